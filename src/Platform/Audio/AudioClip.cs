@@ -1,0 +1,22 @@
+namespace SoundButton.Platform.Audio;
+
+/// <summary>A sound asset under content (WAV or OGG), shared by everything that plays it.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string path, float lengthSeconds)
+    {
+        Path = path;
+        Length = lengthSeconds;
+    }
+
+    /// <summary>Path relative to the content root.</summary>
+    public string Path { get; }
+
+    /// <summary>Length in seconds at pitch 1 (0 when unknown).</summary>
+    public float Length { get; }
+
+    /// <summary>Whatever the backend keeps for the decoded sound.</summary>
+    public object? BackendHandle { get; set; }
+
+    public override string ToString() => Path;
+}

@@ -1,0 +1,350 @@
+using System.Numerics;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+using SoundButton.Platform.Audio;
+using SoundButton.Platform.Input;
+using SoundButton.Platform.Objects;
+using SoundButton.Platform.Randomness;
+using SoundButton.Platform.Rendering;
+using SoundButton.Platform.Scenes;
+using SoundButton.Platform.Storage;
+using SoundButton.Platform.Timing;
+
+namespace SoundButton.Platform.Hosting;
+
+/// <summary>
+/// One running game: the objects, the clocks, the services, and <see cref="Step"/>, the only thing that
+/// advances time. Hosts (desktop, headless) call Step once per frame with the real time that passed.
+/// </summary>
+/// <remarks>
+/// The order of one frame, which scripts rely on:
+/// <list type="number">
+/// <item>advance the clocks (real time capped at <see cref="GameClock.MaximumDeltaTime"/>, then scaled);</item>
+/// <item>apply a pending scene load (old objects go, new ones are created and woken, scene-loaded is raised);</item>
+/// <item>read input, then step the frame services (the advert overlay);</item>
+/// <item>run pending start-ups;</item>
+/// <item>as many fixed steps as the accumulated game time allows, each: pending start-ups, FixedUpdate of every
+/// active script, then the routines waiting for the next fixed step;</item>
+/// <item>pending start-ups, UI pointer handling (press handlers run here), then Update of every active script;</item>
+/// <item>routines waiting for a frame, a condition or seconds of game time; then delayed calls that are due;</item>
+/// <item>build the frame's draw list and hand it to the renderer;</item>
+/// <item>tear down the objects removed during the step.</item>
+/// </list>
+/// </remarks>
+public sealed class GameRuntime : IDisposable
+{
+    private readonly IInputSource _inputSource;
+    private readonly IFrameRenderer _renderer;
+    private readonly ILoggerFactory _loggerFactory;
+    private readonly List<IFrameService> _services = new();
+    private double _accumulator;
+    private bool _loadedLastStep;
+    private bool _shutDown;
+
+    public GameRuntime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        _loggerFactory = options.LoggerFactory ?? NullLoggerFactory.Instance;
+        Log = _loggerFactory.CreateLogger("SoundButton");
+        Time = new GameClock();
+        Routines = new RoutineScheduler(Time, Log);
+        Delayed = new DelayedCallScheduler(Time, Log);
+        Scenes = new SceneManager(this);
+        Lifecycle = new Lifecycle(this);
+        Settings = options.Settings ?? new InMemorySettingsStore();
+        Audio = options.Audio ?? new RecordingAudioOutput();
+        Random = options.RandomSeed is { } seed ? new RandomSource(seed) : RandomSource.FromEntropy();
+        _inputSource = options.Input ?? new NullInputSource();
+        _renderer = options.Renderer ?? new NullFrameRenderer();
+    }
+
+    public ILogger Log { get; }
+
+    public ILoggerFactory LoggerFactory => _loggerFactory;
+
+    public GameClock Time { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public DelayedCallScheduler Delayed { get; }
+
+    public SceneManager Scenes { get; }
+
+    public ISettingsStore Settings { get; }
+
+    public IAudioOutput Audio { get; }
+
+    public AudioMixer Mixer { get; } = new();
+
+    public RandomSource Random { get; }
+
+    public InputState Input { get; } = new();
+
+    public ScreenSettings Screen { get; } = new();
+
+    public SortingLayers SortingLayers { get; } = new();
+
+    public RenderWorld Render { get; } = new();
+
+    /// <summary>Typed services of the app's platform (advertising, content), found by type.</summary>
+    public ServiceRegistry Services { get; } = new();
+
+    /// <summary>The scene's main camera, or null when there is none.</summary>
+    public Camera? MainCamera => Render.MainCamera;
+
+    /// <summary>Set by <see cref="Quit"/>; the host ends its loop and disposes the runtime.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised once when the runtime shuts down, after the scripts' quit hooks.</summary>
+    public event Action? Quitting;
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Every live scene object (not removed), in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => Lifecycle.Objects;
+
+    public void AddFrameService(IFrameService service) => _services.Add(service);
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs one frame. See the class remarks for the order.</summary>
+    public void Step(double realDeltaSeconds)
+    {
+        if (_shutDown)
+        {
+            return;
+        }
+
+        var clock = Time;
+        clock.FrameCount++;
+        var real = double.IsFinite(realDeltaSeconds) ? Math.Max(0.0, realDeltaSeconds) : 0.0;
+        if (_loadedLastStep)
+        {
+            // The real time of this frame includes the last scene load; it must not count as game time, or a
+            // transition would jump after a slow load.
+            real = Math.Min(real, clock.FixedDeltaTime);
+        }
+
+        var unscaled = (float)Math.Min(real, clock.MaximumDeltaTime);
+        clock.UnscaledDeltaTime = unscaled;
+        clock.UnscaledTime += unscaled;
+        var scaled = unscaled * clock.TimeScale;
+        clock.FrameDeltaTime = scaled;
+        clock.Time += scaled;
+        _accumulator += scaled;
+
+        _loadedLastStep = Scenes.ApplyPending();
+
+        Input.BeginFrame();
+        _inputSource.Poll(Input, clock.FrameCount);
+        foreach (var service in _services)
+        {
+            service.FrameUpdate(this);
+        }
+
+        Lifecycle.RunPendingStarts();
+
+        // A small tolerance keeps 1/60 s frames from losing a 0.02 s step to rounding.
+        var step = clock.FixedDeltaTime;
+        while (step > 0f && _accumulator >= step - 1e-7)
+        {
+            _accumulator -= step;
+            clock.FixedStepCount++;
+            clock.InFixedStep = true;
+            Lifecycle.RunPendingStarts();
+            Lifecycle.RunFixedUpdate();
+            Routines.RunFixedStep();
+            clock.InFixedStep = false;
+        }
+
+        Lifecycle.RunPendingStarts();
+        foreach (var handler in _pointerHandlers)
+        {
+            handler.HandlePointer(this);
+        }
+
+        Lifecycle.RunUpdate();
+        Routines.RunFramePass();
+        Delayed.RunDue();
+
+        _renderer.Render(Render.BuildFrame());
+        Lifecycle.FlushRemovals();
+    }
+
+    private readonly List<IPointerHandler> _pointerHandlers = new();
+
+    /// <summary>Registers a pointer handler (a UI canvas); it is asked once per frame before Update.</summary>
+    public void AddPointerHandler(IPointerHandler handler) => _pointerHandlers.Add(handler);
+
+    public void RemovePointerHandler(IPointerHandler handler) => _pointerHandlers.Remove(handler);
+
+    /// <summary>Creates an empty scene object in the active scene (woken at once unless the scene is loading).</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(this, name, isTemplate: false);
+        if (parent is not null)
+        {
+            go.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        Adopt(go, parent);
+        return go;
+    }
+
+    /// <summary>Creates an empty template: an object outside every scene, only to be cloned.</summary>
+    public GameObject CreateTemplate(string name) => new(this, name, isTemplate: true);
+
+    /// <summary>Creates an empty child of a template.</summary>
+    public GameObject CreateTemplateChild(GameObject parentTemplate, string name)
+    {
+        var go = new GameObject(this, name, isTemplate: true);
+        go.Transform.SetParent(parentTemplate.Transform, worldPositionStays: false);
+        return go;
+    }
+
+    /// <summary>
+    /// Clones <paramref name="template"/>'s tree at a world position and rotation. The clones' Awake and OnEnable
+    /// run inside this call; their Start runs before the next fixed step.
+    /// </summary>
+    public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var clone = Cloner.CloneTree(this, template, asTemplate: false);
+        if (parent is not null)
+        {
+            clone.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        clone.Transform.Position = position;
+        clone.Transform.Rotation = rotation;
+        Adopt(clone, parent);
+        return clone;
+    }
+
+    /// <summary>Clones a tree into a new template (content variants).</summary>
+    public GameObject CloneAsTemplate(GameObject source) => Cloner.CloneTree(this, source, asTemplate: true);
+
+    /// <summary>Removes a scene object with its children, or a component: dead at once, torn down at the end of the step. None, or one already gone, does nothing.</summary>
+    public void Destroy(EngineObject? target)
+    {
+        switch (target)
+        {
+            case GameObject go when go.IsRegistered || go.Scene is { IsLoading: true }:
+                Lifecycle.Remove(go);
+                break;
+            case Component c when c.IsAlive():
+                Lifecycle.Remove(c);
+                break;
+        }
+    }
+
+    /// <summary>Keeps a root object (and its children) when another scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        var root = go.Transform;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        root.GameObject.PersistsAcrossLoads = true;
+        Mark(root, Scenes.PersistentScene);
+
+        static void Mark(Transform t, Scene scene)
+        {
+            t.GameObject.Scene = scene;
+            foreach (var child in t.Children)
+            {
+                Mark(child, scene);
+            }
+        }
+    }
+
+    /// <summary>The first active, live object with this name, or null.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var go in Lifecycle.Objects)
+        {
+            if (!go.IsDestroyed && go.IsRegistered && go.Name == name && go.ActiveInHierarchy)
+            {
+                return go;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first live component of type <typeparamref name="T"/> on an active object, or null.</summary>
+    public T? FindFirstObjectOfType<T>() where T : class
+    {
+        foreach (var go in Lifecycle.Objects)
+        {
+            if (go.IsDestroyed || !go.ActiveInHierarchy || (!go.IsRegistered && go.Scene is not { IsLoading: true }))
+            {
+                continue;
+            }
+
+            if (go.GetComponent<T>() is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Runs the quit hooks, tears everything down and closes the settings store. Idempotent.</summary>
+    public void Shutdown()
+    {
+        if (_shutDown)
+        {
+            return;
+        }
+
+        _shutDown = true;
+        Lifecycle.Shutdown();
+        try
+        {
+            Quitting?.Invoke();
+        }
+        catch (Exception ex)
+        {
+            Log.LogError(ex, "A quit handler failed");
+        }
+
+        Settings.Dispose();
+    }
+
+    public void Dispose() => Shutdown();
+
+    private void Adopt(GameObject go, Transform? parent)
+    {
+        var scene = parent?.GameObject.Scene ?? Scenes.ActiveScene ?? Scenes.PersistentScene;
+        SetScene(go.Transform, scene);
+        if (scene.IsLoading)
+        {
+            Track(go.Transform);
+        }
+        else
+        {
+            Lifecycle.RegisterAndWake(go);
+        }
+
+        void Track(Transform t)
+        {
+            Lifecycle.Track(t.GameObject);
+            foreach (var child in t.Children)
+            {
+                Track(child);
+            }
+        }
+
+        static void SetScene(Transform t, Scene s)
+        {
+            t.GameObject.Scene = s;
+            foreach (var child in t.Children)
+            {
+                SetScene(child, s);
+            }
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Audio;
+using SoundButton.Platform.Diagnostics;
+using SoundButton.Platform.Input;
+using SoundButton.Platform.Scenes;
+using SoundButton.Platform.Storage;
+
+namespace SoundButton.Platform.Hosting;
+
+/// <summary>
+/// Runs a runtime without a window, as fast as the CPU allows, on a clock that advances a fixed real time per
+/// frame (1/60 s unless set). Drawing and sound are recorded, input is scripted, log lines are captured.
+/// Disposing quits the runtime, so quit hooks (and class-wide state they reset) never leak into other tests.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public HeadlessHost(int seed = 12345, ISettingsStore? settings = null, double frameTime = 1.0 / 60.0)
+    {
+        FrameTime = frameTime;
+        Logs = new CapturingLoggerProvider();
+        LoggerFactory = Microsoft.Extensions.Logging.LoggerFactory.Create(b => b.AddProvider(Logs).SetMinimumLevel(LogLevel.Information));
+        Runtime = new GameRuntime(new RuntimeOptions
+        {
+            LoggerFactory = LoggerFactory,
+            Settings = settings ?? new InMemorySettingsStore(),
+            Audio = Audio,
+            Input = Input,
+            Renderer = Renderer,
+            RandomSeed = seed,
+        });
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public ScriptedInput Input { get; } = new();
+
+    public RecordingAudioOutput Audio { get; } = new();
+
+    public RecordingRenderer Renderer { get; } = new();
+
+    public CapturingLoggerProvider Logs { get; }
+
+    public ILoggerFactory LoggerFactory { get; }
+
+    /// <summary>Real seconds each frame advances.</summary>
+    public double FrameTime { get; set; }
+
+    /// <summary>Adds a scene built by code to the build list.</summary>
+    public HeadlessHost AddScene(string name, Action<GameRuntime, Scene> build)
+    {
+        Runtime.Scenes.Add(new CodeSceneSource(name, build));
+        return this;
+    }
+
+    /// <summary>Requests build index 0, as the app does at start; it loads in the next frame.</summary>
+    public HeadlessHost Start(int buildIndex = 0)
+    {
+        Runtime.Scenes.LoadScene(buildIndex);
+        return this;
+    }
+
+    public void Step() => Runtime.Step(FrameTime);
+
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames && !Runtime.QuitRequested; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Runs the frames that cover <paramref name="seconds"/> of real time.</summary>
+    public void RunFor(double seconds) => RunFrames((int)Math.Ceiling((seconds / FrameTime) - 1e-9));
+
+    /// <summary>Steps until <paramref name="condition"/> holds after a frame; false if it did not within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Step();
+        }
+
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        Runtime.Shutdown();
+        LoggerFactory.Dispose();
+    }
+}

@@ -1,0 +1,48 @@
+using SoundButton.Platform.Rendering;
+
+namespace SoundButton.Platform.Hosting;
+
+/// <summary>
+/// Headless drawing: keeps a copy of the last frame's commands in drawing order and counts frames. The copy
+/// reuses its buffer, so recording allocates nothing once warmed up.
+/// </summary>
+public sealed class RecordingRenderer : IFrameRenderer
+{
+    private readonly List<DrawCommand> _last = new();
+    private readonly List<CameraView> _views = new();
+
+    public long FramesRendered { get; private set; }
+
+    /// <summary>The last frame's commands in drawing order (cameras, then overlay).</summary>
+    public IReadOnlyList<DrawCommand> LastFrame => _last;
+
+    public IReadOnlyList<CameraView> LastViews => _views;
+
+    /// <summary>Raised after each frame is recorded.</summary>
+    public event Action<FrameDrawList>? Rendered;
+
+    /// <summary>When false, frames are only counted (benchmarks).</summary>
+    public bool KeepCopy { get; set; } = true;
+
+    public void Render(FrameDrawList frame)
+    {
+        FramesRendered++;
+        if (KeepCopy)
+        {
+            _last.Clear();
+            var commands = frame.Commands;
+            foreach (var i in frame.Order)
+            {
+                _last.Add(commands[i]);
+            }
+
+            _views.Clear();
+            foreach (var v in frame.Views)
+            {
+                _views.Add(v);
+            }
+        }
+
+        Rendered?.Invoke(frame);
+    }
+}

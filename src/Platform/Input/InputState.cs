@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace SoundButton.Platform.Input;
+
+/// <summary>
+/// Input as seen during one frame: keys held and keys that went down this frame, the pointer in reference
+/// canvas pixels (1080 x 1920, y down) and its button. Filled once per frame by the input source.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] _held = new bool[Keys.Limit];
+    private readonly bool[] _down = new bool[Keys.Limit];
+    private readonly bool[] _wasHeld = new bool[Keys.Limit];
+
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>Whether the pointer is over the view at all.</summary>
+    public bool PointerInView { get; set; } = true;
+
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>The pointer button went down this frame.</summary>
+    public bool PointerPressed { get; private set; }
+
+    /// <summary>The pointer button went up this frame.</summary>
+    public bool PointerReleased { get; private set; }
+
+    /// <summary>Set while something (a full-screen advert) takes all input: the game then sees none.</summary>
+    public bool Blocked { get; set; }
+
+    public bool GetKey(int key) => !Blocked && (uint)key < Keys.Limit && _held[key];
+
+    /// <summary>True only in the frame in which the key went down.</summary>
+    public bool GetKeyDown(int key) => !Blocked && (uint)key < Keys.Limit && _down[key];
+
+    /// <summary>Ignores <see cref="Blocked"/>: for the overlay that blocks.</summary>
+    public bool GetKeyDownUnblocked(int key) => (uint)key < Keys.Limit && _down[key];
+
+    /// <summary>Starts a new frame: the sources then report the keys that are held now.</summary>
+    public void BeginFrame()
+    {
+        Array.Copy(_held, _wasHeld, _held.Length);
+        Array.Clear(_held);
+        Array.Clear(_down);
+        PointerPressed = false;
+        PointerReleased = false;
+    }
+
+    /// <summary>Reports a key as held this frame; it went down if it was not held last frame.</summary>
+    public void SetKeyHeld(int key)
+    {
+        if ((uint)key >= Keys.Limit)
+        {
+            return;
+        }
+
+        _held[key] = true;
+        if (!_wasHeld[key])
+        {
+            _down[key] = true;
+        }
+    }
+
+    /// <summary>Reports the pointer button's state this frame.</summary>
+    public void SetPointerHeld(bool held)
+    {
+        PointerPressed = held && !PointerHeld;
+        PointerReleased = !held && PointerHeld;
+        PointerHeld = held;
+    }
+
+    /// <summary>Pointer position in reference pixels, for the game (none while blocked).</summary>
+    public bool PointerAvailable => !Blocked && PointerInView;
+}

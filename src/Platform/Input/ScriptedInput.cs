@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace SoundButton.Platform.Input;
+
+/// <summary>
+/// Input from a script, for tests and automation: keys held over frame ranges and pointer presses at
+/// positions. Frame numbers count from 1, the first frame the runtime steps.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly List<(long From, long To, int Key)> _keys = new();
+    private readonly List<(long From, long To, Vector2 At)> _presses = new();
+    private readonly HashSet<int> _heldNow = new();
+    private Vector2? _pointer;
+    private bool _pointerHeld;
+
+    /// <summary>Holds <paramref name="key"/> from <paramref name="frame"/> for <paramref name="frames"/> frames.</summary>
+    public ScriptedInput Key(int key, long frame, int frames = 1)
+    {
+        _keys.Add((frame, frame + Math.Max(1, frames) - 1, key));
+        return this;
+    }
+
+    /// <summary>Presses the pointer at <paramref name="at"/> (reference pixels) in <paramref name="frame"/> and releases it after <paramref name="frames"/> frames.</summary>
+    public ScriptedInput Press(Vector2 at, long frame, int frames = 1)
+    {
+        _presses.Add((frame, frame + Math.Max(1, frames) - 1, at));
+        return this;
+    }
+
+    /// <summary>Holds a key from now on until <see cref="Release"/>, for step-by-step tests.</summary>
+    public void Hold(int key) => _heldNow.Add(key);
+
+    public void Release(int key) => _heldNow.Remove(key);
+
+    /// <summary>Moves the pointer and sets its button from now on, for step-by-step tests.</summary>
+    public void SetPointer(Vector2 at, bool held)
+    {
+        _pointer = at;
+        _pointerHeld = held;
+    }
+
+    public void Poll(InputState state, long frame)
+    {
+        foreach (var (from, to, key) in _keys)
+        {
+            if (frame >= from && frame <= to)
+            {
+                state.SetKeyHeld(key);
+            }
+        }
+
+        foreach (var key in _heldNow)
+        {
+            state.SetKeyHeld(key);
+        }
+
+        var held = _pointerHeld;
+        if (_pointer is { } p)
+        {
+            state.PointerPosition = p;
+        }
+
+        foreach (var (from, to, at) in _presses)
+        {
+            if (frame >= from && frame <= to + 1)
+            {
+                state.PointerPosition = at;
+                held = frame <= to;
+            }
+        }
+
+        state.SetPointerHeld(held);
+    }
+}

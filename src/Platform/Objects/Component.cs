@@ -1,0 +1,38 @@
+using SoundButton.Platform.Hosting;
+
+namespace SoundButton.Platform.Objects;
+
+/// <summary>A part of a scene object. Built-in kinds (camera, sprite renderer, ...) and scripts derive from it.</summary>
+public abstract class Component : EngineObject
+{
+    private GameObject? _gameObject;
+
+    /// <summary>The scene object this component belongs to; set once when the component is added.</summary>
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
+
+    /// <summary>The transform of the owning scene object.</summary>
+    public Transform Transform => GameObject.Transform;
+
+    /// <summary>The runtime that owns the scene object.</summary>
+    public GameRuntime Runtime => GameObject.Runtime;
+
+    public string Name => GameObject.Name;
+
+    internal GameObject? Owner => _gameObject;
+
+    internal void Attach(GameObject owner) => _gameObject = owner;
+
+    /// <summary>Called by the runtime when the component joins a live (non-template) object.</summary>
+    internal virtual void OnRegistered()
+    {
+    }
+
+    /// <summary>Called by the runtime when the component's object is torn down.</summary>
+    internal virtual void OnUnregistered()
+    {
+    }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    public override string ToString() => $"{GetType().Name} on '{(_gameObject is null ? "?" : _gameObject.Name)}'";
+}

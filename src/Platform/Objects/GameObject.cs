@@ -1,0 +1,157 @@
+using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Scenes;
+
+namespace SoundButton.Platform.Objects;
+
+/// <summary>
+/// A scene object: a name, an active flag, a transform and an ordered list of components. Templates are scene
+/// objects that live outside every scene: they are never updated, drawn or found, only cloned.
+/// </summary>
+public sealed class GameObject : EngineObject
+{
+    private readonly List<Component> _components = new(4);
+    private bool _activeSelf = true;
+
+    internal GameObject(GameRuntime runtime, string name, bool isTemplate)
+    {
+        Runtime = runtime;
+        Name = name;
+        IsTemplate = isTemplate;
+        Transform = new Transform();
+        Transform.Attach(this);
+        _components.Add(Transform);
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>A free label; "MainCamera" marks the scene's main camera.</summary>
+    public string Tag { get; set; } = "";
+
+    public Transform Transform { get; }
+
+    public GameRuntime Runtime { get; }
+
+    /// <summary>The scene this object belongs to; null for templates.</summary>
+    public Scene? Scene { get; internal set; }
+
+    public bool IsTemplate { get; }
+
+    /// <summary>True once the runtime steps, draws and finds this object.</summary>
+    internal bool IsRegistered { get; set; }
+
+    /// <summary>Kept when another scene loads.</summary>
+    public bool PersistsAcrossLoads { get; internal set; }
+
+    /// <summary>The object's own active flag.</summary>
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>True when this object and all its parents are active.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+            {
+                if (!t.GameObject._activeSelf)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Shows or hides the object and its children; enabled scripts get OnEnable/OnDisable.</summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+        {
+            return;
+        }
+
+        var wasActive = ActiveInHierarchy;
+        _activeSelf = active;
+        if (IsRegistered && !IsDestroyed && wasActive != ActiveInHierarchy)
+        {
+            Runtime.Lifecycle.ActiveChanged(this);
+        }
+    }
+
+    internal void SetActiveWithoutNotify(bool active) => _activeSelf = active;
+
+    /// <summary>The first component of type <typeparamref name="T"/>, or null.</summary>
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first component assignable to <paramref name="type"/>, or null.</summary>
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in _components)
+        {
+            if (type.IsInstanceOfType(c) && !c.IsDestroyed)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Components of type <typeparamref name="T"/> on this object and all its descendants, depth first.</summary>
+    public void GetComponentsInChildren<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                results.Add(t);
+            }
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            child.GameObject.GetComponentsInChildren(results);
+        }
+    }
+
+    /// <summary>Adds a new component. On a live object a script's Awake and OnEnable run inside this call.</summary>
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    internal Component AddComponent(Component component)
+    {
+        if (component is Transform)
+        {
+            throw new InvalidOperationException("A scene object has exactly one transform.");
+        }
+
+        component.Attach(this);
+        _components.Add(component);
+        if (IsRegistered && !IsDestroyed)
+        {
+            Runtime.Lifecycle.ComponentAdded(component);
+        }
+
+        return component;
+    }
+
+    internal void AddComponentUnregistered(Component component)
+    {
+        component.Attach(this);
+        _components.Add(component);
+    }
+
+    public override string ToString() => Name;
+}

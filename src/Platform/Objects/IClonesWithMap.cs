@@ -1,0 +1,10 @@
+namespace SoundButton.Platform.Objects;
+
+/// <summary>
+/// Value data held by a script field that contains references to scene objects (for example a button's press
+/// handlers): cloning asks it for a copy whose references point into the cloned tree.
+/// </summary>
+public interface IClonesWithMap
+{
+    object CloneWith(CloneMap map);
+}

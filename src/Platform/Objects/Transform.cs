@@ -1,0 +1,244 @@
+using System.Numerics;
+
+namespace SoundButton.Platform.Objects;
+
+/// <summary>
+/// Placement of a scene object: local position, rotation and scale relative to its parent. Conventions: y up,
+/// x right, a camera looks along +z. Matrices use System.Numerics' row-vector convention (v * M); the world
+/// matrix is cached and recomputed only after this transform or one of its parents changed.
+/// </summary>
+public sealed class Transform : Component
+{
+    private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _world = Matrix4x4.Identity;
+    private bool _worldDirty = true;
+
+    // Euler angles read back from a quaternion are ambiguous; the last angles set are returned as they were
+    // given until the rotation is changed some other way, so a script that writes (0, 0, a) reads a back.
+    private Vector3 _eulerHint;
+    private bool _eulerHintValid = true;
+
+    public Transform? Parent { get; private set; }
+
+    public IReadOnlyList<Transform> Children => _children;
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (_localPosition == value)
+            {
+                return;
+            }
+
+            _localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            if (_localRotation == value)
+            {
+                return;
+            }
+
+            _localRotation = value;
+            _eulerHintValid = false;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (_localScale == value)
+            {
+                return;
+            }
+
+            _localScale = value;
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Local rotation as Euler angles in degrees, applied z first, then x, then y.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get
+        {
+            if (!_eulerHintValid)
+            {
+                _eulerHint = EulerMath.ToEulerDegrees(_localRotation);
+                _eulerHintValid = true;
+            }
+
+            return _eulerHint;
+        }
+        set
+        {
+            var q = EulerMath.FromEulerDegrees(value);
+            if (_localRotation != q)
+            {
+                _localRotation = q;
+                MarkDirty();
+            }
+
+            _eulerHint = value;
+            _eulerHintValid = true;
+        }
+    }
+
+    /// <summary>Local-to-world matrix (row-vector convention).</summary>
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            if (_worldDirty)
+            {
+                var local = Matrix4x4.CreateScale(_localScale)
+                    * Matrix4x4.CreateFromQuaternion(_localRotation)
+                    * Matrix4x4.CreateTranslation(_localPosition);
+                _world = Parent is null ? local : local * Parent.LocalToWorldMatrix;
+                _worldDirty = false;
+            }
+
+            return _world;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => LocalToWorldMatrix.Translation;
+        set
+        {
+            if (Parent is null)
+            {
+                LocalPosition = value;
+                return;
+            }
+
+            Matrix4x4.Invert(Parent.LocalToWorldMatrix, out var inverse);
+            LocalPosition = Vector3.Transform(value, inverse);
+        }
+    }
+
+    /// <summary>World rotation: the product of the local rotations up the hierarchy (scale is not included).</summary>
+    public Quaternion Rotation
+    {
+        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        set => LocalRotation = Parent is null
+            ? value
+            : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+    }
+
+    /// <summary>World scale ignoring skew: the product of the local scales up the hierarchy.</summary>
+    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+
+    /// <summary>The local +z axis in world space.</summary>
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>
+    /// Moves this transform under <paramref name="parent"/> (null: to the root). With
+    /// <paramref name="worldPositionStays"/> the world position, rotation and (axis-aligned) scale are kept.
+    /// </summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+
+        for (var p = parent; p is not null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException("A transform cannot become its own descendant.");
+            }
+        }
+
+        var position = Position;
+        var rotation = Rotation;
+        var scale = LossyScale;
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+        MarkDirty();
+        if (worldPositionStays)
+        {
+            Position = position;
+            Rotation = rotation;
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            LocalScale = new Vector3(
+                SafeDivide(scale.X, parentScale.X),
+                SafeDivide(scale.Y, parentScale.Y),
+                SafeDivide(scale.Z, parentScale.Z));
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
+
+    /// <summary>Finds a direct or nested child by a '/'-separated path of names.</summary>
+    public Transform? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var child in current._children)
+            {
+                if (child.GameObject.Name == part)
+                {
+                    next = child;
+                    break;
+                }
+            }
+
+            if (next is null)
+            {
+                return null;
+            }
+
+            current = next;
+        }
+
+        return current;
+    }
+
+    internal void DetachFromParentForTeardown()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    // A dirty transform always has dirty descendants (a child's matrix is computed from its parent's), so the
+    // walk can stop at the first transform that is already dirty.
+    private void MarkDirty()
+    {
+        if (_worldDirty)
+        {
+            return;
+        }
+
+        _worldDirty = true;
+        foreach (var child in _children)
+        {
+            child.MarkDirty();
+        }
+    }
+
+    private static float SafeDivide(float a, float b) => b == 0f ? a : a / b;
+}

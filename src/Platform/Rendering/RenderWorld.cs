@@ -1,0 +1,143 @@
+using System.Numerics;
+using SoundButton.Platform.Objects;
+
+namespace SoundButton.Platform.Rendering;
+
+/// <summary>
+/// The cameras, sprite renderers and view drawables of a runtime, and the per-frame build of the draw list.
+/// Removed items leave the lists lazily, in one compaction per frame.
+/// </summary>
+public sealed class RenderWorld
+{
+    private readonly List<Camera> _cameras = new();
+    private readonly List<SpriteRenderer> _renderers = new();
+    private readonly List<IViewDrawable> _viewDrawables = new();
+    private readonly List<IOverlayDrawable> _overlays = new();
+    private readonly List<Camera> _cameraOrder = new();
+    private bool _dirty;
+
+    public FrameDrawList Frame { get; } = new();
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public int RendererCount => _renderers.Count;
+
+    internal void Add(Camera camera) => _cameras.Add(camera);
+
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
+
+    internal void Add(SpriteRenderer renderer) => _renderers.Add(renderer);
+
+    internal void Remove(SpriteRenderer renderer) => _dirty = true;
+
+    public void Add(IViewDrawable drawable) => _viewDrawables.Add(drawable);
+
+    public void Remove(IViewDrawable drawable) => _viewDrawables.Remove(drawable);
+
+    public void AddOverlay(IOverlayDrawable overlay) => _overlays.Add(overlay);
+
+    public void RemoveOverlay(IOverlayDrawable overlay) => _overlays.Remove(overlay);
+
+    /// <summary>The first active camera tagged as main camera, or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in _cameras)
+            {
+                if (c.IsAlive() && c.GameObject.ActiveInHierarchy && c.GameObject.Tag == Camera.MainCameraTag)
+                {
+                    return c;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Fills <see cref="Frame"/> with every camera's sorted commands and the overlay.</summary>
+    public FrameDrawList BuildFrame()
+    {
+        if (_dirty)
+        {
+            _renderers.RemoveAll(static r => r.IsDestroyed);
+            _dirty = false;
+        }
+
+        var frame = Frame;
+        frame.Reset();
+        _cameraOrder.Clear();
+        foreach (var c in _cameras)
+        {
+            if (c.IsAlive() && c.GameObject.ActiveInHierarchy)
+            {
+                var at = _cameraOrder.Count;
+                while (at > 0 && _cameraOrder[at - 1].Depth > c.Depth)
+                {
+                    at--;
+                }
+
+                _cameraOrder.Insert(at, c);
+            }
+        }
+
+        foreach (var camera in _cameraOrder)
+        {
+            EmitCamera(frame, camera);
+        }
+
+        frame.BeginOverlay();
+        foreach (var overlay in _overlays)
+        {
+            overlay.EmitOverlay(frame);
+        }
+
+        frame.EndOverlay();
+        return frame;
+    }
+
+    private void EmitCamera(FrameDrawList frame, Camera camera)
+    {
+        var view = new CameraView
+        {
+            Orthographic = camera.Orthographic,
+            OrthographicSize = camera.OrthographicSize,
+            FieldOfView = camera.FieldOfView,
+            NearClipPlane = camera.NearClipPlane,
+            FarClipPlane = camera.FarClipPlane,
+            Aspect = camera.Aspect,
+            View = camera.WorldToCameraMatrix,
+            Background = camera.BackgroundColor,
+        };
+        frame.BeginCamera(view);
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        foreach (var r in _renderers)
+        {
+            if (r.IsDestroyed || !r.Enabled || r.Sprite is null || r.GameObject.IsDestroyed || !r.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var world = r.Transform.LocalToWorldMatrix;
+            frame.SetSortKey(r.LayerIndex, r.SortingOrder, Vector3.Dot(world.Translation - eye, forward));
+            ref var cmd = ref frame.Add(DrawKind.WorldSprite);
+            cmd.World = world;
+            cmd.Sprite = r.Sprite;
+            cmd.Texture = r.Sprite.Texture;
+            cmd.Color = r.Color;
+            cmd.FlipX = r.FlipX;
+        }
+
+        foreach (var d in _viewDrawables)
+        {
+            if (d.IsVisible)
+            {
+                frame.SetSortKey(d.LayerIndex, d.SortingOrder, 0f);
+                d.Emit(frame);
+            }
+        }
+
+        frame.EndCamera();
+    }
+}

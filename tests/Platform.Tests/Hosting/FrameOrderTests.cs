@@ -1,0 +1,121 @@
+using System.Collections;
+using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Objects;
+using SoundButton.Platform.Timing;
+
+namespace SoundButton.Platform.Tests.Hosting;
+
+public sealed class FrameOrderTests
+{
+    private sealed class OrderScript : Behaviour
+    {
+        public List<string> Journal = new();
+
+        protected internal override void Start()
+        {
+            Journal.Add("Start");
+            StartRoutine(FixedWaiter());
+            StartRoutine(FrameWaiter());
+            Invoke(nameof(Delayed), 0f);
+        }
+
+        protected internal override void FixedUpdate() => Journal.Add("FixedUpdate");
+
+        protected internal override void Update() => Journal.Add("Update");
+
+        private void Delayed() => Journal.Add("Delayed");
+
+        private IEnumerator FixedWaiter()
+        {
+            while (true)
+            {
+                yield return Wait.FixedStep;
+                Journal.Add("FixedRoutine");
+            }
+        }
+
+        private IEnumerator FrameWaiter()
+        {
+            while (true)
+            {
+                yield return null;
+                Journal.Add("FrameRoutine");
+            }
+        }
+    }
+
+    [Fact]
+    public void One_frame_runs_fixed_steps_then_update_then_routines_then_delayed_calls()
+    {
+        using var host = new HeadlessHost { FrameTime = 0.02 };
+        OrderScript? script = null;
+        host.AddScene("s", (rt, _) => script = rt.CreateObject("o").AddComponent<OrderScript>()).Start();
+
+        host.Step();
+        // The routine started in Start waits for the next fixed step, which is this frame's.
+        Assert.Equal(new[] { "Start", "FixedUpdate", "FixedRoutine", "Update", "Delayed" }, script!.Journal);
+
+        script.Journal.Clear();
+        host.Step();
+        Assert.Equal(new[] { "FixedUpdate", "FixedRoutine", "Update", "FrameRoutine" }, script.Journal);
+    }
+
+    [Fact]
+    public void Scene_loaded_notification_arrives_after_creation_and_before_the_first_draw()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        host.AddScene("s", (rt, _) => rt.CreateObject("o").AddComponent<Probe>().Journal = journal);
+        host.Runtime.Scenes.SceneLoaded += (_, _) => journal.Add($"loaded@draws={host.Renderer.FramesRendered}");
+        host.Start().Step();
+
+        Assert.Equal(new[] { "p.Awake", "p.OnEnable", "loaded@draws=0", "p.Start", "p.Update" }, journal);
+    }
+
+    [Fact]
+    public void Frame_time_is_capped_so_a_stall_runs_a_bounded_number_of_fixed_steps()
+    {
+        using var host = new HeadlessHost();
+        var count = 0;
+        host.AddScene("s", (rt, _) => rt.CreateObject("o").AddComponent<Counter>().OnFixed = () => count++).Start();
+        host.RunFrames(2);
+        count = 0;
+        host.Runtime.Step(5.0);
+        Assert.InRange(count, 16, 17); // 1/3 s at 0.02 s per step, plus the remainder carried from before
+    }
+
+    [Fact]
+    public void Time_scale_zero_stops_fixed_steps_and_game_time()
+    {
+        using var host = new HeadlessHost();
+        var count = 0;
+        host.AddScene("s", (rt, _) => rt.CreateObject("o").AddComponent<Counter>().OnFixed = () => count++).Start();
+        host.Step();
+        host.Runtime.Time.TimeScale = 0f;
+        var before = host.Runtime.Time.Time;
+        count = 0;
+        host.RunFrames(30);
+        Assert.Equal(0, count);
+        Assert.Equal(before, host.Runtime.Time.Time);
+    }
+
+    [Fact]
+    public void The_frame_after_a_slow_scene_load_does_not_count_the_load_as_game_time()
+    {
+        using var host = new HeadlessHost();
+        host.AddScene("a", (_, _) => { }).AddScene("b", (_, _) => { }).Start();
+        host.Step();
+        host.Runtime.Scenes.LoadScene("b");
+        host.Step();
+        var before = host.Runtime.Time.Time;
+        host.Runtime.Step(2.5); // the load took 2.5 s of real time
+        Assert.True(host.Runtime.Time.Time - before <= host.Runtime.Time.FixedDeltaTime + 1e-6);
+    }
+
+    private sealed class Counter : Behaviour
+    {
+        public Action? OnFixed;
+
+        protected internal override void FixedUpdate() => OnFixed?.Invoke();
+    }
+}

@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace SoundButton.Platform.Tests.Storage;
+
+/// <summary>
+/// Runs tests/StoreWriter as a separate process. The helper is built on first use, against the same
+/// configuration as this test assembly, so it always runs the store code under test.
+/// </summary>
+internal static class StoreWriterProcess
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
+    private static readonly Lazy<string> HelperPath = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+    public static Process Start(params string[] arguments)
+    {
+        var start = new ProcessStartInfo(DotnetHost)
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add("exec");
+        start.ArgumentList.Add(HelperPath.Value);
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        return Process.Start(start) ?? throw new InvalidOperationException("could not start the store writer");
+    }
+
+    /// <summary>Reads the helper's next line of output, failing with its error output if it ends or stalls first.</summary>
+    public static async Task<string> ReadLineAsync(Process process)
+    {
+        var line = await process.StandardOutput.ReadLineAsync().WaitAsync(Patience);
+        if (line is null)
+        {
+            await process.WaitForExitAsync().WaitAsync(Patience);
+            var errors = await process.StandardError.ReadToEndAsync();
+            Assert.Fail($"store writer ended with exit code {process.ExitCode} before printing anything: {errors}");
+        }
+
+        return line;
+    }
+
+    private static string Build()
+    {
+        var project = Path.Combine(FindRepositoryRoot(), "tests", "StoreWriter", "StoreWriter.csproj");
+        var configuration = typeof(StoreWriterProcess).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration
+            ?? "Debug";
+        var start = new ProcessStartInfo(DotnetHost)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+
+        // The library it references was already built for this test run; building only the helper keeps
+        // this from racing anything else that builds the library.
+        foreach (var argument in new[]
+                 {
+                     "build", project, "-c", configuration, "--no-dependencies", "-nologo", "-v:q", "-t:Build", "-getProperty:TargetPath",
+                 })
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var build = Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet build");
+        var errors = build.StandardError.ReadToEndAsync();
+        var output = build.StandardOutput.ReadToEnd();
+        build.WaitForExit();
+        if (build.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"building {project} failed ({build.ExitCode}):\n{output}\n{errors.Result}");
+        }
+
+        var path = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault();
+        return path is not null && File.Exists(path)
+            ? path
+            : throw new InvalidOperationException($"building {project} did not report its output file:\n{output}");
+    }
+
+    private static string FindRepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "SoundButton.slnx")))
+            {
+                return folder.FullName;
+            }
+        }
+
+        throw new InvalidOperationException($"no SoundButton.slnx above {AppContext.BaseDirectory}; the store writer cannot be built");
+    }
+}

@@ -1,0 +1,44 @@
+using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Diagnostics;
+using SoundButton.Platform.Storage;
+
+// Usage:
+//   set <folder> <key> <value>      store one value, print "stored", then wait (the test kills this process)
+//   fill <folder> <prefix> <count>  store <prefix>0 .. <prefix><count-1> with values 0 .. count-1, print "filled"
+// Exit code 2 for bad arguments, 3 when the store fell back to memory (the test must not pass on that).
+if (args.Length != 4 || !int.TryParse(args[3], out var number))
+{
+    await Console.Error.WriteLineAsync("usage: set <folder> <key> <value> | fill <folder> <prefix> <count>");
+    return 2;
+}
+
+using var loggers = Logging.CreateConsoleFactory(LogLevel.Warning);
+using var store = SqliteSettingsStore.Open(args[1], loggers.CreateLogger("StoreWriter"));
+if (!store.IsPersistent)
+{
+    await Console.Error.WriteLineAsync($"store is not persistent: {store.Location}");
+    return 3;
+}
+
+switch (args[0])
+{
+    case "set":
+        store.SetInt(args[2], number);
+        Console.WriteLine("stored");
+        Console.Out.Flush();
+
+        // Block without closing the store, so the only way out is the kill the test is about to send.
+        Console.In.ReadToEnd();
+        return 0;
+    case "fill":
+        for (var i = 0; i < number; i++)
+        {
+            store.SetInt(args[2] + i, i);
+        }
+
+        Console.WriteLine(store.IsPersistent ? "filled" : $"fell back to {store.Location}");
+        return store.IsPersistent ? 0 : 3;
+    default:
+        await Console.Error.WriteLineAsync($"unknown command '{args[0]}'");
+        return 2;
+}

@@ -1,0 +1,185 @@
+using SkiaSharp;
+
+namespace SoundButton.ContentGen.Art;
+
+/// <summary>
+/// 128 px glyphs drawn on top of the round and pill buttons: solid ink shapes and strokes of at least 10 px
+/// so they stay legible when the buttons are drawn small. Only the warning sign is coloured.
+/// </summary>
+internal static class IconPainter
+{
+    public const int Size = 128;
+    private const float C = Size / 2f;
+
+    public static void Gear(SKCanvas canvas)
+    {
+        var gear = new SKPath();
+        gear.AddCircle(C, C, 38);
+        for (var i = 0; i < 8; i++)
+        {
+            using var tooth = ShapePaths.RoundRect(new SKRect(-12, -56, 12, -30), 6);
+            tooth.Transform(SKMatrix.CreateRotationDegrees(i * 45).PostConcat(SKMatrix.CreateTranslation(C, C)));
+            var merged = gear.Op(tooth, SKPathOp.Union);
+            gear.Dispose();
+            gear = merged;
+        }
+
+        using var hole = new SKPath();
+        hole.AddCircle(C, C, 16);
+        using var shape = gear.Op(hole, SKPathOp.Difference);
+        gear.Dispose();
+        using var soft = ShapePaths.Rounded(shape, 3);
+        using var ink = Paints.Fill(Palette.Ink);
+        canvas.DrawPath(soft, ink);
+    }
+
+    public static void Back(SKCanvas canvas)
+    {
+        using var path = new SKPath();
+        path.MoveTo(98, C);
+        path.LineTo(34, C);
+        path.MoveTo(64, 32);
+        path.LineTo(32, C);
+        path.LineTo(64, 96);
+        using var ink = Paints.Stroke(Palette.Ink, 17);
+        canvas.DrawPath(path, ink);
+    }
+
+    public static void Close(SKCanvas canvas)
+    {
+        using var ink = Paints.Stroke(Palette.Ink, 18);
+        canvas.DrawLine(38, 38, 90, 90, ink);
+        canvas.DrawLine(90, 38, 38, 90, ink);
+    }
+
+    public static void Speaker(SKCanvas canvas)
+    {
+        PaintSpeakerBody(canvas, 0);
+        using var ink = Paints.Stroke(Palette.Ink, 10);
+        canvas.DrawArc(new SKRect(56, 42, 100, 86), -52, 104, false, ink);
+        canvas.DrawArc(new SKRect(44, 24, 118, 104), -52, 104, false, ink);
+    }
+
+    public static void SpeakerMute(SKCanvas canvas)
+    {
+        PaintSpeakerBody(canvas, -4);
+        using var ink = Paints.Stroke(Palette.Ink, 11);
+        canvas.DrawLine(84, 50, 110, 78, ink);
+        canvas.DrawLine(110, 50, 84, 78, ink);
+    }
+
+    private static void PaintSpeakerBody(SKCanvas canvas, float dx)
+    {
+        using var body = new SKPath();
+        body.MoveTo(20 + dx, 50);
+        body.LineTo(40 + dx, 50);
+        body.LineTo(66 + dx, 28);
+        body.LineTo(66 + dx, 100);
+        body.LineTo(40 + dx, 78);
+        body.LineTo(20 + dx, 78);
+        body.Close();
+        using var ink = Paints.FillAndStroke(Palette.Ink, 8);
+        canvas.DrawPath(body, ink);
+    }
+
+    public static void PaintPalette(SKCanvas canvas)
+    {
+        using var board = new SKPath();
+        board.AddOval(new SKRect(12, 20, 116, 110));
+        using var bite = new SKPath();
+        bite.AddCircle(100, 100, 20);
+        using var bitten = board.Op(bite, SKPathOp.Difference);
+        var shape = bitten;
+        SKPath? owned = null;
+        (float X, float Y, float R)[] holes = [(40, 52, 10), (64, 38, 10), (90, 50, 10), (36, 80, 10), (72, 78, 11)];
+        foreach (var (x, y, r) in holes)
+        {
+            using var hole = new SKPath();
+            hole.AddCircle(x, y, r);
+            var cut = shape.Op(hole, SKPathOp.Difference);
+            owned?.Dispose();
+            owned = cut;
+            shape = cut;
+        }
+
+        using var soft = ShapePaths.Rounded(shape, 6);
+        owned?.Dispose();
+        using var ink = Paints.Fill(Palette.Ink);
+        canvas.DrawPath(soft, ink);
+    }
+
+    public static void Shirt(SKCanvas canvas)
+    {
+        using var shirt = new SKPath();
+        shirt.MoveTo(48, 24);
+        shirt.QuadTo(64, 42, 80, 24);
+        shirt.LineTo(110, 40);
+        shirt.LineTo(100, 64);
+        shirt.LineTo(88, 58);
+        shirt.LineTo(88, 104);
+        shirt.LineTo(40, 104);
+        shirt.LineTo(40, 58);
+        shirt.LineTo(28, 64);
+        shirt.LineTo(18, 40);
+        shirt.Close();
+        using var ink = Paints.FillAndStroke(Palette.Ink, 10);
+        canvas.DrawPath(shirt, ink);
+    }
+
+    public static void Note(SKCanvas canvas)
+    {
+        using var ink = Paints.Fill(Palette.Ink);
+        canvas.Save();
+        canvas.Translate(50, 94);
+        canvas.RotateDegrees(-22);
+        canvas.DrawOval(SKPoint.Empty, new SKSize(22, 16), ink);
+        canvas.Restore();
+        canvas.DrawRoundRect(new SKRect(60, 20, 71, 94), 4, 4, ink);
+        using var flag = new SKPath();
+        flag.MoveTo(66, 24);
+        flag.CubicTo(76, 38, 100, 40, 96, 72);
+        using var stroke = Paints.Stroke(Palette.Ink, 11);
+        canvas.DrawPath(flag, stroke);
+    }
+
+    public static void Mic(SKCanvas canvas)
+    {
+        using var ink = Paints.Fill(Palette.Ink);
+        canvas.DrawRoundRect(new SKRect(46, 12, 82, 74), 18, 18, ink);
+        using var stroke = Paints.Stroke(Palette.Ink, 10);
+        canvas.DrawArc(new SKRect(32, 30, 96, 90), 0, 180, false, stroke);
+        canvas.DrawLine(C, 90, C, 106, stroke);
+        canvas.DrawLine(46, 108, 82, 108, stroke);
+    }
+
+    public static void Star(SKCanvas canvas)
+    {
+        using var sharp = ShapePaths.CentredStar(C, C, 56, 0.5f);
+        using var soft = ShapePaths.Rounded(sharp, 9);
+        using var ink = Paints.Fill(Palette.Ink);
+        canvas.DrawPath(soft, ink);
+    }
+
+    public static void Warning(SKCanvas canvas)
+    {
+        using var sharp = new SKPath();
+        sharp.MoveTo(C, 12);
+        sharp.LineTo(120, 110);
+        sharp.LineTo(8, 110);
+        sharp.Close();
+        using var triangle = ShapePaths.Rounded(sharp, 16);
+        using (var fill = Paints.VerticalGradient(new SKRect(0, 12, Size, 110), new SKColor(0xFF, 0xE4, 0x7A), Palette.Sun))
+        {
+            canvas.DrawPath(triangle, fill);
+        }
+
+        using (var outline = Paints.Stroke(Palette.Ink, 8))
+        {
+            canvas.DrawPath(triangle, outline);
+        }
+
+        using var ink = Paints.Fill(Palette.Ink);
+        canvas.DrawRoundRect(new SKRect(57, 42, 71, 80), 7, 7, ink);
+        canvas.DrawCircle(C, 94, 8, ink);
+    }
+}

@@ -1,0 +1,149 @@
+using SkiaSharp;
+
+namespace SoundButton.ContentGen.Art;
+
+/// <summary>
+/// The "Sound Button" title: bouncing letters in candy colours, each in a white sticker edge and a thick ink
+/// outline, over a soft drop shadow.
+/// </summary>
+internal static class LogoPainter
+{
+    public const int Width = 800;
+    public const int Height = 240;
+    private const string Title = "Sound Button";
+    private const float Outline = 30;
+    private const float StickerEdge = 13;
+    private const float ShadowDrop = 12;
+
+    private static readonly SKColor[] LetterColours =
+    [
+        Palette.Candy, new(0xFF, 0x96, 0x3B), Palette.Sun, Palette.Mint, new(0x5C, 0xB6, 0xF2), new(0xB9, 0x7C, 0xE8),
+    ];
+
+    public static void Paint(SKCanvas canvas, SKTypeface typeface)
+    {
+        var glyphs = Layout(typeface);
+        try
+        {
+            PaintLetters(canvas, glyphs);
+        }
+        finally
+        {
+            foreach (var (path, _) in glyphs)
+            {
+                path.Dispose();
+            }
+        }
+    }
+
+    private static void PaintLetters(SKCanvas canvas, List<(SKPath Path, SKColor Colour)> glyphs)
+    {
+        using (var shadow = Paints.FillAndStroke(Palette.Shadow(80), Outline))
+        {
+            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3);
+            canvas.Save();
+            canvas.Translate(0, ShadowDrop);
+            foreach (var (path, _) in glyphs)
+            {
+                canvas.DrawPath(path, shadow);
+            }
+
+            canvas.Restore();
+        }
+
+        using (var ink = Paints.FillAndStroke(Palette.Ink, Outline))
+        {
+            foreach (var (path, _) in glyphs)
+            {
+                canvas.DrawPath(path, ink);
+            }
+        }
+
+        using (var edge = Paints.FillAndStroke(Palette.White, StickerEdge))
+        {
+            foreach (var (path, _) in glyphs)
+            {
+                canvas.DrawPath(path, edge);
+            }
+        }
+
+        foreach (var (path, colour) in glyphs)
+        {
+            var bounds = path.TightBounds;
+            using (var fill = Paints.VerticalGradient(bounds, Lighten(colour, 0.35f), colour))
+            {
+                canvas.DrawPath(path, fill);
+            }
+
+            canvas.Save();
+            canvas.ClipPath(path, antialias: true);
+            var shine = new SKRect(bounds.Left, bounds.Top, bounds.Right, bounds.Top + (bounds.Height * 0.4f));
+            using (var gloss = Paints.VerticalGradient(shine, Palette.White.WithAlpha(130), Palette.White.WithAlpha(0)))
+            {
+                canvas.DrawRect(shine, gloss);
+            }
+
+            canvas.Restore();
+        }
+    }
+
+    /// <summary>Places each letter with a small alternating tilt and hop, then centres the whole title.</summary>
+    private static List<(SKPath Path, SKColor Colour)> Layout(SKTypeface typeface)
+    {
+        using var font = new SKFont(typeface, 100) { Subpixel = true };
+        var advance = 0f;
+        foreach (var ch in Title)
+        {
+            advance += font.MeasureText(ch.ToString());
+        }
+
+        // Letters overlap a little so their outlines merge into one chunky word.
+        const float Tighten = 0.94f;
+        var available = Width - (Outline * 1.6f);
+        font.Size = 100 * available / (advance * Tighten);
+
+        var glyphs = new List<(SKPath, SKColor)>();
+        var x = 0f;
+        var colourIndex = 0;
+        var letterIndex = 0;
+        foreach (var ch in Title)
+        {
+            var text = ch.ToString();
+            var width = font.MeasureText(text) * Tighten;
+            if (!char.IsWhiteSpace(ch))
+            {
+                var path = font.GetTextPath(text, SKPoint.Empty);
+                var bounds = path.TightBounds;
+                var hop = letterIndex % 2 == 0 ? -6f : 6f;
+                var tilt = letterIndex % 2 == 0 ? -5f : 4f;
+                var matrix = SKMatrix.CreateRotationDegrees(tilt, bounds.MidX, bounds.MidY)
+                    .PostConcat(SKMatrix.CreateTranslation(x, hop));
+                path.Transform(matrix);
+                glyphs.Add((path, LetterColours[colourIndex % LetterColours.Length]));
+                colourIndex++;
+                letterIndex++;
+            }
+
+            x += width;
+        }
+
+        var all = SKRect.Empty;
+        foreach (var (path, _) in glyphs)
+        {
+            all = all.IsEmpty ? path.TightBounds : SKRect.Union(all, path.TightBounds);
+        }
+
+        var shift = SKMatrix.CreateTranslation((Width / 2f) - all.MidX, ((Height - ShadowDrop) / 2f) - all.MidY);
+        foreach (var (path, _) in glyphs)
+        {
+            path.Transform(shift);
+        }
+
+        return glyphs;
+    }
+
+    private static SKColor Lighten(SKColor c, float amount) => new(
+        (byte)(c.Red + ((255 - c.Red) * amount)),
+        (byte)(c.Green + ((255 - c.Green) * amount)),
+        (byte)(c.Blue + ((255 - c.Blue) * amount)));
+}

@@ -1,0 +1,47 @@
+using SoundButton.ContentGen.Art;
+using SoundButton.ContentGen.Sound;
+
+namespace SoundButton.ContentGen;
+
+/// <summary>
+/// Regenerates the game's sprites and sounds from code. Output depends only on this source, the fonts
+/// fontconfig picks and espeak-ng, so the committed files can be rebuilt byte for byte.
+/// </summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        if (!GeneratorOptions.TryParse(args, out var options, out var error))
+        {
+            if (error.Length > 0)
+            {
+                Console.Error.WriteLine($"error: {error}");
+            }
+
+            Console.Error.WriteLine(GeneratorOptions.Usage);
+            return error.Length > 0 ? 2 : 0;
+        }
+
+        var output = Path.GetFullPath(options.OutputDirectory);
+        try
+        {
+            Directory.CreateDirectory(output);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"error: cannot create output folder '{output}': {e.Message}");
+            return 1;
+        }
+
+        var log = Console.Out;
+        var failures = ArtGenerator.Run(output, log);
+        failures += SoundGenerator.Run(output, options.ForceFormantVoice, log);
+        if (failures > 0)
+        {
+            Console.Error.WriteLine($"error: {failures} file(s) could not be generated; see the messages above");
+            return 1;
+        }
+
+        return 0;
+    }
+}

@@ -1,0 +1,10 @@
+namespace SoundButton.ContentGen.Sound;
+
+/// <summary>How a formant-voice syllable starts.</summary>
+internal enum Consonant
+{
+    B,
+    D,
+    Y,
+    W,
+}
