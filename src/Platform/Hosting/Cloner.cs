@@ -6,11 +6,20 @@ namespace SoundButton.Platform.Hosting;
 internal static class Cloner
 {
     /// <summary>Clones <paramref name="source"/>'s tree into unregistered objects of <paramref name="runtime"/>.</summary>
-    public static GameObject CloneTree(GameRuntime runtime, GameObject source, bool asTemplate)
+    public static GameObject CloneTree(GameRuntime runtime, GameObject source, bool asTemplate) =>
+        CloneForest(runtime, new[] { source }, asTemplate)[0];
+
+    /// <summary>Clones several trees with one map, so references between them point into the clones.</summary>
+    public static List<GameObject> CloneForest(GameRuntime runtime, IReadOnlyList<GameObject> sources, bool asTemplate)
     {
         var map = new CloneMap();
         var pairs = new List<(Component From, Component To)>();
-        var root = CloneObject(runtime, source, null, map, pairs, asTemplate);
+        var roots = new List<GameObject>(sources.Count);
+        foreach (var source in sources)
+        {
+            roots.Add(CloneObject(runtime, source, null, map, pairs, asTemplate));
+        }
+
         foreach (var (from, to) in pairs)
         {
             ComponentTypeInfo.Of(from.GetType()).Copier(from, to, map);
@@ -20,7 +29,7 @@ internal static class Cloner
             }
         }
 
-        return root;
+        return roots;
     }
 
     private static GameObject CloneObject(

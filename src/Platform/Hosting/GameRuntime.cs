@@ -220,8 +220,20 @@ public sealed class GameRuntime : IDisposable
         return clone;
     }
 
-    /// <summary>Clones a tree into a new template (content variants).</summary>
-    public GameObject CloneAsTemplate(GameObject source) => Cloner.CloneTree(this, source, asTemplate: true);
+    /// <summary>Clones trees into new templates with one shared map (content variants).</summary>
+    public IReadOnlyList<GameObject> CloneAsTemplates(IReadOnlyList<GameObject> sources) => Cloner.CloneForest(this, sources, asTemplate: true);
+
+    /// <summary>Clones staged trees into the active scene with one shared map (scene loads).</summary>
+    public IReadOnlyList<GameObject> InstantiateForest(IReadOnlyList<GameObject> sources)
+    {
+        var roots = Cloner.CloneForest(this, sources, asTemplate: false);
+        foreach (var root in roots)
+        {
+            Adopt(root, null);
+        }
+
+        return roots;
+    }
 
     /// <summary>Removes a scene object with its children, or a component: dead at once, torn down at the end of the step. None, or one already gone, does nothing.</summary>
     public void Destroy(EngineObject? target)

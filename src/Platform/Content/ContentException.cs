@@ -1,0 +1,22 @@
+namespace SoundButton.Platform.Content;
+
+/// <summary>
+/// A content file that cannot be used. Raised only inside the loader, which turns it into one error line that
+/// names the file, the object and the field, and refuses the whole file.
+/// </summary>
+public sealed class ContentException : Exception
+{
+    public ContentException(string message)
+        : base(message)
+    {
+    }
+
+    public ContentException(string message, Exception inner)
+        : base(message, inner)
+    {
+    }
+
+    public ContentException()
+    {
+    }
+}

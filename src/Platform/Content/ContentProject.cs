@@ -1,0 +1,58 @@
+using System.Text.Json;
+using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Hosting;
+
+namespace SoundButton.Platform.Content;
+
+/// <summary>
+/// The project file, content/project.json: the sorting layers (bottom to top) and the build list of scenes.
+/// <code>{ "sortingLayers": ["Background", "Default", "UI", "Transition"],
+///   "buildList": [ { "name": "Main", "path": "scenes/main.scene.json" } ] }</code>
+/// </summary>
+public static class ContentProject
+{
+    public const string FileName = "project.json";
+
+    /// <summary>
+    /// Applies the project file to a runtime: sorting layers and build list, and registers the content library as
+    /// a service. Returns false, after logging one error naming the problem, when the project cannot be used.
+    /// </summary>
+    public static bool Apply(GameRuntime runtime, ContentLibrary library)
+    {
+        runtime.Services.Add(library);
+        var path = System.IO.Path.Combine(library.Root, FileName);
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions
+            {
+                CommentHandling = JsonCommentHandling.Skip,
+                AllowTrailingCommas = true,
+            });
+            var root = doc.RootElement;
+            if (root.TryGetProperty("sortingLayers", out var layers))
+            {
+                runtime.SortingLayers.Set(layers.EnumerateArray().Select(l => l.GetString() ?? throw new ContentException("a sorting layer must be a text")));
+            }
+
+            if (!root.TryGetProperty("buildList", out var build) || build.ValueKind != JsonValueKind.Array || build.GetArrayLength() == 0)
+            {
+                throw new ContentException("\"buildList\" must list at least one scene");
+            }
+
+            foreach (var entry in build.EnumerateArray())
+            {
+                var name = entry.GetProperty("name").GetString() ?? throw new ContentException("a scene needs a name");
+                var scenePath = entry.GetProperty("path").GetString() ?? throw new ContentException($"scene '{name}' needs a path");
+                library.Resolve(scenePath);
+                runtime.Scenes.Add(new JsonSceneSource(name, scenePath, library));
+            }
+
+            return true;
+        }
+        catch (Exception ex) when (ex is ContentException or JsonException or IOException or KeyNotFoundException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            runtime.Log.LogError("The project file {Path} cannot be used: {Problem}", path, ex.Message);
+            return false;
+        }
+    }
+}

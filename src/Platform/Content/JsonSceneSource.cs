@@ -1,0 +1,40 @@
+using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Objects;
+using SoundButton.Platform.Scenes;
+
+namespace SoundButton.Platform.Content;
+
+/// <summary>A build-list entry read from a scene file. The file is read and checked once, then cloned at every load.</summary>
+public sealed class JsonSceneSource : SceneSource
+{
+    private readonly ContentLibrary _library;
+
+    public JsonSceneSource(string name, string path, ContentLibrary library)
+        : base(name)
+    {
+        Path = path;
+        _library = library;
+    }
+
+    /// <summary>The scene file, relative to the content folder.</summary>
+    public string Path { get; }
+
+    public override PreparedScene? Prepare(GameRuntime runtime)
+    {
+        try
+        {
+            return new Prepared(_library.GetSceneRoots(runtime, Path));
+        }
+        catch (ContentException ex)
+        {
+            runtime.Log.LogError("Scene '{Scene}' was not loaded: {Problem}", Name, ex.Message);
+            return null;
+        }
+    }
+
+    private sealed class Prepared(IReadOnlyList<GameObject> roots) : PreparedScene
+    {
+        public override void Instantiate(GameRuntime runtime, Scene scene) => runtime.InstantiateForest(roots);
+    }
+}

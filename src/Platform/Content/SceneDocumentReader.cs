@@ -1,0 +1,594 @@
+using System.Numerics;
+using System.Text.Json;
+using SoundButton.Platform.Animation;
+using SoundButton.Platform.Audio;
+using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Objects;
+using SoundButton.Platform.Rendering;
+
+namespace SoundButton.Platform.Content;
+
+/// <summary>
+/// Reads one scene or template file into staged objects (templates outside every scene). Objects are created
+/// first and fields bound second, so references may point anywhere in the file. Any fault throws one
+/// <see cref="ContentException"/> naming the file, the object and the field; nothing of the file is kept.
+/// </summary>
+internal sealed class SceneDocumentReader
+{
+    private static readonly JsonDocumentOptions Options = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private readonly ContentLibrary _library;
+    private readonly GameRuntime _runtime;
+    private readonly string _path;
+    private readonly Dictionary<string, GameObject> _byPath = new(StringComparer.Ordinal);
+    private readonly List<(Component Component, string ObjectPath, JsonElement Fields)> _bindings = new();
+    private string _where = "";
+
+    public SceneDocumentReader(ContentLibrary library, GameRuntime runtime, string path)
+    {
+        _library = library;
+        _runtime = runtime;
+        _path = path;
+    }
+
+    public GameObject ReadTemplate()
+    {
+        using var doc = Parse();
+        var root = doc.RootElement;
+        Expect(root, JsonValueKind.Object, "the file");
+        var staged = Stage(root, null, "");
+        BindAll();
+        return staged;
+    }
+
+    public IReadOnlyList<GameObject> ReadScene()
+    {
+        using var doc = Parse();
+        var root = doc.RootElement;
+        Expect(root, JsonValueKind.Object, "the file");
+        if (root.TryGetProperty("variantOf", out var baseProp))
+        {
+            return ReadVariant(root, baseProp);
+        }
+
+        if (!root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
+        {
+            throw Fail("the file", "a scene needs an \"objects\" array or a \"variantOf\" base scene");
+        }
+
+        var roots = new List<GameObject>();
+        foreach (var o in objects.EnumerateArray())
+        {
+            roots.Add(Stage(o, null, ""));
+        }
+
+        BindAll();
+        return roots;
+    }
+
+    private IReadOnlyList<GameObject> ReadVariant(JsonElement root, JsonElement baseProp)
+    {
+        Expect(baseProp, JsonValueKind.String, "variantOf");
+        var basePath = baseProp.GetString()!;
+        IReadOnlyList<GameObject> baseRoots;
+        try
+        {
+            baseRoots = _library.GetSceneRoots(_runtime, basePath);
+        }
+        catch (ContentException ex)
+        {
+            throw new ContentException($"{_path}: its base scene cannot be used: {ex.Message}", ex);
+        }
+
+        var roots = _runtime.CloneAsTemplates(baseRoots);
+        foreach (var r in roots)
+        {
+            Index(r, "");
+        }
+
+        if (root.TryGetProperty("overrides", out var overrides))
+        {
+            Expect(overrides, JsonValueKind.Array, "overrides");
+            foreach (var o in overrides.EnumerateArray())
+            {
+                ApplyOverride(o);
+            }
+        }
+
+        return roots;
+    }
+
+    private void ApplyOverride(JsonElement o)
+    {
+        Expect(o, JsonValueKind.Object, "an override");
+        var objectPath = RequiredString(o, "object", "an override");
+        var componentName = RequiredString(o, "component", $"override of '{objectPath}'");
+        var fieldName = RequiredString(o, "field", $"override of '{objectPath}'");
+        if (!o.TryGetProperty("value", out var value))
+        {
+            throw Fail($"object '{objectPath}', component {componentName}, field '{fieldName}'", "the override has no \"value\"");
+        }
+
+        if (!_byPath.TryGetValue(objectPath, out var go))
+        {
+            throw Fail($"override of '{objectPath}'", "the base scene has no object at that path");
+        }
+
+        var component = go.Components.FirstOrDefault(c => c.GetType().Name == componentName)
+            ?? throw Fail($"object '{objectPath}'", $"it has no {componentName} component");
+        _where = $"object '{objectPath}', component {componentName}, field '{fieldName}'";
+        var field = ComponentTypeInfo.Of(component.GetType()).Find(fieldName)
+            ?? throw Fail(_where, "the component has no such field");
+        field.Setter(component, Convert(field.FieldType, value));
+    }
+
+    private JsonDocument Parse()
+    {
+        string text;
+        try
+        {
+            text = _library.ReadText(_path);
+        }
+        catch (IOException ex)
+        {
+            throw new ContentException($"{_path}: cannot be read: {ex.Message}", ex);
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            throw new ContentException($"{_path}: cannot be read: {ex.Message}", ex);
+        }
+
+        try
+        {
+            return JsonDocument.Parse(text, Options);
+        }
+        catch (JsonException ex)
+        {
+            throw new ContentException($"{_path}: not valid JSON (line {ex.LineNumber + 1}, position {ex.BytePositionInLine + 1})", ex);
+        }
+    }
+
+    private GameObject Stage(JsonElement def, GameObject? parent, string parentPath)
+    {
+        Expect(def, JsonValueKind.Object, parentPath.Length == 0 ? "an object" : $"a child of '{parentPath}'");
+        var name = RequiredString(def, "name", parentPath.Length == 0 ? "an object" : $"a child of '{parentPath}'");
+        var path = parentPath.Length == 0 ? name : $"{parentPath}/{name}";
+        if (_byPath.ContainsKey(path))
+        {
+            throw Fail($"object '{path}'", "another object has the same path");
+        }
+
+        var go = parent is null ? _runtime.CreateTemplate(name) : _runtime.CreateTemplateChild(parent, name);
+        _byPath[path] = go;
+        foreach (var prop in def.EnumerateObject())
+        {
+            var where = $"object '{path}', property '{prop.Name}'";
+            switch (prop.Name)
+            {
+                case "name":
+                case "children":
+                case "components":
+                    break;
+                case "tag":
+                    Expect(prop.Value, JsonValueKind.String, where);
+                    go.Tag = prop.Value.GetString()!;
+                    break;
+                case "active":
+                    go.SetActiveWithoutNotify(Bool(prop.Value, where));
+                    break;
+                case "position":
+                    go.Transform.LocalPosition = Vector(prop.Value, 3, where);
+                    break;
+                case "rotation":
+                    go.Transform.LocalEulerAngles = Vector(prop.Value, 3, where);
+                    break;
+                case "scale":
+                    go.Transform.LocalScale = Vector(prop.Value, 3, where);
+                    break;
+                default:
+                    throw Fail(where, "unknown property");
+            }
+        }
+
+        if (def.TryGetProperty("components", out var components))
+        {
+            Expect(components, JsonValueKind.Array, $"object '{path}', components");
+            foreach (var c in components.EnumerateArray())
+            {
+                AddComponent(go, path, c);
+            }
+        }
+
+        if (def.TryGetProperty("children", out var children))
+        {
+            Expect(children, JsonValueKind.Array, $"object '{path}', children");
+            foreach (var child in children.EnumerateArray())
+            {
+                Stage(child, go, path);
+            }
+        }
+
+        return go;
+    }
+
+    private void AddComponent(GameObject go, string path, JsonElement def)
+    {
+        var where = $"object '{path}', a component";
+        Expect(def, JsonValueKind.Object, where);
+        var typeName = RequiredString(def, "type", where);
+        if (!_library.Components.TryGet(typeName, out var type))
+        {
+            throw Fail($"object '{path}', component {typeName}", "unknown component type");
+        }
+
+        var factory = ComponentTypeInfo.Of(type).Factory ?? throw Fail($"object '{path}', component {typeName}", "this type cannot be created");
+        var component = factory();
+        go.AddComponent(component);
+        foreach (var prop in def.EnumerateObject())
+        {
+            switch (prop.Name)
+            {
+                case "type":
+                    break;
+                case "enabled" when component is Behaviour b:
+                    b.SetEnabledWithoutNotify(Bool(prop.Value, $"object '{path}', component {typeName}, enabled"));
+                    break;
+                case "fields":
+                    Expect(prop.Value, JsonValueKind.Object, $"object '{path}', component {typeName}, fields");
+                    _bindings.Add((component, path, prop.Value.Clone()));
+                    break;
+                default:
+                    throw Fail($"object '{path}', component {typeName}, property '{prop.Name}'", "unknown property");
+            }
+        }
+    }
+
+    private void BindAll()
+    {
+        foreach (var (component, objectPath, fields) in _bindings)
+        {
+            var info = ComponentTypeInfo.Of(component.GetType());
+            foreach (var prop in fields.EnumerateObject())
+            {
+                _where = $"object '{objectPath}', component {component.GetType().Name}, field '{prop.Name}'";
+                var field = info.Find(prop.Name) ?? throw Fail(_where, "the component has no such field");
+                field.Setter(component, Convert(field.FieldType, prop.Value));
+            }
+        }
+    }
+
+    private void Index(GameObject go, string parentPath)
+    {
+        var path = parentPath.Length == 0 ? go.Name : $"{parentPath}/{go.Name}";
+        _byPath.TryAdd(path, go);
+        foreach (var child in go.Transform.Children)
+        {
+            Index(child.GameObject, path);
+        }
+    }
+
+    private object? Convert(Type type, JsonElement v)
+    {
+        if (v.ValueKind == JsonValueKind.Null)
+        {
+            if (type.IsValueType)
+            {
+                throw Fail(_where, $"null is not a {Describe(type)}");
+            }
+
+            return null;
+        }
+
+        if (type == typeof(bool))
+        {
+            return Bool(v, _where);
+        }
+
+        if (type == typeof(int))
+        {
+            return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw Fail(_where, $"expected a whole number, found {Kind(v)}");
+        }
+
+        if (type == typeof(float))
+        {
+            return v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw Fail(_where, $"expected a number, found {Kind(v)}");
+        }
+
+        if (type == typeof(double))
+        {
+            return v.ValueKind == JsonValueKind.Number ? v.GetDouble() : throw Fail(_where, $"expected a number, found {Kind(v)}");
+        }
+
+        if (type == typeof(string))
+        {
+            return v.ValueKind == JsonValueKind.String ? v.GetString() : throw Fail(_where, $"expected a text, found {Kind(v)}");
+        }
+
+        if (type.IsEnum)
+        {
+            return Enum(type, v);
+        }
+
+        if (type == typeof(Vector2))
+        {
+            var x = Floats(v, 2, _where);
+            return new Vector2(x[0], x[1]);
+        }
+
+        if (type == typeof(Vector3))
+        {
+            return Vector(v, 3, _where);
+        }
+
+        if (type == typeof(Color))
+        {
+            return ColorValue(v);
+        }
+
+        if (type == typeof(AnimationCurve))
+        {
+            return Curve(v);
+        }
+
+        if (type == typeof(Sprite))
+        {
+            return Asset(() => SpriteValue(v));
+        }
+
+        if (type == typeof(Texture))
+        {
+            return Asset(() => _library.GetTexture(RequiredPath(v)));
+        }
+
+        if (type == typeof(AudioClip))
+        {
+            return Asset(() => _library.GetClip(RequiredPath(v)));
+        }
+
+        if (type == typeof(GameObject))
+        {
+            return ObjectReference(v);
+        }
+
+        if (typeof(Component).IsAssignableFrom(type))
+        {
+            var go = ObjectReference(v);
+            return go?.GetComponent(type) ?? throw Fail(_where, $"'{v.GetRawText()}' has no {type.Name} component");
+        }
+
+        if (type.IsArray)
+        {
+            var element = type.GetElementType()!;
+            var items = Items(v);
+            var array = Array.CreateInstance(element, items.Count);
+            for (var k = 0; k < items.Count; k++)
+            {
+                array.SetValue(Convert(element, items[k]), k);
+            }
+
+            return array;
+        }
+
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var element = type.GetGenericArguments()[0];
+            var list = (System.Collections.IList)Activator.CreateInstance(type)!;
+            foreach (var item in Items(v))
+            {
+                list.Add(Convert(element, item));
+            }
+
+            return list;
+        }
+
+        if (type.IsClass && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is not null)
+        {
+            return PlainData(type, v);
+        }
+
+        throw Fail(_where, $"fields of type {type.Name} cannot be set from content");
+    }
+
+    // A plain data class (a press handler, an event): its public fields by name.
+    private object PlainData(Type type, JsonElement v)
+    {
+        Expect(v, JsonValueKind.Object, _where);
+        var instance = Activator.CreateInstance(type)!;
+        var outer = _where;
+        foreach (var prop in v.EnumerateObject())
+        {
+            var field = type.GetField(prop.Name) ?? throw Fail(outer, $"{type.Name} has no field '{prop.Name}'");
+            _where = $"{outer}.{prop.Name}";
+            field.SetValue(instance, Convert(field.FieldType, prop.Value));
+        }
+
+        _where = outer;
+        if (instance is IContentChecked checkedValue && checkedValue.Check() is { } problem)
+        {
+            throw Fail(_where, problem);
+        }
+
+        return instance;
+    }
+
+    private object Enum(Type type, JsonElement v)
+    {
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n))
+        {
+            return System.Enum.ToObject(type, n);
+        }
+
+        if (v.ValueKind == JsonValueKind.String && System.Enum.TryParse(type, v.GetString(), ignoreCase: false, out var parsed))
+        {
+            return parsed!;
+        }
+
+        throw Fail(_where, $"'{v.GetRawText()}' is not a {type.Name} (one of {string.Join(", ", System.Enum.GetNames(type))}, or its number)");
+    }
+
+    private GameObject? ObjectReference(JsonElement v)
+    {
+        if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("ref", out var r) && r.ValueKind == JsonValueKind.String)
+        {
+            var path = r.GetString()!;
+            return _byPath.TryGetValue(path, out var target) ? target : throw Fail(_where, $"no object '{path}' in this file");
+        }
+
+        if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("template", out var t) && t.ValueKind == JsonValueKind.String)
+        {
+            var path = t.GetString()!;
+            try
+            {
+                return _library.GetTemplate(_runtime, path);
+            }
+            catch (ContentException ex)
+            {
+                throw Fail(_where, $"template '{path}' cannot be used: {ex.Message}");
+            }
+        }
+
+        throw Fail(_where, "expected {\"ref\": \"object path\"} or {\"template\": \"file\"}");
+    }
+
+    private Sprite SpriteValue(JsonElement v)
+    {
+        if (v.ValueKind == JsonValueKind.String)
+        {
+            return _library.GetSprite(RequiredPath(v));
+        }
+
+        Expect(v, JsonValueKind.Object, _where);
+        var path = RequiredString(v, "path", _where);
+        var ppu = v.TryGetProperty("pixelsPerUnit", out var p) ? (float)Convert(typeof(float), p)! : 100f;
+        Vector2? pivot = v.TryGetProperty("pivot", out var pv) ? (Vector2)Convert(typeof(Vector2), pv)! : null;
+        RectF? rect = null;
+        if (v.TryGetProperty("rect", out var rv))
+        {
+            var f = Floats(rv, 4, _where);
+            rect = new RectF(f[0], f[1], f[2], f[3]);
+        }
+
+        return _library.GetSprite(path, ppu, pivot, rect);
+    }
+
+    private T Asset<T>(Func<T> load)
+    {
+        try
+        {
+            return load();
+        }
+        catch (ContentException ex)
+        {
+            throw Fail(_where, ex.Message);
+        }
+    }
+
+    private string RequiredPath(JsonElement v) =>
+        v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Fail(_where, $"expected a content path, found {Kind(v)}");
+
+    private Color ColorValue(JsonElement v)
+    {
+        if (v.ValueKind == JsonValueKind.String)
+        {
+            var s = v.GetString()!;
+            if (s.Length is 7 or 9 && s[0] == '#' && uint.TryParse(s.AsSpan(1), System.Globalization.NumberStyles.HexNumber, null, out var hex))
+            {
+                var rgba = s.Length == 7 ? (hex << 8) | 0xFF : hex;
+                return Color.FromBytes((int)(rgba >> 24), (int)((rgba >> 16) & 0xFF), (int)((rgba >> 8) & 0xFF), (int)(rgba & 0xFF));
+            }
+
+            throw Fail(_where, $"'{s}' is not a colour (#RRGGBB or #RRGGBBAA)");
+        }
+
+        var items = Items(v);
+        if (items.Count is not (3 or 4))
+        {
+            throw Fail(_where, "a colour is [r, g, b] or [r, g, b, a] with values from 0 to 1");
+        }
+
+        var f = Floats(v, items.Count, _where);
+        return new Color(f[0], f[1], f[2], items.Count == 4 ? f[3] : 1f);
+    }
+
+    private AnimationCurve Curve(JsonElement v)
+    {
+        var keys = v.ValueKind == JsonValueKind.Object && v.TryGetProperty("keys", out var k) ? k : v;
+        var list = new List<Keyframe>();
+        foreach (var key in Items(keys))
+        {
+            var f = key.ValueKind == JsonValueKind.Array ? Floats(key, key.GetArrayLength() is 2 or 4 ? key.GetArrayLength() : -1, _where) : null;
+            list.Add(f is null
+                ? throw Fail(_where, "a key is [time, value] or [time, value, inTangent, outTangent]")
+                : f.Length == 2 ? new Keyframe(f[0], f[1]) : new Keyframe(f[0], f[1], f[2], f[3]));
+        }
+
+        return new AnimationCurve(list.ToArray());
+    }
+
+    private List<JsonElement> Items(JsonElement v)
+    {
+        Expect(v, JsonValueKind.Array, _where);
+        return v.EnumerateArray().ToList();
+    }
+
+    private Vector3 Vector(JsonElement v, int n, string where)
+    {
+        var f = Floats(v, n, where);
+        return new Vector3(f[0], f[1], f[2]);
+    }
+
+    private float[] Floats(JsonElement v, int n, string where)
+    {
+        if (v.ValueKind != JsonValueKind.Array || (n >= 0 && v.GetArrayLength() != n) || n < 0)
+        {
+            throw Fail(where, $"expected an array of {(n < 0 ? "2 or 4" : n)} numbers, found {v.GetRawText()}");
+        }
+
+        var result = new float[n];
+        var k = 0;
+        foreach (var item in v.EnumerateArray())
+        {
+            result[k++] = item.ValueKind == JsonValueKind.Number ? item.GetSingle() : throw Fail(where, $"expected numbers, found {item.GetRawText()}");
+        }
+
+        return result;
+    }
+
+    private bool Bool(JsonElement v, string where) => v.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw Fail(where, $"expected true or false, found {Kind(v)}"),
+    };
+
+    private string RequiredString(JsonElement o, string name, string where) =>
+        o.TryGetProperty(name, out var p) && p.ValueKind == JsonValueKind.String && p.GetString() is { Length: > 0 } s
+            ? s
+            : throw Fail(where, $"\"{name}\" must be a non-empty text");
+
+    private void Expect(JsonElement v, JsonValueKind kind, string where)
+    {
+        if (v.ValueKind != kind)
+        {
+            throw Fail(where, $"expected {(kind == JsonValueKind.Array ? "an array" : kind == JsonValueKind.Object ? "an object" : kind.ToString().ToLowerInvariant())}, found {Kind(v)}");
+        }
+    }
+
+    private static string Kind(JsonElement v) => v.ValueKind switch
+    {
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.True or JsonValueKind.False => "true/false",
+        _ => "null",
+    };
+
+    private static string Describe(Type t) => t.IsEnum ? t.Name : t.Name.ToLowerInvariant();
+
+    private ContentException Fail(string where, string problem) => new($"{_path}: {where}: {problem}");
+}
