@@ -4,7 +4,8 @@ using SoundButton.Platform.Storage;
 
 // Usage:
 //   set <folder> <key> <value>      store one value, print "stored", then wait (the test kills this process)
-//   fill <folder> <prefix> <count>  store <prefix>0 .. <prefix><count-1> with values 0 .. count-1, print "filled"
+//   fill <folder> <prefix> <count>  print "opened", wait for a line on standard input, then store <prefix>0 ..
+//                                   <prefix><count-1> with values 0 .. count-1 and print "filled"
 // Exit code 2 for bad arguments, 3 when the store fell back to memory (the test must not pass on that).
 if (args.Length != 4 || !int.TryParse(args[3], out var number))
 {
@@ -31,6 +32,10 @@ switch (args[0])
         Console.In.ReadToEnd();
         return 0;
     case "fill":
+        // The handshake lets the test start its own writes at the same moment as these.
+        Console.WriteLine("opened");
+        Console.Out.Flush();
+        Console.In.ReadLine();
         for (var i = 0; i < number; i++)
         {
             store.SetInt(args[2] + i, i);

@@ -27,6 +27,7 @@ public sealed class ContentLibrary
         Components.Register<Camera>();
         Components.Register<SpriteRenderer>();
         Components.Register<AudioSource>();
+        Components.Register<Animation.Animator>();
     }
 
     /// <summary>Absolute path of the content folder.</summary>

@@ -20,6 +20,8 @@ public sealed class SqliteSettingsStore : ISettingsStore
     // costs a visible pause rather than a hang.
     private const int BusyTimeoutSeconds = 5;
 
+    private const int SqliteReadOnly = 8;
+
     private readonly Lock _gate = new();
     private readonly ILogger _logger;
 
@@ -104,7 +106,8 @@ public sealed class SqliteSettingsStore : ISettingsStore
     /// renamed to <c>settings.db.corrupt-&lt;n&gt;</c> with a warning and a fresh store takes its place; a store
     /// written by a newer version is left untouched. When the folder or file cannot be used, one warning names
     /// the path and the reason, and the returned store keeps values in memory, starting from whatever the
-    /// existing file still lets us read. Never throws for storage problems.
+    /// existing file still lets us read. A small <c>settings.db.lock</c> file beside the store makes processes
+    /// open it one at a time. Never throws for storage problems; only a null argument throws.
     /// </summary>
     public static SqliteSettingsStore Open(string directory, ILogger logger)
     {
@@ -114,6 +117,12 @@ public sealed class SqliteSettingsStore : ISettingsStore
         string filePath;
         try
         {
+            // A name of only blanks is legal on some systems, but it is always a mistake in configuration.
+            if (string.IsNullOrWhiteSpace(directory))
+            {
+                throw new ArgumentException("the folder name is empty or blank");
+            }
+
             filePath = Path.Combine(Path.GetFullPath(directory), FileName);
         }
         catch (Exception exception) when (exception is ArgumentException or NotSupportedException or PathTooLongException or SecurityException)
@@ -251,51 +260,85 @@ public sealed class SqliteSettingsStore : ISettingsStore
     {
         for (var attempt = 1; ; attempt++)
         {
-            SqliteConnection? connection = null;
+            var file = new FileInfo(filePath);
             StoreInspection inspection;
-            try
+            if ((!file.Exists || file.Length == 0) && StoreQuarantine.HasLeftoverLog(filePath))
             {
-                connection = Connect(filePath, SqliteOpenMode.ReadWriteCreate);
-                inspection = SettingsSchema.Inspect(connection);
-                if (inspection.State is StoreFileState.Current or StoreFileState.Empty)
-                {
-                    // Only now that the file is known to be ours: switching modes rewrites the header.
-                    EnableWriteAheadLog(connection, filePath, logger);
-                    if (inspection.State == StoreFileState.Empty)
+                // SQLite deletes a log it finds beside a missing or empty database, even when only reading;
+                // that log is not ours to delete, so it has to be checked for before SQLite sees the file.
+                inspection = StoreInspection.Invalid("the database is missing or empty but a log file lies beside it");
+            }
+            else
+            {
+                inspection = file.Exists ? InspectExisting(filePath) : StoreInspection.Empty;
+            }
+
+            switch (inspection.State)
+            {
+                case StoreFileState.Current or StoreFileState.Empty:
+                    var connection = Connect(filePath, SqliteOpenMode.ReadWriteCreate);
+                    try
                     {
-                        SettingsSchema.Create(connection);
+                        // Only now that the file is known to be ours: switching modes rewrites the header.
+                        EnableWriteAheadLog(connection, filePath, logger);
+                        if (inspection.State == StoreFileState.Empty)
+                        {
+                            SettingsSchema.Create(connection);
+                        }
+
+                        return connection;
+                    }
+                    catch
+                    {
+                        connection.Dispose();
+                        throw;
                     }
 
-                    return connection;
-                }
+                case StoreFileState.Newer:
+                    throw new IOException($"{inspection.Detail}; the file is left as it is");
+                case StoreFileState.Invalid when attempt > 1:
+                    throw new IOException($"a freshly created settings file is unusable too: {inspection.Detail}");
+                default:
+                    var movedTo = StoreQuarantine.MoveAside(filePath);
+                    logger.LogWarning(
+                        "Settings file {Path} is not a valid settings store ({Reason}); moved it to {MovedTo} and started a new store",
+                        filePath,
+                        inspection.Detail,
+                        movedTo);
+                    break;
             }
-            catch (SqliteException exception) when (SettingsSchema.IsCorruption(exception))
-            {
-                inspection = StoreInspection.Invalid(Describe(exception));
-            }
-            catch
-            {
-                connection?.Dispose();
-                throw;
-            }
+        }
+    }
 
-            connection?.Dispose();
-            if (inspection.State == StoreFileState.Newer)
+    /// <summary>
+    /// Judges an existing file through a read-only connection. A writable one would, on closing, fold or delete
+    /// a log file lying beside it, and a file that may not be ours must stay exactly as it was found.
+    /// </summary>
+    private static StoreInspection InspectExisting(string filePath)
+    {
+        try
+        {
+            using var connection = Connect(filePath, SqliteOpenMode.ReadOnly);
+            return SettingsSchema.Inspect(connection);
+        }
+        catch (SqliteException exception) when (SettingsSchema.IsCorruption(exception))
+        {
+            return StoreInspection.Invalid(Describe(exception));
+        }
+        catch (SqliteException exception) when (exception.SqliteErrorCode == SqliteReadOnly)
+        {
+            // A rollback journal left by a crash has to be played back before the file can be read, and only a
+            // writable connection may do that. Playing it back restores the last commit, which any SQLite
+            // program opening the file would do first.
+            try
             {
-                throw new IOException($"{inspection.Detail}; the file is left as it is");
+                using var connection = Connect(filePath, SqliteOpenMode.ReadWrite);
+                return SettingsSchema.Inspect(connection);
             }
-
-            if (attempt > 1)
+            catch (SqliteException inner) when (SettingsSchema.IsCorruption(inner))
             {
-                throw new IOException($"a freshly created settings file is unusable too: {inspection.Detail}");
+                return StoreInspection.Invalid(Describe(inner));
             }
-
-            var movedTo = StoreQuarantine.MoveAside(filePath);
-            logger.LogWarning(
-                "Settings file {Path} is not a valid settings store ({Reason}); moved it to {MovedTo} and started a new store",
-                filePath,
-                inspection.Detail,
-                movedTo);
         }
     }
 

@@ -9,7 +9,7 @@ internal static class StoreQuarantine
     private const int MaxNumber = 10_000;
 
     /// <summary>
-    /// Renames <paramref name="filePath"/> to <c>&lt;file&gt;.corrupt-&lt;n&gt;</c> with the first n whose name
+    /// Renames <paramref name="filePath"/> (when it exists) to <c>&lt;file&gt;.corrupt-&lt;n&gt;</c> with the first n whose name
     /// and sidecar names are all free, moves its sidecars along, and returns the new path. Never replaces an
     /// existing file. Throws <see cref="IOException"/> when a file cannot be moved: in particular a stale log
     /// left beside the path would be replayed into the fresh store, so that must not be ignored.
@@ -26,7 +26,10 @@ internal static class StoreQuarantine
 
             try
             {
-                File.Move(filePath, target, overwrite: false);
+                if (File.Exists(filePath))
+                {
+                    File.Move(filePath, target, overwrite: false);
+                }
             }
             catch (IOException) when (IsTaken(target))
             {
@@ -47,6 +50,10 @@ internal static class StoreQuarantine
 
         throw new IOException($"every name from {filePath}.corrupt-1 to .corrupt-{MaxNumber} is already taken");
     }
+
+    /// <summary>True when a rollback journal or write-ahead log lies beside <paramref name="filePath"/>.</summary>
+    public static bool HasLeftoverLog(string filePath) =>
+        File.Exists(filePath + "-wal") || File.Exists(filePath + "-journal");
 
     private static bool IsTaken(string target) =>
         Path.Exists(target) || SidecarSuffixes.Any(suffix => Path.Exists(target + suffix));

@@ -87,7 +87,35 @@ public sealed class CorruptStoreTests : IDisposable
 
         Assert.Equal("not a database", File.ReadAllText(path + ".corrupt-1"));
         Assert.Equal("stale log", File.ReadAllText(path + ".corrupt-1-wal"));
-        Assert.Equal("stale index", File.ReadAllText(path + ".corrupt-1-shm"));
+
+        // SQLite may rebuild the shared-memory index while reading; it only caches what the log holds.
+        Assert.True(File.Exists(path + ".corrupt-1-shm"));
+        Assert.Equal(new Dictionary<string, long> { ["fresh"] = 1 }, StoreFiles.ReadTable(path));
+    }
+
+    [Theory]
+    [InlineData(false, "-wal")]
+    [InlineData(true, "-wal")]
+    [InlineData(false, "-journal")]
+    public void A_log_left_beside_a_missing_or_empty_database_is_kept_not_deleted(bool emptyFileExists, string suffix)
+    {
+        var path = StoreFiles.DatabasePath(_temp.Path);
+        if (emptyFileExists)
+        {
+            File.WriteAllBytes(path, []);
+        }
+
+        File.WriteAllText(path + suffix, "log of a lost database");
+
+        using (var store = Open())
+        {
+            store.SetInt("fresh", 1);
+            Assert.True(store.IsPersistent, store.Location);
+        }
+
+        Assert.Equal("log of a lost database", File.ReadAllText(path + ".corrupt-1" + suffix));
+        Assert.Equal(emptyFileExists, File.Exists(path + ".corrupt-1"));
+        Assert.Contains(path + ".corrupt-1", Assert.Single(StoreFiles.Warnings(_logs)).Message, StringComparison.Ordinal);
         Assert.Equal(new Dictionary<string, long> { ["fresh"] = 1 }, StoreFiles.ReadTable(path));
     }
 

@@ -34,6 +34,9 @@ public sealed class StoreProcessTests : IDisposable
         using var writer = StoreWriterProcess.Start("fill", _temp.Path, "child-", count.ToString(System.Globalization.CultureInfo.InvariantCulture));
         using (var store = SqliteSettingsStore.Open(_temp.Path, _logs.CreateLogger("store")))
         {
+            Assert.Equal("opened", await StoreWriterProcess.ReadLineAsync(writer));
+            await writer.StandardInput.WriteLineAsync("go");
+            await writer.StandardInput.FlushAsync();
             for (var i = 0; i < count; i++)
             {
                 store.SetInt("parent-" + i, i);

@@ -50,6 +50,19 @@ internal static class StoreWriterProcess
 
     private static string Build()
     {
+        try
+        {
+            return BuildOnce();
+        }
+        catch (InvalidOperationException)
+        {
+            // A solution build running at the same moment can hold the helper's files; one more try settles it.
+            return BuildOnce();
+        }
+    }
+
+    private static string BuildOnce()
+    {
         var project = Path.Combine(FindRepositoryRoot(), "tests", "StoreWriter", "StoreWriter.csproj");
         var configuration = typeof(StoreWriterProcess).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration
             ?? "Debug";

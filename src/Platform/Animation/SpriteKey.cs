@@ -1,0 +1,10 @@
+using SoundButton.Platform.Rendering;
+
+namespace SoundButton.Platform.Animation;
+
+/// <summary>A named sprite an animator can show; clips name the key, so one set of clips serves every skin.</summary>
+public sealed class SpriteKey
+{
+    public string key = "";
+    public Sprite? sprite;
+}

@@ -1,0 +1,61 @@
+using System.Text.RegularExpressions;
+using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Diagnostics;
+
+namespace SoundButton.Platform.Tests.Diagnostics;
+
+[Collection(nameof(ConsoleCollection))]
+public sealed partial class LoggingTests
+{
+    [Theory]
+    [InlineData(LogLevel.Trace)]
+    [InlineData(LogLevel.Information)]
+    [InlineData(LogLevel.Warning)]
+    [InlineData(LogLevel.Critical)]
+    public void The_console_factory_enables_exactly_the_levels_from_the_minimum_up(LogLevel minimum)
+    {
+        using var factory = Logging.CreateConsoleFactory(minimum);
+        var logger = factory.CreateLogger("levels");
+
+        foreach (var level in Enum.GetValues<LogLevel>().Where(level => level != LogLevel.None))
+        {
+            Assert.Equal(level >= minimum, logger.IsEnabled(level));
+        }
+    }
+
+    [Fact]
+    public void Console_lines_are_single_lines_with_warnings_on_standard_error()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var (oldOut, oldError) = (Console.Out, Console.Error);
+        Console.SetOut(output);
+        Console.SetError(errors);
+        try
+        {
+            using (var factory = Logging.CreateConsoleFactory(LogLevel.Information))
+            {
+                var logger = factory.CreateLogger("Sound.Test");
+                using (logger.BeginScope("a scope that must not show"))
+                {
+                    logger.LogInformation("starting {Count}", 3);
+                    logger.LogWarning("settings folder {Path} is read-only", "/x");
+                }
+            }
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldError);
+        }
+
+        Assert.Equal(["info: Sound.Test[0] starting 3"], Lines(output));
+        Assert.Equal(["warn: Sound.Test[0] settings folder /x is read-only"], Lines(errors));
+    }
+
+    private static string[] Lines(StringWriter writer) =>
+        AnsiCodes().Replace(writer.ToString(), string.Empty).Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+
+    [GeneratedRegex("\u001b\\[[0-9;]*m")]
+    private static partial Regex AnsiCodes();
+}
