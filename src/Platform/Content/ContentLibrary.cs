@@ -19,6 +19,7 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, GameObject> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IReadOnlyList<GameObject>> _scenes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _loading = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _inline = new(StringComparer.Ordinal);
 
     public ContentLibrary(string root, ComponentRegistry? components = null)
     {
@@ -178,7 +179,10 @@ public sealed class ContentLibrary
         return roots;
     }
 
-    internal string ReadText(string path) => File.ReadAllText(RequireFile(path));
+    internal string ReadText(string path) => _inline.TryGetValue(path, out var text) ? text : File.ReadAllText(RequireFile(path));
+
+    /// <summary>A scene document that lives inside another file (a variant declared in the project file).</summary>
+    internal void AddInline(string key, string json) => _inline[key] = json;
 
     // Only a leading "./" is dropped; anything else that could leave the folder is refused by Resolve.
     internal static string Normalize(string path) => path.StartsWith("./", StringComparison.Ordinal) ? path[2..] : path;

@@ -7,7 +7,9 @@ namespace SoundButton.Platform.Content;
 /// <summary>
 /// The project file, content/project.json: the sorting layers (bottom to top) and the build list of scenes.
 /// <code>{ "sortingLayers": ["Background", "Default", "UI", "Transition"],
-///   "buildList": [ { "name": "Main", "path": "scenes/main.scene.json" } ] }</code>
+///   "buildList": [ { "name": "Main", "path": "scenes/main.scene.json" },
+///                  { "name": "Loud", "variantOf": "scenes/main.scene.json", "overrides": [ ... ] } ] }</code>
+/// A variant entry is read like a variant scene file: its base scene with single fields overridden.
 /// </summary>
 public static class ContentProject
 {
@@ -42,6 +44,20 @@ public static class ContentProject
             foreach (var entry in build.EnumerateArray())
             {
                 var name = entry.GetProperty("name").GetString() ?? throw new ContentException("a scene needs a name");
+                if (runtime.Scenes.IndexOf(name) >= 0)
+                {
+                    throw new ContentException($"two scenes are named '{name}'");
+                }
+
+                if (entry.TryGetProperty("variantOf", out _))
+                {
+                    // A variant declared right here: its base scene plus overrides, read like a scene file.
+                    var key = $"{FileName}#{name}";
+                    library.AddInline(key, entry.GetRawText());
+                    runtime.Scenes.Add(new JsonSceneSource(name, key, library));
+                    continue;
+                }
+
                 var scenePath = entry.GetProperty("path").GetString() ?? throw new ContentException($"scene '{name}' needs a path");
                 library.Resolve(scenePath);
                 runtime.Scenes.Add(new JsonSceneSource(name, scenePath, library));

@@ -21,8 +21,8 @@ internal static class AccessoryPainter
                 PaintAntenna(canvas, skin);
                 break;
             case CharacterAccessory.Horns:
-                PaintHorn(canvas, skin, 250, -18);
-                PaintHorn(canvas, skin, 390, 18);
+                PaintHorn(canvas, skin, 244, -22);
+                PaintHorn(canvas, skin, 396, 22);
                 break;
             case CharacterAccessory.Tuft:
                 PaintTuft(canvas, skin);
@@ -114,14 +114,14 @@ internal static class AccessoryPainter
     private static void PaintHorn(SKCanvas canvas, CharacterSkin skin, float x, float tilt)
     {
         canvas.Save();
-        canvas.Translate(x, 156);
+        canvas.Translate(x, 150);
         canvas.RotateDegrees(tilt);
         using var horn = new SKPath();
-        horn.MoveTo(-30, 24);
-        horn.CubicTo(-28, -8, -14, -46, 0, -58);
-        horn.CubicTo(14, -46, 28, -8, 30, 24);
+        horn.MoveTo(-32, 30);
+        horn.CubicTo(-30, -14, -16, -58, 0, -76);
+        horn.CubicTo(16, -58, 30, -14, 32, 30);
         horn.Close();
-        using (var fill = Paints.VerticalGradient(new SKRect(-30, -58, 30, 24), skin.Accent, new SKColor(0xF5, 0xB9, 0x5C)))
+        using (var fill = Paints.VerticalGradient(new SKRect(-32, -76, 32, 30), skin.Accent, new SKColor(0xF5, 0xB9, 0x5C)))
         {
             canvas.DrawPath(horn, fill);
         }
@@ -137,11 +137,11 @@ internal static class AccessoryPainter
     private static void PaintTuft(SKCanvas canvas, CharacterSkin skin)
     {
         // Three hair petals fanned over the crown, the middle one tallest.
-        (float Angle, float Length, float Width)[] petals = [(-32, 64, 40), (32, 64, 40), (0, 84, 46)];
+        (float Angle, float Length, float Width)[] petals = [(-34, 86, 44), (34, 86, 44), (0, 112, 50)];
         foreach (var (angle, length, width) in petals)
         {
             canvas.Save();
-            canvas.Translate(320, 150);
+            canvas.Translate(320, 146);
             canvas.RotateDegrees(angle);
             using var petal = new SKPath();
             petal.MoveTo(-width / 2, 0);

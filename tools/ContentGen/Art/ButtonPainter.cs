@@ -12,21 +12,21 @@ internal static class ButtonPainter
 
     private const float BigRim = 44;
     private const float BigPressedRim = 14;
-    private const float SmallRim = 12;
-    private const float SmallPressedRim = 4;
+    private const float SmallRim = 18;
+    private const float SmallPressedRim = 6;
 
     private static readonly RaisedStyle Candy = new(
-        Palette.CandyLight, Palette.CandyDeep, Palette.CandyRim, Palette.CandyRimDeep, Palette.Ink, 0, 60);
+        new SKColor(0xF8, 0x4C, 0x5B), Palette.CandyDeep, Palette.CandyRim, Palette.CandyRimDeep, Palette.Ink, 0, 60);
 
     private static readonly RaisedStyle CandyPressed = new(
-        new SKColor(0xE8, 0x4A, 0x58), new SKColor(0xB2, 0x1B, 0x2E), Palette.CandyRim, Palette.CandyRimDeep,
+        new SKColor(0xDC, 0x36, 0x46), new SKColor(0xA8, 0x18, 0x2B), Palette.CandyRim, Palette.CandyRimDeep,
         Palette.Ink, 0, 60);
 
     private static readonly RaisedStyle Soft = new(
-        Palette.FaceWhite, new SKColor(0xF1, 0xEC, 0xFA), Palette.Lilac, Palette.LilacDeep, Palette.Ink, 200, 50);
+        Palette.FaceWhite, new SKColor(0xF1, 0xEC, 0xFA), new SKColor(0xC4, 0xB0, 0xF2), new SKColor(0x9F, 0x86, 0xE0), Palette.Ink, 200, 50);
 
     private static readonly RaisedStyle SoftPressed = new(
-        new SKColor(0xEE, 0xE8, 0xF9), new SKColor(0xDE, 0xD4, 0xF3), Palette.Lilac, Palette.LilacDeep,
+        new SKColor(0xEE, 0xE8, 0xF9), new SKColor(0xDE, 0xD4, 0xF3), new SKColor(0xC4, 0xB0, 0xF2), new SKColor(0x9F, 0x86, 0xE0),
         Palette.Ink, 90, 50);
 
     private static readonly RaisedStyle SoftDisabled = new(
@@ -34,7 +34,7 @@ internal static class ButtonPainter
 
     public static void Big(SKCanvas canvas, bool pressed)
     {
-        var baseRect = new SKRect(36, 58, 584, 606);
+        var baseRect = new SKRect(40, 54, 580, 594);
         var rim = pressed ? BigPressedRim : BigRim;
         var radius = baseRect.Width / 2;
         RaisedPainter.Paint(canvas, baseRect, radius, rim, 14, pressed ? CandyPressed : Candy, sunk: pressed);
@@ -50,14 +50,14 @@ internal static class ButtonPainter
 
     public static void Round(SKCanvas canvas, ButtonState state)
     {
-        var baseRect = new SKRect(14, 18, 166, 170);
-        RaisedPainter.Paint(canvas, baseRect, baseRect.Width / 2, Rim(state), 7, SmallStyle(state), state == ButtonState.Pressed);
+        var baseRect = new SKRect(18, 24, 162, 168);
+        RaisedPainter.Paint(canvas, baseRect, baseRect.Width / 2, Rim(state), 6, SmallStyle(state), state == ButtonState.Pressed);
     }
 
     public static void Pill(SKCanvas canvas, ButtonState state)
     {
-        var baseRect = new SKRect(10, 18, 510, 140);
-        RaisedPainter.Paint(canvas, baseRect, baseRect.Height / 2, Rim(state), 7, SmallStyle(state), state == ButtonState.Pressed);
+        var baseRect = new SKRect(10, 24, 510, 140);
+        RaisedPainter.Paint(canvas, baseRect, baseRect.Height / 2, Rim(state), 6, SmallStyle(state), state == ButtonState.Pressed);
     }
 
     private static float Rim(ButtonState state) => state == ButtonState.Pressed ? SmallPressedRim : SmallRim;

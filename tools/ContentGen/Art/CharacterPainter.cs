@@ -122,9 +122,9 @@ internal static class CharacterPainter
             (86, 318, 8, 72, 34), (84, 402, -4, 58, 30), (104, 482, -14, 44, 26),
             (554, 318, 172, 72, 34), (556, 402, 184, 58, 30), (536, 482, 194, 44, 26),
         ];
-        foreach (var s in stripes)
+        foreach (var (x, y, angle, length, width) in stripes)
         {
-            using var path = Stripe(s.X, s.Y, s.Angle, s.Length, s.Width);
+            using var path = Stripe(x, y, angle, length, width);
             canvas.DrawPath(path, paint);
         }
     }

@@ -54,7 +54,7 @@ internal static class FacePainter
 
     private static void PaintCheeks(SKCanvas canvas, CharacterSkin skin)
     {
-        using var blush = Paints.Soft(skin.Cheek.WithAlpha(150), 5);
+        using var blush = Paints.Soft(skin.Cheek.WithAlpha(200), 6);
         canvas.DrawOval(new SKPoint(184, 394), new SKSize(34, 20), blush);
         canvas.DrawOval(new SKPoint(456, 394), new SKSize(34, 20), blush);
     }

@@ -14,10 +14,16 @@ internal static class IconPainter
     public static void Gear(SKCanvas canvas)
     {
         var gear = new SKPath();
-        gear.AddCircle(C, C, 38);
+        gear.AddCircle(C, C, 40);
         for (var i = 0; i < 8; i++)
         {
-            using var tooth = ShapePaths.RoundRect(new SKRect(-12, -56, 12, -30), 6);
+            // Teeth taper toward their tips, as on a real cog.
+            using var tooth = new SKPath();
+            tooth.MoveTo(-14, -34);
+            tooth.LineTo(-9, -55);
+            tooth.LineTo(9, -55);
+            tooth.LineTo(14, -34);
+            tooth.Close();
             tooth.Transform(SKMatrix.CreateRotationDegrees(i * 45).PostConcat(SKMatrix.CreateTranslation(C, C)));
             var merged = gear.Op(tooth, SKPathOp.Union);
             gear.Dispose();
@@ -28,7 +34,7 @@ internal static class IconPainter
         hole.AddCircle(C, C, 16);
         using var shape = gear.Op(hole, SKPathOp.Difference);
         gear.Dispose();
-        using var soft = ShapePaths.Rounded(shape, 3);
+        using var soft = ShapePaths.Rounded(shape, 4);
         using var ink = Paints.Fill(Palette.Ink);
         canvas.DrawPath(soft, ink);
     }
@@ -63,9 +69,9 @@ internal static class IconPainter
     public static void SpeakerMute(SKCanvas canvas)
     {
         PaintSpeakerBody(canvas, -4);
-        using var ink = Paints.Stroke(Palette.Ink, 11);
-        canvas.DrawLine(84, 50, 110, 78, ink);
-        canvas.DrawLine(110, 50, 84, 78, ink);
+        using var ink = Paints.Stroke(Palette.Ink, 12);
+        canvas.DrawLine(80, 46, 112, 82, ink);
+        canvas.DrawLine(112, 46, 80, 82, ink);
     }
 
     private static void PaintSpeakerBody(SKCanvas canvas, float dx)
@@ -84,28 +90,30 @@ internal static class IconPainter
 
     public static void PaintPalette(SKCanvas canvas)
     {
+        // A painter's board: a rounded blob with a notch on the right, a thumb hole and four paint wells.
         using var board = new SKPath();
-        board.AddOval(new SKRect(12, 20, 116, 110));
-        using var bite = new SKPath();
-        bite.AddCircle(100, 100, 20);
-        using var bitten = board.Op(bite, SKPathOp.Difference);
-        var shape = bitten;
-        SKPath? owned = null;
-        (float X, float Y, float R)[] holes = [(40, 52, 10), (64, 38, 10), (90, 50, 10), (36, 80, 10), (72, 78, 11)];
+        board.MoveTo(64, 16);
+        board.CubicTo(96, 16, 118, 36, 116, 60);
+        board.CubicTo(115, 74, 100, 72, 92, 78);
+        board.CubicTo(84, 85, 96, 96, 88, 106);
+        board.CubicTo(80, 114, 64, 114, 52, 112);
+        board.CubicTo(26, 108, 10, 86, 12, 62);
+        board.CubicTo(14, 36, 36, 16, 64, 16);
+        board.Close();
+        var shape = new SKPath(board);
+        (float X, float Y, float R)[] holes = [(40, 48, 10), (66, 38, 10), (92, 46, 9), (34, 76, 10), (64, 90, 9)];
         foreach (var (x, y, r) in holes)
         {
             using var hole = new SKPath();
             hole.AddCircle(x, y, r);
             var cut = shape.Op(hole, SKPathOp.Difference);
-            owned?.Dispose();
-            owned = cut;
+            shape.Dispose();
             shape = cut;
         }
 
-        using var soft = ShapePaths.Rounded(shape, 6);
-        owned?.Dispose();
         using var ink = Paints.Fill(Palette.Ink);
-        canvas.DrawPath(soft, ink);
+        canvas.DrawPath(shape, ink);
+        shape.Dispose();
     }
 
     public static void Shirt(SKCanvas canvas)

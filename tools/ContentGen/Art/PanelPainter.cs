@@ -13,10 +13,10 @@ internal static class PanelPainter
     public const int CardHeight = 200;
 
     private static readonly RaisedStyle TabIdle = new(
-        Palette.LilacLight, new SKColor(0xDE, 0xD3, 0xF7), Palette.Lilac, Palette.LilacDeep, Palette.Ink, 120, 35);
+        new SKColor(0xE2, 0xD8, 0xF8), new SKColor(0xD0, 0xC2, 0xF1), Palette.LilacDeep, new SKColor(0x8C, 0x73, 0xD2), Palette.Ink, 0, 30);
 
     private static readonly RaisedStyle TabSelected = new(
-        Palette.FaceWhite, Palette.Cream, Palette.Purple, new SKColor(0x6F, 0x52, 0xC0), Palette.Ink, 200, 50);
+        Palette.FaceWhite, Palette.Cream, new SKColor(0xA4, 0x88, 0xEC), new SKColor(0x74, 0x58, 0xC8), Palette.Ink, 200, 50);
 
     private static readonly RaisedStyle Card = new(
         Palette.FaceWhite, new SKColor(0xF6, 0xF1, 0xFC), Palette.Lilac, Palette.LilacDeep, Palette.Ink, 160, 45);
@@ -65,13 +65,13 @@ internal static class PanelPainter
 
     public static void Tab(SKCanvas canvas, bool selected)
     {
-        var baseRect = new SKRect(8, 18, TabWidth - 8, TabHeight - 10);
-        RaisedPainter.Paint(canvas, baseRect, 36, selected ? 10 : 6, 6, selected ? TabSelected : TabIdle);
+        var baseRect = new SKRect(8, 24, TabWidth - 8, TabHeight - 10);
+        RaisedPainter.Paint(canvas, baseRect, 36, selected ? 18 : 8, 6, selected ? TabSelected : TabIdle);
     }
 
     public static void VoiceCard(SKCanvas canvas)
     {
-        var baseRect = new SKRect(8, 16, CardWidth - 8, CardHeight - 12);
-        RaisedPainter.Paint(canvas, baseRect, 34, 10, 6, Card);
+        var baseRect = new SKRect(8, 22, CardWidth - 8, CardHeight - 12);
+        RaisedPainter.Paint(canvas, baseRect, 34, 16, 6, Card);
     }
 }

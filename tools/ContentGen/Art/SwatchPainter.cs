@@ -53,7 +53,7 @@ internal static class SwatchPainter
             for (var x = 0; x < MosaicCells; x++)
             {
                 paint.Color = colour
-                    ? SKColor.FromHsv((float)rng.Range(0, 360), (float)rng.Range(55, 85), (float)rng.Range(85, 100))
+                    ? SKColor.FromHsv((float)rng.Range(0, 360), (float)rng.Range(40, 65), (float)rng.Range(92, 100))
                     : Grey((byte)rng.Range(70, 240));
                 canvas.DrawRect(new SKRect(x * cell, y * cell, (x + 1) * cell, (y + 1) * cell), paint);
             }
@@ -71,10 +71,12 @@ internal static class SwatchPainter
         using var clip = ShapePaths.RoundRect(Bounds, Radius);
         canvas.Save();
         canvas.ClipPath(clip, antialias: true);
-        var gloss = new SKRect(18, 10, Size - 18, 78);
-        using (var shine = Paints.VerticalGradient(gloss, Palette.White.WithAlpha(150), Palette.White.WithAlpha(0)))
+        var gloss = new SKRect(20, 12, Size - 20, 84);
+        using (var shine = Paints.VerticalGradient(gloss, Palette.White.WithAlpha(130), Palette.White.WithAlpha(0)))
         {
-            canvas.DrawRoundRect(gloss, 28, 28, shine);
+            // Blurred so the highlight melts into the colour instead of reading as a pasted-on shape.
+            shine.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
+            canvas.DrawRoundRect(gloss, 30, 30, shine);
         }
 
         canvas.Restore();

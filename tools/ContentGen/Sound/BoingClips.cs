@@ -5,9 +5,9 @@ internal static class BoingClips
 {
     public static IReadOnlyList<ClipDesign> All { get; } =
     [
-        new("classic boing, rising", () => Single(0.55, 150, 330, 0.32, 14, 0.2, 0.22)),
-        new("short high boing", () => Single(0.36, 340, 640, 0.16, 22, 0.12, 0.11)),
-        new("low droopy boing, falling", () => Single(0.7, 430, 140, 0.5, 9, 0.26, 0.28)),
+        new("classic boing, rising", () => Single(0.55, 240, 520, 0.32, 14, 0.2, 0.22)),
+        new("short high boing", () => Single(0.36, 440, 820, 0.16, 22, 0.12, 0.11)),
+        new("low droopy boing, falling", () => Single(0.7, 600, 210, 0.5, 9, 0.26, 0.28)),
         new("double bounce", DoubleBounce),
         new("wobbly spring, speeding up", Wobble),
     ];
@@ -22,8 +22,8 @@ internal static class BoingClips
     private static float[] DoubleBounce()
     {
         var buffer = Synth.Silence(0.66);
-        AddBoing(buffer, 0, 0.3, 200, 380, 0.18, 16, 0.16, 0.09);
-        AddBoing(buffer, 0.26, 0.4, 270, 520, 0.2, 18, 0.18, 0.12);
+        AddBoing(buffer, 0, 0.3, 300, 560, 0.18, 16, 0.16, 0.09);
+        AddBoing(buffer, 0.26, 0.4, 380, 720, 0.2, 18, 0.18, 0.12);
         return buffer;
     }
 
@@ -37,12 +37,13 @@ internal static class BoingClips
         {
             var vibratoPhase = (6 * t) + (20 * t * t / (2 * Length));
             var depth = Envelope.Lerp(0.28, 0.04, t / Length);
-            return Envelope.Glide(t, Length, 240, 310) * (1 + (depth * Math.Sin(2 * Math.PI * vibratoPhase)));
+            return Envelope.Glide(t, Length, 340, 440) * (1 + (depth * Math.Sin(2 * Math.PI * vibratoPhase)));
         }
 
         double Level(double t) => Envelope.AttackDecay(t, 0.01, 0.3);
         Synth.AddTone(buffer, 0, Length, Frequency, Level, Waveform.Sine);
         Synth.AddTone(buffer, 0, Length, t => 2 * Frequency(t), t => 0.2 * Level(t), Waveform.Sine);
+        Synth.AddTone(buffer, 0, Length, t => 3 * Frequency(t), t => 0.08 * Level(t), Waveform.Sine);
         return buffer;
     }
 
@@ -59,5 +60,9 @@ internal static class BoingClips
 
         // A quickly fading octave gives the "twang" of the spring being plucked.
         Synth.AddTone(buffer, start, length, t => 2 * Frequency(t), t => 0.25 * Level(t) * Envelope.Decay(t, 0.08), Waveform.Sine);
+
+        // A faint steady third harmonic keeps the boing audible on small speakers and when the game
+        // plays it at a quarter of its pitch.
+        Synth.AddTone(buffer, start, length, t => 3 * Frequency(t), t => 0.08 * Level(t), Waveform.Sine);
     }
 }

@@ -27,7 +27,7 @@ internal static class PopClips
     {
         var buffer = Synth.Silence(0.36);
         Synth.AddTone(buffer, 0, 0.2, t => Envelope.Glide(t, 0.08, 120, 70), t => 0.6 * Envelope.AttackDecay(t, 0.003, 0.04), Waveform.Sine);
-        AddBubble(buffer, 0.012, 240, 9, 0.055, 1);
+        AddBubble(buffer, 0.012, 330, 9, 0.055, 1);
         Filters.LowPass(buffer, 3000);
         return buffer;
     }

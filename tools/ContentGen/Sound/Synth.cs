@@ -8,6 +8,12 @@ internal static class Synth
 {
     public const int SampleRate = 44100;
 
+    /// <summary>
+    /// Every tone and noise burst starts and stops through a ramp this long, so a voice cut off while
+    /// still sounding (or starting at full level) never leaves a click in the mix.
+    /// </summary>
+    private const double EdgeSeconds = 0.0015;
+
     public static float[] Silence(double seconds) => new float[(int)Math.Round(seconds * SampleRate)];
 
     /// <summary>
@@ -25,7 +31,7 @@ internal static class Synth
         {
             var t = i / (double)SampleRate;
             var step = Math.Min(frequency(t) / SampleRate, 0.5);
-            buffer[first + i] += (float)(amplitude(t) * Oscillate(wave, phase, step));
+            buffer[first + i] += (float)(Edge(i, count) * amplitude(t) * Oscillate(wave, phase, step));
             phase += step;
             phase -= Math.Floor(phase);
         }
@@ -39,7 +45,7 @@ internal static class Synth
         for (var i = 0; i < count && first + i < buffer.Length; i++)
         {
             var t = i / (double)SampleRate;
-            buffer[first + i] += (float)(amplitude(t) * ((rng.NextDouble() * 2) - 1));
+            buffer[first + i] += (float)(Edge(i, count) * amplitude(t) * ((rng.NextDouble() * 2) - 1));
         }
     }
 
@@ -51,7 +57,8 @@ internal static class Synth
         {
             var partial = partials[p];
             var frequency = fundamental * partial.Ratio;
-            if (frequency >= SampleRate * 0.45)
+            // Partials this high only add glassy fizz, and at the game's fastest pitch they would alias.
+            if (frequency >= 14000)
             {
                 continue;
             }
@@ -69,6 +76,14 @@ internal static class Synth
                 buffer[first + i] += (float)(level * Math.Sin(omega * i));
             }
         }
+    }
+
+    /// <summary>Gain of sample <paramref name="index"/> of <paramref name="count"/>: raised-cosine ramps at both ends.</summary>
+    private static double Edge(int index, int count)
+    {
+        var ramp = Math.Min(EdgeSeconds * SampleRate, count / 2.0);
+        var distance = Math.Min(index, count - 1 - index);
+        return distance >= ramp ? 1 : 0.5 - (0.5 * Math.Cos(Math.PI * distance / ramp));
     }
 
     private static double Oscillate(Waveform wave, double phase, double step) => wave switch
