@@ -29,6 +29,7 @@ public sealed class ContentLibrary
         Components.Register<SpriteRenderer>();
         Components.Register<AudioSource>();
         Components.Register<Animation.Animator>();
+        Components.Register<ViewOrientation>();
     }
 
     /// <summary>Absolute path of the content folder.</summary>

@@ -1,0 +1,46 @@
+namespace SoundButton.App;
+
+/// <summary>
+/// The app's fixed texts in one table: names under which scripts find scene objects, settings keys, trigger
+/// names, log lines, advert IDs and delayed-handler names. Scenes and code must agree on these. They are plain
+/// text on purpose: nothing in them is secret.
+/// </summary>
+public static class FixedTexts
+{
+    // Scene objects found by name.
+    public const string SettingsPanel = "SettingsPanel";
+    public const string SettingsButton = "SettingsButton";
+    public const string BackButton = "BackButton";
+    public const string MainController = "GameController";
+    public const string Character = "Character";
+
+    // Settings store keys.
+    public const string PressCounterKey = "press_counter";
+    public const string AdToggleKey = "ad_toggle";
+    public const string BackgroundKey = "background_code";
+    public const string SkinKey = "skin";
+    public const string VolumeKey = "volume_percent";
+    public const string MuteKey = "muted";
+
+    // Delayed handlers.
+    public const string OpenPanelHandler = "T1";
+    public const string ClosePanelHandler = "T2";
+
+    // Advertising.
+    public const string AppId = "soundbutton-desktop-0001";
+    public const string BannerId = "banner";
+    public const string FullScreenId = "video";
+
+    // Character reaction triggers, one per sound pack (button code 0 to 4).
+    public static readonly string[] PackTriggers = { "Bounce", "Pop", "Zap", "Sway", "Cheer" };
+
+    // Log lines of the big button, one per sound pack.
+    public static readonly string[] PackLogLines =
+    {
+        "Boing pack played",
+        "Pop pack played",
+        "Zap pack played",
+        "Chime pack played",
+        "Voice pack played",
+    };
+}

@@ -1,0 +1,13 @@
+using SoundButton.Platform.Ads;
+
+namespace SoundButton.App.Hosting;
+
+/// <summary>The advert placements the simulated service offers: the app's banner and full-screen IDs.</summary>
+public static class AdPlacements
+{
+    public static readonly AdPlacement[] All =
+    {
+        new(FixedTexts.BannerId, AdKind.Banner),
+        new(FixedTexts.FullScreenId, AdKind.FullScreen),
+    };
+}

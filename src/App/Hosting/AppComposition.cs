@@ -1,0 +1,93 @@
+using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Ads;
+using SoundButton.Platform.Audio;
+using SoundButton.Platform.Content;
+using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Input;
+using SoundButton.Platform.Rendering;
+using SoundButton.Platform.Storage;
+
+namespace SoundButton.App.Hosting;
+
+/// <summary>Builds a runtime with the app's services, content and component types, ready for its first frame.</summary>
+public static class AppComposition
+{
+    /// <summary>The folder name of the app's data under the user's data folder.</summary>
+    public const string AppFolderName = "SoundButton";
+
+    /// <summary>
+    /// Gives a runtime the app's services (the simulated advertising service), component types and content
+    /// (sorting layers and build list). False, after logging why, when the content cannot be used.
+    /// </summary>
+    public static bool Configure(GameRuntime runtime, string contentRoot)
+    {
+        var ads = new SimulatedAdService(AdPlacements.All);
+        runtime.Services.Add<IAdvertisingService>(ads);
+        runtime.AddFrameService(ads);
+        runtime.Render.AddOverlay(ads);
+
+        var library = new ContentLibrary(contentRoot);
+        library.Components.RegisterAssembly(typeof(Platform.UI.Canvas).Assembly);
+        library.Components.RegisterAssembly(typeof(Transitions.Control.Transitioner).Assembly);
+        library.Components.RegisterAssembly(typeof(AppComposition).Assembly);
+        return ContentProject.Apply(runtime, library);
+    }
+
+    /// <summary>
+    /// Creates the runtime; null (after logging why) when the content cannot be used. The first scene loads in the
+    /// first frame.
+    /// </summary>
+    public static GameRuntime? Create(
+        AppOptions options,
+        ILoggerFactory loggerFactory,
+        IInputSource input,
+        IAudioOutput audio,
+        IFrameRenderer renderer)
+    {
+        var log = loggerFactory.CreateLogger("SoundButton");
+        var contentRoot = ContentLibrary.Locate(options.ContentRoot);
+        if (contentRoot is null)
+        {
+            log.LogError(
+                "No content folder found{Where}: run from the repository (dotnet run --project src/App) or pass --content DIR",
+                options.ContentRoot is null ? "" : $" at '{options.ContentRoot}'");
+            return null;
+        }
+
+        var dataDir = options.DataDirectory ?? SettingsLocation.DefaultDirectory(AppFolderName);
+        var settings = SqliteSettingsStore.Open(dataDir, log);
+        var runtime = new GameRuntime(new RuntimeOptions
+        {
+            LoggerFactory = loggerFactory,
+            Settings = settings,
+            Audio = audio,
+            Input = input,
+            Renderer = renderer,
+            RandomSeed = options.Seed,
+        });
+
+        if (!Configure(runtime, contentRoot))
+        {
+            runtime.Shutdown();
+            return null;
+        }
+
+        var start = 0;
+        if (options.Scene is { } scene)
+        {
+            start = int.TryParse(scene, out var index) ? index : runtime.Scenes.IndexOf(scene);
+            if (start < 0 || start >= runtime.Scenes.BuildList.Count)
+            {
+                log.LogError(
+                    "Scene '{Scene}' is not in the build list ({Scenes}); starting at the first scene",
+                    scene,
+                    string.Join(", ", runtime.Scenes.BuildList.Select((s, i) => $"{i}: {s.Name}")));
+                start = 0;
+            }
+        }
+
+        log.LogInformation("Random seed {Seed} (pass --seed {Seed} to repeat this run)", runtime.Random.Seed, runtime.Random.Seed);
+        runtime.Scenes.LoadScene(start);
+        return runtime;
+    }
+}

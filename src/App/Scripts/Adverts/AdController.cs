@@ -1,0 +1,90 @@
+using SoundButton.Platform.Ads;
+using SoundButton.Platform.Objects;
+
+namespace SoundButton.App.Scripts.Adverts;
+
+#pragma warning disable IDE1006 // field names are the names scene files store
+
+/// <summary>
+/// Connects the screen to the advertising service: shows the banner at the bottom centre when it is ready, and
+/// paces full-screen adverts: every second request shows one if it is ready. The alternation is kept in the
+/// settings store, so it carries over from one run to the next.
+/// </summary>
+public sealed class AdController : Behaviour, IAdListener
+{
+    private string AppId = "";
+    private string BannerId = "";
+    private string FullScreenId = "";
+    private IAdvertisingService? _service;
+
+    /// <summary>Test mode, passed to the service at initialisation (true in the desktop build).</summary>
+    public bool IsTest = true;
+
+    /// <summary>The toggle value read by the last request.</summary>
+    [NonSerializedState]
+    public int ad;
+
+    protected override void Awake()
+    {
+        AppId = FixedTexts.AppId;
+        BannerId = FixedTexts.BannerId;
+        FullScreenId = FixedTexts.FullScreenId;
+    }
+
+    protected override void Start()
+    {
+        _service = Runtime.Services.Get<IAdvertisingService>();
+        if (_service is null)
+        {
+            return;
+        }
+
+        _service.AddListener(this);
+        _service.Initialize(AppId, IsTest);
+    }
+
+    protected override void OnDestroy() => _service?.RemoveListener(this);
+
+    /// <summary>One request for a full-screen advert; every second one shows it, if ready.</summary>
+    public void RequestAd()
+    {
+        var settings = Runtime.Settings;
+        ad = settings.GetInt(FixedTexts.AdToggleKey, 0);
+        if (ad == 1)
+        {
+            settings.SetInt(FixedTexts.AdToggleKey, 0);
+            if (_service is not null && _service.IsReady(FullScreenId))
+            {
+                _service.Show(FullScreenId);
+            }
+        }
+        else if (ad == 0)
+        {
+            settings.SetInt(FixedTexts.AdToggleKey, 1);
+        }
+    }
+
+    /// <summary>Hides the banner without destroying it.</summary>
+    public void HideAdBanner() => _service?.HideBanner();
+
+    public void OnAdReady(string placementId)
+    {
+        if (placementId == BannerId && _service is not null)
+        {
+            _service.SetBannerPosition(BannerPosition.BottomCenter);
+            _service.ShowBanner(BannerId);
+        }
+    }
+
+    public void OnAdError(string message)
+    {
+    }
+
+    public void OnAdStarted(string placementId)
+    {
+    }
+
+    public void OnAdFinished(string placementId, ShowResult result)
+    {
+    }
+}

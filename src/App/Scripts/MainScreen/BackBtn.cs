@@ -1,0 +1,39 @@
+using SoundButton.Platform.Objects;
+using SoundButton.Platform.UI;
+
+namespace SoundButton.App.Scripts.MainScreen;
+
+#pragma warning disable IDE1006 // field names are the names scene files store
+
+/// <summary>The closing half of the main controller on its own: closes the settings panel the same way.</summary>
+public sealed class BackBtn : Behaviour
+{
+    [NonSerializedState]
+    public UiButton? Back;
+
+    [NonSerializedState]
+    public GameObject? UI_2;
+
+    protected override void Start()
+    {
+        UI_2 = Runtime.Find(FixedTexts.SettingsPanel);
+        Back = Runtime.Find(FixedTexts.BackButton)?.GetComponent<UiButton>();
+    }
+
+    /// <summary>
+    /// Closes the panel like the main controller's back handler. This controller's own control stays pressable
+    /// while the back button is disabled, so a disabled back button means a closing is already under way: a
+    /// second press then does nothing instead of scheduling a second uncovering.
+    /// </summary>
+    public void OnSettingButtonBack()
+    {
+        if (Back.IsAlive() && !Back.Enabled)
+        {
+            return;
+        }
+
+        PanelClosing.Begin(this, Back);
+    }
+
+    public void T2() => PanelClosing.Finish(Runtime, UI_2);
+}

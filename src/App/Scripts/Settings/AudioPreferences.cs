@@ -1,0 +1,21 @@
+using SoundButton.Platform.Objects;
+
+namespace SoundButton.App.Scripts.Settings;
+
+/// <summary>Applies the stored volume and mute choice to all of the app's sound, once per frame.</summary>
+public sealed class AudioPreferences : Behaviour
+{
+    /// <summary>Volume of a fresh installation, in percent.</summary>
+    public const int DefaultVolumePercent = 80;
+
+    protected override void Start() => Apply();
+
+    protected override void Update() => Apply();
+
+    private void Apply()
+    {
+        var settings = Runtime.Settings;
+        Runtime.Mixer.MasterVolume = settings.GetInt(FixedTexts.VolumeKey, DefaultVolumePercent) / 100f;
+        Runtime.Mixer.Muted = settings.GetInt(FixedTexts.MuteKey, 0) == 1;
+    }
+}

@@ -1,0 +1,14 @@
+using SoundButton.Platform.Objects;
+
+namespace SoundButton.App.Scripts.Sounds;
+
+#pragma warning disable IDE1006 // field names are the names scene files store
+
+/// <summary>Opens another screen by its build index.</summary>
+public sealed class SceneLoad : Behaviour
+{
+    public int load_code;
+
+    /// <summary>Bound to a button: loads the scene; no cover and no advert request go with it.</summary>
+    public void OnClick() => Runtime.Scenes.LoadScene(load_code);
+}

@@ -1,0 +1,128 @@
+using Microsoft.Extensions.Logging;
+using SoundButton.App.Scripts.Adverts;
+using SoundButton.App.Scripts.MainScreen;
+using SoundButton.Platform.Animation;
+using SoundButton.Platform.Audio;
+using SoundButton.Platform.Objects;
+
+namespace SoundButton.App.Scripts.Sounds;
+
+#pragma warning disable IDE1006 // field names are the names scene files store
+
+/// <summary>
+/// The big button: plays the clip that the button code and the screen's sound code select, at the sound code's
+/// pitch, makes the character react, and counts the press toward the full-screen advert (one request every 30).
+/// </summary>
+public sealed class SoundManager : Behaviour
+{
+    /// <summary>Presses that make one advert request.</summary>
+    public const int PressesPerRequest = 30;
+
+    private AudioSource? _source;
+
+    /// <summary>Selects the clip array: 0 to 4 select Sound_A0 to Sound_A4.</summary>
+    public int Button_Code;
+
+    /// <summary>The sound code copied from the main controller in the last frame.</summary>
+    [NonSerializedState]
+    public int SoundEffect_Code;
+
+    public AudioClip[]? Sound_A0;
+    public AudioClip[]? Sound_A1;
+    public AudioClip[]? Sound_A2;
+    public AudioClip[]? Sound_A3;
+    public AudioClip[]? Sound_A4;
+
+    [NonSerializedState]
+    public GameSystem? GameSystem;
+
+    [NonSerializedState]
+    public Animator? Player;
+
+    [NonSerializedState]
+    public AdController? AD;
+
+    /// <summary>The counter after the last press's increment.</summary>
+    [NonSerializedState]
+    public int ShowAD;
+
+    protected override void Start()
+    {
+        var character = Runtime.Find(FixedTexts.Character);
+        if (!character.IsAlive())
+        {
+            return;
+        }
+
+        Player = character.GetComponent<Animator>();
+        var controller = Runtime.Find(FixedTexts.MainController);
+        if (!controller.IsAlive())
+        {
+            return;
+        }
+
+        GameSystem = controller.GetComponent<GameSystem>();
+        _source = GetComponent<AudioSource>();
+        controller = Runtime.Find(FixedTexts.MainController);
+        if (!controller.IsAlive())
+        {
+            return;
+        }
+
+        AD = controller.GetComponent<AdController>();
+    }
+
+    protected override void Update()
+    {
+        if (!GameSystem.IsAlive())
+        {
+            return;
+        }
+
+        SoundEffect_Code = GameSystem.Sound_Code_True;
+        if (_source.IsAlive())
+        {
+            _source.Pitch = PitchTable.For(SoundEffect_Code);
+        }
+    }
+
+    /// <summary>Bound to the big button.</summary>
+    public void SoundButton()
+    {
+        var value = PressCounter.Increment(Runtime.Settings);
+        ShowAD = value;
+        if (value >= PressesPerRequest)
+        {
+            Runtime.Settings.SetInt(FixedTexts.PressCounterKey, 0);
+            if (!AD.IsAlive())
+            {
+                return;
+            }
+
+            AD.RequestAd();
+        }
+
+        var clips = Button_Code switch
+        {
+            0 => Sound_A0,
+            1 => Sound_A1,
+            2 => Sound_A2,
+            3 => Sound_A3,
+            4 => Sound_A4,
+            _ => null,
+        };
+        if (clips is null || SoundEffect_Code < 0 || SoundEffect_Code >= clips.Length || !_source.IsAlive())
+        {
+            return;
+        }
+
+        _source.PlayOneShot(clips[SoundEffect_Code], 1.0f);
+        if (!Player.IsAlive())
+        {
+            return;
+        }
+
+        Player.SetTrigger(FixedTexts.PackTriggers[Button_Code]);
+        Log.LogInformation("{Line}", FixedTexts.PackLogLines[Button_Code]);
+    }
+}

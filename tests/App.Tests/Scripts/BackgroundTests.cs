@@ -1,0 +1,136 @@
+using SoundButton.App.Scripts.Backgrounds;
+using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Input;
+using SoundButton.Platform.Randomness;
+using SoundButton.Platform.Rendering;
+using SoundButton.Platform.Storage;
+
+namespace SoundButton.App.Tests.Scripts;
+
+public sealed class BackgroundTests
+{
+    private const int Seed = 99;
+
+    private static (HeadlessHost Host, Camera Camera, InMemorySettingsStore Settings) Make(int? code)
+    {
+        var settings = new InMemorySettingsStore();
+        if (code is { } c)
+        {
+            settings.SetInt(FixedTexts.BackgroundKey, c);
+        }
+
+        var host = new HeadlessHost(Seed, settings);
+        Camera? camera = null;
+        host.AddScene("s", (rt, _) =>
+        {
+            var go = rt.CreateObject("cam");
+            camera = go.AddComponent<Camera>();
+            camera.BackgroundColor = new Color(0.1f, 0.2f, 0.3f, 1f);
+            go.AddComponent<camColor>();
+        }).Start();
+        return (host, camera!, settings);
+    }
+
+    [Theory]
+    [InlineData(null, 255, 255, 255)]
+    [InlineData(0, 255, 255, 255)]
+    [InlineData(1, 0, 0, 0)]
+    [InlineData(2, 236, 48, 48)]
+    [InlineData(5, 18, 205, 11)]
+    [InlineData(10, 255, 167, 238)]
+    public void Fixed_codes_give_their_colour(int? code, int r, int g, int b)
+    {
+        var (host, camera, _) = Make(code);
+        using var _ = host;
+        host.Step();
+        Assert.Equal(Color.FromBytes(r, g, b), camera.BackgroundColor);
+    }
+
+    [Theory]
+    [InlineData(13)]
+    [InlineData(-1)]
+    public void Codes_outside_the_table_keep_the_colour(int code)
+    {
+        var (host, camera, settings) = Make(3);
+        using var _ = host;
+        host.Step();
+        var before = camera.BackgroundColor;
+        settings.SetInt(FixedTexts.BackgroundKey, code);
+        host.RunFrames(3);
+        Assert.Equal(before, camera.BackgroundColor);
+    }
+
+    [Theory]
+    [InlineData(BackgroundPalette.RandomGrey)]
+    [InlineData(BackgroundPalette.RandomColour)]
+    public void Random_codes_use_the_three_values_drawn_every_frame_in_order(int code)
+    {
+        var (host, camera, _) = Make(code);
+        using var _ = host;
+        var mirror = new RandomSource(Seed);
+        var seen = new HashSet<Color>();
+        for (var frame = 0; frame < 20; frame++)
+        {
+            host.Step();
+            var (first, second, third) = (mirror.Range(0, 255), mirror.Range(0, 255), mirror.Range(0, 255));
+            var expected = code == BackgroundPalette.RandomGrey
+                ? Color.FromBytes(first, first, first)
+                : Color.FromBytes(first, second, third);
+            Assert.Equal(expected, camera.BackgroundColor);
+            seen.Add(camera.BackgroundColor);
+        }
+
+        Assert.True(seen.Count > 10); // a new colour (nearly) every frame
+    }
+
+    [Fact]
+    public void A_random_pastel_background_is_drawn_once_for_the_main_camera()
+    {
+        using var host = new HeadlessHost(Seed);
+        Camera? camera = null;
+        host.AddScene("s", (rt, _) =>
+        {
+            var go = rt.CreateObject("cam");
+            go.Tag = Camera.MainCameraTag;
+            camera = go.AddComponent<Camera>();
+            go.AddComponent<RandomCameraColor>();
+        }).Start();
+        host.Step();
+        var colour = camera!.BackgroundColor;
+        var (r, g, b, a) = new RandomSource(Seed).ColorHsv(0f, 1f, 0.5f, 0.7f, 0.7f, 0.8f, 1f, 1f);
+        Assert.Equal(new Color(r, g, b, a), colour);
+        host.RunFrames(5);
+        Assert.Equal(colour, camera.BackgroundColor);
+        var max = Math.Max(colour.R, Math.Max(colour.G, colour.B));
+        Assert.InRange(max, 0.7f, 0.8f); // value (brightness) of a pastel
+    }
+
+    [Theory]
+    [InlineData("q", 0f)]
+    [InlineData("w", 0.3f)]
+    [InlineData("e", 1f)]
+    [InlineData("qe", 1f)]
+    [InlineData("qw", 0.3f)]
+    [InlineData("qwe", 1f)]
+    public void Holding_q_w_e_sets_the_time_scale_and_the_last_in_that_order_wins(string held, float scale)
+    {
+        using var host = new HeadlessHost();
+        host.AddScene("s", (rt, _) => rt.CreateObject("dev").AddComponent<T>()).Start();
+        host.Step();
+        host.Runtime.Time.TimeScale = 0.5f;
+        foreach (var c in held)
+        {
+            host.Input.Hold(Keys.Letter(c));
+        }
+
+        host.Step();
+        Assert.Equal(scale, host.Runtime.Time.TimeScale);
+        foreach (var c in held)
+        {
+            host.Input.Release(Keys.Letter(c));
+        }
+
+        host.RunFrames(3);
+        Assert.Equal(scale, host.Runtime.Time.TimeScale); // released keys leave it as it was
+    }
+}

@@ -1,0 +1,106 @@
+using SoundButton.App.Scripts.MainScreen;
+using SoundButton.Platform.Objects;
+using SoundButton.Platform.UI;
+using SoundButton.Transitions.Control;
+
+namespace SoundButton.App.Tests.Scripts;
+
+[Collection("Transitioner")]
+public sealed class SettingsPanelTests
+{
+    private static UiButton Button(AppHostFixture app, string name) =>
+        app.Runtime.Objects.First(o => o.Name == name && o.IsAlive()).GetComponent<UiButton>()!;
+
+    private static GameObject Panel(AppHostFixture app) =>
+        app.Runtime.Objects.First(o => o.Name == FixedTexts.SettingsPanel && o.IsAlive());
+
+    [Fact]
+    public void Opening_and_closing_walk_the_panel_states_with_their_disabled_buttons()
+    {
+        using var app = new AppHostFixture();
+        var game = app.Runtime.Find(FixedTexts.MainController)!.GetComponent<GameSystem>()!;
+        app.Host.RunUntil(() => Transitioner.Instance(app.Runtime)!.IsIdle(), 600);
+        Assert.False(Panel(app).ActiveSelf); // Closed: start-up hid the panel
+
+        app.Press(FixedTexts.SettingsButton);
+        Assert.False(Button(app, FixedTexts.SettingsButton).Enabled); // Opening
+        Assert.False(Panel(app).ActiveSelf);
+        Assert.False(Transitioner.Instance(app.Runtime)!.IsIdle());
+
+        app.Host.RunFor(game.Time + 0.05);
+        Assert.True(Panel(app).ActiveSelf); // Open
+        Assert.True(Button(app, FixedTexts.BackButton).Enabled);
+        Assert.False(Button(app, FixedTexts.SettingsButton).Enabled);
+
+        app.Host.RunUntil(() => Transitioner.Instance(app.Runtime)!.IsIdle(), 600);
+        app.Press(FixedTexts.BackButton);
+        Assert.False(Button(app, FixedTexts.BackButton).Enabled); // Closing
+        Assert.True(Panel(app).ActiveSelf);
+
+        app.Host.RunFor(0.55);
+        Assert.False(Panel(app).ActiveSelf); // Closed again
+        Assert.True(Button(app, FixedTexts.SettingsButton).Enabled);
+        Assert.True(app.Host.RunUntil(() => Transitioner.Instance(app.Runtime)!.IsIdle(), 600));
+    }
+
+    [Fact]
+    public void Time_scale_zero_holds_the_delayed_showing_of_the_panel()
+    {
+        using var app = new AppHostFixture();
+        var game = app.Runtime.Find(FixedTexts.MainController)!.GetComponent<GameSystem>()!;
+        app.Host.RunUntil(() => Transitioner.Instance(app.Runtime)!.IsIdle(), 600);
+        app.Press(FixedTexts.SettingsButton);
+        app.Runtime.Time.TimeScale = 0f;
+        app.Host.RunFor(game.Time * 3);
+        Assert.False(Panel(app).ActiveSelf);
+        app.Runtime.Time.TimeScale = 1f;
+        app.Host.RunFor(game.Time + 0.05);
+        Assert.True(Panel(app).ActiveSelf);
+    }
+
+    [Fact]
+    public void Opening_while_the_controller_is_busy_still_shows_the_panel_after_the_delay()
+    {
+        using var app = new AppHostFixture();
+        var game = app.Runtime.Find(FixedTexts.MainController)!.GetComponent<GameSystem>()!;
+        Assert.False(Transitioner.Instance(app.Runtime)!.IsIdle()); // the first scene is still being uncovered
+        game.OnSettingButton();
+        app.Host.RunFor(game.Time + 0.05);
+        Assert.True(Panel(app).ActiveSelf);
+    }
+
+    // Menu states: S = sound, B = background, K = skin.
+    [Theory]
+    [InlineData("", 'S')]
+    [InlineData("b", 'B')]
+    [InlineData("bb", 'S')]
+    [InlineData("k", 'K')]
+    [InlineData("kk", 'S')]
+    [InlineData("bk", 'K')]
+    [InlineData("kb", 'B')]
+    [InlineData("bkb", 'B')]
+    public void Menu_toggles_follow_the_state_table(string toggles, char shown)
+    {
+        using var app = new AppHostFixture();
+        var game = app.Runtime.Find(FixedTexts.MainController)!.GetComponent<GameSystem>()!;
+        foreach (var t in toggles)
+        {
+            if (t == 'b')
+            {
+                game.ToggleBGMenu();
+            }
+            else
+            {
+                game.ToggleSkinMenu();
+            }
+        }
+
+        if (toggles.Length > 0)
+        {
+            Assert.Equal((shown == 'S', shown == 'B', shown == 'K'), (game.SoundMenu!.ActiveSelf, game.BGMenu!.ActiveSelf, game.SkinMenu!.ActiveSelf));
+        }
+
+        Assert.Equal(shown == 'B' ? 1 : 0, game.BackgroundMenuFlag);
+        Assert.Equal(shown == 'K' ? 1 : 0, game.SkinMenuFlag);
+    }
+}
