@@ -137,9 +137,9 @@ public sealed class GameRuntime : IDisposable
 
         Input.BeginFrame();
         _inputSource.Poll(Input, clock.FrameCount);
-        foreach (var service in _services)
+        for (var i = 0; i < _services.Count; i++)
         {
-            service.FrameUpdate(this);
+            _services[i].FrameUpdate(this);
         }
 
         Lifecycle.RunPendingStarts();
@@ -158,9 +158,10 @@ public sealed class GameRuntime : IDisposable
         }
 
         Lifecycle.RunPendingStarts();
-        foreach (var handler in _pointerHandlers)
+        // By index: a handler may show or hide a canvas, which adds or removes handlers.
+        for (var i = 0; i < _pointerHandlers.Count; i++)
         {
-            handler.HandlePointer(this);
+            _pointerHandlers[i].HandlePointer(this);
         }
 
         Lifecycle.RunUpdate();

@@ -20,6 +20,18 @@ public struct DrawCommand
 
     /// <summary>Corner radius for rounded view rectangles, in reference pixels.</summary>
     public float Radius;
+
+    /// <summary>
+    /// For <see cref="DrawKind.ViewRect"/>: when positive, only a ring of this width (reference pixels) is drawn,
+    /// inside <see cref="Rect"/> and following <see cref="Radius"/> (focus rings, frames); zero fills the rectangle.
+    /// </summary>
+    public float Outline;
+
+    /// <summary>
+    /// For view rectangles of the overlay: covers the whole window, letterbox bars included, instead of
+    /// <see cref="Rect"/> (the backdrop of a full-screen advert).
+    /// </summary>
+    public bool FullWindow;
     public bool FlipX;
     public bool FlipY;
 }

@@ -81,9 +81,17 @@ public sealed class RenderWorld
             }
         }
 
+        // View drawables (the UI) are drawn once, within the main camera's list (else the first camera's), so
+        // that its sorting layers place them under a cover on the top-most layer.
+        var uiCamera = MainCamera;
+        if (uiCamera is null && _cameraOrder.Count > 0)
+        {
+            uiCamera = _cameraOrder[0];
+        }
+
         foreach (var camera in _cameraOrder)
         {
-            EmitCamera(frame, camera);
+            EmitCamera(frame, camera, camera == uiCamera);
         }
 
         frame.BeginOverlay();
@@ -96,7 +104,7 @@ public sealed class RenderWorld
         return frame;
     }
 
-    private void EmitCamera(FrameDrawList frame, Camera camera)
+    private void EmitCamera(FrameDrawList frame, Camera camera, bool withViewDrawables)
     {
         var view = new CameraView
         {
@@ -129,8 +137,9 @@ public sealed class RenderWorld
             cmd.FlipX = r.FlipX;
         }
 
-        foreach (var d in _viewDrawables)
+        for (var i = 0; withViewDrawables && i < _viewDrawables.Count; i++)
         {
+            var d = _viewDrawables[i];
             if (d.IsVisible)
             {
                 frame.SetSortKey(d.LayerIndex, d.SortingOrder, 0f);

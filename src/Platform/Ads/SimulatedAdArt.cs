@@ -1,0 +1,98 @@
+using SoundButton.Platform.Rendering;
+using SoundButton.Platform.UI;
+
+namespace SoundButton.Platform.Ads;
+
+/// <summary>
+/// The look of the simulated adverts: a light rounded banner strip and a full-screen card with a little
+/// animation, drawn from view rectangles and text only, so they need no images.
+/// </summary>
+internal static class SimulatedAdArt
+{
+    private static readonly Color Backdrop = Color.FromBytes(0x2A, 0x1F, 0x4F);
+    private static readonly Color Bubble = Color.White.WithAlpha(0.07f);
+    private static readonly Color Shadow = Color.Black.WithAlpha(0.16f);
+    private static readonly Color Muted = UiColors.Ink.WithAlpha(0.6f);
+    private static readonly Color[] BallColors =
+    [
+        Color.FromBytes(0xFF, 0x6B, 0x6B),
+        Color.FromBytes(0xFF, 0xC8, 0x3D),
+        Color.FromBytes(0x3C, 0xCF, 0x91),
+    ];
+
+    public static void Banner(FrameDrawList frame, in RectF rect, string title, string subtitle)
+    {
+        UiDraw.Rect(frame, new RectF(rect.X, rect.Y + 8f, rect.Width, rect.Height), Shadow, 40f);
+        UiDraw.Rect(frame, rect, UiColors.Cream, 36f);
+        UiDraw.Ring(frame, rect, UiColors.Lilac, 36f, 4f);
+
+        var centreY = rect.Y + (rect.Height * 0.5f);
+        var badge = new RectF(rect.X + 28f, centreY - 30f, 88f, 60f);
+        UiDraw.Rect(frame, badge, UiColors.Accent, 18f);
+        UiDraw.Text(frame, badge, "AD", 34f, Color.White);
+
+        var action = new RectF(rect.Right - 28f - 130f, centreY - 32f, 130f, 64f);
+        var textX = badge.Right + 24f;
+        var textWidth = MathF.Max(0f, action.X - 16f - textX);
+        UiDraw.Text(frame, new RectF(textX, rect.Y + 24f, textWidth, 56f), title, 38f, UiColors.Ink, TextAlign.Left);
+        UiDraw.Text(frame, new RectF(textX, rect.Y + 82f, textWidth, 44f), subtitle, 28f, Muted, TextAlign.Left);
+
+        UiDraw.Ring(frame, action, UiColors.Accent, 32f, 4f);
+        UiDraw.Text(frame, action, "Open", 32f, UiColors.Accent);
+    }
+
+    /// <summary>The full-screen advert, <paramref name="seconds"/> after it opened.</summary>
+    public static void FullScreen(FrameDrawList frame, float seconds, bool testMode, string? countdown, in RectF closeButton)
+    {
+        ref var backdrop = ref frame.Add(DrawKind.ViewRect);
+        backdrop.Rect = UiLayout.CanvasRect;
+        backdrop.Color = Backdrop;
+        backdrop.FullWindow = true;
+
+        for (var i = 0; i < 6; i++)
+        {
+            var radius = 50f + (25f * (i % 3));
+            var x = 110f + (i * 170f) + (40f * MathF.Sin((seconds * 0.7f) + i));
+            var y = 2040f - (((seconds * 70f) + (i * 370f)) % 2300f);
+            UiDraw.Rect(frame, UiLayout.Centred(x, y, radius * 2f, radius * 2f), Bubble, radius);
+        }
+
+        var card = new RectF(90f, 420f, 900f, 1080f);
+        UiDraw.Rect(frame, new RectF(card.X, card.Y + 14f, card.Width, card.Height), Color.Black.WithAlpha(0.25f), 64f);
+        UiDraw.Rect(frame, card, UiColors.Cream, 64f);
+
+        var tag = UiLayout.Centred(540f, card.Y + 90f, 360f, 72f);
+        UiDraw.Rect(frame, tag, UiColors.Accent, 36f);
+        UiDraw.Text(frame, tag, testMode ? "TEST ADVERT" : "ADVERT", 36f, Color.White);
+        UiDraw.Text(frame, new RectF(card.X, card.Y + 160f, card.Width, 110f), "Your advert here", 76f, UiColors.Ink);
+        UiDraw.Text(frame, new RectF(card.X, card.Y + 270f, card.Width, 60f), "This advert is simulated.", 40f, Muted);
+
+        for (var i = 0; i < BallColors.Length; i++)
+        {
+            var x = 540f + ((i - 1) * 180f);
+            var floor = card.Y + 720f;
+            var lift = 150f * MathF.Abs(MathF.Sin((seconds * 3.2f) + (i * 0.7f)));
+            var shadowWidth = 110f - (lift * 0.3f);
+            UiDraw.Rect(frame, UiLayout.Centred(x, floor + 8f, shadowWidth, 22f), Shadow, 11f);
+            UiDraw.Rect(frame, UiLayout.Centred(x, floor - 56f - lift, 112f, 112f), BallColors[i], 56f);
+        }
+
+        var pulse = 1f + (0.04f * MathF.Sin(seconds * 4f));
+        var play = UiLayout.Centred(540f, card.Bottom - 150f, 460f * pulse, 120f * pulse);
+        UiDraw.Rect(frame, play, UiColors.Accent, 60f * pulse);
+        UiDraw.Text(frame, play, "Play now!", 52f * pulse, Color.White);
+
+        if (countdown is not null)
+        {
+            var pill = new RectF(closeButton.Right - 300f, closeButton.Y + 16f, 300f, 96f);
+            UiDraw.Rect(frame, pill, Color.White.WithAlpha(0.18f), 48f);
+            UiDraw.Text(frame, pill, countdown, 40f, Color.White);
+        }
+        else
+        {
+            UiDraw.Rect(frame, closeButton, Color.White, closeButton.Width * 0.5f);
+            UiDraw.Ring(frame, closeButton, UiColors.Ink, closeButton.Width * 0.5f, 6f);
+            UiDraw.Text(frame, closeButton, "×", 88f, UiColors.Ink);
+        }
+    }
+}

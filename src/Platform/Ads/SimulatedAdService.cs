@@ -1,0 +1,390 @@
+using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Input;
+using SoundButton.Platform.Rendering;
+using SoundButton.Platform.UI;
+
+namespace SoundButton.Platform.Ads;
+
+/// <summary>
+/// A local advertising service for a build without network: it behaves like a real one, on real time (the game's
+/// time scale may be 0), and never shows anything it was not asked to.
+/// </summary>
+/// <remarks>
+/// <list type="bullet">
+/// <item>After <see cref="Initialize"/> every placement becomes ready <see cref="ReadyDelay"/> later and reports
+/// it; initialising again (a new scene's controller) makes them report ready again.</item>
+/// <item>A full-screen placement is not ready from the moment it is shown until <see cref="Cooldown"/> after its
+/// advert closed, when it reports ready again.</item>
+/// <item>A full-screen advert covers the whole window above everything and blocks the game's input. Its close
+/// button appears after a countdown of <see cref="CloseDelay"/>; pressing it reports
+/// <see cref="ShowResult.Finished"/>. Escape closes it at once: <see cref="ShowResult.Finished"/> once the close
+/// button is up, <see cref="ShowResult.Skipped"/> before. The block lasts to the end of the frame in which it
+/// closed, so the press or key that closed it never reaches the game.</item>
+/// <item>A show that cannot happen (not initialised, unknown or banner placement, not ready, another advert on
+/// screen) reports <see cref="IAdListener.OnAdError"/> and then <see cref="IAdListener.OnAdFinished"/> with
+/// <see cref="ShowResult.Failed"/>, so a caller waiting for the end always hears of it. A banner that cannot be
+/// shown reports only the error.</item>
+/// <item>Callbacks are queued and delivered in the next <see cref="FrameUpdate"/>, on the main thread, to the
+/// listeners registered at that moment; a listener removed meanwhile hears nothing more.</item>
+/// </list>
+/// </remarks>
+public sealed class SimulatedAdService : IAdvertisingService, IFrameService, IOverlayDrawable
+{
+    /// <summary>Size of the banner strip in reference pixels.</summary>
+    public const float BannerWidth = 960f;
+
+    public const float BannerHeight = 150f;
+
+    /// <summary>Gap between the banner and the edge of the view.</summary>
+    public const float BannerMargin = 24f;
+
+    // Timers compare against a small tolerance so that 30 frames of 1/60 s make 0.5 s despite float rounding.
+    private const float Tolerance = 1e-4f;
+
+    private readonly List<PlacementState> _placements = new();
+    private readonly List<AdPlacement> _placementList = new();
+    private readonly Dictionary<string, PlacementState> _byId = new(StringComparer.Ordinal);
+    private readonly List<string> _configurationProblems = new();
+    private readonly AdCallbackQueue _callbacks = new();
+    private GameRuntime? _runtime;
+    private PlacementState? _showing;
+    private float _shownFor;
+    private double _clock;
+    private double _openedAt;
+    private bool _releaseBlockNextFrame;
+    private bool _blocking;
+    private string? _bannerId;
+    private string _bannerTitle = "";
+    private string _bannerSubtitle = "";
+    private string[]? _countdownTexts;
+
+    /// <summary>Creates the service with the app's placements; an empty or repeated ID is logged at the first frame and left out.</summary>
+    public SimulatedAdService(IEnumerable<AdPlacement> placements)
+    {
+        ArgumentNullException.ThrowIfNull(placements);
+        foreach (var placement in placements)
+        {
+            if (placement is null || string.IsNullOrWhiteSpace(placement.Id))
+            {
+                _configurationProblems.Add("a placement without an ID was left out");
+            }
+            else if (_byId.ContainsKey(placement.Id))
+            {
+                _configurationProblems.Add($"placement '{placement.Id}' is listed twice; the first one is kept");
+            }
+            else
+            {
+                var state = new PlacementState(placement);
+                _placements.Add(state);
+                _placementList.Add(placement);
+                _byId.Add(placement.Id, state);
+            }
+        }
+    }
+
+    /// <summary>Real seconds from initialisation until a placement reports ready.</summary>
+    public float ReadyDelay { get; init; } = 0.5f;
+
+    /// <summary>Real seconds from the close of a full-screen advert until its placement is ready again.</summary>
+    public float Cooldown { get; init; } = 1f;
+
+    /// <summary>Real seconds a full-screen advert shows before its close button appears.</summary>
+    public float CloseDelay { get; init; } = 3f;
+
+    /// <summary>The name shown on the banner.</summary>
+    public string AdvertiserName { get; init; } = "SoundButton";
+
+    public bool IsInitialized { get; private set; }
+
+    public string AppId { get; private set; } = "";
+
+    public bool TestMode { get; private set; }
+
+    public IReadOnlyList<AdPlacement> Placements => _placementList;
+
+    public bool IsShowingFullScreen => _showing is not null;
+
+    /// <summary>The full-screen placement on screen, or null.</summary>
+    public string? ShowingPlacementId => _showing?.Id;
+
+    public bool IsBannerVisible { get; private set; }
+
+    /// <summary>The banner placement last shown, or null.</summary>
+    public string? BannerPlacementId => _bannerId;
+
+    public BannerPosition BannerPosition { get; private set; } = BannerPosition.BottomCenter;
+
+    /// <summary>Where the banner strip is drawn, in reference pixels.</summary>
+    public RectF BannerRect => BannerRectFor(BannerPosition);
+
+    /// <summary>The full-screen advert's close button, in reference pixels.</summary>
+    public static RectF CloseButtonRect => new(ScreenSettings.ReferenceWidth - 48f - 128f, 48f, 128f, 128f);
+
+    /// <summary>Whether the close button of the advert on screen is up.</summary>
+    public bool CanClose => _showing is not null && _shownFor >= CloseDelay - Tolerance;
+
+    /// <summary>Plugs the service into a runtime: stepped each frame, drawn above everything, found by its interface.</summary>
+    public void Register(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.AddFrameService(this);
+        runtime.Render.AddOverlay(this);
+        runtime.Services.Add<IAdvertisingService>(this);
+    }
+
+    public void Initialize(string appId, bool testMode)
+    {
+        if (string.IsNullOrWhiteSpace(appId))
+        {
+            Enqueue(AdCallbackKind.Error, "", "Initialize: the app ID is empty, so no advert will load");
+            return;
+        }
+
+        AppId = appId;
+        TestMode = testMode;
+        IsInitialized = true;
+        _bannerTitle = testMode ? $"Test advert · {AdvertiserName}" : $"Sponsored · {AdvertiserName}";
+        _bannerSubtitle = testMode ? "Simulated, nothing is downloaded" : "Simulated advert";
+        foreach (var state in _placements)
+        {
+            // A placement showing or cooling down reports ready when that ends.
+            if (!ReferenceEquals(state, _showing) && state.ReadyIn < 0f)
+            {
+                state.ReadyIn = ReadyDelay;
+            }
+        }
+    }
+
+    public void AddListener(IAdListener listener) => _callbacks.AddListener(listener);
+
+    public void RemoveListener(IAdListener listener) => _callbacks.RemoveListener(listener);
+
+    public bool IsReady(string placementId) =>
+        placementId is not null && _byId.TryGetValue(placementId, out var state) && state.Ready;
+
+    public void Show(string placementId)
+    {
+        var id = placementId ?? "";
+        var problem = ShowProblem(id, out var state);
+        if (problem is not null)
+        {
+            Enqueue(AdCallbackKind.Error, id, $"Show '{id}': {problem}");
+            Enqueue(AdCallbackKind.Finished, id, "", ShowResult.Failed);
+            return;
+        }
+
+        state!.Ready = false;
+        state.ReadyIn = -1f;
+        _showing = state;
+        _shownFor = 0f;
+        _openedAt = _clock;
+        if (_runtime is not null)
+        {
+            // From this moment on: scripts later in this frame must not react to input meant for the advert.
+            _runtime.Input.Blocked = true;
+            _blocking = true;
+        }
+
+        Enqueue(AdCallbackKind.Started, id, "");
+    }
+
+    public void SetBannerPosition(BannerPosition position) =>
+        BannerPosition = Enum.IsDefined(position) ? position : BannerPosition.BottomCenter;
+
+    public void ShowBanner(string placementId)
+    {
+        var id = placementId ?? "";
+        string? problem = null;
+        if (!IsInitialized)
+        {
+            problem = "the service is not initialised";
+        }
+        else if (!_byId.TryGetValue(id, out var state))
+        {
+            problem = "there is no such placement";
+        }
+        else if (state.Placement.Kind != AdKind.Banner)
+        {
+            problem = "it is a full-screen placement; use Show";
+        }
+        else if (!state.Ready)
+        {
+            problem = "it is not ready yet";
+        }
+
+        if (problem is not null)
+        {
+            Enqueue(AdCallbackKind.Error, id, $"ShowBanner '{id}': {problem}");
+            return;
+        }
+
+        _bannerId = id;
+        IsBannerVisible = true;
+    }
+
+    public void HideBanner() => IsBannerVisible = false;
+
+    public void FrameUpdate(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        _runtime = runtime;
+        ReportConfigurationProblems(runtime.Log);
+        var dt = runtime.Time.UnscaledDeltaTime;
+        _clock += dt;
+        var input = runtime.Input;
+        if (_releaseBlockNextFrame)
+        {
+            _releaseBlockNextFrame = false;
+            if (_showing is null && _blocking)
+            {
+                input.Blocked = false;
+                _blocking = false;
+            }
+        }
+
+        foreach (var state in _placements)
+        {
+            if (state.ReadyIn < 0f)
+            {
+                continue;
+            }
+
+            state.ReadyIn -= dt;
+            if (state.ReadyIn <= Tolerance)
+            {
+                state.ReadyIn = -1f;
+                state.Ready = true;
+                Enqueue(AdCallbackKind.Ready, state.Id, "");
+            }
+        }
+
+        if (_showing is not null)
+        {
+            input.Blocked = true;
+            _blocking = true;
+            _shownFor += dt;
+            if (input.GetKeyDownUnblocked(Keys.Escape))
+            {
+                Close(CanClose ? ShowResult.Finished : ShowResult.Skipped);
+            }
+            else if (CanClose && input.PointerPressed && input.PointerInView
+                && UiLayout.Inflate(CloseButtonRect, 20f).Contains(input.PointerPosition.X, input.PointerPosition.Y))
+            {
+                Close(ShowResult.Finished);
+            }
+        }
+
+        _callbacks.Deliver(runtime.Log);
+    }
+
+    public void EmitOverlay(FrameDrawList frame)
+    {
+        if (IsBannerVisible)
+        {
+            SimulatedAdArt.Banner(frame, BannerRect, _bannerTitle, _bannerSubtitle);
+        }
+
+        if (_showing is not null)
+        {
+            SimulatedAdArt.FullScreen(frame, (float)(_clock - _openedAt), TestMode, CountdownText(), CloseButtonRect);
+        }
+    }
+
+    private static RectF BannerRectFor(BannerPosition position)
+    {
+        const float W = ScreenSettings.ReferenceWidth;
+        const float H = ScreenSettings.ReferenceHeight;
+        var left = BannerMargin;
+        var centre = (W - BannerWidth) * 0.5f;
+        var right = W - BannerWidth - BannerMargin;
+        var top = BannerMargin;
+        var bottom = H - BannerHeight - BannerMargin;
+        return position switch
+        {
+            BannerPosition.TopCenter => new RectF(centre, top, BannerWidth, BannerHeight),
+            BannerPosition.BottomLeft => new RectF(left, bottom, BannerWidth, BannerHeight),
+            BannerPosition.BottomRight => new RectF(right, bottom, BannerWidth, BannerHeight),
+            BannerPosition.TopLeft => new RectF(left, top, BannerWidth, BannerHeight),
+            BannerPosition.TopRight => new RectF(right, top, BannerWidth, BannerHeight),
+            BannerPosition.Center => new RectF(centre, (H - BannerHeight) * 0.5f, BannerWidth, BannerHeight),
+            _ => new RectF(centre, bottom, BannerWidth, BannerHeight),
+        };
+    }
+
+    private string? ShowProblem(string id, out PlacementState? state)
+    {
+        state = null;
+        if (!IsInitialized)
+        {
+            return "the service is not initialised";
+        }
+
+        if (!_byId.TryGetValue(id, out state))
+        {
+            return "there is no such placement";
+        }
+
+        if (state.Placement.Kind != AdKind.FullScreen)
+        {
+            return "it is a banner placement; use ShowBanner";
+        }
+
+        if (_showing is not null)
+        {
+            return $"advert '{_showing.Id}' is still on screen";
+        }
+
+        return state.Ready ? null : "it is not ready yet";
+    }
+
+    private void Close(ShowResult result)
+    {
+        var state = _showing!;
+        _showing = null;
+        state.Ready = false;
+        state.ReadyIn = Cooldown;
+        _releaseBlockNextFrame = true;
+        Enqueue(AdCallbackKind.Finished, state.Id, "", result);
+    }
+
+    private string? CountdownText()
+    {
+        if (CanClose)
+        {
+            return null;
+        }
+
+        var seconds = Math.Max(1, (int)MathF.Ceiling(CloseDelay - _shownFor - Tolerance));
+        if (_countdownTexts is null || _countdownTexts.Length <= seconds)
+        {
+            // Built once per length, so a showing advert does not make a string every frame.
+            var count = Math.Max(seconds, (int)MathF.Ceiling(CloseDelay)) + 1;
+            _countdownTexts = new string[count];
+            for (var i = 0; i < count; i++)
+            {
+                _countdownTexts[i] = $"Close in {i}";
+            }
+        }
+
+        return _countdownTexts[seconds];
+    }
+
+    private void Enqueue(AdCallbackKind kind, string placementId, string message, ShowResult result = ShowResult.Failed) =>
+        _callbacks.Enqueue(kind, placementId, message, result);
+
+    private void ReportConfigurationProblems(ILogger log)
+    {
+        if (_configurationProblems.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var problem in _configurationProblems)
+        {
+            log.LogError("Simulated advertising: {Problem}", problem);
+        }
+
+        _configurationProblems.Clear();
+    }
+}

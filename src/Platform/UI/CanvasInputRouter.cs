@@ -1,0 +1,97 @@
+using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Hosting;
+
+namespace SoundButton.Platform.UI;
+
+/// <summary>
+/// The one pointer handler a runtime's canvases share. It hands the pointer and the keys to the canvases top-most
+/// first (sorting layer, then sorting order, then the later one enabled), so that a canvas drawn above another
+/// takes the presses over its elements and, when it has usable controls, the keyboard.
+/// </summary>
+/// <remarks>
+/// The runtime walks its pointer handlers while press handlers run, and a handler that shows or hides a canvas
+/// must not change that list: canvases join and leave this router's list instead, and each pass works on a copy.
+/// </remarks>
+internal sealed class CanvasInputRouter : IPointerHandler
+{
+    private readonly List<Canvas> _canvases = new();
+    private Canvas[] _pass = new Canvas[4];
+
+    public static CanvasInputRouter For(GameRuntime runtime)
+    {
+        var router = runtime.Services.Get<CanvasInputRouter>();
+        if (router is null)
+        {
+            router = new CanvasInputRouter();
+            runtime.Services.Add(router);
+            runtime.AddPointerHandler(router);
+        }
+
+        return router;
+    }
+
+    public void Add(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+        }
+    }
+
+    public void Remove(Canvas canvas) => _canvases.Remove(canvas);
+
+    public void HandlePointer(GameRuntime runtime)
+    {
+        var count = _canvases.Count;
+        if (count == 0)
+        {
+            return;
+        }
+
+        if (_pass.Length < count)
+        {
+            _pass = new Canvas[Math.Max(count, _pass.Length * 2)];
+        }
+
+        // Insertion sort into top-most-first order; stable, and the list is short and usually sorted.
+        for (var i = 0; i < count; i++)
+        {
+            var canvas = _canvases[i];
+            var at = i;
+            while (at > 0 && Below(_pass[at - 1], canvas))
+            {
+                _pass[at] = _pass[at - 1];
+                at--;
+            }
+
+            _pass[at] = canvas;
+        }
+
+        var pointerTaken = false;
+        var keysTaken = false;
+        for (var i = 0; i < count; i++)
+        {
+            var canvas = _pass[i];
+            if (!_canvases.Contains(canvas))
+            {
+                continue;
+            }
+
+            try
+            {
+                canvas.HandleInput(runtime.Input, ref pointerTaken, ref keysTaken);
+            }
+            catch (Exception ex)
+            {
+                // A control's own hook failed; the frame and the other canvases go on.
+                runtime.Log.LogError(ex, "Input handling of {Canvas} failed", canvas);
+            }
+        }
+
+        Array.Clear(_pass, 0, count);
+    }
+
+    // Later canvases come first among equals: the one enabled last is the one that opened on top.
+    private static bool Below(Canvas a, Canvas b) =>
+        a.LayerIndex != b.LayerIndex ? a.LayerIndex < b.LayerIndex : a.SortingOrder <= b.SortingOrder;
+}

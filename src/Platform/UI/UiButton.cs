@@ -1,0 +1,156 @@
+using System.Numerics;
+using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Rendering;
+
+namespace SoundButton.Platform.UI;
+
+/// <summary>
+/// A push button: a face per state (normal, hover, pressed, disabled), an optional icon and label, and
+/// <see cref="onClick"/>, run when a press that began on the button is released over it, or on Enter or Space
+/// while it has the focus. With <see cref="UiControl.interactable"/> off or the script disabled it keeps drawing,
+/// in its disabled look, and ignores presses and keys.
+/// </summary>
+public sealed class UiButton : UiControl
+{
+    /// <summary>Face sprite; the other states fall back to it when their own sprite is not set.</summary>
+    public Sprite? normalSprite;
+
+    public Sprite? hoverSprite;
+
+    public Sprite? pressedSprite;
+
+    public Sprite? disabledSprite;
+
+    /// <summary>Tint of the face sprite, or the fill of a face drawn without one.</summary>
+    public Color normalColor = Color.White;
+
+    public Color hoverColor = UiColors.Hover;
+
+    public Color pressedColor = UiColors.Pressed;
+
+    public Color disabledColor = UiColors.Disabled;
+
+    /// <summary>Corner radius of a face drawn without a sprite.</summary>
+    public float cornerRadius = 40f;
+
+    /// <summary>Rim of a face drawn without a sprite; zero draws none.</summary>
+    public float outlineWidth = 6f;
+
+    public Color outlineColor = UiColors.Lilac;
+
+    /// <summary>Text drawn over the face; empty draws none.</summary>
+    public string label = "";
+
+    public float fontSize = 52f;
+
+    public Color labelColor = UiColors.Ink;
+
+    /// <summary>Moves the label from the centre, in reference pixels.</summary>
+    public Vector2 labelOffset;
+
+    /// <summary>Sprite drawn over the face, fitted to <see cref="iconSize"/> keeping its proportions.</summary>
+    public Sprite? icon;
+
+    public Color iconColor = Color.White;
+
+    /// <summary>Box the icon is fitted into; zero means a square of 60 % of the button's shorter side.</summary>
+    public Vector2 iconSize;
+
+    /// <summary>Moves the icon from the centre, in reference pixels.</summary>
+    public Vector2 iconOffset;
+
+    /// <summary>Scale of the whole button while it is held down, for a tactile look.</summary>
+    public float pressedScale = 0.96f;
+
+    /// <summary>Handlers run at each click.</summary>
+    public UiEvent onClick = new();
+
+    /// <summary>Raised at each click, after <see cref="onClick"/>.</summary>
+    public event Action? Clicked;
+
+    /// <summary>Clicks the button as the player would; false, doing nothing, when it cannot be used.</summary>
+    public bool Click()
+    {
+        if (!CanInteract)
+        {
+            return false;
+        }
+
+        (onClick ??= new UiEvent()).Invoke(Log, this);
+        try
+        {
+            Clicked?.Invoke();
+        }
+        catch (Exception ex)
+        {
+            Log.LogError(ex, "A click listener of {Button} failed", this);
+        }
+
+        return true;
+    }
+
+    protected internal override float FocusRadius => normalSprite is null ? cornerRadius : 28f;
+
+    protected internal override void OnPointerUp(Vector2 point, in RectF rect, bool over)
+    {
+        if (over)
+        {
+            Click();
+        }
+    }
+
+    protected internal override void OnSubmit() => Click();
+
+    protected internal override void EmitCommands(FrameDrawList frame, in RectF rect)
+    {
+        var usable = CanInteract;
+        var pressed = usable && IsPressed;
+        var face = pressed ? UiLayout.ScaleAboutCentre(rect, Math.Clamp(pressedScale, 0.5f, 1.5f)) : rect;
+        Sprite? sprite;
+        Color tint;
+        if (!usable)
+        {
+            (sprite, tint) = (disabledSprite ?? normalSprite, disabledColor);
+        }
+        else if (pressed)
+        {
+            (sprite, tint) = (pressedSprite ?? normalSprite, pressedColor);
+        }
+        else if (IsHovered)
+        {
+            (sprite, tint) = (hoverSprite ?? normalSprite, hoverColor);
+        }
+        else
+        {
+            (sprite, tint) = (normalSprite, normalColor);
+        }
+
+        if (sprite is not null)
+        {
+            UiDraw.Image(frame, face, sprite, tint);
+        }
+        else
+        {
+            UiDraw.Rect(frame, face, tint, cornerRadius);
+            UiDraw.Ring(frame, face, usable ? outlineColor : UiDraw.Fade(outlineColor, 0.5f), cornerRadius, outlineWidth);
+        }
+
+        var contentFade = usable ? 1f : 0.45f;
+        var scale = face.Width / MathF.Max(1f, rect.Width);
+        if (icon is not null)
+        {
+            var box = iconSize.X > 0f && iconSize.Y > 0f
+                ? iconSize * scale
+                : new Vector2(MathF.Min(face.Width, face.Height) * 0.6f);
+            var centreX = face.X + (face.Width * 0.5f) + (iconOffset.X * scale);
+            var centreY = face.Y + (face.Height * 0.5f) + (iconOffset.Y * scale);
+            UiDraw.Image(frame, UiLayout.Centred(centreX, centreY, box.X, box.Y), icon, UiDraw.Fade(iconColor, contentFade), preserveAspect: true);
+        }
+
+        if (!string.IsNullOrEmpty(label))
+        {
+            var labelRect = new RectF(face.X + (labelOffset.X * scale), face.Y + (labelOffset.Y * scale), face.Width, face.Height);
+            UiDraw.Text(frame, labelRect, label, fontSize * scale, UiDraw.Fade(labelColor, contentFade));
+        }
+    }
+}

@@ -1,0 +1,37 @@
+using SoundButton.Platform.Rendering;
+
+namespace SoundButton.Platform.UI;
+
+/// <summary>
+/// The default palette of the controls, used wherever a scene gives no sprite: a dark ink for text and outlines,
+/// a warm cream face and a soft lilac accent, so that an unstyled control already looks like part of the app.
+/// </summary>
+public static class UiColors
+{
+    /// <summary>Text and outlines (#2B2140).</summary>
+    public static readonly Color Ink = Color.FromBytes(0x2B, 0x21, 0x40);
+
+    /// <summary>Faces of panels and buttons.</summary>
+    public static readonly Color Cream = Color.FromBytes(0xFF, 0xFB, 0xF2);
+
+    /// <summary>Rims, tracks and inactive parts.</summary>
+    public static readonly Color Lilac = Color.FromBytes(0xC9, 0xB8, 0xF0);
+
+    /// <summary>The face of a hovered control.</summary>
+    public static readonly Color Hover = Color.FromBytes(0xFF, 0xF2, 0xD9);
+
+    /// <summary>The face of a pressed control.</summary>
+    public static readonly Color Pressed = Color.FromBytes(0xEE, 0xE2, 0xFF);
+
+    /// <summary>A switched-on toggle and a slider's fill.</summary>
+    public static readonly Color Accent = Color.FromBytes(0x7C, 0x5C, 0xFF);
+
+    /// <summary>The face of a control that cannot be pressed.</summary>
+    public static readonly Color Disabled = Color.FromBytes(0xD9, 0xD4, 0xE2);
+
+    /// <summary>Keyboard focus ring: a clear blue that reads on every background of the app.</summary>
+    public static readonly Color Focus = Color.FromBytes(0x2F, 0x8C, 0xFF);
+
+    /// <summary>The warning badge drawn when a scene gives no warning sprite.</summary>
+    public static readonly Color Warning = Color.FromBytes(0xFF, 0xC8, 0x2E);
+}

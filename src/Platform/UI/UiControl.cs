@@ -1,0 +1,60 @@
+using System.Numerics;
+using SoundButton.Platform.Rendering;
+
+namespace SoundButton.Platform.UI;
+
+/// <summary>
+/// An element the player works with: pointer presses, keyboard focus and activation. It is usable only while
+/// <see cref="interactable"/> is set and the script is enabled and active; otherwise it still draws, in its
+/// disabled look, and still takes presses so that nothing beneath it reacts.
+/// </summary>
+public abstract class UiControl : UiElement
+{
+    /// <summary>Whether the control reacts at all.</summary>
+    public bool interactable = true;
+
+    /// <summary>Whether presses and keys reach the control now.</summary>
+    public bool CanInteract => interactable && IsActiveAndEnabled;
+
+    /// <summary>The pointer is over the control (and the control can be used).</summary>
+    public bool IsHovered { get; internal set; }
+
+    /// <summary>A press that began on the control is held and the pointer is still over it.</summary>
+    public bool IsPressed { get; internal set; }
+
+    /// <summary>The control has the keyboard focus of its canvas.</summary>
+    public bool HasFocus { get; internal set; }
+
+    /// <summary>Corner radius of the focus ring drawn around the control, in reference pixels.</summary>
+    protected internal virtual float FocusRadius => 28f;
+
+    protected internal override bool BlocksPointer => true;
+
+    /// <summary>The pointer went down over the control.</summary>
+    protected internal virtual void OnPointerDown(Vector2 point, in RectF rect)
+    {
+    }
+
+    /// <summary>Each frame while a press that began on the control is held, wherever the pointer is.</summary>
+    protected internal virtual void OnPointerDrag(Vector2 point, in RectF rect)
+    {
+    }
+
+    /// <summary>The press that began on the control ended; <paramref name="over"/> tells whether it ended over it.</summary>
+    protected internal virtual void OnPointerUp(Vector2 point, in RectF rect, bool over)
+    {
+    }
+
+    /// <summary>A press stopped without ending over anything: input was blocked, or the control was hidden or disabled.</summary>
+    protected internal virtual void OnPointerCancel()
+    {
+    }
+
+    /// <summary>Enter or Space while the control has the focus.</summary>
+    protected internal virtual void OnSubmit()
+    {
+    }
+
+    /// <summary>An arrow key while the control has the focus (-1 or 1 along one axis, y down); true when used.</summary>
+    protected internal virtual bool OnNavigate(int dx, int dy) => false;
+}

@@ -1,0 +1,89 @@
+using SoundButton.Platform.Rendering;
+
+namespace SoundButton.Platform.UI;
+
+/// <summary>Appends the view commands the controls are made of; every helper skips what would draw nothing.</summary>
+public static class UiDraw
+{
+    /// <summary>A sprite stretched over <paramref name="rect"/>, or fitted inside it when <paramref name="preserveAspect"/>.</summary>
+    public static void Image(FrameDrawList frame, in RectF rect, Sprite sprite, Color color, bool preserveAspect = false)
+    {
+        if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        var target = preserveAspect && sprite.Rect.Height > 0f ? UiLayout.FitAspect(rect, sprite.Rect.Width / sprite.Rect.Height) : rect;
+        ref var c = ref frame.Add(DrawKind.ViewImage);
+        c.Rect = target;
+        c.Sprite = sprite;
+        c.Texture = sprite.Texture;
+        c.Color = color;
+    }
+
+    /// <summary>A whole texture stretched over <paramref name="rect"/>, or fitted inside it when <paramref name="preserveAspect"/>.</summary>
+    public static void Image(FrameDrawList frame, in RectF rect, Texture texture, Color color, bool preserveAspect = false)
+    {
+        if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        var target = preserveAspect && texture.Height > 0 ? UiLayout.FitAspect(rect, (float)texture.Width / texture.Height) : rect;
+        ref var c = ref frame.Add(DrawKind.ViewImage);
+        c.Rect = target;
+        c.Texture = texture;
+        c.Color = color;
+    }
+
+    /// <summary>A filled, optionally rounded rectangle.</summary>
+    public static void Rect(FrameDrawList frame, in RectF rect, Color color, float radius = 0f)
+    {
+        if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        ref var c = ref frame.Add(DrawKind.ViewRect);
+        c.Rect = rect;
+        c.Color = color;
+        c.Radius = ClampRadius(rect, radius);
+    }
+
+    /// <summary>The outline of a rounded rectangle, <paramref name="width"/> pixels wide, inside <paramref name="rect"/>.</summary>
+    public static void Ring(FrameDrawList frame, in RectF rect, Color color, float radius, float width)
+    {
+        if (color.A <= 0f || width <= 0f || rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        ref var c = ref frame.Add(DrawKind.ViewRect);
+        c.Rect = rect;
+        c.Color = color;
+        c.Radius = ClampRadius(rect, radius);
+        c.Outline = width;
+    }
+
+    /// <summary>Text laid out in <paramref name="rect"/>: aligned horizontally, centred vertically, by the backend.</summary>
+    public static void Text(FrameDrawList frame, in RectF rect, string? text, float fontSize, Color color, TextAlign align = TextAlign.Center)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0f || color.A <= 0f)
+        {
+            return;
+        }
+
+        ref var c = ref frame.Add(DrawKind.ViewText);
+        c.Rect = rect;
+        c.Text = text;
+        c.FontSize = fontSize;
+        c.Color = color;
+        c.Align = align;
+    }
+
+    /// <summary>A colour with its alpha multiplied, for the faded look of controls that cannot be used.</summary>
+    public static Color Fade(Color color, float factor) => color with { A = color.A * factor };
+
+    private static float ClampRadius(in RectF rect, float radius) =>
+        float.IsFinite(radius) ? Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) * 0.5f) : 0f;
+}

@@ -1,0 +1,269 @@
+using System.Numerics;
+using SoundButton.Platform.Input;
+using SoundButton.Platform.Rendering;
+using SoundButton.Platform.UI;
+
+namespace SoundButton.Platform.Tests.UI;
+
+public sealed class UiButtonTests
+{
+    private static readonly Vector2 Play = new(540f, 960f);
+    private static readonly Texture Atlas = new("sprites/ui/buttons.png", 1024, 1024);
+    private static readonly Sprite Normal = new(Atlas, new RectF(0f, 0f, 300f, 120f), new Vector2(0.5f), 100f);
+    private static readonly Sprite Hover = new(Atlas, new RectF(0f, 120f, 300f, 120f), new Vector2(0.5f), 100f);
+    private static readonly Sprite Pressed = new(Atlas, new RectF(0f, 240f, 300f, 120f), new Vector2(0.5f), 100f);
+    private static readonly Sprite Disabled = new(Atlas, new RectF(0f, 360f, 300f, 120f), new Vector2(0.5f), 100f);
+
+    [Fact]
+    public void A_click_runs_the_bound_handler_once_when_the_press_is_released()
+    {
+        using var ui = new UiScene();
+        var button = ui.AddButton("Play", Play);
+        var clicked = 0;
+        button.Clicked += () => clicked++;
+
+        ui.Host.Input.SetPointer(Play, held: true);
+        ui.Host.Step();
+        Assert.Equal(0, ui.Handlers.Plays);
+        Assert.True(button.IsPressed);
+
+        ui.Host.Input.SetPointer(Play, held: false);
+        ui.Host.Step();
+        Assert.Equal(1, ui.Handlers.Plays);
+        Assert.Equal(1, clicked);
+        Assert.False(button.IsPressed);
+
+        ui.Host.RunFrames(5);
+        Assert.Equal(1, ui.Handlers.Plays);
+    }
+
+    public static TheoryData<string, Vector2, Vector2> MissedPresses => new()
+    {
+        { "press and release outside", new(100f, 100f), new(100f, 100f) },
+        { "press inside, release outside", Play, new(540f, 1200f) },
+        { "press outside, release inside", new(540f, 1200f), Play },
+        { "just past the right edge", new(690f, 960f), new(690f, 960f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(MissedPresses))]
+    public void A_press_that_does_not_begin_and_end_on_the_button_does_nothing(string name, Vector2 from, Vector2 to)
+    {
+        using var ui = new UiScene();
+        ui.AddButton("Play", Play);
+
+        ui.Drag(from, to);
+
+        Assert.True(ui.Handlers.Plays == 0, name);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void A_disabled_button_ignores_clicks_and_keys_but_is_still_drawn_in_its_disabled_look(bool enabled, bool interactable)
+    {
+        using var ui = new UiScene();
+        var button = ui.AddButton("Play", Play);
+        (button.normalSprite, button.disabledSprite) = (Normal, Disabled);
+        button.label = "Play";
+        button.Enabled = enabled;
+        button.interactable = interactable;
+
+        ui.Click(Play);
+        ui.Canvas.Focus(button);
+        ui.Tap(Keys.Enter);
+        Assert.False(button.Click());
+
+        Assert.Equal(0, ui.Handlers.Plays);
+        var face = Assert.Single(ui.Frame, c => c.Kind == DrawKind.ViewImage);
+        Assert.Same(Disabled, face.Sprite);
+        Assert.Equal(new RectF(390f, 900f, 300f, 120f), face.Rect);
+        var text = Assert.Single(ui.Frame, c => c.Kind == DrawKind.ViewText);
+        Assert.True(text.Color.A < 1f, "the label of a disabled button is faded");
+    }
+
+    [Fact]
+    public void A_disabled_button_becomes_usable_again_when_enabled()
+    {
+        using var ui = new UiScene();
+        var button = ui.AddButton("Play", Play);
+        button.Enabled = false;
+        ui.Click(Play);
+        button.Enabled = true;
+        ui.Click(Play);
+
+        Assert.Equal(1, ui.Handlers.Plays);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_hidden_button_gets_no_clicks_and_is_not_drawn(bool hideParent)
+    {
+        using var ui = new UiScene();
+        var group = ui.Runtime.CreateObject("Menu", ui.Canvas.Transform);
+        var button = ui.AddButton("Play", Play, group);
+        (hideParent ? group : button.GameObject).SetActive(false);
+
+        ui.Click(Play);
+        ui.Tap(Keys.Tab);
+        ui.Tap(Keys.Enter);
+
+        Assert.Equal(0, ui.Handlers.Plays);
+        Assert.Null(ui.Canvas.Focused);
+        Assert.DoesNotContain(ui.Frame, c => c.Kind is DrawKind.ViewRect or DrawKind.ViewImage or DrawKind.ViewText);
+    }
+
+    [Fact]
+    public void The_face_follows_hover_and_press()
+    {
+        using var ui = new UiScene();
+        var button = ui.AddButton("Play", Play);
+        (button.normalSprite, button.hoverSprite, button.pressedSprite) = (Normal, Hover, Pressed);
+
+        ui.Host.Input.SetPointer(new Vector2(100f, 100f), held: false);
+        ui.Host.Step();
+        Assert.Same(Normal, FaceSprite(ui));
+
+        ui.Host.Input.SetPointer(Play, held: false);
+        ui.Host.Step();
+        Assert.True(button.IsHovered);
+        Assert.Same(Hover, FaceSprite(ui));
+
+        ui.Host.Input.SetPointer(Play, held: true);
+        ui.Host.Step();
+        Assert.Same(Pressed, FaceSprite(ui));
+        Assert.True(FaceRect(ui).Width < 300f, "a held button shrinks a little");
+
+        // Sliding off while held shows the hover-less normal face; the press is not lost until release.
+        ui.Host.Input.SetPointer(new Vector2(100f, 100f), held: true);
+        ui.Host.Step();
+        Assert.Same(Normal, FaceSprite(ui));
+    }
+
+    [Theory]
+    [InlineData(Keys.Enter)]
+    [InlineData(Keys.Space)]
+    public void Tab_moves_the_focus_through_usable_buttons_in_hierarchy_order_and_Enter_or_Space_clicks(int activate)
+    {
+        using var ui = new UiScene();
+        var first = ui.AddButton("First", new Vector2(540f, 400f));
+        var disabled = ui.AddButton("Disabled", new Vector2(540f, 600f));
+        disabled.interactable = false;
+        var hidden = ui.AddButton("Hidden", new Vector2(540f, 800f));
+        hidden.GameObject.SetActive(false);
+        var last = ui.Add<UiButton>("Last", new Vector2(540f, 1000f), new Vector2(300f, 120f));
+        last.onClick.Calls.Add(new PersistentCall { Target = ui.Handlers.GameObject, Component = nameof(UiHandlers), Method = nameof(UiHandlers.OnOther) });
+
+        ui.Tap(Keys.Tab);
+        Assert.Same(first, ui.Canvas.Focused);
+        Assert.True(ui.Canvas.FocusVisible);
+
+        ui.Tap(Keys.Tab);
+        Assert.Same(last, ui.Canvas.Focused);
+        ui.Tap(activate);
+        Assert.Equal(1, ui.Handlers.Others);
+
+        ui.Tap(Keys.Tab);
+        Assert.Same(first, ui.Canvas.Focused);
+        ui.Tap(Keys.Tab, withHeld: Keys.LeftShift);
+        Assert.Same(last, ui.Canvas.Focused);
+
+        Assert.Equal(0, ui.Handlers.Plays);
+        Assert.Equal(["OnOther"], ui.Handlers.Journal);
+    }
+
+    [Fact]
+    public void The_focused_button_has_a_visible_ring_until_the_pointer_is_used()
+    {
+        using var ui = new UiScene();
+        var button = ui.AddButton("Play", Play);
+        ui.Tap(Keys.Tab);
+
+        var ring = Assert.Single(ui.Frame, c => c.Kind == DrawKind.ViewRect && c.Outline > 0f && c.Color == UiColors.Focus);
+        var face = button.LaidOutRect;
+        Assert.True(ring.Rect.X < face.X && ring.Rect.Right > face.Right && ring.Rect.Y < face.Y && ring.Rect.Bottom > face.Bottom);
+
+        ui.Click(new Vector2(100f, 100f));
+        Assert.DoesNotContain(ui.Frame, c => c.Color == UiColors.Focus);
+        Assert.Null(ui.Canvas.Focused);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void A_panel_above_a_button_takes_its_presses_unless_it_lets_them_through(bool blocks, int expectedPlays)
+    {
+        using var ui = new UiScene();
+        ui.AddButton("Play", Play);
+        var panel = ui.Add<UiPanel>("Settings", new Vector2(540f, 960f), new Vector2(900f, 1400f));
+        panel.blocksPointer = blocks;
+        ui.Add<UiImage>("Decoration", Play, new Vector2(400f, 400f));
+
+        ui.Click(Play);
+
+        Assert.Equal(expectedPlays, ui.Handlers.Plays);
+    }
+
+    [Fact]
+    public void A_button_on_a_panel_is_pressed_before_the_panel()
+    {
+        using var ui = new UiScene();
+        var panel = ui.Add<UiPanel>("Settings", new Vector2(540f, 960f), new Vector2(900f, 1400f));
+        ui.AddButton("Back", new Vector2(450f, 700f), panel.GameObject);
+
+        ui.Click(new Vector2(540f, 960f));
+
+        Assert.Equal(1, ui.Handlers.Plays);
+    }
+
+    [Fact]
+    public void While_input_is_blocked_the_canvas_sees_no_pointer_and_no_keys()
+    {
+        using var ui = new UiScene();
+        var button = ui.AddButton("Play", Play);
+        ui.Runtime.Input.Blocked = true;
+
+        ui.Click(Play);
+        ui.Tap(Keys.Tab);
+        ui.Tap(Keys.Enter);
+        Assert.Equal(0, ui.Handlers.Plays);
+        Assert.Null(ui.Canvas.Focused);
+        Assert.False(button.IsHovered);
+
+        // A press held when the block begins is dropped, not turned into a click when the block ends.
+        ui.Runtime.Input.Blocked = false;
+        ui.Host.Input.SetPointer(Play, held: true);
+        ui.Host.Step();
+        ui.Runtime.Input.Blocked = true;
+        ui.Host.Step();
+        ui.Runtime.Input.Blocked = false;
+        ui.Host.Input.SetPointer(Play, held: false);
+        ui.Host.Step();
+        Assert.Equal(0, ui.Handlers.Plays);
+    }
+
+    [Fact]
+    public void A_click_that_hides_the_button_s_own_menu_leaves_the_rest_of_the_canvas_working()
+    {
+        using var ui = new UiScene();
+        var menu = ui.Runtime.CreateObject("Menu", ui.Canvas.Transform);
+        var close = ui.AddButton("Close", Play, menu);
+        close.Clicked += () => menu.SetActive(false);
+        ui.AddButton("Open", new Vector2(540f, 1500f));
+
+        ui.Click(Play);
+        ui.Click(Play);
+        ui.Click(new Vector2(540f, 1500f));
+
+        Assert.Equal(2, ui.Handlers.Plays);
+        Assert.False(menu.ActiveSelf);
+    }
+
+    private static DrawCommand Face(UiScene ui) => Assert.Single(ui.Frame, c => c.Kind == DrawKind.ViewImage);
+
+    private static Sprite? FaceSprite(UiScene ui) => Face(ui).Sprite;
+
+    private static RectF FaceRect(UiScene ui) => Face(ui).Rect;
+}
