@@ -72,7 +72,8 @@ def pill(name, x, y, label, on_click, anchor=(0.5, 0.5), w=520, h=150, icon=None
 
 
 def label(name, x, y, text, size=56, w=900, h=90, anchor=(0.5, 0.5), color=INK, align="Center"):
-    f = rect(x, y, w, h, anchor)
+    # Left-aligned labels are placed by their left edge.
+    f = rect(x, y, w, h, anchor, pivot=(0, 0.5) if align == "Left" else (0.5, 0.5))
     f.update({"text": text, "fontSize": size, "color": color, "align": align})
     return ui(name, "UiLabel", f)
 
@@ -155,7 +156,7 @@ def settings_panel():
                                       trackSprite="sprites/ui/slider_track.png", fillSprite="sprites/ui/slider_fill.png",
                                       knobSprite="sprites/ui/slider_knob.png")),
         ui("MuteIcon", "UiImage", dict(rect(90, 360, 96, 96, (0, 0)), sprite="sprites/ui/icon_speaker_mute.png", color=INK)),
-        label("MuteLabel", -40, 360, "Mute all sounds", 52, w=480, align="Left"),
+        label("MuteLabel", 170, 360, "Mute all sounds", 50, w=480, anchor=(0, 0), align="Left"),
         ui("Mute", "UiToggle", dict(rect(-110, 360, 180, 100, (1, 0)), settingsKey="muted",
                                     onSprite="sprites/ui/toggle_on.png", offSprite="sprites/ui/toggle_off.png")),
         pill("ChooseVoice", 0, 560, "Choose a voice", {"Calls": []}, anchor=(0.5, 0), w=620, icon="icon_mic",
@@ -172,7 +173,7 @@ def settings_panel():
                                                  swatchSprite="sprites/ui/swatch.png", selectionSprite="sprites/ui/swatch_frame.png",
                                                  columns=5, cellSize=[144, 144], spacing=[26, 26], settingsKey="background_code")),
         ui("WarningIcon", "UiImage", dict(rect(70, 730, 72, 72, (0, 0)), sprite="sprites/ui/icon_warning.png")),
-        label("Warning", 40, 730, "Flashing: these change colour every frame", 38, w=700, align="Left"),
+        label("Warning", 125, 730, "Flashing: these change colour every frame", 36, w=700, anchor=(0, 0), align="Left"),
         pill("BackToSound", 0, 880, "Back to sound", call(gs, "GameSystem", "ToggleBGMenu"), anchor=(0.5, 0), w=520, h=130, icon="icon_back", font=46),
     ])
     skin_menu = ui("SkinMenu", "UiPanel", dict(stretch(60, 330, 60, 260), color=[1, 1, 1, 0], blocksPointer=False), active=False, children=[
@@ -223,7 +224,7 @@ def main_scene():
         {"type": "T"},
         {"type": "AudioPreferences"},
     ]}
-    return {"objects": [camera([{"type": "camColor"}]), transitioner(), controller, decor(), character(), canvas]}
+    return {"objects": [camera([{"type": "camColor"}]), transitioner(), controller, character(), canvas]}
 
 
 def sound_select_scene():

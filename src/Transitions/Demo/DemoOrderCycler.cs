@@ -1,0 +1,67 @@
+using SoundButton.Platform.Input;
+using SoundButton.Platform.Objects;
+using SoundButton.Platform.UI;
+using SoundButton.Transitions.Control;
+
+namespace SoundButton.Transitions.Demo;
+
+/// <summary>
+/// Demo aid: O switches the live controller to the next order template and B to the next block template, so every
+/// order and look can be tried; a label names the current pair. The choice lives in the controller, which persists
+/// across the demo's scene loads.
+/// </summary>
+public sealed class DemoOrderCycler : Behaviour
+{
+    public GameObject[] orders = Array.Empty<GameObject>();
+    public GameObject[] blocks = Array.Empty<GameObject>();
+    public UiLabel? label;
+    public int _nextOrderKey = Keys.Letter('o');
+    public int _nextBlockKey = Keys.Letter('b');
+
+    protected override void Start() => ShowCurrent();
+
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+        var nextOrder = input.GetKeyDown(_nextOrderKey);
+        var nextBlock = input.GetKeyDown(_nextBlockKey);
+        if (!nextOrder && !nextBlock)
+        {
+            return;
+        }
+
+        var transitioner = Transitioner.Instance(Runtime);
+        if (transitioner is null)
+        {
+            return;
+        }
+
+        if (nextOrder && orders.Length > 0)
+        {
+            transitioner._transitionOrderPrefab = Next(orders, transitioner._transitionOrderPrefab);
+        }
+
+        if (nextBlock && blocks.Length > 0)
+        {
+            transitioner._transitionBlockPrefab = Next(blocks, transitioner._transitionBlockPrefab);
+        }
+
+        ShowCurrent();
+    }
+
+    private static GameObject Next(GameObject[] list, GameObject? current) =>
+        list[(Array.IndexOf(list, current) + 1) % list.Length];
+
+    private void ShowCurrent()
+    {
+        if (!label.IsAlive())
+        {
+            return;
+        }
+
+        var transitioner = Runtime.FindFirstObjectOfType<Transitioner>();
+        var order = transitioner?._transitionOrderPrefab?.Name ?? "none";
+        var block = transitioner?._transitionBlockPrefab?.Name ?? "none";
+        label.text = $"Order: {order}   Block: {block}";
+    }
+}
