@@ -11,7 +11,12 @@ public sealed class BackgroundTests
 {
     private const int Seed = 99;
 
-    private static (HeadlessHost Host, Camera Camera, InMemorySettingsStore Settings) Make(int? code)
+    private sealed class Holder
+    {
+        public Camera Camera = null!;
+    }
+
+    private static (HeadlessHost Host, Holder Scene, InMemorySettingsStore Settings) Make(int? code)
     {
         var settings = new InMemorySettingsStore();
         if (code is { } c)
@@ -20,15 +25,15 @@ public sealed class BackgroundTests
         }
 
         var host = new HeadlessHost(Seed, settings);
-        Camera? camera = null;
+        var holder = new Holder();
         host.AddScene("s", (rt, _) =>
         {
             var go = rt.CreateObject("cam");
-            camera = go.AddComponent<Camera>();
-            camera.BackgroundColor = new Color(0.1f, 0.2f, 0.3f, 1f);
+            holder.Camera = go.AddComponent<Camera>();
+            holder.Camera.BackgroundColor = new Color(0.1f, 0.2f, 0.3f, 1f);
             go.AddComponent<camColor>();
         }).Start();
-        return (host, camera!, settings);
+        return (host, holder, settings);
     }
 
     [Theory]
@@ -40,10 +45,10 @@ public sealed class BackgroundTests
     [InlineData(10, 255, 167, 238)]
     public void Fixed_codes_give_their_colour(int? code, int r, int g, int b)
     {
-        var (host, camera, _) = Make(code);
+        var (host, scene, _) = Make(code);
         using var _ = host;
         host.Step();
-        Assert.Equal(Color.FromBytes(r, g, b), camera.BackgroundColor);
+        Assert.Equal(Color.FromBytes(r, g, b), scene.Camera.BackgroundColor);
     }
 
     [Theory]
@@ -51,13 +56,13 @@ public sealed class BackgroundTests
     [InlineData(-1)]
     public void Codes_outside_the_table_keep_the_colour(int code)
     {
-        var (host, camera, settings) = Make(3);
+        var (host, scene, settings) = Make(3);
         using var _ = host;
         host.Step();
-        var before = camera.BackgroundColor;
+        var before = scene.Camera.BackgroundColor;
         settings.SetInt(FixedTexts.BackgroundKey, code);
         host.RunFrames(3);
-        Assert.Equal(before, camera.BackgroundColor);
+        Assert.Equal(before, scene.Camera.BackgroundColor);
     }
 
     [Theory]
@@ -65,7 +70,7 @@ public sealed class BackgroundTests
     [InlineData(BackgroundPalette.RandomColour)]
     public void Random_codes_use_the_three_values_drawn_every_frame_in_order(int code)
     {
-        var (host, camera, _) = Make(code);
+        var (host, scene, _) = Make(code);
         using var _ = host;
         var mirror = new RandomSource(Seed);
         var seen = new HashSet<Color>();
@@ -76,8 +81,8 @@ public sealed class BackgroundTests
             var expected = code == BackgroundPalette.RandomGrey
                 ? Color.FromBytes(first, first, first)
                 : Color.FromBytes(first, second, third);
-            Assert.Equal(expected, camera.BackgroundColor);
-            seen.Add(camera.BackgroundColor);
+            Assert.Equal(expected, scene.Camera.BackgroundColor);
+            seen.Add(scene.Camera.BackgroundColor);
         }
 
         Assert.True(seen.Count > 10); // a new colour (nearly) every frame
