@@ -184,6 +184,7 @@ public sealed class SimulatedAdService : IAdvertisingService, IFrameService, IOv
             // From this moment on: scripts later in this frame must not react to input meant for the advert.
             _runtime.Input.Blocked = true;
             _blocking = true;
+            _runtime.Log.LogInformation("Showing the full-screen advert '{Placement}'", id);
         }
 
         Enqueue(AdCallbackKind.Started, id, "");

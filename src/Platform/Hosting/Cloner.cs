@@ -5,6 +5,12 @@ namespace SoundButton.Platform.Hosting;
 /// <summary>Deep copies of object trees: every object, transform and component with its design-time fields.</summary>
 internal static class Cloner
 {
+    [ThreadStatic]
+    private static CloneMap? _map;
+
+    [ThreadStatic]
+    private static List<(Component From, Component To)>? _pairs;
+
     /// <summary>Clones <paramref name="source"/>'s tree into unregistered objects of <paramref name="runtime"/>.</summary>
     public static GameObject CloneTree(GameRuntime runtime, GameObject source, bool asTemplate) =>
         CloneForest(runtime, new[] { source }, asTemplate)[0];
@@ -12,8 +18,12 @@ internal static class Cloner
     /// <summary>Clones several trees with one map, so references between them point into the clones.</summary>
     public static List<GameObject> CloneForest(GameRuntime runtime, IReadOnlyList<GameObject> sources, bool asTemplate)
     {
-        var map = new CloneMap();
-        var pairs = new List<(Component From, Component To)>();
+        // The map and pair list are reused: a cover clones thousands of small trees in one go. Cloning never
+        // nests (component copiers only copy fields), so one pair of buffers per thread serves every call.
+        var map = _map ??= new CloneMap();
+        var pairs = _pairs ??= new List<(Component From, Component To)>();
+        map.Clear();
+        pairs.Clear();
         var roots = new List<GameObject>(sources.Count);
         foreach (var source in sources)
         {
@@ -27,6 +37,18 @@ internal static class Cloner
             {
                 tb.SetEnabledWithoutNotify(fb.Enabled);
             }
+        }
+
+        // Clearing costs the capacity, not the count: after a large tree start small again.
+        if (map.Count > 256)
+        {
+            _map = null;
+            _pairs = null;
+        }
+        else
+        {
+            map.Clear();
+            pairs.Clear();
         }
 
         return roots;

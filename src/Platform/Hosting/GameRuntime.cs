@@ -27,7 +27,7 @@ namespace SoundButton.Platform.Hosting;
 /// active script, then the routines waiting for the next fixed step;</item>
 /// <item>pending start-ups, UI pointer handling (press handlers run here), then Update of every active script;</item>
 /// <item>routines waiting for a frame, a condition or seconds of game time; then delayed calls that are due;</item>
-/// <item>build the frame's draw list and hand it to the renderer;</item>
+/// <item>pending start-ups, then build the frame's draw list and hand it to the renderer;</item>
 /// <item>tear down the objects removed during the step.</item>
 /// </list>
 /// </remarks>
@@ -168,6 +168,9 @@ public sealed class GameRuntime : IDisposable
         Routines.RunFramePass();
         Delayed.RunDue();
 
+        // Objects created since the last start-up pass (by Update, a press handler, a routine or a delayed call)
+        // start before they are first drawn.
+        Lifecycle.RunPendingStarts();
         _renderer.Render(Render.BuildFrame());
         Lifecycle.FlushRemovals();
     }

@@ -243,20 +243,14 @@ internal sealed class Lifecycle
         FlushRemovals();
     }
 
-    private void Register(GameObject root)
+    private void Register(GameObject go)
     {
-        var stack = new Stack<GameObject>();
-        stack.Push(root);
-        while (stack.Count > 0)
+        _objects.Add(go);
+        RegisterSingle(go);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var go = stack.Pop();
-            _objects.Add(go);
-            RegisterSingle(go);
-            var children = go.Transform.Children;
-            for (var i = children.Count - 1; i >= 0; i--)
-            {
-                stack.Push(children[i].GameObject);
-            }
+            Register(children[i].GameObject);
         }
     }
 
@@ -364,13 +358,17 @@ internal sealed class Lifecycle
         }
     }
 
-    private void TearDown(GameObject go)
+    private void TearDown(GameObject go) => TearDown(go, detach: true);
+
+    // Children first, so a parent's OnDestroy still sees its children's state torn down. Children are not
+    // detached one by one (a search through the parent's list each, quadratic for a large cover): the parent
+    // drops its whole list at once.
+    private void TearDown(GameObject go, bool detach)
     {
-        // Children first, so a parent's OnDestroy still sees its children's state torn down.
         var children = go.Transform.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
-            TearDown(children[i].GameObject);
+            TearDown(children[i].GameObject, detach: false);
         }
 
         foreach (var c in go.Components)
@@ -384,7 +382,11 @@ internal sealed class Lifecycle
             c.OnUnregistered();
         }
 
-        go.Transform.DetachFromParentForTeardown();
+        go.Transform.ClearChildrenForTeardown();
+        if (detach)
+        {
+            go.Transform.DetachFromParentForTeardown();
+        }
     }
 
     private void TearDownBehaviour(Behaviour b)

@@ -7,6 +7,10 @@ public sealed class CloneMap
 
     internal void Add(EngineObject source, EngineObject clone) => _map[source] = clone;
 
+    internal void Clear() => _map.Clear();
+
+    internal int Count => _map.Count;
+
     /// <summary>The clone of a reference into the cloned tree; a reference pointing outside stays as it is.</summary>
     public T? Map<T>(T? reference) where T : EngineObject =>
         reference is not null && _map.TryGetValue(reference, out var clone) ? (T)clone : reference;

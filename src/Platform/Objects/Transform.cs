@@ -218,6 +218,16 @@ public sealed class Transform : Component
         return current;
     }
 
+    internal void ClearChildrenForTeardown()
+    {
+        foreach (var child in _children)
+        {
+            child.Parent = null;
+        }
+
+        _children.Clear();
+    }
+
     internal void DetachFromParentForTeardown()
     {
         Parent?._children.Remove(this);

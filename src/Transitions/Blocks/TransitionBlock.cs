@@ -1,0 +1,259 @@
+using System.Collections;
+using System.Numerics;
+using SoundButton.Platform.Animation;
+using SoundButton.Platform.Objects;
+using SoundButton.Platform.Rendering;
+using SoundButton.Platform.Timing;
+
+namespace SoundButton.Transitions.Blocks;
+
+/// <summary>
+/// One tile of a transition cover. It shows its start state until its group is released, then plays its six
+/// curves once over <see cref="_animationTime"/>: forward (0 to 1) when covering, backward (1 to 0) when uncovering,
+/// progress 1 being the covering state. It writes to its transform and sprite only when a value changed.
+/// </summary>
+public sealed class TransitionBlock : Behaviour
+{
+    /// <summary>Factor on the start scale's x.</summary>
+    public AnimationCurve? _xScaleOverTime;
+
+    /// <summary>Factor on the start scale's y.</summary>
+    public AnimationCurve? _yScaleOverTime;
+
+    /// <summary>Offset along local x, in block widths.</summary>
+    public AnimationCurve? _xPositionOverTime;
+
+    /// <summary>Offset along local y, in block heights.</summary>
+    public AnimationCurve? _yPositionOverTime;
+
+    /// <summary>Rotation about z added to the start angle, in turns.</summary>
+    public AnimationCurve? _rotationOverTime;
+
+    /// <summary>Alpha of the sprite colour, absolute.</summary>
+    public AnimationCurve? _alphaOverTime;
+
+    /// <summary>Length of the animation in seconds.</summary>
+    public float _animationTime;
+
+    /// <summary>In plays 1 to 0, Out plays 0 to 1.</summary>
+    public TransitionType _transitionType = TransitionType.In;
+
+    /// <summary>1 applies every step; any other value leaves out one step in that many (none applies for 0 or less).</summary>
+    public int _skipEveryXBlockUpdates;
+
+    public bool _useScale = true;
+
+    public bool _usePosition = true;
+
+    public bool _useRotation = true;
+
+    public bool _useAlpha = true;
+
+    private Transform? _transform;
+    private SpriteRenderer? _spriteRenderer;
+    private Vector3 _startScale;
+    private Vector3 _startPosition;
+    private float _startAngle;
+    private float _lastScaleX;
+    private float _lastScaleY;
+    private float _lastPositionX;
+    private float _lastPositionY;
+    private float _lastAngle;
+    private float _lastAlpha;
+    private bool _startedUp;
+
+    /// <summary>Sees every progress the block applies, before it applies it.</summary>
+    internal Action<float>? ProgressObserver { get; set; }
+
+    /// <summary>Starts the block's animation; its first step runs inside this call, the rest one per fixed step.</summary>
+    public void Animate()
+    {
+        if (_skipEveryXBlockUpdates == 1)
+        {
+            StartRoutine(AnimateEveryStep());
+        }
+        else
+        {
+            // Random.Range returns 0 without drawing for X <= 0, the start value those blocks need.
+            AnimateWithCounter(Runtime.Random.Range(0, _skipEveryXBlockUpdates));
+        }
+    }
+
+    /// <summary>The skipping animation with a chosen start counter instead of a drawn one.</summary>
+    internal void AnimateWithCounter(int counter) => StartRoutine(AnimateSkippingSteps(counter));
+
+    /// <summary>
+    /// Takes the start state and applies the start progress, once. The order calls it as soon as it has placed the
+    /// block, because the runtime draws a frame before the start-up pass of objects made in Update, a routine or a
+    /// delayed call, and a covering block must not show its template state in that frame.
+    /// </summary>
+    internal void StartUp()
+    {
+        if (_startedUp)
+        {
+            return;
+        }
+
+        _startedUp = true;
+        _transform = Transform;
+        _spriteRenderer = GetComponent<SpriteRenderer>();
+        _startScale = _transform.LocalScale;
+        _startPosition = _transform.LocalPosition;
+        _startAngle = _transform.LocalEulerAngles.Z;
+        _lastScaleX = float.MaxValue;
+        _lastScaleY = float.MaxValue;
+        _lastPositionX = float.MaxValue;
+        _lastPositionY = float.MaxValue;
+        _lastAngle = float.MaxValue;
+        _lastAlpha = float.MaxValue;
+        ApplyProgress(_transitionType == TransitionType.In ? 1f : 0f);
+    }
+
+    protected override void Start() => StartUp();
+
+    private IEnumerator AnimateEveryStep()
+    {
+        StartUp();
+        var elapsed = 0f;
+        while (elapsed < _animationTime)
+        {
+            ApplyProgress(ProgressAt(elapsed));
+            elapsed += Runtime.Time.DeltaTime;
+            yield return Wait.FixedStep;
+        }
+
+        ApplyProgress(FinalProgress);
+    }
+
+    private IEnumerator AnimateSkippingSteps(int counter)
+    {
+        StartUp();
+        var skip = _skipEveryXBlockUpdates;
+        var elapsed = 0f;
+        while (elapsed < _animationTime)
+        {
+            if (counter < skip)
+            {
+                ApplyProgress(ProgressAt(elapsed));
+                counter++;
+            }
+            else
+            {
+                counter = 1;
+            }
+
+            elapsed += Runtime.Time.DeltaTime;
+            yield return Wait.FixedStep;
+        }
+
+        ApplyProgress(FinalProgress);
+    }
+
+    private float FinalProgress => _transitionType == TransitionType.Out ? 1f : 0f;
+
+    private float ProgressAt(float elapsed)
+    {
+        var q = elapsed / _animationTime;
+        return _transitionType == TransitionType.Out ? q : 1f - q;
+    }
+
+    private void ApplyProgress(float t)
+    {
+        ProgressObserver?.Invoke(t);
+        if (_useScale)
+        {
+            ApplyScale(t);
+        }
+
+        if (_usePosition)
+        {
+            ApplyPosition(t);
+        }
+
+        if (_useRotation)
+        {
+            ApplyRotation(t);
+        }
+
+        if (_useAlpha)
+        {
+            ApplyAlpha(t);
+        }
+    }
+
+    // A block whose curve is missing leaves that channel alone rather than failing on every step.
+    private void ApplyScale(float t)
+    {
+        if (_xScaleOverTime is null || _yScaleOverTime is null)
+        {
+            return;
+        }
+
+        var sx = _startScale.X * _xScaleOverTime.Evaluate(t);
+        var sy = _startScale.Y * _yScaleOverTime.Evaluate(t);
+        if (NearlyEqual(sx, _lastScaleX) && NearlyEqual(sy, _lastScaleY))
+        {
+            return;
+        }
+
+        _transform!.LocalScale = new Vector3(sx, sy, _startScale.Z);
+        _lastScaleX = sx;
+        _lastScaleY = sy;
+    }
+
+    private void ApplyPosition(float t)
+    {
+        if (_xPositionOverTime is null || _yPositionOverTime is null)
+        {
+            return;
+        }
+
+        var px = _startPosition.X + (_xPositionOverTime.Evaluate(t) * _startScale.X);
+        var py = _startPosition.Y + (_yPositionOverTime.Evaluate(t) * _startScale.Y);
+        if (NearlyEqual(px, _lastPositionX) && NearlyEqual(py, _lastPositionY))
+        {
+            return;
+        }
+
+        _transform!.LocalPosition = new Vector3(px, py, _startPosition.Z);
+        _lastPositionX = px;
+        _lastPositionY = py;
+    }
+
+    private void ApplyRotation(float t)
+    {
+        if (_rotationOverTime is null)
+        {
+            return;
+        }
+
+        var angle = _startAngle + (_rotationOverTime.Evaluate(t) * 360f);
+        if (NearlyEqual(angle, _lastAngle))
+        {
+            return;
+        }
+
+        _transform!.LocalEulerAngles = new Vector3(0f, 0f, angle);
+        _lastAngle = angle;
+    }
+
+    private void ApplyAlpha(float t)
+    {
+        if (_alphaOverTime is null || _spriteRenderer is null)
+        {
+            return;
+        }
+
+        var alpha = _alphaOverTime.Evaluate(t);
+        if (NearlyEqual(alpha, _lastAlpha))
+        {
+            return;
+        }
+
+        _spriteRenderer.Color = _spriteRenderer.Color with { A = alpha };
+        _lastAlpha = alpha;
+    }
+
+    // Below the smallest positive float: for finite values this is plain equality.
+    private static bool NearlyEqual(float a, float b) => MathF.Abs(a - b) < float.Epsilon;
+}

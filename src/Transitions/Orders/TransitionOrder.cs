@@ -1,0 +1,182 @@
+using System.Numerics;
+using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Objects;
+using SoundButton.Platform.Rendering;
+using SoundButton.Transitions.Blocks;
+
+namespace SoundButton.Transitions.Orders;
+
+/// <summary>
+/// Owns the grid of blocks of one cover and releases them group by group. <see cref="Setup"/> clones one block per
+/// cell and lets the concrete order fill a first-in first-out queue of groups; <see cref="ReleaseUpTo"/> then
+/// releases group k of N once the transition's progress reaches (k + 0.5) / N. All grouping work happens in
+/// Setup, so a release only dequeues prepared lists.
+/// </summary>
+public abstract class TransitionOrder : Behaviour
+{
+    /// <summary>The most blocks one cover may hold; far beyond any view, short of running out of memory.</summary>
+    internal const int MaximumBlocks = 4_000_000;
+
+    protected int _width;
+    protected int _height;
+    protected float _blockSize;
+    protected TransitionBlock[,] _blocks = new TransitionBlock[0, 0];
+
+    /// <summary>Stored for completeness; every order releases the same sequence for In and Out.</summary>
+    protected TransitionType _type;
+
+    protected int _centerX;
+    protected int _centerY;
+
+    private Queue<List<TransitionBlock>> _groups = new();
+    private float _thresholdStep;
+    private float _nextThreshold;
+    private Transform? _transform;
+    private float _referenceSize;
+    private Camera? _camera;
+
+    /// <summary>The groups still queued, head first.</summary>
+    internal IReadOnlyCollection<List<TransitionBlock>> QueuedGroups => _groups;
+
+    /// <summary>The grid, [row, column].</summary>
+    internal TransitionBlock[,] Blocks => _blocks;
+
+    /// <summary>Sees every progress handed to <see cref="ReleaseUpTo"/>, before it acts.</summary>
+    internal Action<float>? ProgressObserver { get; set; }
+
+    /// <summary>
+    /// Lays out a grid of clones of <paramref name="prototype"/> centred on this object's origin, builds the groups
+    /// and fixes the release thresholds. Expects this object at the world origin, unrotated and at unit scale.
+    /// </summary>
+    public void Setup(int width, int height, float blockSize, TransitionType type, GameObject prototype, Camera camera)
+    {
+        _type = type;
+        _width = width;
+        _height = height;
+        _blockSize = blockSize;
+        _camera = camera;
+        _transform = Transform;
+        _centerX = _width / 2;
+        _centerY = _height / 2;
+        _groups = new Queue<List<TransitionBlock>>();
+        if (width < 1 || height < 1 || (long)width * height > MaximumBlocks)
+        {
+            Log.LogWarning(TransitionTexts.GridOutOfRange, Name, width, height, MaximumBlocks);
+            _width = 0;
+            _height = 0;
+            _centerX = 0;
+            _centerY = 0;
+        }
+        else if (prototype.GetComponent<TransitionBlock>() is null)
+        {
+            Log.LogWarning(TransitionTexts.PrototypeWithoutBlock, Name);
+            _width = 0;
+            _height = 0;
+            _centerX = 0;
+            _centerY = 0;
+        }
+
+        _blocks = new TransitionBlock[_height, _width];
+        var half = blockSize * 0.5f;
+        var xOffset = half - (_width * half);
+        var yOffset = half - (_height * half);
+        for (var r = 0; r < _height; r++)
+        {
+            for (var c = 0; c < _width; c++)
+            {
+                _blocks[r, c] = CreateBlock(r, c, xOffset, yOffset, prototype);
+            }
+        }
+
+        if (_width > 0)
+        {
+            BuildGroups();
+        }
+
+        var n = _groups.Count;
+        if (n > 0)
+        {
+            _thresholdStep = 1f / n;
+            _nextThreshold = _thresholdStep * 0.5f;
+            if (camera.IsAlive() && camera.Orthographic)
+            {
+                _referenceSize = camera.OrthographicSize;
+            }
+        }
+        else
+        {
+            Log.LogWarning(TransitionTexts.NoGroupQueued, Name, width, height);
+        }
+    }
+
+    /// <summary>Fills the queue with <see cref="EnqueueGroup"/> and <see cref="EnqueueBlock"/>; called once by Setup.</summary>
+    public abstract void BuildGroups();
+
+    /// <summary>
+    /// Releases every queued group whose threshold <paramref name="progress"/> has reached, in queue order. The
+    /// thresholds are accumulated in single precision, as the release pace was tuned with them.
+    /// </summary>
+    public void ReleaseUpTo(float progress)
+    {
+        ProgressObserver?.Invoke(progress);
+        while (_nextThreshold <= progress && _nextThreshold < 1f && _groups.Count > 0)
+        {
+            _nextThreshold += _thresholdStep;
+            ReleaseGroup(_groups.Dequeue());
+        }
+    }
+
+    /// <summary>Queues <paramref name="group"/> unless it is empty; orders rely on this to skip empty lines and rings.</summary>
+    protected void EnqueueGroup(List<TransitionBlock> group)
+    {
+        if (group.Count > 0)
+        {
+            _groups.Enqueue(group);
+        }
+    }
+
+    /// <summary>Queues a group of one block.</summary>
+    protected void EnqueueBlock(TransitionBlock block) => EnqueueGroup(new List<TransitionBlock>(1) { block });
+
+    protected bool IsInGrid(int x, int y) => x >= 0 && y >= 0 && x < _width && y < _height;
+
+    /// <summary>Keeps the cover filling an orthographic view whose size changes during the transition.</summary>
+    protected override void Update() => FollowCameraSize();
+
+    private TransitionBlock CreateBlock(int row, int column, float xOffset, float yOffset, GameObject prototype)
+    {
+        var position = new Vector3((_blockSize * column) + xOffset, (_blockSize * row) + yOffset, 0f);
+        var clone = Runtime.Instantiate(prototype, position, Quaternion.Identity);
+        clone.Transform.LocalScale = new Vector3(_blockSize, _blockSize, 0f);
+        clone.Transform.SetParent(_transform, worldPositionStays: true);
+        var block = clone.GetComponent<TransitionBlock>()!;
+        block.StartUp();
+        return block;
+    }
+
+    private static void ReleaseGroup(List<TransitionBlock> group)
+    {
+        for (var i = 0; i < group.Count; i++)
+        {
+            // A block removed on its own (not with the cover) is simply passed over.
+            var block = group[i];
+            if (block.IsAlive())
+            {
+                block.Animate();
+            }
+        }
+    }
+
+    // Nothing to follow before Setup recorded a reference size (no group queued, or a camera that was not
+    // orthographic then): a ratio to 0 has no meaning.
+    private void FollowCameraSize()
+    {
+        if (_referenceSize == 0f || _transform is null || !_camera.IsAlive() || !_camera.Orthographic)
+        {
+            return;
+        }
+
+        var k = _camera.OrthographicSize / _referenceSize;
+        _transform.LocalScale = new Vector3(k, k, k);
+    }
+}

@@ -1,0 +1,54 @@
+using SoundButton.Transitions.Blocks;
+
+namespace SoundButton.Transitions.Orders;
+
+/// <summary>
+/// Straight diagonal lines from the start corner to the opposite one: group k holds the cells at Manhattan
+/// distance k from the start corner, by ascending row.
+/// </summary>
+public sealed class TransitionOrderCornerWipe : TransitionOrder
+{
+    public TransitionStartCorner _transitionStartCorner = TransitionStartCorner.TopLeft;
+
+    public override void BuildGroups()
+    {
+        TransitionEnumRandomizer.ResolveRandom(Runtime.Random, ref _transitionStartCorner);
+        var t = _width + _height;
+        switch (_transitionStartCorner)
+        {
+            case TransitionStartCorner.TopLeft:
+                EnqueueDiagonals(-t, t, 1, 0, _height, 1);
+                break;
+            case TransitionStartCorner.TopRight:
+                EnqueueDiagonals(t, -1, -1, 0, _height, 1);
+                break;
+            case TransitionStartCorner.BottomLeft:
+                EnqueueDiagonals(0, t, 1, 0, _height, 1);
+                break;
+            default:
+                EnqueueDiagonals(t, -t, -1, 0, _height, 1);
+                break;
+        }
+    }
+
+    // The cell of line a in row y is (a - y, y) from the top right and bottom left corners, (a + y, y) from the
+    // others; the lines that miss the grid come out empty and are dropped.
+    private void EnqueueDiagonals(int firstLine, int endLine, int lineStep, int firstRow, int endRow, int rowStep)
+    {
+        var rising = _transitionStartCorner is TransitionStartCorner.TopRight or TransitionStartCorner.BottomLeft;
+        for (var a = firstLine; a != endLine; a += lineStep)
+        {
+            var line = new List<TransitionBlock>();
+            for (var y = firstRow; y != endRow; y += rowStep)
+            {
+                var x = rising ? a - y : a + y;
+                if (IsInGrid(x, y))
+                {
+                    line.Add(_blocks[y, x]);
+                }
+            }
+
+            EnqueueGroup(line);
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using SoundButton.Transitions.Blocks;
+
+namespace SoundButton.Transitions.Orders;
+
+/// <summary>Diamond-shaped rings around the centre cell, from the corners inward or from the centre outward.</summary>
+public sealed class TransitionOrderDiamond : TransitionOrder
+{
+    public DiamondDirection _direction = DiamondDirection.Inward;
+
+    public override void BuildGroups()
+    {
+        TransitionEnumRandomizer.ResolveRandom(Runtime.Random, ref _direction);
+        var n = Math.Max(_width, _height);
+        for (var i = 0; i < n; i++)
+        {
+            var radius = _direction == DiamondDirection.Outward ? i : n - 1 - i;
+            EnqueueGroup(CollectRing(radius));
+        }
+    }
+
+    /// <summary>The cells at Manhattan distance <paramref name="radius"/> from the centre cell that lie in the grid.</summary>
+    private List<TransitionBlock> CollectRing(int radius)
+    {
+        var ring = new List<TransitionBlock>();
+        if (radius < 0)
+        {
+            return ring;
+        }
+
+        if (radius == 0)
+        {
+            ring.Add(_blocks[_centerY, _centerX]);
+            return ring;
+        }
+
+        for (var j = 0; j <= radius; j++)
+        {
+            // Cells of different j never coincide; within one j the second repeats the first at j = radius, the
+            // third repeats the second at j = 0, and the fourth repeats the first at j = 0 and the third at
+            // j = radius. Skipping those is the whole duplicate test, without searching the list.
+            var right = _centerX + radius - j;
+            var left = _centerX - radius + j;
+            AddIfInGrid(ring, right, _centerY + j);
+            if (j != radius)
+            {
+                AddIfInGrid(ring, left, _centerY + j);
+            }
+
+            if (j != 0)
+            {
+                AddIfInGrid(ring, left, _centerY - j);
+                if (j != radius)
+                {
+                    AddIfInGrid(ring, right, _centerY - j);
+                }
+            }
+        }
+
+        return ring;
+    }
+
+    private void AddIfInGrid(List<TransitionBlock> ring, int x, int y)
+    {
+        if (IsInGrid(x, y))
+        {
+            ring.Add(_blocks[y, x]);
+        }
+    }
+}

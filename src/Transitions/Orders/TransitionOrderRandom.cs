@@ -1,0 +1,38 @@
+using Microsoft.Extensions.Logging;
+using SoundButton.Transitions.Blocks;
+
+namespace SoundButton.Transitions.Orders;
+
+/// <summary>
+/// Random groups of <see cref="_blocksPerGroup"/> blocks, drawn without repetition from a pool that lists the
+/// blocks row by row; a drawn block leaves the pool and the later ones move down one place.
+/// </summary>
+public sealed class TransitionOrderRandom : TransitionOrder
+{
+    public int _blocksPerGroup = 1;
+
+    public override void BuildGroups()
+    {
+        // Below 1 no block would ever leave the pool; one per group is the nearest setting that ends.
+        var perGroup = _blocksPerGroup;
+        if (perGroup < 1)
+        {
+            Log.LogWarning(TransitionTexts.RandomBlocksPerGroupBelowOne, Name, perGroup);
+            perGroup = 1;
+        }
+
+        var pool = new DrawPool(_width * _height);
+        var random = Runtime.Random;
+        while (pool.Count > 0)
+        {
+            var group = new List<TransitionBlock>(Math.Min(perGroup, pool.Count));
+            for (var k = 0; k < perGroup && pool.Count > 0; k++)
+            {
+                var cell = pool.Take(random.Range(0, pool.Count));
+                group.Add(_blocks[cell / _width, cell % _width]);
+            }
+
+            EnqueueGroup(group);
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using SoundButton.Platform.Content;
+
+namespace SoundButton.App.Tests.EndToEnd;
+
+/// <summary>Runs the real app as a child process, headless or in a window, and collects what it printed.</summary>
+public static class AppProcess
+{
+    /// <summary>Window runs need a display and are asked for explicitly (CI runs the tests under xvfb-run).</summary>
+    public static bool WindowsAvailable =>
+        Environment.GetEnvironmentVariable("SOUNDBUTTON_WINDOW_TESTS") == "1"
+        && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static (int ExitCode, string Output) Run(bool window, params string[] args)
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, "SoundButton.dll");
+        var content = ContentLibrary.Locate() ?? throw new InvalidOperationException("content folder not found");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(app);
+        start.ArgumentList.Add("--content");
+        start.ArgumentList.Add(content);
+        if (!window)
+        {
+            start.ArgumentList.Add("--headless");
+        }
+
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the app did not finish: {string.Join(' ', args)}");
+        }
+
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>The --press options for presses at one point, every <paramref name="every"/> frames from <paramref name="first"/>.</summary>
+    public static IEnumerable<string> Presses(int x, int y, int count, int first, int every = 4)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            yield return "--press";
+            yield return $"{x},{y}@{first + (i * every)}";
+        }
+    }
+
+    public static int Count(string output, string text)
+    {
+        var n = 0;
+        for (var at = output.IndexOf(text, StringComparison.Ordinal); at >= 0; at = output.IndexOf(text, at + text.Length, StringComparison.Ordinal))
+        {
+            n++;
+        }
+
+        return n;
+    }
+}

@@ -1,0 +1,65 @@
+namespace SoundButton.App.Tests.EndToEnd;
+
+/// <summary>
+/// The real app, started as a user would, with scripted input: headless always, and in a real window as well
+/// when a display is available (CI).
+/// </summary>
+public sealed class AppRunTests
+{
+    private const string AdvertShown = "Showing the full-screen advert";
+
+    public static TheoryData<bool> Modes()
+    {
+        var modes = new TheoryData<bool> { false };
+        if (AppProcess.WindowsAvailable)
+        {
+            modes.Add(true);
+        }
+
+        return modes;
+    }
+
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void Sixty_presses_over_two_runs_show_exactly_one_advert_at_the_sixtieth(bool window)
+    {
+        using var data = new TempFolder();
+        string[] Args(int presses) => new[] { "--data-dir", data.Path, "--frames", $"{60 + (presses * 4) + 30}", "--seed", "1" }
+            .Concat(AppProcess.Presses(540, 1370, presses, first: 60)).ToArray();
+
+        var (code1, first) = AppProcess.Run(window, Args(30));
+        Assert.True(code1 == 0, first);
+        Assert.Equal(30, AppProcess.Count(first, "Boing pack played"));
+        Assert.Equal(0, AppProcess.Count(first, AdvertShown));
+
+        var (code2a, secondA) = AppProcess.Run(window, Args(29));
+        Assert.True(code2a == 0, secondA);
+        Assert.Equal(0, AppProcess.Count(secondA, AdvertShown)); // 59 presses: not yet
+
+        var (code2b, secondB) = AppProcess.Run(window, Args(1));
+        Assert.True(code2b == 0, secondB);
+        Assert.Equal(1, AppProcess.Count(secondB, AdvertShown)); // the 60th
+    }
+
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void A_voice_chosen_on_the_selection_screen_plays_the_next_press_at_its_pitch(bool window)
+    {
+        using var data = new TempFolder();
+
+        // Zap pack (third row), Chipmunk voice (third column): sound code 2, pitch 2.5.
+        var (code, output) = AppProcess.Run(window, "--data-dir", data.Path, "--scene", "SoundSelect", "--frames", "160",
+            "--press", "540,920@40", "--press", "540,1370@120");
+        Assert.True(code == 0, output);
+        Assert.Contains("Zap pack played", output, StringComparison.Ordinal);
+        Assert.Contains("Played audio/packs/zap/2.wav at pitch 2.5", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Bad_options_are_refused_with_a_message()
+    {
+        var (code, output) = AppProcess.Run(false, "--press", "nowhere", "--frames", "1");
+        Assert.Equal(2, code);
+        Assert.Contains("--press 'nowhere'", output, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,104 @@
+using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Objects;
+using SoundButton.Transitions.Control;
+using SoundButton.Transitions.Orders;
+
+namespace SoundButton.Transitions.Tests.Support;
+
+/// <summary>What a test scene holds besides its camera.</summary>
+internal sealed record SceneSpec(
+    bool Camera = true,
+    bool Controller = false,
+    Action<Transitioner, GameRuntime>? Configure = null,
+    int Controllers = 1,
+    Action<GameRuntime>? Extra = null);
+
+/// <summary>
+/// A headless app with scenes "A" (build index 0) and "B" (1), each with its own main camera, shared block and order
+/// templates, and the controller scene A brings. Disposing quits the runtime, which resets the live controller.
+/// </summary>
+internal sealed class TransitionWorld : IDisposable
+{
+    public const string SceneA = "A";
+    public const string SceneB = "B";
+
+    public TransitionWorld(SceneSpec? a = null, SceneSpec? b = null, int seed = 12345)
+    {
+        Host = new HeadlessHost(seed);
+        BlockTemplate = TestTemplates.Block(Host.Runtime);
+        OrderTemplate = TestTemplates.Order<TransitionOrderAllAtOnce>(Host.Runtime);
+        Host.AddScene(SceneA, (rt, _) => Build(rt, SceneA, a ?? new SceneSpec(Controller: true)));
+        Host.AddScene(SceneB, (rt, _) => Build(rt, SceneB, b ?? new SceneSpec()));
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameRuntime Runtime => Host.Runtime;
+
+    public GameObject BlockTemplate { get; }
+
+    public GameObject OrderTemplate { get; }
+
+    /// <summary>Every controller the scenes made, in creation order.</summary>
+    public List<Transitioner> Created { get; } = new();
+
+    /// <summary>The first controller scene A made.</summary>
+    public Transitioner Controller => Created[0];
+
+    public string ActiveScene => Runtime.Scenes.ActiveScene?.Name ?? "";
+
+    public IEnumerable<TransitionOrder> Covers => Runtime.Objects
+        .Where(o => o.IsAlive())
+        .Select(o => o.GetComponent<TransitionOrder>())
+        .OfType<TransitionOrder>()
+        .Where(o => o.IsAlive());
+
+    public int LiveCovers => Covers.Count();
+
+    public TransitionOrder? Cover => Covers.SingleOrDefault();
+
+    /// <summary>Loads scene A in the first frame, as the app does at start.</summary>
+    public TransitionWorld Start()
+    {
+        Host.Start();
+        Host.Step();
+        return this;
+    }
+
+    public bool RunUntilIdle(int maxFrames = 2000) => Host.RunUntil(() => Controller.IsIdle() && LiveCovers == 0, maxFrames);
+
+    public Transitioner AddController(GameRuntime runtime, Action<Transitioner, GameRuntime>? configure = null)
+    {
+        var controller = runtime.CreateObject("Transitioner").AddComponent<Transitioner>();
+        Configure(controller, runtime, configure);
+        return controller;
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    private void Build(GameRuntime runtime, string scene, SceneSpec spec)
+    {
+        if (spec.Camera)
+        {
+            TestTemplates.Camera(runtime, $"Camera {scene}");
+        }
+
+        for (var i = 0; spec.Controller && i < spec.Controllers; i++)
+        {
+            // Created while the scene loads: the settings are in place before the controller wakes up.
+            var controller = runtime.CreateObject($"Transitioner {scene}{i}").AddComponent<Transitioner>();
+            Configure(controller, runtime, spec.Configure);
+            Created.Add(controller);
+        }
+
+        spec.Extra?.Invoke(runtime);
+    }
+
+    private void Configure(Transitioner controller, GameRuntime runtime, Action<Transitioner, GameRuntime>? configure)
+    {
+        controller._transitionBlockPrefab = BlockTemplate;
+        controller._transitionOrderPrefab = OrderTemplate;
+        controller._widthOfTransitionInBlocks = 3;
+        configure?.Invoke(controller, runtime);
+    }
+}
