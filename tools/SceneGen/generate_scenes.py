@@ -268,7 +268,7 @@ def demo_scene(name, other, perspective, colour, block):
         {"type": "ViewOrientation", "fields": {"orientation": "Free"}},
     ]}
     props = []
-    for i, (x, y, s, skin) in enumerate([(-1.6, 1.2, 1.0, "mint"), (1.5, -0.2, 0.8, "berry"), (-0.5, -2.0, 0.9, "sky")]):
+    for i, (x, y, s, skin) in enumerate([(-1.3, 1.7, 0.8, "mint"), (1.4, 0.5, 0.7, "berry"), (-0.5, -1.0, 0.75, "sky")]):
         props.append({"name": f"Friend{i}", "position": [x, y, 0], "scale": [s, s, 1], "components": [
             {"type": "SpriteRenderer", "fields": {"sprite": {"path": f"sprites/character/{skin}_happy.png", "pixelsPerUnit": 200},
                                                    "sortingLayerName": "Character"}}]})
