@@ -137,13 +137,6 @@ def character():
     ]}
 
 
-def decor():
-    # A soft confetti pattern behind everything, tinted so it reads on any background colour.
-    return {"name": "Confetti", "position": [0, 0, 1], "scale": [4.4, 4.4, 1], "components": [
-        {"type": "SpriteRenderer", "fields": {"sprite": {"path": "sprites/backgrounds/dots.png", "pixelsPerUnit": 100},
-                                               "color": [0.35, 0.25, 0.55, 0.35], "sortingLayerName": "Background"}}]}
-
-
 def settings_panel():
     gs = "GameController"
     swatch_colours = [[1, 1, 1, 1], [0, 0, 0, 1], [236, 48, 48], [251, 142, 21], [246, 242, 0], [18, 205, 11],
@@ -235,8 +228,8 @@ def sound_select_scene():
             x = -400 + v * 200
             y = 410 + p * 255
             f = rect(x, y, 180, 150, (0.5, 0))
-            f.update({"normalSprite": "sprites/ui/voice_card.png", "label": VOICES[v], "fontSize": 34, "labelColor": INK,
-                      "labelOffset": [0, -4],
+            f.update({"normalSprite": "sprites/ui/voice_card.png", "label": VOICES[v], "labelColor": INK,
+                      "labelOffset": [0, -4], "fontSize": 31,
                       "onClick": call(f"Canvas/Card_{p}_{v}", "SceneLoad", "OnClick")})
             cards.append(ui(f"Card_{p}_{v}", "UiButton", f,
                             extra=[{"type": "SceneLoad", "fields": {"load_code": MAIN_FIRST_VARIANT + p * 5 + v}}]))
@@ -248,7 +241,7 @@ def sound_select_scene():
              extra=[{"type": "SceneLoad", "fields": {"load_code": 0}}]),
     ]}
     return {"objects": [camera([{"type": "RandomCameraColor"}], background="#F4EEFF"), transitioner(order="checkerboard"),
-                        {"name": "DevKeys", "components": [{"type": "T"}]}, decor(), canvas]}
+                        {"name": "DevKeys", "components": [{"type": "T"}]}, canvas]}
 
 
 def demo_scene(name, other, perspective, colour, block):
@@ -273,7 +266,7 @@ def demo_scene(name, other, perspective, colour, block):
             {"type": "SpriteRenderer", "fields": {"sprite": {"path": f"sprites/character/{skin}_happy.png", "pixelsPerUnit": 200},
                                                    "sortingLayerName": "Character"}}]})
     return {"objects": [camera([], background=colour, orthographic=not perspective),
-                        transitioner(order="spiral", block=block, colour=(0.16, 0.13, 0.25, 1)), logic, decor(), *props, canvas]}
+                        transitioner(order="spiral", block=block, colour=(0.16, 0.13, 0.25, 1)), logic, *props, canvas]}
 
 
 def project():
