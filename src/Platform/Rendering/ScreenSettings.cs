@@ -12,21 +12,38 @@ public sealed class ScreenSettings
     /// <summary>Height of the reference canvas that UI layouts use (portrait).</summary>
     public const float ReferenceHeight = 1920f;
 
+    private int _windowWidth = 540;
+    private int _windowHeight = 960;
+
     public ScreenOrientation Orientation { get; set; } = ScreenOrientation.Portrait;
 
-    /// <summary>View width in pixels (headless: 540).</summary>
-    public int ViewWidth { get; private set; } = 540;
+    /// <summary>
+    /// View width in pixels: the window fitted to the orientation (headless: 540). Computed on read, so a scene
+    /// that changes the orientation while it loads builds its first cover for the view it will be drawn in.
+    /// </summary>
+    public int ViewWidth => FitView(_windowWidth, _windowHeight).Width;
 
     /// <summary>View height in pixels (headless: 960).</summary>
-    public int ViewHeight { get; private set; } = 960;
+    public int ViewHeight => FitView(_windowWidth, _windowHeight).Height;
 
-    public float ViewAspect => ViewHeight == 0 ? 1f : (float)ViewWidth / ViewHeight;
-
-    public void SetViewSize(int width, int height)
+    public float ViewAspect
     {
-        ViewWidth = Math.Max(1, width);
-        ViewHeight = Math.Max(1, height);
+        get
+        {
+            var (w, h) = FitView(_windowWidth, _windowHeight);
+            return (float)w / h;
+        }
     }
+
+    /// <summary>The window's drawable size in pixels, set by the backend before every frame.</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        _windowWidth = Math.Max(1, width);
+        _windowHeight = Math.Max(1, height);
+    }
+
+    /// <summary>Sets a window that is exactly this view (tests, headless runs).</summary>
+    public void SetViewSize(int width, int height) => SetWindowSize(width, height);
 
     /// <summary>The view size that the orientation gives inside a window of this size.</summary>
     public (int Width, int Height) FitView(int windowWidth, int windowHeight)
