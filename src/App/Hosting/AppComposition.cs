@@ -21,10 +21,7 @@ public static class AppComposition
     /// </summary>
     public static bool Configure(GameRuntime runtime, string contentRoot)
     {
-        var ads = new SimulatedAdService(AdPlacements.All);
-        runtime.Services.Add<IAdvertisingService>(ads);
-        runtime.AddFrameService(ads);
-        runtime.Render.AddOverlay(ads);
+        new SimulatedAdService(AdPlacements.All).Register(runtime);
 
         var library = new ContentLibrary(contentRoot);
         library.Components.RegisterAssembly(typeof(Platform.UI.Canvas).Assembly);
