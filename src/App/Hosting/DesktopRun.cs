@@ -1,0 +1,86 @@
+using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Content;
+using SoundButton.Platform.Raylib;
+
+namespace SoundButton.App.Hosting;
+
+/// <summary>The app in a window: real time per frame (or a fixed 1/60 s when the run is limited to N frames), real sound.</summary>
+public static class DesktopRun
+{
+    public const double FixedFrameTime = 1.0 / 60.0;
+
+    /// <summary>Exit code when no window can be opened.</summary>
+    public const int NoDisplayExitCode = 3;
+
+    /// <summary>Exit code when the run went fine but the requested screenshot could not be written.</summary>
+    public const int ScreenshotFailedExitCode = 1;
+
+    public static int Run(AppOptions options, ILoggerFactory loggerFactory)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(loggerFactory);
+        var log = loggerFactory.CreateLogger("SoundButton");
+        var window = new WindowOptions("Sound Button", options.WindowSize.Width, options.WindowSize.Height)
+        {
+            Script = options.Script,
+
+            // A limited run is automation: scripted input at frame N must meet the same game time on every run.
+            FixedFrameTime = options.Frames is not null ? FixedFrameTime : null,
+        };
+        using var backend = RaylibBackend.TryOpen(window, log);
+        if (backend is null)
+        {
+            return NoDisplayExitCode;
+        }
+
+        if (options.Frames is not null)
+        {
+            // Automation reads the plays from the log, as it does in headless runs.
+            backend.Sound.PlayLogLevel = LogLevel.Information;
+        }
+
+        var runtime = AppComposition.Create(options, loggerFactory, backend.Input, backend.Audio, backend.Renderer);
+        if (runtime is null)
+        {
+            return 2;
+        }
+
+        var exitCode = 0;
+        try
+        {
+            backend.Attach(runtime, ContentLibrary.Locate(options.ContentRoot) ?? Directory.GetCurrentDirectory());
+            var resizes = options.Resizes.OrderBy(r => r.Frame).ToArray();
+            var nextResize = 0;
+            long frame = 0;
+            while (!backend.CloseRequested && !runtime.QuitRequested && (options.Frames is not { } limit || frame < limit))
+            {
+                frame++;
+                for (; nextResize < resizes.Length && resizes[nextResize].Frame <= frame; nextResize++)
+                {
+                    backend.Resize(resizes[nextResize].Width, resizes[nextResize].Height);
+                }
+
+                runtime.Step(backend.FrameTime);
+            }
+
+            if (options.ScreenshotPath is { } path)
+            {
+                if (backend.SaveScreenshot(path))
+                {
+                    log.LogInformation("Saved the last frame ({Frame}) to {Path}", frame, Path.GetFullPath(path));
+                }
+                else
+                {
+                    exitCode = ScreenshotFailedExitCode;
+                }
+            }
+        }
+        finally
+        {
+            // Quit hooks run and the settings store closes before the window goes.
+            runtime.Shutdown();
+        }
+
+        return exitCode;
+    }
+}

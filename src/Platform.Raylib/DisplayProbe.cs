@@ -1,0 +1,65 @@
+using System.Runtime.InteropServices;
+
+namespace SoundButton.Platform.Raylib;
+
+/// <summary>
+/// Asks whether a window can open before raylib tries: without a usable X display, InitWindow does not fail, it
+/// kills the process (SIGSEGV). Raylib's GLFW speaks X11 only (Wayland sessions provide DISPLAY through
+/// XWayland), and it also needs GLX on that display.
+/// </summary>
+public static partial class DisplayProbe
+{
+    /// <summary>Null when a window can open, else why not, in a few words for the user.</summary>
+    public static string? WhyNoDisplay() => WhyNoDisplay(Environment.GetEnvironmentVariable("DISPLAY"), OpenAndCheck);
+
+    /// <summary>The decision, with the X server call passed in so the rules can be checked without one.</summary>
+    public static string? WhyNoDisplay(string? display, Func<string, string?> openAndCheck)
+    {
+        if (string.IsNullOrWhiteSpace(display))
+        {
+            return "DISPLAY is not set";
+        }
+
+        return openAndCheck(display);
+    }
+
+    private static string? OpenAndCheck(string display)
+    {
+        nint handle;
+        try
+        {
+            handle = XOpenDisplay(0);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "libX11 is not installed";
+        }
+
+        if (handle == 0)
+        {
+            return $"cannot open X display '{display}'";
+        }
+
+        try
+        {
+            return glXQueryExtension(handle, out _, out _) != 0 ? null : $"X display '{display}' has no GLX (OpenGL) support";
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "libGL is not installed (apt-get install libgl1 libgl1-mesa-dri)";
+        }
+        finally
+        {
+            _ = XCloseDisplay(handle);
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XOpenDisplay(nint name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial int glXQueryExtension(nint display, out int errorBase, out int eventBase);
+}

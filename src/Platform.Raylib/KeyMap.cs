@@ -1,0 +1,58 @@
+using Raylib_cs;
+using SoundButton.Platform.Input;
+
+namespace SoundButton.Platform.Raylib;
+
+/// <summary>The physical keys the app listens to and the runtime's identifiers for them.</summary>
+public static class KeyMap
+{
+    private static readonly (KeyboardKey Key, int Code)[] Table = BuildTable();
+
+    /// <summary>Every mapped key with its runtime code, letters as lower-case character codes (T = 116).</summary>
+    public static ReadOnlySpan<(KeyboardKey Key, int Code)> All => Table;
+
+    /// <summary>The runtime's code for a key, or -1 for a key the app does not use.</summary>
+    public static int ToRuntime(KeyboardKey key)
+    {
+        var k = (int)key;
+        if (k >= (int)KeyboardKey.A && k <= (int)KeyboardKey.Z)
+        {
+            return k + ('a' - 'A');
+        }
+
+        if (k >= (int)KeyboardKey.Zero && k <= (int)KeyboardKey.Nine)
+        {
+            return k;
+        }
+
+        return key switch
+        {
+            KeyboardKey.Space => Keys.Space,
+            KeyboardKey.Enter or KeyboardKey.KpEnter => Keys.Enter,
+            KeyboardKey.Tab => Keys.Tab,
+            KeyboardKey.Escape => Keys.Escape,
+            KeyboardKey.Backspace => Keys.Backspace,
+            KeyboardKey.Left => Keys.Left,
+            KeyboardKey.Right => Keys.Right,
+            KeyboardKey.Up => Keys.Up,
+            KeyboardKey.Down => Keys.Down,
+            KeyboardKey.LeftShift => Keys.LeftShift,
+            _ => -1,
+        };
+    }
+
+    private static (KeyboardKey, int)[] BuildTable()
+    {
+        var keys = new List<(KeyboardKey, int)>();
+        foreach (var key in Enum.GetValues<KeyboardKey>())
+        {
+            var code = ToRuntime(key);
+            if (code >= 0)
+            {
+                keys.Add((key, code));
+            }
+        }
+
+        return keys.ToArray();
+    }
+}

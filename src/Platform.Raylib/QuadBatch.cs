@@ -1,0 +1,85 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace SoundButton.Platform.Raylib;
+
+/// <summary>
+/// Feeds quads into raylib's immediate-mode batch. Consecutive quads of one texture share a draw call; the batch
+/// is only flushed when the texture or the matrices change, or when it is full.
+/// </summary>
+internal sealed class QuadBatch
+{
+    private const uint NoTexture = uint.MaxValue;
+    private uint _texture = NoTexture;
+    private bool _open;
+
+    /// <summary>Texture runs started since the last <see cref="ResetCounters"/> (an upper bound of draw calls).</summary>
+    public int TextureRuns { get; private set; }
+
+    public void ResetCounters() => TextureRuns = 0;
+
+    public void UseTexture(uint id)
+    {
+        if (_open && id == _texture)
+        {
+            return;
+        }
+
+        if (_open)
+        {
+            Rlgl.End();
+        }
+
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Quads);
+        _open = true;
+        _texture = id;
+        TextureRuns++;
+    }
+
+    public void UseWhite() => UseTexture(Rlgl.GetTextureIdDefault());
+
+    /// <summary>Draws what is pending, so that matrix or state changes apply only to what follows.</summary>
+    public void Flush()
+    {
+        if (_open)
+        {
+            Rlgl.End();
+            _open = false;
+        }
+
+        _texture = NoTexture;
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Sets the projection (and an identity model-view) for the quads that follow, in row-vector form.</summary>
+    public void SetProjection(in Matrix4x4 projection)
+    {
+        Flush();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+    }
+
+    public static void Color(in PremultipliedColor c) => Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+
+    public static void Vertex(float x, float y, float z, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(x, y, z);
+    }
+
+    public static void Vertex(Vector2 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, 0f);
+    }
+
+    /// <summary>An axis-aligned rectangle in pixels with its texture coordinates (u0, v0 at the top left).</summary>
+    public static void Rect(float x, float y, float w, float h, float u0, float v0, float u1, float v1)
+    {
+        Vertex(x, y, 0f, u0, v0);
+        Vertex(x, y + h, 0f, u0, v1);
+        Vertex(x + w, y + h, 0f, u1, v1);
+        Vertex(x + w, y, 0f, u1, v0);
+    }
+}

@@ -1,0 +1,176 @@
+using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Audio;
+using RL = Raylib_cs.Raylib;
+
+namespace SoundButton.Platform.Raylib;
+
+/// <summary>
+/// One-shot playback through raylib's mixer. Each clip is decoded once (WAV or OGG) and played through a pool of
+/// aliases, so overlapping plays of one clip all sound, each with its own pitch (any positive factor, resampled,
+/// never clamped) and volume. Without an audio device it says so once and stays silent.
+/// </summary>
+public sealed class RaylibAudio : IAudioOutput, IDisposable
+{
+    /// <summary>Overlapping plays of one clip beyond this cut off the oldest.</summary>
+    public const int DefaultVoicesPerClip = 16;
+
+    public const string NoDeviceMessage = "No audio device: the app runs silent";
+
+    private readonly List<(AudioClip Clip, ClipVoices Voices)> _loaded = new();
+    private readonly ILogger _log;
+    private readonly int _voicesPerClip;
+    private bool _disposed;
+
+    public RaylibAudio(ILogger log, int voicesPerClip = DefaultVoicesPerClip)
+    {
+        _log = log;
+        _voicesPerClip = Math.Max(1, voicesPerClip);
+        AlsaErrors.Silence();
+
+        // Raylib's own warning says less than ours; keep it out of the console while the device opens.
+        RaylibTrace.Quiet();
+        RL.InitAudioDevice();
+        RaylibTrace.Restore();
+        IsReady = RL.IsAudioDeviceReady();
+        if (!IsReady)
+        {
+            _log.LogWarning(NoDeviceMessage);
+        }
+    }
+
+    /// <summary>False when there is no audio device: every play is then ignored.</summary>
+    public bool IsReady { get; }
+
+    /// <summary>Level of the line logged for every play (automation raises it to Information to see the plays).</summary>
+    public LogLevel PlayLogLevel { get; set; } = LogLevel.Debug;
+
+    /// <summary>Folder that clip paths are relative to.</summary>
+    public string ContentRoot { get; set; } = Directory.GetCurrentDirectory();
+
+    /// <summary>How many plays of <paramref name="clip"/> are sounding now (0 before its first play).</summary>
+    public int PlayingCount(AudioClip clip) => clip.BackendHandle is ClipVoices { Valid: true } v ? v.PlayingCount() : 0;
+
+    /// <summary>How many voices <paramref name="clip"/> has made so far.</summary>
+    public int VoiceCount(AudioClip clip) => clip.BackendHandle is ClipVoices { Valid: true } v ? v.Pool.Count : 0;
+
+    public void Play(in AudioPlayback playback)
+    {
+        if (_disposed || playback.Clip is not { } clip)
+        {
+            return;
+        }
+
+        if (_log.IsEnabled(PlayLogLevel))
+        {
+            // Same words as the headless host's record, so automation reads both alike; silent or not.
+            _log.Log(PlayLogLevel, "Played {Clip} at pitch {Pitch} and volume {Volume} in frame {Frame}", clip.Path, playback.Pitch, playback.Volume, playback.Frame);
+        }
+
+        if (!IsReady)
+        {
+            return;
+        }
+
+        var voices = Voices(clip);
+        if (!voices.Valid)
+        {
+            return;
+        }
+
+        var pitch = playback.Pitch;
+        if (!float.IsFinite(pitch) || pitch <= 0f)
+        {
+            if (!voices.ReportedPitch)
+            {
+                voices.ReportedPitch = true;
+                _log.LogWarning("Clip '{Clip}' was asked to play at pitch {Pitch}; pitch must be a positive factor, so it is not played", clip.Path, pitch);
+            }
+
+            return;
+        }
+
+        var volume = float.IsFinite(playback.Volume) ? Math.Clamp(playback.Volume, 0f, 1f) : 0f;
+        if (volume <= 0f || !voices.Pool.TryTake(out var voice))
+        {
+            return;
+        }
+
+        RL.SetSoundVolume(voice, volume);
+        RL.SetSoundPitch(voice, pitch);
+        RL.PlaySound(voice);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        foreach (var (clip, voices) in _loaded)
+        {
+            voices.Unload();
+            clip.BackendHandle = null;
+        }
+
+        _loaded.Clear();
+        if (IsReady)
+        {
+            RL.CloseAudioDevice();
+        }
+    }
+
+    private ClipVoices Voices(AudioClip clip)
+    {
+        if (clip.BackendHandle is ClipVoices known)
+        {
+            return known;
+        }
+
+        var voices = Load(clip);
+        clip.BackendHandle = voices;
+        _loaded.Add((clip, voices));
+        return voices;
+    }
+
+    private ClipVoices Load(AudioClip clip)
+    {
+        RaylibTrace.Quiet();
+        try
+        {
+            return Decode(clip);
+        }
+        finally
+        {
+            RaylibTrace.Restore();
+        }
+    }
+
+    private ClipVoices Decode(AudioClip clip)
+    {
+        var path = Path.Combine(ContentRoot, clip.Path);
+        if (!File.Exists(path))
+        {
+            _log.LogWarning("Sound '{Clip}' not found at '{Path}'; it stays silent", clip.Path, path);
+            return new ClipVoices(default, valid: false, 1);
+        }
+
+        var wave = RL.LoadWave(path);
+        if (!RL.IsWaveValid(wave))
+        {
+            _log.LogWarning("Sound '{Clip}' at '{Path}' could not be decoded (WAV or OGG expected); it stays silent", clip.Path, path);
+            return new ClipVoices(default, valid: false, 1);
+        }
+
+        var sound = RL.LoadSoundFromWave(wave);
+        RL.UnloadWave(wave);
+        if (!RL.IsSoundValid(sound))
+        {
+            _log.LogWarning("Sound '{Clip}' at '{Path}' could not be prepared for playback; it stays silent", clip.Path, path);
+            return new ClipVoices(default, valid: false, 1);
+        }
+
+        return new ClipVoices(sound, valid: true, _voicesPerClip);
+    }
+}

@@ -1,0 +1,128 @@
+using Microsoft.Extensions.Logging;
+using Raylib_cs;
+using SoundButton.Platform.Audio;
+using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Input;
+using SoundButton.Platform.Rendering;
+using RL = Raylib_cs.Raylib;
+
+namespace SoundButton.Platform.Raylib;
+
+/// <summary>
+/// The desktop window and its three services: drawing, input and sound. The only place that opens raylib.
+/// One per process: raylib keeps a single global window.
+/// </summary>
+public sealed class RaylibBackend : IDisposable
+{
+    private readonly WindowOptions _options;
+    private readonly WindowLayout _layout;
+    private readonly TextureCache _textures;
+    private readonly FontAtlas _font;
+    private readonly RaylibRenderer _renderer;
+    private readonly RaylibAudio _audio;
+    private bool _closeRequested;
+    private bool _disposed;
+
+    private RaylibBackend(WindowOptions options, ILogger log)
+    {
+        _options = options;
+        _layout = new WindowLayout();
+        _textures = new TextureCache(log);
+        _font = FontAtlas.Load(FontLocator.Find(options.FontPath, log), log);
+        _renderer = new RaylibRenderer(_layout, _textures, _font, log);
+        Input = new RaylibInput(_layout, options.Script);
+        _audio = new RaylibAudio(log);
+        _layout.Refresh();
+    }
+
+    public IFrameRenderer Renderer => _renderer;
+
+    public IInputSource Input { get; }
+
+    public IAudioOutput Audio => _audio;
+
+    /// <summary>The renderer with its diagnostics (batching, font).</summary>
+    public RaylibRenderer Drawing => _renderer;
+
+    /// <summary>The sound output with its diagnostics (device, voices).</summary>
+    public RaylibAudio Sound => _audio;
+
+    /// <summary>The window's size and the view's place in it, as of the last frame.</summary>
+    public WindowLayout Layout => _layout;
+
+    /// <summary>True once the user asked the window to close (its close button); Escape does not close it.</summary>
+    public bool CloseRequested
+    {
+        get
+        {
+            // Raylib reports a close request once and then forgets it.
+            _closeRequested |= RL.WindowShouldClose();
+            return _closeRequested;
+        }
+    }
+
+    /// <summary>Seconds the last frame took, or the fixed frame time of automation runs.</summary>
+    public double FrameTime => _options.FixedFrameTime ?? RL.GetFrameTime();
+
+    /// <summary>
+    /// Opens the window, or returns null after logging one message when there is no display to open it on (raylib
+    /// would crash the process instead).
+    /// </summary>
+    public static RaylibBackend? TryOpen(WindowOptions options, ILogger log)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(log);
+        if (DisplayProbe.WhyNoDisplay() is { } why)
+        {
+            log.LogError("No display found ({Reason}). Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/App", why);
+            return null;
+        }
+
+        RaylibTrace.Restore();
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        if (!RL.IsWindowReady())
+        {
+            log.LogError("The window could not be opened (no OpenGL 3.3 context); run with --headless instead");
+            RL.CloseWindow();
+            return null;
+        }
+
+        // Escape belongs to the app (it closes adverts and panels).
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(90, 160);
+        RL.SetTargetFPS(Math.Max(0, options.TargetFps));
+        return new RaylibBackend(options, log);
+    }
+
+    /// <summary>Lets the runtime's screen settings follow the window, and sets where content files are found.</summary>
+    public void Attach(GameRuntime runtime, string contentRoot)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        _layout.Screen = runtime.Screen;
+        _textures.ContentRoot = contentRoot;
+        _audio.ContentRoot = contentRoot;
+        _layout.Refresh();
+    }
+
+    /// <summary>Asks for a new window size in screen units; the view follows from the next frame.</summary>
+    public void Resize(int width, int height) => RL.SetWindowSize(Math.Max(1, width), Math.Max(1, height));
+
+    /// <summary>Saves the last frame, as the window shows it, as a PNG; false (after logging why) when it could not.</summary>
+    public bool SaveScreenshot(string path) => _renderer.SaveScreenshot(path);
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _renderer.Dispose();
+        _textures.Dispose();
+        _font.Dispose();
+        _audio.Dispose();
+        RL.CloseWindow();
+    }
+}

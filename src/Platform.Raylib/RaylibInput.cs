@@ -1,0 +1,91 @@
+using Raylib_cs;
+using SoundButton.Platform.Input;
+using RL = Raylib_cs.Raylib;
+
+namespace SoundButton.Platform.Raylib;
+
+/// <summary>
+/// Keyboard and mouse of the window, and optionally a script, merged into the runtime's input each frame. Keys
+/// come from the held state plus raylib's queue of presses, so a tap shorter than a frame still counts.
+/// </summary>
+public sealed class RaylibInput : IInputSource
+{
+    private readonly WindowLayout _layout;
+    private readonly ScriptedInput? _script;
+    private readonly InputState _scripted = new();
+    private bool _mouseLive;
+
+    internal RaylibInput(WindowLayout layout, ScriptedInput? script)
+    {
+        _layout = layout;
+        _script = script;
+        _mouseLive = script is null;
+    }
+
+    public void Poll(InputState state, long frame)
+    {
+        // First thing in every frame: the view follows the window before anything lays itself out.
+        _layout.Refresh();
+
+        var scriptedPointer = false;
+        if (_script is not null)
+        {
+            _scripted.BeginFrame();
+            _script.Poll(_scripted, frame);
+            for (var code = 0; code < Keys.Limit; code++)
+            {
+                if (_scripted.GetKey(code))
+                {
+                    state.SetKeyHeld(code);
+                }
+            }
+
+            scriptedPointer = _scripted.PointerHeld || _scripted.PointerReleased;
+        }
+
+        foreach (var (key, code) in KeyMap.All)
+        {
+            if (RL.IsKeyDown(key))
+            {
+                state.SetKeyHeld(code);
+            }
+        }
+
+        for (var pressed = RL.GetKeyPressed(); pressed != 0; pressed = RL.GetKeyPressed())
+        {
+            var code = KeyMap.ToRuntime((KeyboardKey)pressed);
+            if (code >= 0)
+            {
+                state.SetKeyHeld(code);
+            }
+        }
+
+        var mouse = RL.GetMousePosition();
+        var mouseHeld = RL.IsMouseButtonDown(MouseButton.Left);
+        TrackMouse(mouseHeld);
+        if (scriptedPointer)
+        {
+            state.PointerPosition = _scripted.PointerPosition;
+            state.PointerInView = true;
+            state.SetPointerHeld(_scripted.PointerHeld || (_mouseLive && mouseHeld));
+            return;
+        }
+
+        if (_mouseLive)
+        {
+            state.PointerPosition = PointerMapping.ToReference(mouse, _layout.PixelsPerUnit, _layout.View, out var inView);
+            state.PointerInView = inView;
+            state.SetPointerHeld(mouseHeld);
+        }
+        else
+        {
+            // Between scripted presses the pointer rests where the script left it, as in headless runs.
+            state.SetPointerHeld(false);
+        }
+    }
+
+    // Under automation the system pointer rests wherever the display put it (Xvfb: the middle of the screen,
+    // which is where raylib centres the window, right over the big button). It counts only from the first real
+    // click on, so scripted runs hover and press exactly as their headless twins do.
+    private void TrackMouse(bool held) => _mouseLive |= held;
+}

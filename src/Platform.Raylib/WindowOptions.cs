@@ -1,0 +1,25 @@
+using SoundButton.Platform.Input;
+
+namespace SoundButton.Platform.Raylib;
+
+/// <summary>How the desktop window opens and runs.</summary>
+/// <param name="Title">Window title.</param>
+/// <param name="Width">Width in screen units (pixels, or points on a high-DPI screen).</param>
+/// <param name="Height">Height in screen units.</param>
+public sealed record WindowOptions(string Title = "Sound Button", int Width = 540, int Height = 960)
+{
+    /// <summary>Input from a script, polled before the real keyboard and mouse (automation in a real window).</summary>
+    public ScriptedInput? Script { get; init; }
+
+    /// <summary>
+    /// When set, <see cref="RaylibBackend.FrameTime"/> reports this many seconds per frame instead of the real time,
+    /// so that scripted input at frame N always meets the same game time.
+    /// </summary>
+    public double? FixedFrameTime { get; init; }
+
+    /// <summary>Frames per second the loop waits for; 0 runs as fast as the machine allows.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>A TrueType font file; null asks SOUNDBUTTON_FONT, then fontconfig.</summary>
+    public string? FontPath { get; init; }
+}

@@ -1,0 +1,42 @@
+using Raylib_cs;
+using SoundButton.Platform.Input;
+
+namespace SoundButton.Platform.Raylib.Tests;
+
+public class KeyMapTests
+{
+    [Theory]
+    [InlineData(KeyboardKey.T, 116)]
+    [InlineData(KeyboardKey.A, 'a')]
+    [InlineData(KeyboardKey.Z, 'z')]
+    [InlineData(KeyboardKey.Zero, '0')]
+    [InlineData(KeyboardKey.Nine, '9')]
+    [InlineData(KeyboardKey.Space, Keys.Space)]
+    [InlineData(KeyboardKey.Enter, Keys.Enter)]
+    [InlineData(KeyboardKey.KpEnter, Keys.Enter)]
+    [InlineData(KeyboardKey.Tab, Keys.Tab)]
+    [InlineData(KeyboardKey.Escape, Keys.Escape)]
+    [InlineData(KeyboardKey.Backspace, Keys.Backspace)]
+    [InlineData(KeyboardKey.Left, Keys.Left)]
+    [InlineData(KeyboardKey.Right, Keys.Right)]
+    [InlineData(KeyboardKey.Up, Keys.Up)]
+    [InlineData(KeyboardKey.Down, Keys.Down)]
+    [InlineData(KeyboardKey.LeftShift, Keys.LeftShift)]
+    [InlineData(KeyboardKey.F1, -1)]
+    [InlineData(KeyboardKey.RightShift, -1)]
+    [InlineData(KeyboardKey.Null, -1)]
+    public void Keys_map_to_the_runtimes_codes(KeyboardKey key, int code) => Assert.Equal(code, KeyMap.ToRuntime(key));
+
+    [Fact]
+    public void The_polled_table_holds_every_letter_and_digit_once()
+    {
+        var codes = KeyMap.All.ToArray().Select(k => k.Code).ToList();
+
+        foreach (var c in "abcdefghijklmnopqrstuvwxyz0123456789")
+        {
+            Assert.Single(codes, code => code == c);
+        }
+
+        Assert.All(KeyMap.All.ToArray(), k => Assert.InRange(k.Code, 0, Keys.Limit - 1));
+    }
+}

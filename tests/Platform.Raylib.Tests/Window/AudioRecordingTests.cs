@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using SoundButton.Platform.Raylib.Tests.Support;
+
+namespace SoundButton.Platform.Raylib.Tests.Window;
+
+/// <summary>What actually comes out of the mixer, recorded from a null sink while a scene plays (see WindowScenes.AudioTimeline).</summary>
+public sealed class AudioRecordingTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "sb-rec-" + Guid.NewGuid().ToString("N"));
+
+    public AudioRecordingTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [AudioServerFact]
+    public void Pitch_is_unclamped_and_overlapping_plays_all_sound()
+    {
+        // A sink of its own, so that nothing else playing on this machine ends up in the recording.
+        var sink = "sbtest_" + Guid.NewGuid().ToString("N")[..8];
+        var module = Pactl("load-module", "module-null-sink", "sink_name=" + sink);
+        var wav = Path.Combine(_dir, "take.wav");
+        try
+        {
+            using var recorder = Process.Start(new ProcessStartInfo("parec", ["-d", sink + ".monitor", "--file-format=wav", wav]) { RedirectStandardError = true })!;
+            Thread.Sleep(300);
+            var run = ChildRun.Start(new Dictionary<string, string?> { ["PULSE_SINK"] = sink }, "audio-timeline", _dir);
+            Thread.Sleep(300);
+            Stop(recorder);
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}\n{run.Errors}");
+            Assert.Equal("True", run.Value("ready"));
+            Assert.Equal("3", run.Value("playing"));
+        }
+        finally
+        {
+            Pactl("unload-module", module);
+        }
+
+        var (samples, rate) = WavFile.ReadFirstChannel(wav);
+        var segments = Segments(samples, rate);
+        Assert.True(segments.Count == 4, $"expected 4 sounds, heard {segments.Count}: {string.Join(", ", segments.Select(s => $"{s.Start:F2}+{s.Length:F2}s"))}");
+
+        // 0.5 s of 440 Hz at pitch 0.25: 2 s of 110 Hz; at pitch 2.5: 0.2 s of 1100 Hz.
+        Assert.InRange(segments[0].Length, 1.93, 2.07);
+        Assert.InRange(Frequency(samples, rate, segments[0]), 108, 112);
+        Assert.InRange(segments[1].Length, 0.17, 0.23);
+        Assert.InRange(Frequency(samples, rate, segments[1]), 1080, 1120);
+
+        // Three plays that overlap carry about 1 + 0.8 + 0.67 times the energy of one; a play that restarted an
+        // earlier one would leave about 1.1 times.
+        var ratio = Energy(samples, rate, segments[3]) / Energy(samples, rate, segments[2]);
+        Assert.InRange(ratio, 1.9, 3.1);
+    }
+
+    [AudioServerFact]
+    public void Overlapping_plays_get_voices_of_their_own_and_allocate_nothing()
+    {
+        var run = ChildRun.Start("audio", _dir);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}\n{run.Errors}");
+        Assert.Equal("True", run.Value("ready"));
+        Assert.Equal("3", run.Value("voices")); // the negative pitch was refused, with a warning
+        Assert.Equal("3", run.Value("playing"));
+        Assert.Equal(RaylibAudio.DefaultVoicesPerClip.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Value("voices-after"));
+        Assert.Equal("0", run.Value("allocated"));
+        Assert.Single(run.Logs, l => l.StartsWith("Warning Clip 'tone.wav' was asked to play at pitch -1", StringComparison.Ordinal));
+        Assert.Single(run.Logs, l => l.StartsWith("Warning Sound 'broken.wav'", StringComparison.Ordinal) && l.Contains("could not be decoded", StringComparison.Ordinal));
+    }
+
+    private static string Pactl(params string[] args)
+    {
+        using var p = Process.Start(new ProcessStartInfo("pactl", args) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        var output = p.StandardOutput.ReadToEnd().Trim();
+        var errors = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, $"pactl {string.Join(' ', args)} failed: {errors}");
+        return output;
+    }
+
+    private static void Stop(Process recorder)
+    {
+        // An interrupt lets parec finish its file; kill only if it does not.
+        using (var kill = Process.Start("kill", ["-INT", recorder.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+
+        if (!recorder.WaitForExit(3000))
+        {
+            recorder.Kill();
+        }
+    }
+
+    // Sounding stretches: 10 ms windows above a threshold, gaps under 50 ms bridged.
+    private static List<(double Start, double Length)> Segments(float[] samples, int rate)
+    {
+        var window = rate / 100;
+        var result = new List<(double, double)>();
+        int? start = null;
+        var lastLoud = -1;
+        for (var w = 0; (w + 1) * window <= samples.Length; w++)
+        {
+            double sum = 0;
+            for (var i = w * window; i < (w + 1) * window; i++)
+            {
+                sum += samples[i] * samples[i];
+            }
+
+            var loud = Math.Sqrt(sum / window) > 0.02;
+            if (loud)
+            {
+                start ??= w;
+                lastLoud = w;
+            }
+            else if (start is not null && w - lastLoud > 5)
+            {
+                result.Add((start.Value / 100.0, (lastLoud - start.Value + 1) / 100.0));
+                start = null;
+            }
+        }
+
+        if (start is not null)
+        {
+            result.Add((start.Value / 100.0, (lastLoud - start.Value + 1) / 100.0));
+        }
+
+        return result;
+    }
+
+    // Half periods between the first and the last zero crossing: exact whatever the segment's ragged ends.
+    private static double Frequency(float[] samples, int rate, (double Start, double Length) s)
+    {
+        int from = (int)(s.Start * rate), to = Math.Min(samples.Length, (int)((s.Start + s.Length) * rate));
+        int first = -1, last = -1, crossings = 0;
+        for (var i = from + 1; i < to; i++)
+        {
+            if ((samples[i - 1] < 0f) != (samples[i] < 0f))
+            {
+                first = first < 0 ? i : first;
+                last = i;
+                crossings++;
+            }
+        }
+
+        return crossings < 2 ? 0 : (crossings - 1) / 2.0 / ((last - first) / (double)rate);
+    }
+
+    private static double Energy(float[] samples, int rate, (double Start, double Length) s)
+    {
+        int from = (int)(s.Start * rate), to = Math.Min(samples.Length, (int)((s.Start + s.Length) * rate) + rate / 10);
+        double sum = 0;
+        for (var i = from; i < to; i++)
+        {
+            sum += samples[i] * samples[i];
+        }
+
+        return sum;
+    }
+}
