@@ -1,0 +1,13 @@
+namespace SoundButton.App.Tests.EndToEnd;
+
+/// <summary>A theory that needs a real window: skipped, saying why, unless a display is available.</summary>
+public sealed class SkippableWindowTheoryAttribute : TheoryAttribute
+{
+    public SkippableWindowTheoryAttribute()
+    {
+        if (!AppProcess.WindowsAvailable)
+        {
+            Skip = "needs a display and SOUNDBUTTON_WINDOW_TESTS=1 (.ci/run runs it under xvfb-run)";
+        }
+    }
+}
