@@ -269,6 +269,24 @@ def demo_scene(name, other, perspective, colour, block):
                         transitioner(order="spiral", block=block, colour=(0.16, 0.13, 0.25, 1)), logic, *props, canvas]}
 
 
+def sample_scene():
+    # The smallest scene that shows each part of the platform: a camera, sprites on two sorting layers, a
+    # button with a label that plays a sound on every press.
+    sprites = []
+    for i, (x, y, layer, order, tint) in enumerate([(-1.2, 1.8, "Background", 0, [1, 0.85, 0.6, 1]), (0, 1.2, "Character", 0, [1, 1, 1, 1]),
+                                                     (1.2, 0.6, "Background", 1, [0.7, 0.9, 1, 1])]):
+        sprites.append({"name": f"Sprite{i}", "position": [x, y, 0], "scale": [2.2, 2.2, 1], "components": [
+            {"type": "SpriteRenderer", "fields": {"sprite": {"path": "sprites/blocks/circle.png" if layer == "Background" else "sprites/character/sky_happy.png",
+                                                              "pixelsPerUnit": 64 if layer == "Background" else 440},
+                                                   "color": tint, "sortingLayerName": layer, "sortingOrder": order}}]})
+    canvas = {"name": "Canvas", "components": [{"type": "Canvas", "fields": {"sortingLayerName": "UI"}}], "children": [
+        label("Title", 0, 150, "Sample scene", 72, anchor=(0.5, 0)),
+        pill("PlayButton", 0, 1400, "Play a sound", call("Canvas/PlayButton", "ClipPlayer", "Play"), anchor=(0.5, 0), w=560, icon="icon_note",
+             extra=[{"type": "AudioSource"}, {"type": "ClipPlayer", "fields": {"clip": "audio/packs/chime/2.wav"}}]),
+    ]}
+    return {"objects": [camera([], background="#E9F7EF"), *sprites, canvas]}
+
+
 def project():
     build = [{"name": "Main", "path": "scenes/main.scene.json"},
              {"name": "SoundSelect", "path": "scenes/sound_select.scene.json"}]
@@ -279,7 +297,8 @@ def project():
                 {"object": "GameController", "component": "GameSystem", "field": "Sound_Code_True", "value": v},
                 {"object": "Canvas/PackLabel", "component": "UiLabel", "field": "text", "value": f"{PACK_TITLES[p]} · {VOICES[v]}"},
             ]})
-    build += [{"name": "DemoA", "path": "scenes/demo_a.scene.json"}, {"name": "DemoB", "path": "scenes/demo_b.scene.json"}]
+    build += [{"name": "DemoA", "path": "scenes/demo_a.scene.json"}, {"name": "DemoB", "path": "scenes/demo_b.scene.json"},
+              {"name": "Sample", "path": "scenes/sample.scene.json"}]
     return {"sortingLayers": ["Background", "Default", "Character", "UI", "Transition"], "buildList": build}
 
 
@@ -287,5 +306,6 @@ dump("scenes/main.scene.json", main_scene())
 dump("scenes/sound_select.scene.json", sound_select_scene())
 dump("scenes/demo_a.scene.json", demo_scene("DemoA", "DemoB", False, "#FFE9A8", "square"))
 dump("scenes/demo_b.scene.json", demo_scene("DemoB", "DemoA", True, "#BDEBFF", "bubble"))
+dump("scenes/sample.scene.json", sample_scene())
 dump("project.json", project())
 print("scenes written")

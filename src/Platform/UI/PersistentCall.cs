@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Content;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Timing;
 
@@ -9,7 +10,7 @@ namespace SoundButton.Platform.UI;
 /// type name, on a target object. The names are resolved at the first call into a compiled delegate and kept;
 /// they are resolved again only if the target or a name is changed.
 /// </summary>
-public sealed class PersistentCall : IClonesWithMap
+public sealed class PersistentCall : IClonesWithMap, IContentChecked
 {
     /// <summary>The object whose script handles the call.</summary>
     public GameObject? Target;
@@ -32,6 +33,18 @@ public sealed class PersistentCall : IClonesWithMap
 
     /// <summary>A copy whose target points into the cloned tree; the copy resolves its names anew.</summary>
     public object CloneWith(CloneMap map) => new PersistentCall { Target = map.Map(Target), Component = Component, Method = Method };
+
+    /// <summary>
+    /// Checked when a scene file is read, so that a handler naming a missing object, script or method refuses the
+    /// file instead of failing at the first press.
+    /// </summary>
+    public string? Check()
+    {
+        var problem = FindHandler();
+        _receiver = null;
+        _handler = null;
+        return problem is null ? null : $"handler {this}: {problem}";
+    }
 
     public override string ToString() => $"{(Target is null ? "(no target)" : $"'{Target.Name}'")}.{Component}.{Method}";
 
