@@ -21,6 +21,10 @@ public static class FixedTexts
     public const string SkinKey = "skin";
     public const string VolumeKey = "volume_percent";
     public const string MuteKey = "muted";
+    public const string LastScreenKey = "last_screen";
+
+    /// <summary>Scenes whose names start with this are main screens, one per pack and voice.</summary>
+    public const string MainScreenPrefix = "Main";
 
     // Delayed handlers.
     public const string OpenPanelHandler = "T1";

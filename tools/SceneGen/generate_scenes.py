@@ -216,6 +216,7 @@ def main_scene():
         {"type": "AdController", "fields": {"IsTest": True}},
         {"type": "T"},
         {"type": "AudioPreferences"},
+        {"type": "RememberScreen"},
     ]}
     return {"objects": [camera([{"type": "camColor"}]), transitioner(), controller, character(), canvas]}
 

@@ -69,7 +69,14 @@ public static class AppComposition
             return null;
         }
 
-        var start = 0;
+        // Without --scene the app opens the main screen (pack and voice) the player chose last.
+        var start = runtime.Settings.GetInt(FixedTexts.LastScreenKey, 0);
+        if (start < 0 || start >= runtime.Scenes.BuildList.Count
+            || !runtime.Scenes.BuildList[start].Name.StartsWith(FixedTexts.MainScreenPrefix, StringComparison.Ordinal))
+        {
+            start = 0;
+        }
+
         if (options.Scene is { } scene)
         {
             start = int.TryParse(scene, out var index) ? index : runtime.Scenes.IndexOf(scene);

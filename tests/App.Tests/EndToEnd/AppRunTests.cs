@@ -56,6 +56,18 @@ public sealed class AppRunTests
     }
 
     [Fact]
+    public void The_next_start_opens_the_voice_chosen_last()
+    {
+        using var data = new TempFolder();
+        var (code1, first) = AppProcess.Run(false, "--data-dir", data.Path, "--scene", "Main_Zap_Giant", "--frames", "30");
+        Assert.True(code1 == 0, first);
+
+        var (code2, second) = AppProcess.Run(false, "--data-dir", data.Path, "--frames", "100", "--press", "540,1370@60");
+        Assert.True(code2 == 0, second);
+        Assert.Contains("Played audio/packs/zap/4.wav at pitch 0.25", second, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Bad_options_are_refused_with_a_message()
     {
         var (code, output) = AppProcess.Run(false, "--press", "nowhere", "--frames", "1");
