@@ -238,8 +238,8 @@ def sound_select_scene():
         label("Title", 0, 140, "Pick a sound", 84, anchor=(0.5, 0)),
         label("Subtitle", 0, 230, "Choose a pack and a voice", 44, anchor=(0.5, 0)),
         *cards,
-        pill("Back", 0, 1620, "Back", call("Canvas/Back", "SceneLoad", "OnClick"), anchor=(0.5, 0), w=420, h=140, icon="icon_back",
-             extra=[{"type": "SceneLoad", "fields": {"load_code": 0}}]),
+        pill("Back", 0, 1620, "Back", call("Canvas/Back", "BackToLastScreen", "OnClick"), anchor=(0.5, 0), w=420, h=140, icon="icon_back",
+             extra=[{"type": "BackToLastScreen"}]),
     ]}
     return {"objects": [camera([{"type": "RandomCameraColor"}], background="#F4EEFF"), transitioner(order="checkerboard"),
                         {"name": "DevKeys", "components": [{"type": "T"}]}, canvas]}

@@ -65,6 +65,11 @@ public sealed class AppRunTests
         var (code2, second) = AppProcess.Run(false, "--data-dir", data.Path, "--frames", "100", "--press", "540,1370@60");
         Assert.True(code2 == 0, second);
         Assert.Contains("Played audio/packs/zap/4.wav at pitch 0.25", second, StringComparison.Ordinal);
+
+        // Back from the selection screen returns there too.
+        var (code3, third) = AppProcess.Run(false, "--data-dir", data.Path, "--scene", "SoundSelect", "--frames", "100", "--press", "540,1620@30", "--press", "540,1370@70");
+        Assert.True(code3 == 0, third);
+        Assert.Contains("Played audio/packs/zap/4.wav at pitch 0.25", third, StringComparison.Ordinal);
     }
 
     [Fact]
