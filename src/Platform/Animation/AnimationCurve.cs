@@ -14,6 +14,8 @@ public sealed class AnimationCurve
         _keys = keys.OrderBy(k => k.Time).ToArray();
     }
 
+    private AnimationCurve(AnimationCurve original) => _keys = original._keys;
+
     /// <summary>A straight line from (t0, v0) to (t1, v1).</summary>
     public static AnimationCurve Linear(float t0, float v0, float t1, float v1)
     {
@@ -93,5 +95,10 @@ public sealed class AnimationCurve
         return (h00 * a.Value) + (h10 * dt * a.OutTangent) + (h01 * b.Value) + (h11 * dt * b.InTangent);
     }
 
-    public AnimationCurve Clone() => new() { _keys = (Keyframe[])_keys.Clone() };
+    /// <summary>
+    /// An independent copy. The key array is shared with the original: no curve ever writes into its array (setting
+    /// <see cref="Keys"/> replaces it, reading copies it), so sharing it is copy-on-write and observably a copy. A
+    /// cover clones six curves per block, thousands of times over, and then evaluates one array instead of many.
+    /// </summary>
+    public AnimationCurve Clone() => new(this);
 }

@@ -69,7 +69,9 @@ public sealed class ContentLibrary
     /// <summary>The absolute path of a content-relative path; refuses paths that leave the content folder.</summary>
     public string Resolve(string relativePath)
     {
-        if (string.IsNullOrWhiteSpace(relativePath) || Path.IsPathRooted(relativePath) || relativePath.Contains('\\', StringComparison.Ordinal))
+        // A NUL would make Path.GetFullPath throw an ArgumentException instead of the content error below.
+        if (string.IsNullOrWhiteSpace(relativePath) || Path.IsPathRooted(relativePath)
+            || relativePath.Contains('\\', StringComparison.Ordinal) || relativePath.Contains('\0', StringComparison.Ordinal))
         {
             throw new ContentException($"'{relativePath}' is not a path inside the content folder");
         }

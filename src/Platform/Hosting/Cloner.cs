@@ -9,49 +9,77 @@ internal static class Cloner
     private static CloneMap? _map;
 
     [ThreadStatic]
-    private static List<(Component From, Component To)>? _pairs;
+    private static List<(Component From, Component To, ComponentTypeInfo Info)>? _pairs;
 
     /// <summary>Clones <paramref name="source"/>'s tree into unregistered objects of <paramref name="runtime"/>.</summary>
-    public static GameObject CloneTree(GameRuntime runtime, GameObject source, bool asTemplate) =>
-        CloneForest(runtime, new[] { source }, asTemplate)[0];
+    public static GameObject CloneTree(GameRuntime runtime, GameObject source, bool asTemplate)
+    {
+        var (map, pairs) = Buffers();
+        try
+        {
+            var root = CloneObject(runtime, source, null, map, pairs, asTemplate);
+            CopyFields(map, pairs);
+            return root;
+        }
+        finally
+        {
+            Release(map, pairs);
+        }
+    }
 
     /// <summary>Clones several trees with one map, so references between them point into the clones.</summary>
     public static List<GameObject> CloneForest(GameRuntime runtime, IReadOnlyList<GameObject> sources, bool asTemplate)
     {
-        // The map and pair list are reused: a cover clones thousands of small trees in one go. Cloning never
-        // nests (component copiers only copy fields), so one pair of buffers per thread serves every call.
-        var map = _map ??= new CloneMap();
-        var pairs = _pairs ??= new List<(Component From, Component To)>();
-        map.Clear();
-        pairs.Clear();
-        var roots = new List<GameObject>(sources.Count);
-        foreach (var source in sources)
+        var (map, pairs) = Buffers();
+        try
         {
-            roots.Add(CloneObject(runtime, source, null, map, pairs, asTemplate));
-        }
+            var roots = new List<GameObject>(sources.Count);
+            for (var i = 0; i < sources.Count; i++)
+            {
+                roots.Add(CloneObject(runtime, sources[i], null, map, pairs, asTemplate));
+            }
 
-        foreach (var (from, to) in pairs)
+            CopyFields(map, pairs);
+            return roots;
+        }
+        finally
         {
-            ComponentTypeInfo.Of(from.GetType()).Copier(from, to, map);
+            Release(map, pairs);
+        }
+    }
+
+    // The map and pair list are reused: a cover clones thousands of small trees in one go. Cloning never nests
+    // (component copiers only copy fields), so one pair of buffers per thread serves every call.
+    private static (CloneMap, List<(Component, Component, ComponentTypeInfo)>) Buffers() =>
+        (_map ??= new CloneMap(), _pairs ??= new List<(Component, Component, ComponentTypeInfo)>());
+
+    private static void Release(CloneMap map, List<(Component, Component, ComponentTypeInfo)> pairs)
+    {
+        map.Clear();
+
+        // Clearing a list costs its capacity, not its count: after a large tree start small again.
+        if (pairs.Capacity > 256)
+        {
+            _pairs = null;
+        }
+        else
+        {
+            pairs.Clear();
+        }
+    }
+
+    // Fields are copied once every object of the tree exists, so references between them can be mapped.
+    private static void CopyFields(CloneMap map, List<(Component From, Component To, ComponentTypeInfo Info)> pairs)
+    {
+        for (var i = 0; i < pairs.Count; i++)
+        {
+            var (from, to, info) = pairs[i];
+            info.Copier(from, to, map);
             if (from is Behaviour fb && to is Behaviour tb)
             {
                 tb.SetEnabledWithoutNotify(fb.Enabled);
             }
         }
-
-        // Clearing costs the capacity, not the count: after a large tree start small again.
-        if (map.Count > 256)
-        {
-            _map = null;
-            _pairs = null;
-        }
-        else
-        {
-            map.Clear();
-            pairs.Clear();
-        }
-
-        return roots;
     }
 
     private static GameObject CloneObject(
@@ -59,7 +87,7 @@ internal static class Cloner
         GameObject source,
         Transform? parent,
         CloneMap map,
-        List<(Component, Component)> pairs,
+        List<(Component, Component, ComponentTypeInfo)> pairs,
         bool asTemplate)
     {
         var clone = new GameObject(runtime, source.Name, asTemplate) { Tag = source.Tag };
@@ -68,29 +96,34 @@ internal static class Cloner
         map.Add(source.Transform, clone.Transform);
         var t = clone.Transform;
         t.SetParent(parent, worldPositionStays: false);
-        t.LocalPosition = source.Transform.LocalPosition;
-        t.LocalRotation = source.Transform.LocalRotation;
-        t.LocalScale = source.Transform.LocalScale;
-        foreach (var c in source.Components)
+        var from = source.Transform;
+        t.LocalPosition = from.LocalPosition;
+        t.LocalRotation = from.LocalRotation;
+        t.LocalScale = from.LocalScale;
+        var components = source.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is Transform || c.IsDestroyed)
             {
                 continue;
             }
 
-            var factory = ComponentTypeInfo.Of(c.GetType()).Factory
+            var info = ComponentTypeInfo.Of(c.GetType());
+            var factory = info.Factory
                 ?? throw new InvalidOperationException($"{c.GetType().Name} cannot be cloned: it has no parameterless constructor.");
             var copy = factory();
             clone.AddComponentUnregistered(copy);
             map.Add(c, copy);
-            pairs.Add((c, copy));
+            pairs.Add((c, copy, info));
         }
 
-        foreach (var child in source.Transform.Children)
+        var children = from.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (!child.GameObject.IsDestroyed)
+            if (!children[i].GameObject.IsDestroyed)
             {
-                CloneObject(runtime, child.GameObject, t, map, pairs, asTemplate);
+                CloneObject(runtime, children[i].GameObject, t, map, pairs, asTemplate);
             }
         }
 

@@ -21,6 +21,8 @@ internal sealed class Lifecycle
     private List<Behaviour> _pendingStart = new();
     private List<Behaviour> _pendingKeep = new();
     private bool _objectsDirty;
+    private Type? _lastType;
+    private (bool Update, bool FixedUpdate) _lastOverrides;
 
     public Lifecycle(GameRuntime runtime) => _runtime = runtime;
 
@@ -257,9 +259,10 @@ internal sealed class Lifecycle
     private void RegisterSingle(GameObject go)
     {
         go.IsRegistered = true;
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            RegisterComponent(c);
+            RegisterComponent(components[i]);
         }
     }
 
@@ -268,9 +271,17 @@ internal sealed class Lifecycle
         c.OnRegistered();
         if (c is Behaviour b)
         {
-            var (update, fixedUpdate) = Overrides.GetOrAdd(b.GetType(), static t => (
-                t.GetMethod(nameof(Behaviour.Update), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour),
-                t.GetMethod(nameof(Behaviour.FixedUpdate), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour)));
+            // Clones arrive in runs of one type (a cover's blocks): the last answer usually serves.
+            var type = b.GetType();
+            if (type != _lastType)
+            {
+                _lastOverrides = Overrides.GetOrAdd(type, static t => (
+                    t.GetMethod(nameof(Behaviour.Update), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour),
+                    t.GetMethod(nameof(Behaviour.FixedUpdate), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour)));
+                _lastType = type;
+            }
+
+            var (update, fixedUpdate) = _lastOverrides;
             if (update)
             {
                 _updaters.Add(b);
@@ -334,27 +345,30 @@ internal sealed class Lifecycle
 
     private void Sleep(GameObject go)
     {
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Behaviour { EnabledCalled: true } b)
+            if (components[i] is Behaviour { EnabledCalled: true } b)
             {
                 b.EnabledCalled = false;
                 Call(b, static x => x.OnDisable(), nameof(Behaviour.OnDisable));
             }
         }
 
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Sleep(child.GameObject);
+            Sleep(children[i].GameObject);
         }
     }
 
     private static void MarkDead(GameObject go)
     {
         go.IsDestroyed = true;
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            MarkDead(child.GameObject);
+            MarkDead(children[i].GameObject);
         }
     }
 
@@ -371,8 +385,10 @@ internal sealed class Lifecycle
             TearDown(children[i].GameObject, detach: false);
         }
 
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is Behaviour b)
             {
                 TearDownBehaviour(b);

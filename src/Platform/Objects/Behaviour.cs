@@ -94,6 +94,13 @@ public abstract class Behaviour : Component
     /// <summary>Starts a frame routine on this script. Its first step runs before this call returns.</summary>
     public Routine StartRoutine(IEnumerator routine) => Runtime.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a frame routine that nobody will wait for or look at: the same as <see cref="StartRoutine"/>, but no
+    /// handle is returned, so the runtime can reuse its bookkeeping once it ends. For routines started by the
+    /// thousand (one per block of a cover), which then start without allocating.
+    /// </summary>
+    public void StartDetachedRoutine(IEnumerator routine) => Runtime.Routines.StartDetached(this, routine);
+
     /// <summary>Stops every routine started on this script.</summary>
     public void StopAllRoutines() => RoutineScheduler.StopAll(this);
 

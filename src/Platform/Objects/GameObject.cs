@@ -121,9 +121,10 @@ public sealed class GameObject : EngineObject
             }
         }
 
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.GameObject.GetComponentsInChildren(results);
+            children[i].GameObject.GetComponentsInChildren(results);
         }
     }
 

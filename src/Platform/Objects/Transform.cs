@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace SoundButton.Platform.Objects;
 
@@ -9,12 +10,19 @@ namespace SoundButton.Platform.Objects;
 /// </summary>
 public sealed class Transform : Component
 {
-    private readonly List<Transform> _children = new();
+    // Made on the first child: most transforms (every block of a cover) are leaves.
+    private List<Transform>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _worldDirty = true;
+
+    // The inverse of _world, worked out on first use after _world changed: a cover parents thousands of blocks to
+    // one object, and each of them needs the same inverse to keep its world placement. Kept apart, as only
+    // parents need it.
+    private StrongBox<Matrix4x4>? _worldInverse;
+    private bool _worldInverseValid;
 
     // Euler angles read back from a quaternion are ambiguous; the last angles set are returned as they were
     // given until the rotation is changed some other way, so a script that writes (0, 0, a) reads a back.
@@ -23,7 +31,7 @@ public sealed class Transform : Component
 
     public Transform? Parent { get; private set; }
 
-    public IReadOnlyList<Transform> Children => _children;
+    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)_children ?? Array.Empty<Transform>();
 
     public Vector3 LocalPosition
     {
@@ -110,9 +118,27 @@ public sealed class Transform : Component
                     * Matrix4x4.CreateTranslation(_localPosition);
                 _world = Parent is null ? local : local * Parent.LocalToWorldMatrix;
                 _worldDirty = false;
+                _worldInverseValid = false;
             }
 
             return _world;
+        }
+    }
+
+    /// <summary>World-to-local matrix: the inverse of <see cref="LocalToWorldMatrix"/> (NaN where that has none).</summary>
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            var world = LocalToWorldMatrix;
+            var inverse = _worldInverse ??= new StrongBox<Matrix4x4>();
+            if (!_worldInverseValid)
+            {
+                Matrix4x4.Invert(world, out inverse.Value);
+                _worldInverseValid = true;
+            }
+
+            return inverse.Value;
         }
     }
 
@@ -127,8 +153,7 @@ public sealed class Transform : Component
                 return;
             }
 
-            Matrix4x4.Invert(Parent.LocalToWorldMatrix, out var inverse);
-            LocalPosition = Vector3.Transform(value, inverse);
+            LocalPosition = Vector3.Transform(value, Parent.WorldToLocalMatrix);
         }
     }
 
@@ -173,9 +198,13 @@ public sealed class Transform : Component
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
-        Parent?._children.Remove(this);
+        Parent?._children?.Remove(this);
         Parent = parent;
-        parent?._children.Add(this);
+        if (parent is not null)
+        {
+            (parent._children ??= new List<Transform>()).Add(this);
+        }
+
         MarkDirty();
         if (worldPositionStays)
         {
@@ -198,7 +227,7 @@ public sealed class Transform : Component
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var child in current._children)
+            foreach (var child in current.Children)
             {
                 if (child.GameObject.Name == part)
                 {
@@ -220,6 +249,11 @@ public sealed class Transform : Component
 
     internal void ClearChildrenForTeardown()
     {
+        if (_children is null)
+        {
+            return;
+        }
+
         foreach (var child in _children)
         {
             child.Parent = null;
@@ -230,7 +264,7 @@ public sealed class Transform : Component
 
     internal void DetachFromParentForTeardown()
     {
-        Parent?._children.Remove(this);
+        Parent?._children?.Remove(this);
         Parent = null;
     }
 
@@ -244,9 +278,10 @@ public sealed class Transform : Component
         }
 
         _worldDirty = true;
-        foreach (var child in _children)
+        var children = _children;
+        for (var i = 0; children is not null && i < children.Count; i++)
         {
-            child.MarkDirty();
+            children[i].MarkDirty();
         }
     }
 

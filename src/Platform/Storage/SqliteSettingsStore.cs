@@ -232,6 +232,10 @@ public sealed class SqliteSettingsStore : ISettingsStore
                 _upsertKey!.Value = key;
                 _upsertValue!.Value = value;
                 _upsert!.ExecuteNonQuery();
+
+                // Written only after the commit returned: whoever reads it (the crash tests do) may count on the
+                // value being on disk.
+                _logger.LogDebug("Stored {Key} = {Value} in {Path}", key, value, FilePath);
             }
             catch (Exception exception) when (IsStorageFailure(exception))
             {
@@ -342,11 +346,12 @@ public sealed class SqliteSettingsStore : ISettingsStore
         }
     }
 
-    private static SqliteConnection Connect(string filePath, SqliteOpenMode mode)
+    private static SqliteConnection Connect(string filePath, SqliteOpenMode mode, bool immutable = false)
     {
         var connectionString = new SqliteConnectionStringBuilder
         {
-            DataSource = filePath,
+            // immutable=1 tells SQLite the file cannot change, so it takes no locks and needs no files beside it.
+            DataSource = immutable ? new Uri(filePath).AbsoluteUri + "?immutable=1" : filePath,
             Mode = mode,
 
             // A pooled connection would keep the file open after Dispose, and a file that is still open cannot
@@ -405,15 +410,29 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
         try
         {
-            using var connection = Connect(filePath, SqliteOpenMode.ReadOnly);
-            return SettingsSchema.Inspect(connection).State is StoreFileState.Current or StoreFileState.Newer
-                ? SettingsSchema.ReadAll(connection)
-                : [];
+            return ReadIfOurs(filePath, immutable: false);
         }
         catch (Exception exception) when (IsStorageFailure(exception))
         {
-            return [];
+            // On a read-only medium SQLite cannot create the index file a write-ahead-log database needs even for
+            // reading; the file as it stands (everything up to its last checkpoint) is still better than nothing.
+            try
+            {
+                return ReadIfOurs(filePath, immutable: true);
+            }
+            catch (Exception immutableFailure) when (IsStorageFailure(immutableFailure))
+            {
+                return [];
+            }
         }
+    }
+
+    private static Dictionary<string, int> ReadIfOurs(string filePath, bool immutable)
+    {
+        using var connection = Connect(filePath, SqliteOpenMode.ReadOnly, immutable);
+        return SettingsSchema.Inspect(connection).State is StoreFileState.Current or StoreFileState.Newer
+            ? SettingsSchema.ReadAll(connection)
+            : [];
     }
 
     private static string MemoryLocationFor(string filePath) => $"memory (settings file {filePath} unavailable)";

@@ -28,7 +28,7 @@ internal sealed class StoreOpenLock : IDisposable
                 // FileShare.None takes an OS-level exclusive lock, which the OS drops if the holder dies.
                 return new StoreOpenLock(new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
             }
-            catch (IOException) when (attempt < Attempts && File.Exists(lockPath))
+            catch (IOException exception) when (attempt < Attempts && File.Exists(lockPath) && !IsReadOnlyFileSystem(exception))
             {
                 Thread.Sleep(PauseMilliseconds);
             }
@@ -36,4 +36,8 @@ internal sealed class StoreOpenLock : IDisposable
     }
 
     public void Dispose() => _stream.Dispose();
+
+    // EROFS on Linux and macOS, which .NET passes on as the HResult: waiting for another holder cannot help, and
+    // the ~five seconds of retries would only delay the fall-back to memory at every start.
+    internal static bool IsReadOnlyFileSystem(IOException exception) => !OperatingSystem.IsWindows() && exception.HResult == 30;
 }

@@ -7,6 +7,8 @@ namespace SoundButton.Platform.Timing;
 /// <summary>
 /// Steps frame routines. Waiting routines sit in two double-buffered lists (fixed step; frame, seconds and
 /// condition), so steady-state waiting allocates nothing. A routine stops when its script's object is removed.
+/// Routines nobody holds a handle to (detached starts, nested iterators) are reused once they end, so starting
+/// thousands of them in one step (a cover releasing its blocks) allocates nothing either.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -16,6 +18,8 @@ public sealed class RoutineScheduler
     private List<Routine> _fixedSpare = new();
     private List<Routine> _frameWaiting = new();
     private List<Routine> _frameSpare = new();
+    private const int RunningSlack = 64;
+    private readonly Stack<Routine> _pool = new();
 
     internal RoutineScheduler(GameClock clock, ILogger log)
     {
@@ -26,12 +30,41 @@ public sealed class RoutineScheduler
     /// <summary>Number of routines waiting on the clocks (routines waiting on other routines not included).</summary>
     public int WaitingCount => _fixedWaiting.Count + _frameWaiting.Count;
 
+    /// <summary>Routines kept for reuse (diagnostics).</summary>
+    internal int PooledCount => _pool.Count;
+
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var routine = new Routine(owner, body) { Epoch = owner.RoutineEpoch };
+        var routine = new Routine(owner, body);
         Advance(routine);
         return routine;
+    }
+
+    /// <summary>
+    /// Makes sure that <paramref name="count"/> more detached routines can start and wait for fixed steps without
+    /// allocating: a cover reserves one per block while it is built, so that releasing its blocks later allocates
+    /// nothing (neither their bookkeeping nor the growth of the waiting lists).
+    /// </summary>
+    public void Reserve(int count)
+    {
+        for (var i = _pool.Count; i < count; i++)
+        {
+            _pool.Push(new Routine());
+        }
+
+        // With room besides for the routines that are running rather than waiting right now (the one building a
+        // cover is), which will wait again too.
+        var waiting = _fixedWaiting.Count + _fixedSpare.Count + count + RunningSlack;
+        _fixedWaiting.EnsureCapacity(waiting);
+        _fixedSpare.EnsureCapacity(waiting);
+    }
+
+    /// <summary>Starts a routine to which no handle is given out; it is reused once it ends.</summary>
+    internal void StartDetached(Behaviour owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        Advance(Rent(owner, body));
     }
 
     internal static void StopAll(Behaviour owner) => owner.RoutineEpoch++;
@@ -56,7 +89,7 @@ public sealed class RoutineScheduler
             }
             else if (r.RegisteredAt < step)
             {
-                Advance(r);
+                Resume(r);
             }
             else
             {
@@ -95,10 +128,12 @@ public sealed class RoutineScheduler
             };
             if (ready)
             {
+                // Tested again: a condition is script code, which may have removed its own object.
                 Advance(r);
             }
-            else
+            else if (!r.IsDone)
             {
+                // A condition that failed ended its routine; it waits no longer.
                 _frameWaiting.Add(r);
             }
         }
@@ -120,23 +155,48 @@ public sealed class RoutineScheduler
         }
     }
 
-    private static bool IsRunnable(Routine r) => r.Owner.IsAlive() && r.Epoch == r.Owner.RoutineEpoch;
+    // IsAlive for a script, spelled out: this runs once per waiting routine per step.
+    private static bool IsRunnable(Routine r)
+    {
+        var owner = r.Owner;
+        return !owner.IsDestroyed && !owner.GameObject.IsDestroyed && r.Epoch == owner.RoutineEpoch;
+    }
+
+    private Routine Rent(Behaviour owner, IEnumerator body)
+    {
+        if (_pool.TryPop(out var routine))
+        {
+            routine.Reuse(owner, body, owner.RoutineEpoch, detached: true);
+            return routine;
+        }
+
+        var fresh = new Routine();
+        fresh.Reuse(owner, body, owner.RoutineEpoch, detached: true);
+        return fresh;
+    }
 
     private void Advance(Routine r)
     {
+        if (r.IsDone)
+        {
+            return;
+        }
+
+        if (!IsRunnable(r))
+        {
+            Finish(r);
+            return;
+        }
+
+        Resume(r);
+    }
+
+    // Steps a routine known to be runnable (the passes have just tested it), then keeps stepping while it waits
+    // for routines that have already ended.
+    private void Resume(Routine r)
+    {
         while (true)
         {
-            if (r.IsDone)
-            {
-                return;
-            }
-
-            if (!IsRunnable(r))
-            {
-                Finish(r);
-                return;
-            }
-
             bool more;
             try
             {
@@ -180,17 +240,18 @@ public sealed class RoutineScheduler
                 case Routine other:
                     if (other.IsDone)
                     {
-                        continue;
+                        break;
                     }
 
                     r.Kind = WaitKind.Routine;
                     (other.Waiters ??= new List<Routine>(1)).Add(r);
                     return;
                 case IEnumerator nested:
-                    var child = Start(r.Owner, nested);
+                    var child = Rent(r.Owner, nested);
+                    Advance(child);
                     if (child.IsDone)
                     {
-                        continue;
+                        break;
                     }
 
                     r.Kind = WaitKind.Routine;
@@ -202,6 +263,18 @@ public sealed class RoutineScheduler
                     r.RegisteredAt = _clock.FrameCount;
                     _frameWaiting.Add(r);
                     return;
+            }
+
+            // It waited for a routine that has already ended: it goes on at once, unless that ended it too.
+            if (r.IsDone)
+            {
+                return;
+            }
+
+            if (!IsRunnable(r))
+            {
+                Finish(r);
+                return;
             }
         }
     }
@@ -217,15 +290,20 @@ public sealed class RoutineScheduler
         r.Condition = null;
         var waiters = r.Waiters;
         r.Waiters = null;
-        if (waiters is null)
-        {
-            return;
-        }
 
         // Whoever waited for this routine goes on in the same step, as if the wait had been a call.
-        foreach (var w in waiters)
+        if (waiters is not null)
         {
-            Advance(w);
+            foreach (var w in waiters)
+            {
+                Advance(w);
+            }
+        }
+
+        if (r.Detached)
+        {
+            r.Release();
+            _pool.Push(r);
         }
     }
 }

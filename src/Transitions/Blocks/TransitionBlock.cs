@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using SoundButton.Platform.Animation;
 using SoundButton.Platform.Objects;
@@ -61,6 +60,8 @@ public sealed class TransitionBlock : Behaviour
     private float _lastAngle;
     private float _lastAlpha;
     private bool _startedUp;
+    private GameClock? _clock;
+    private BlockAnimation? _animation;
 
     /// <summary>Sees every progress the block applies, before it applies it.</summary>
     internal Action<float>? ProgressObserver { get; set; }
@@ -70,7 +71,7 @@ public sealed class TransitionBlock : Behaviour
     {
         if (_skipEveryXBlockUpdates == 1)
         {
-            StartRoutine(AnimateEveryStep());
+            Run(skipping: false, counter: 0);
         }
         else
         {
@@ -80,7 +81,16 @@ public sealed class TransitionBlock : Behaviour
     }
 
     /// <summary>The skipping animation with a chosen start counter instead of a drawn one.</summary>
-    internal void AnimateWithCounter(int counter) => StartRoutine(AnimateSkippingSteps(counter));
+    internal void AnimateWithCounter(int counter) => Run(skipping: true, counter);
+
+    /// <summary>The clock of the block's runtime (the step's delta time).</summary>
+    internal GameClock Clock => _clock ??= Runtime.Time;
+
+    /// <summary>Applies the progress of an animation <paramref name="elapsed"/> seconds in.</summary>
+    internal void ApplyProgressAt(float elapsed) => ApplyProgress(ProgressAt(elapsed));
+
+    /// <summary>Applies the progress an animation ends on.</summary>
+    internal void ApplyFinalProgress() => ApplyProgress(FinalProgress);
 
     /// <summary>
     /// Takes the start state and applies the start progress, once. The order calls it as soon as it has placed the
@@ -95,6 +105,9 @@ public sealed class TransitionBlock : Behaviour
         }
 
         _startedUp = true;
+
+        // Made here, while the cover is built, so that the release of the block allocates nothing.
+        _animation ??= new BlockAnimation(this);
         _transform = Transform;
         _spriteRenderer = GetComponent<SpriteRenderer>();
         _startScale = _transform.LocalScale;
@@ -111,42 +124,13 @@ public sealed class TransitionBlock : Behaviour
 
     protected override void Start() => StartUp();
 
-    private IEnumerator AnimateEveryStep()
+    // Each animation is a routine of its own, as two overlapping Animate calls each run to their end; the block's
+    // enumerator serves whenever no earlier run still holds it.
+    private void Run(bool skipping, int counter)
     {
-        StartUp();
-        var elapsed = 0f;
-        while (elapsed < _animationTime)
-        {
-            ApplyProgress(ProgressAt(elapsed));
-            elapsed += Runtime.Time.DeltaTime;
-            yield return Wait.FixedStep;
-        }
-
-        ApplyProgress(FinalProgress);
-    }
-
-    private IEnumerator AnimateSkippingSteps(int counter)
-    {
-        StartUp();
-        var skip = _skipEveryXBlockUpdates;
-        var elapsed = 0f;
-        while (elapsed < _animationTime)
-        {
-            if (counter < skip)
-            {
-                ApplyProgress(ProgressAt(elapsed));
-                counter++;
-            }
-            else
-            {
-                counter = 1;
-            }
-
-            elapsed += Runtime.Time.DeltaTime;
-            yield return Wait.FixedStep;
-        }
-
-        ApplyProgress(FinalProgress);
+        var animation = _animation is { InUse: false } idle ? idle : (_animation = new BlockAnimation(this));
+        animation.Begin(skipping, counter);
+        StartDetachedRoutine(animation);
     }
 
     private float FinalProgress => _transitionType == TransitionType.Out ? 1f : 0f;

@@ -65,6 +65,7 @@ public class Transitioner : Behaviour
     private bool _isIdle = true;
     private bool _transitionInAllowed;
     private GameObject? _currentTransition;
+    private WaitForSeconds? _closingWait;
 
     // A multicast delegate is the listener list: adding and removing replace it as a whole, so a run goes through
     // the list as it stood when it began, and removing drops the most recently added occurrence.
@@ -299,7 +300,18 @@ public class Transitioner : Behaviour
         order.ReleaseUpTo(1f);
 
         // The order does not know when its last blocks finish; their animation time does.
-        yield return Wait.Seconds(_transitionBlockAnimationTime);
+        yield return ClosingWait(_transitionBlockAnimationTime);
+    }
+
+    // A wait is immutable, so one serves every run that waits as long; a transition's end then allocates nothing.
+    private WaitForSeconds ClosingWait(float seconds)
+    {
+        if (_closingWait is null || _closingWait.Seconds != seconds)
+        {
+            _closingWait = Wait.Seconds(seconds);
+        }
+
+        return _closingWait;
     }
 
     private IEnumerator TransitionOutAndLoadSceneRoutine(bool byName, string? sceneName, int buildIndex)

@@ -33,6 +33,8 @@ public abstract class TransitionOrder : Behaviour
     private float _nextThreshold;
     private Transform? _transform;
     private float _referenceSize;
+    private float _referenceAspect;
+    private Vector3? _perspectiveScale;
     private Camera? _camera;
 
     /// <summary>The groups still queued, head first.</summary>
@@ -93,6 +95,10 @@ public abstract class TransitionOrder : Behaviour
             BuildGroups();
         }
 
+        // Every block starts one animation routine when its group is released; their bookkeeping is made now, with
+        // the cover, so that the releases allocate nothing.
+        Runtime.Routines.Reserve(_width * _height);
+
         var n = _groups.Count;
         if (n > 0)
         {
@@ -102,6 +108,8 @@ public abstract class TransitionOrder : Behaviour
             {
                 _referenceSize = camera.OrthographicSize;
             }
+
+            _referenceAspect = camera.IsAlive() ? camera.Aspect : 0f;
         }
         else
         {
@@ -140,7 +148,7 @@ public abstract class TransitionOrder : Behaviour
 
     protected bool IsInGrid(int x, int y) => x >= 0 && y >= 0 && x < _width && y < _height;
 
-    /// <summary>Keeps the cover filling an orthographic view whose size changes during the transition.</summary>
+    /// <summary>Keeps the cover filling a view whose size (orthographic) or shape changes during the transition.</summary>
     protected override void Update() => FollowCameraSize();
 
     private TransitionBlock CreateBlock(int row, int column, float xOffset, float yOffset, GameObject prototype)
@@ -167,16 +175,32 @@ public abstract class TransitionOrder : Behaviour
         }
     }
 
-    // Nothing to follow before Setup recorded a reference size (no group queued, or a camera that was not
-    // orthographic then): a ratio to 0 has no meaning.
+    // Nothing to follow before Setup recorded a reference (no group queued, no camera, or for the size a camera
+    // that was not orthographic then): a ratio to 0 has no meaning.
     private void FollowCameraSize()
     {
-        if (_referenceSize == 0f || _transform is null || !_camera.IsAlive() || !_camera.Orthographic)
+        if (_referenceAspect <= 0f || _transform is null || !_camera.IsAlive())
+        {
+            return;
+        }
+
+        // A view that became wider than at the build (a window turned to landscape mid-cover) would show past the
+        // grid's sides; stretching across keeps it covered. A narrower one is still covered as it is.
+        var wide = MathF.Max(1f, _camera.Aspect / _referenceAspect);
+        if (!_camera.Orthographic)
+        {
+            // The builder sized a perspective cover through its scale, set right after Setup and before any frame.
+            _perspectiveScale ??= _transform.LocalScale;
+            _transform.LocalScale = _perspectiveScale.Value with { X = _perspectiveScale.Value.X * wide };
+            return;
+        }
+
+        if (_referenceSize == 0f)
         {
             return;
         }
 
         var k = _camera.OrthographicSize / _referenceSize;
-        _transform.LocalScale = new Vector3(k, k, k);
+        _transform.LocalScale = new Vector3(k * wide, k, k);
     }
 }

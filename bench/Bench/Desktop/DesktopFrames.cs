@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using System.Globalization;
+using Microsoft.Extensions.Logging;
+using SoundButton.App.Hosting;
+using SoundButton.Bench.Support;
+using SoundButton.Platform.Diagnostics;
+using SoundButton.Platform.Raylib;
+
+namespace SoundButton.Bench.Desktop;
+
+/// <summary>
+/// 6. The app's frame rate in a window with the 101-wide cover on its main screen: an uncovering whose groups are
+/// all released at once and whose blocks animate so slowly that all 18,281 stay on screen and every channel still
+/// changes every fixed step. Frames are not capped. Prints one line: frames, seconds, frames per second and the
+/// bytes allocated per frame while measuring.
+/// </summary>
+public static class DesktopFrames
+{
+    public static int Run(string[] args)
+    {
+        var seconds = 10.0;
+        var width = Grids.Large;
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            var ok = args[i] switch
+            {
+                "--seconds" => double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0,
+                "--width" => int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out width) && width > 0,
+                _ => false,
+            };
+            if (!ok)
+            {
+                Console.Error.WriteLine($"desktop: cannot use '{args[i]} {args[i + 1]}'; expected --seconds S (above 0) and --width N (above 0)");
+                return 2;
+            }
+        }
+
+        if (args.Length % 2 != 0)
+        {
+            Console.Error.WriteLine($"desktop: '{args[^1]}' has no value; expected --seconds S and --width N");
+            return 2;
+        }
+
+        using var loggerFactory = Logging.CreateConsoleFactory(LogLevel.Warning);
+        var log = loggerFactory.CreateLogger("SoundButton.Bench");
+        using var backend = RaylibBackend.TryOpen(new WindowOptions("Sound Button bench") { TargetFps = 0 }, log);
+        if (backend is null)
+        {
+            return DesktopRun.NoDisplayExitCode;
+        }
+
+        var contentRoot = ContentRoot.Find();
+        var dataDirectory = Path.Combine(Path.GetTempPath(), $"soundbutton-desktop-{Environment.ProcessId}");
+        var options = new AppOptions { DataDirectory = dataDirectory, ContentRoot = contentRoot, Seed = 20240601 };
+        var runtime = AppComposition.Create(options, loggerFactory, backend.Input, backend.Audio, backend.Renderer);
+        if (runtime is null)
+        {
+            return 2;
+        }
+
+        try
+        {
+            backend.Attach(runtime, contentRoot);
+            // The first frame loads the main screen, whose opening uncover then runs to its end.
+            Transitions.Control.Transitioner? app = null;
+            for (var i = 0; i < 600 && app?.IsIdle() != true; i++)
+            {
+                runtime.Step(1.0 / 60.0);
+                app = runtime.FindFirstObjectOfType<Transitions.Control.Transitioner>();
+            }
+
+            if (app is null || !app.IsIdle())
+            {
+                Console.Error.WriteLine("desktop: the main screen did not finish its opening uncover");
+                return 1;
+            }
+
+            app._widthOfTransitionInBlocks = width;
+            app._transitionTime = 0f;
+            app._transitionBlockAnimationTime = 3600f;
+            app.TransitionInNoSceneSwitch();
+
+            var clock = Stopwatch.StartNew();
+            var warmUp = Math.Min(2.0, seconds / 4);
+            while (clock.Elapsed.TotalSeconds < warmUp && !backend.CloseRequested)
+            {
+                runtime.Step(backend.FrameTime);
+            }
+
+            var frames = 0L;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var start = clock.Elapsed.TotalSeconds;
+            while (clock.Elapsed.TotalSeconds - start < seconds && !backend.CloseRequested)
+            {
+                runtime.Step(backend.FrameTime);
+                frames++;
+            }
+
+            var elapsed = clock.Elapsed.TotalSeconds - start;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"app frames={frames} seconds={elapsed:F3} fps={frames / elapsed:F2} bytes_per_frame={(double)allocated / Math.Max(1, frames):F1} texture_runs={backend.Drawing.LastTextureRuns}"));
+            return 0;
+        }
+        finally
+        {
+            runtime.Shutdown();
+            try
+            {
+                Directory.Delete(dataDirectory, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temporary folder is harmless.
+            }
+        }
+    }
+}

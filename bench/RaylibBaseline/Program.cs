@@ -1,0 +1,173 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace SoundButton.RaylibBaseline;
+
+/// <summary>
+/// A bare Raylib-cs program to measure the app's desktop figures against. "fps [SECONDS]": draws the app's
+/// 101-wide cover (101 x 181 = 18,281 quads of the block texture, at the cover's places and sizes, every quad's
+/// scale, turn and alpha evaluated from the block's curves each frame, as the uncovering leaves them) as fast as
+/// it can and prints the frame rate. "first-frame": opens the window as the app does, draws one frame and exits.
+/// </summary>
+public static class Program
+{
+    private const int Columns = 101;
+    private const int Rows = 181;
+    private const int WindowWidth = 540;
+    private const int WindowHeight = 960;
+
+    // The app's portrait view: orthographic size 5, so 10 world units over the view's height.
+    private const float PixelsPerUnit = WindowHeight / 10f;
+    private const float FixedStep = 0.02f;
+    private const float BlockAnimationTime = 3600f;
+
+    public static int Main(string[] args)
+    {
+        var mode = args.Length > 0 ? args[0] : "fps";
+        var seconds = 10.0;
+        if ((mode != "fps" && mode != "first-frame")
+            || (mode == "fps" && args.Length > 1 && !(double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0)))
+        {
+            Console.Error.WriteLine("usage: SoundButton.RaylibBaseline fps [SECONDS above 0] | first-frame");
+            return 2;
+        }
+
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            // raylib would crash the process without a display; say why instead.
+            Console.Error.WriteLine("no DISPLAY: run under xvfb-run -a");
+            return 3;
+        }
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        RL.InitWindow(WindowWidth, WindowHeight, "raylib baseline");
+        try
+        {
+            if (mode == "first-frame")
+            {
+                RL.BeginDrawing();
+                RL.ClearBackground(Color.White);
+                RL.EndDrawing();
+                return 0;
+            }
+
+            return Frames(seconds);
+        }
+        finally
+        {
+            RL.CloseWindow();
+        }
+    }
+
+    private static int Frames(double seconds)
+    {
+        var path = FindBlockTexture();
+        if (path is null)
+        {
+            Console.Error.WriteLine("content/sprites/blocks/square.png not found above the working directory");
+            return 2;
+        }
+
+        var texture = RL.LoadTexture(path);
+        RL.GenTextureMipmaps(ref texture);
+        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+        RL.SetTargetFPS(0);
+
+        var blockSize = 5f * 2f * (9f / 16f) * 1.1f / Columns;
+        var half = blockSize * 0.5f;
+        var centres = new Vector2[Columns * Rows];
+        for (var r = 0; r < Rows; r++)
+        {
+            for (var c = 0; c < Columns; c++)
+            {
+                centres[(r * Columns) + c] = new Vector2((blockSize * c) + half - (Columns * half), (blockSize * r) + half - (Rows * half));
+            }
+        }
+
+        var scale = HermiteCurve.Scale();
+        var rotation = HermiteCurve.Rotation();
+        var alpha = HermiteCurve.Alpha();
+        var clock = Stopwatch.StartNew();
+        var warmUp = Math.Min(2.0, seconds / 4);
+        var frames = 0L;
+        var start = -1.0;
+        var fixedSteps = 0L;
+        while (!RL.WindowShouldClose())
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            if (start < 0 && now >= warmUp)
+            {
+                start = now;
+                frames = 0;
+            }
+            else if (start >= 0 && now - start >= seconds)
+            {
+                break;
+            }
+
+            // The app advances its blocks on a 0.02 s fixed step; so does this loop.
+            while (fixedSteps * FixedStep < now)
+            {
+                fixedSteps++;
+            }
+
+            var t = 1f - (fixedSteps * FixedStep / BlockAnimationTime);
+            RL.BeginDrawing();
+            RL.ClearBackground(Color.White);
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            for (var i = 0; i < centres.Length; i++)
+            {
+                // Each quad's own evaluation, as each block of the app evaluates its own curves.
+                var s = blockSize * scale.Evaluate(t) * PixelsPerUnit * 0.5f;
+                var (sin, cos) = MathF.SinCos(rotation.Evaluate(t) * MathF.Tau);
+                var a = (byte)MathF.Round(Math.Clamp(alpha.Evaluate(t), 0f, 1f) * 255f);
+                var x = (WindowWidth / 2f) + (centres[i].X * PixelsPerUnit);
+                var y = (WindowHeight / 2f) - (centres[i].Y * PixelsPerUnit);
+                var ux = new Vector2(cos * s, -sin * s);
+                var uy = new Vector2(-sin * s, -cos * s);
+                Rlgl.Color4ub(140, 115, 242, a);
+                Rlgl.TexCoord2f(0f, 1f);
+                Rlgl.Vertex2f(x - ux.X - uy.X, y - ux.Y - uy.Y);
+                Rlgl.TexCoord2f(1f, 1f);
+                Rlgl.Vertex2f(x + ux.X - uy.X, y + ux.Y - uy.Y);
+                Rlgl.TexCoord2f(1f, 0f);
+                Rlgl.Vertex2f(x + ux.X + uy.X, y + ux.Y + uy.Y);
+                Rlgl.TexCoord2f(0f, 0f);
+                Rlgl.Vertex2f(x - ux.X + uy.X, y - ux.Y + uy.Y);
+            }
+
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            RL.EndDrawing();
+            frames++;
+        }
+
+        var elapsed = clock.Elapsed.TotalSeconds - start;
+        RL.UnloadTexture(texture);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare frames={frames} seconds={elapsed:F3} fps={frames / elapsed:F2}"));
+        return 0;
+    }
+
+    private static string? FindBlockTexture()
+    {
+        foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
+        {
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "content", "sprites", "blocks", "square.png");
+                if (File.Exists(candidate))
+                {
+                    return candidate;
+                }
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,69 @@
+#!/usr/bin/env bash
+# Desktop figures under a virtual display (Xvfb, software GL):
+#   frame rate  - the app's main screen with the 101-wide cover (18,281 blocks) against a bare Raylib-cs loop that
+#                 draws the same 18,281 textured quads with the same transforms (bench/RaylibBaseline);
+#   start-up    - process start to the first drawn frame (the process runs one frame and exits): the app in a
+#                 window, the app headless, and a bare Raylib-cs window.
+# The two programs take turns (A B A B ...) so that drift of a shared machine hits both; medians and the median of
+# the pairwise ratios are printed. Usage: bench/desktop.sh [RUNS (5)] [SECONDS per frame-rate run (10)]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+runs=${1:-5}
+seconds=${2:-10}
+
+if [ -z "${SOUNDBUTTON_DESKTOP_BENCH_INNER:-}" ]; then
+  command -v xvfb-run >/dev/null 2>&1 || { echo "desktop.sh: xvfb-run is missing (apt-get install xvfb xauth)" >&2; exit 2; }
+  echo "building (Release)..."
+  dotnet build -c Release -v q bench/Bench/Bench.csproj >/dev/null
+  dotnet build -c Release -v q bench/RaylibBaseline/RaylibBaseline.csproj >/dev/null
+  export SOUNDBUTTON_DESKTOP_BENCH_INNER=1
+  exec xvfb-run -a -s "-screen 0 1280x1024x24" bash "$0" "$runs" "$seconds"
+fi
+
+bench_dll=bench/Bench/bin/Release/net10.0/SoundButton.Bench.dll
+app_dll=src/App/bin/Release/net10.0/SoundButton.dll
+bare_dll=bench/RaylibBaseline/bin/Release/net10.0/SoundButton.RaylibBaseline.dll
+data=$(mktemp -d)
+trap 'rm -rf "$data"' EXIT
+
+median() { sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) { print "nan" } else if (NR % 2) { print v[(NR + 1) / 2] } else { print (v[NR / 2] + v[NR / 2 + 1]) / 2 } }'; }
+field() { sed -n "s/.*$1=\([^ ]*\).*/\1/p"; }
+now_ns() { date +%s%N; }
+
+echo "display $DISPLAY; $(nproc) cores; $(dotnet --version) SDK; $runs runs"
+echo
+echo "== frame rate, ${seconds} s per run after a warm-up, frames not capped"
+: >"$data/app_fps"; : >"$data/bare_fps"; : >"$data/fps_ratio"; : >"$data/app_bytes"
+for i in $(seq "$runs"); do
+  a=$(dotnet "$bench_dll" desktop --seconds "$seconds" 2>"$data/app_err" | tail -n 1)
+  b=$(dotnet "$bare_dll" fps "$seconds" 2>"$data/bare_err" | tail -n 1)
+  fa=$(echo "$a" | field fps); fb=$(echo "$b" | field fps)
+  if [ -z "$fa" ] || [ -z "$fb" ]; then
+    echo "run $i failed:"; echo "  app: $a"; sed 's/^/  app: /' "$data/app_err" | tail -n 5; echo "  bare: $b"; sed 's/^/  bare: /' "$data/bare_err" | tail -n 5
+    exit 1
+  fi
+  echo "$fa" >>"$data/app_fps"; echo "$fb" >>"$data/bare_fps"
+  echo "$a" | field bytes_per_frame >>"$data/app_bytes"
+  awk -v a="$fa" -v b="$fb" 'BEGIN { print a / b }' >>"$data/fps_ratio"
+  echo "run $i: $a | $b"
+done
+echo "app  median fps $(median <"$data/app_fps")  (bytes allocated per frame, median: $(median <"$data/app_bytes"))"
+echo "bare median fps $(median <"$data/bare_fps")"
+echo "app / bare frame rate, median of pairs: $(median <"$data/fps_ratio")"
+
+echo
+echo "== start-up: process start to the first drawn frame (one frame, then exit)"
+: >"$data/win"; : >"$data/headless"; : >"$data/bare"; : >"$data/win_ratio"
+for i in $(seq "$runs"); do
+  t0=$(now_ns); dotnet "$app_dll" --frames 1 --data-dir "$data/store" >/dev/null 2>&1; t1=$(now_ns)
+  dotnet "$bare_dll" first-frame >/dev/null 2>&1; t2=$(now_ns)
+  dotnet "$app_dll" --headless --frames 1 --data-dir "$data/store" >/dev/null 2>&1; t3=$(now_ns)
+  w=$(( (t1 - t0) / 1000000 )); b=$(( (t2 - t1) / 1000000 )); h=$(( (t3 - t2) / 1000000 ))
+  echo "$w" >>"$data/win"; echo "$b" >>"$data/bare"; echo "$h" >>"$data/headless"
+  awk -v a="$w" -v b="$b" 'BEGIN { print a / b }' >>"$data/win_ratio"
+  echo "run $i: app window ${w} ms, bare window ${b} ms, app headless ${h} ms"
+done
+echo "app window   median $(median <"$data/win") ms"
+echo "app headless median $(median <"$data/headless") ms"
+echo "bare window  median $(median <"$data/bare") ms"
+echo "app window / bare window, median of pairs: $(median <"$data/win_ratio")"

@@ -1,0 +1,19 @@
+using SoundButton.App.Tests.EndToEnd;
+
+namespace SoundButton.App.Tests.Reliability;
+
+/// <summary>A test of the real window; runs where window tests are asked for (CI, under Xvfb).</summary>
+public sealed class WindowFaultFactAttribute : FactAttribute
+{
+    public WindowFaultFactAttribute(bool needsXdotool = false)
+    {
+        if (!AppProcess.WindowsAvailable)
+        {
+            Skip = "window tests need a display and SOUNDBUTTON_WINDOW_TESTS=1 (.ci/run runs them under xvfb-run)";
+        }
+        else if (needsXdotool && !File.Exists("/usr/bin/xdotool"))
+        {
+            Skip = "xdotool is not installed (.ci/run installs it)";
+        }
+    }
+}

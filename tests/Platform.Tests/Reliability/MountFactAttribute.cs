@@ -1,0 +1,13 @@
+namespace SoundButton.Platform.Tests.Reliability;
+
+/// <summary>A test that mounts a scratch file system; skipped where mounting is refused (it needs root, as CI has).</summary>
+public sealed class MountFactAttribute : FactAttribute
+{
+    public MountFactAttribute()
+    {
+        if (!ReadOnlyMount.Available)
+        {
+            Skip = "mounting a scratch file system is not allowed here (needs root)";
+        }
+    }
+}

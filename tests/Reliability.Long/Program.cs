@@ -1,0 +1,3 @@
+using SoundButton.Reliability;
+
+return LongRun.Run(args, Console.Out);
