@@ -27,6 +27,13 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     // What this session has read or written; if storage fails, these values carry over so nothing seen so far changes.
     private readonly Dictionary<string, int> _sessionValues = new(StringComparer.Ordinal);
+
+    // What the file holds, as far as this connection knows: values read or written, and keys found absent. Scripts
+    // read some keys every frame; answering from here while no other connection committed keeps those reads free
+    // of queries, which would allocate every frame.
+    private readonly Dictionary<string, int> _cache = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _absent = new(StringComparer.Ordinal);
+    private ChangeWatch? _watch;
     private readonly HashSet<string> _reportedKeys = new(StringComparer.Ordinal);
 
     private SqliteConnection? _connection;
@@ -55,6 +62,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
         _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
         _upsertValue = _upsert.Parameters.Add("$value", SqliteType.Integer);
         _upsert.Prepare();
+        _watch = new ChangeWatch(connection.Handle!);
     }
 
     private SqliteSettingsStore(string filePath, ILogger logger, InMemorySettingsStore memory)
@@ -178,6 +186,20 @@ public sealed class SqliteSettingsStore : ISettingsStore
             object? stored;
             try
             {
+                if (_watch!.Changed())
+                {
+                    _cache.Clear();
+                    _absent.Clear();
+                }
+                else if (_cache.TryGetValue(key, out var cached))
+                {
+                    return cached;
+                }
+                else if (_absent.Contains(key))
+                {
+                    return defaultValue;
+                }
+
                 _selectKey!.Value = key;
                 stored = _select!.ExecuteScalar();
             }
@@ -190,9 +212,11 @@ public sealed class SqliteSettingsStore : ISettingsStore
             switch (stored)
             {
                 case null:
+                    _absent.Add(key);
                     return defaultValue;
                 case long value and >= int.MinValue and <= int.MaxValue:
                     _sessionValues[key] = (int)value;
+                    _cache[key] = (int)value;
                     return (int)value;
                 default:
                     // Only a hand-edited or foreign write gets here; say so once per key rather than every frame.
@@ -225,6 +249,8 @@ public sealed class SqliteSettingsStore : ISettingsStore
             }
 
             _sessionValues[key] = value;
+            _cache.Remove(key);
+            _absent.Remove(key);
             _reportedKeys.Remove(key);
             try
             {
@@ -232,6 +258,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
                 _upsertKey!.Value = key;
                 _upsertValue!.Value = value;
                 _upsert!.ExecuteNonQuery();
+                _cache[key] = value;
 
                 // Written only after the commit returned: whoever reads it (the crash tests do) may count on the
                 // value being on disk.
@@ -489,6 +516,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
     {
         try
         {
+            _watch?.Dispose();
             _select?.Dispose();
             _upsert?.Dispose();
             _connection?.Dispose();
@@ -498,6 +526,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
             _logger.LogWarning("Closing settings file {Path} failed: {Reason}", FilePath, Describe(exception));
         }
 
+        _watch = null;
         _select = null;
         _upsert = null;
         _selectKey = null;
