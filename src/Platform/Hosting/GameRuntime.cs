@@ -100,6 +100,14 @@ public sealed class GameRuntime : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>
+    /// Bumped whenever an object's active flag or a transform's parent changes; objects keep their "active in
+    /// hierarchy" answer while it stays the same.
+    /// </summary>
+    internal int ActivityVersion { get; private set; }
+
+    internal void ActivityChanged() => ActivityVersion++;
+
     /// <summary>Every live scene object (not removed), in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => Lifecycle.Objects;
 

@@ -11,6 +11,8 @@ public sealed class GameObject : EngineObject
 {
     private readonly List<Component> _components = new(4);
     private bool _activeSelf = true;
+    private bool _activeInHierarchy;
+    private int _activeVersion = -1;
 
     internal GameObject(GameRuntime runtime, string name, bool isTemplate)
     {
@@ -50,17 +52,29 @@ public sealed class GameObject : EngineObject
     {
         get
         {
+            // Asked for every sprite every frame: the answer is kept until any object's activity or parent changes.
+            var version = Runtime.ActivityVersion;
+            if (_activeVersion == version)
+            {
+                return _activeInHierarchy;
+            }
+
+            var active = true;
             for (var t = Transform; t is not null; t = t.Parent)
             {
                 if (!t.GameObject._activeSelf)
                 {
-                    return false;
+                    active = false;
+                    break;
                 }
             }
 
-            return true;
+            _activeInHierarchy = active;
+            _activeVersion = version;
+            return active;
         }
     }
+
 
     public IReadOnlyList<Component> Components => _components;
 
@@ -74,13 +88,18 @@ public sealed class GameObject : EngineObject
 
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        Runtime.ActivityChanged();
         if (IsRegistered && !IsDestroyed && wasActive != ActiveInHierarchy)
         {
             Runtime.Lifecycle.ActiveChanged(this);
         }
     }
 
-    internal void SetActiveWithoutNotify(bool active) => _activeSelf = active;
+    internal void SetActiveWithoutNotify(bool active)
+    {
+        _activeSelf = active;
+        Runtime.ActivityChanged();
+    }
 
     /// <summary>The first component of type <typeparamref name="T"/>, or null.</summary>
     public T? GetComponent<T>() where T : class

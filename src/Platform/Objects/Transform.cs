@@ -113,9 +113,23 @@ public sealed class Transform : Component
         {
             if (_worldDirty)
             {
-                var local = Matrix4x4.CreateScale(_localScale)
-                    * Matrix4x4.CreateFromQuaternion(_localRotation)
-                    * Matrix4x4.CreateTranslation(_localPosition);
+                // Scale x rotation x translation, composed directly: the rotation's rows scaled by the scale's
+                // components, the translation in the last row. Two fewer 4 x 4 products per transform, which a
+                // cover of thousands of animating blocks pays every frame.
+                var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+                var s = _localScale;
+                local.M11 *= s.X;
+                local.M12 *= s.X;
+                local.M13 *= s.X;
+                local.M21 *= s.Y;
+                local.M22 *= s.Y;
+                local.M23 *= s.Y;
+                local.M31 *= s.Z;
+                local.M32 *= s.Z;
+                local.M33 *= s.Z;
+                local.M41 = _localPosition.X;
+                local.M42 = _localPosition.Y;
+                local.M43 = _localPosition.Z;
                 _world = Parent is null ? local : local * Parent.LocalToWorldMatrix;
                 _worldDirty = false;
                 _worldInverseValid = false;
@@ -200,6 +214,7 @@ public sealed class Transform : Component
         var scale = LossyScale;
         Parent?._children?.Remove(this);
         Parent = parent;
+        GameObject.Runtime.ActivityChanged();
         if (parent is not null)
         {
             (parent._children ??= new List<Transform>()).Add(this);

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace SoundButton.Platform.Rendering;
 
 /// <summary>
@@ -94,6 +96,30 @@ public sealed class FrameDrawList
         command.Kind = kind;
         command.Color = Color.White;
         return ref command;
+    }
+
+    /// <summary>
+    /// Appends a world sprite under the current sort key. Only the fields a world sprite uses are written: the
+    /// other fields are not read for this kind, and clearing the whole command per sprite is a large part of a
+    /// frame with thousands of blocks.
+    /// </summary>
+    internal void AddWorldSprite(in Matrix4x4 world, Sprite sprite, Color color, bool flipX)
+    {
+        if (_count == _commands.Length)
+        {
+            Grow();
+        }
+
+        var i = _count++;
+        _keys[i] = new SortKey { LayerOrder = _layerOrder, Depth = _depth, Index = i };
+        ref var command = ref _commands[i];
+        command.Kind = DrawKind.WorldSprite;
+        command.World = world;
+        command.Sprite = sprite;
+        command.Texture = sprite.Texture;
+        command.Color = color;
+        command.FlipX = flipX;
+        command.FlipY = false;
     }
 
     private void Grow()

@@ -129,12 +129,7 @@ public sealed class RenderWorld
 
             var world = r.Transform.LocalToWorldMatrix;
             frame.SetSortKey(r.LayerIndex, r.SortingOrder, Vector3.Dot(world.Translation - eye, forward));
-            ref var cmd = ref frame.Add(DrawKind.WorldSprite);
-            cmd.World = world;
-            cmd.Sprite = r.Sprite;
-            cmd.Texture = r.Sprite.Texture;
-            cmd.Color = r.Color;
-            cmd.FlipX = r.FlipX;
+            frame.AddWorldSprite(world, r.Sprite, r.Color, r.FlipX);
         }
 
         for (var i = 0; withViewDrawables && i < _viewDrawables.Count; i++)
