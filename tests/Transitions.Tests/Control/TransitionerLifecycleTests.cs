@@ -87,7 +87,7 @@ public sealed class TransitionerLifecycleTests
     [MemberData(nameof(MissingParts))]
     public void A_missing_part_is_reported_by_every_run_and_the_load_still_happens(string missing, string warning)
     {
-        var spec = new SceneSpec(
+        var layout = new SceneSpec(
             Camera: missing != "camera",
             Controller: true,
             Configure: (t, _) =>
@@ -95,7 +95,7 @@ public sealed class TransitionerLifecycleTests
                 t._transitionBlockPrefab = missing == "block template" ? null : t._transitionBlockPrefab;
                 t._transitionOrderPrefab = missing == "order template" ? null : t._transitionOrderPrefab;
             });
-        using var world = new TransitionWorld(spec, new SceneSpec(Camera: missing != "camera")).Start();
+        using var world = new TransitionWorld(layout, new SceneSpec(Camera: missing != "camera")).Start();
         var controller = world.Controller;
         Assert.True(controller.IsIdle());
 
@@ -123,12 +123,12 @@ public sealed class TransitionerLifecycleTests
     public void A_cover_under_a_camera_that_persists_is_removed_when_the_next_scene_loads()
     {
         // The transition camera is a child of the persisting controller: its covers outlive the load.
-        var spec = new SceneSpec(Camera: false, Controller: true, Configure: (t, rt) =>
+        var layout = new SceneSpec(Camera: false, Controller: true, Configure: (t, rt) =>
         {
             var camera = rt.CreateObject("Transition Camera", t.Transform).AddComponent<Camera>();
             t._transitionCamera = camera;
         });
-        using var world = new TransitionWorld(spec, new SceneSpec(Camera: false)).Start();
+        using var world = new TransitionWorld(layout, new SceneSpec(Camera: false)).Start();
         Assert.True(world.RunUntilIdle());
 
         world.Controller.TransitionOutAndLoadScene(TransitionWorld.SceneB, waitIfBusy: false);

@@ -17,13 +17,13 @@ public sealed class TransitionerPropertyTests
         Gen.Select(Gen.Bool, Gen.OneOfConst(0f, 0.1f, 0.3f), Gen.OneOfConst(0f, 0.1f, 0.25f), steps, Gen.Int[0, 1000]).Sample(
             (automatic, transitionTime, blockTime, script, seed) =>
             {
-                var spec = new SceneSpec(Controller: true, Configure: (t, _) =>
+                var layout = new SceneSpec(Controller: true, Configure: (t, _) =>
                 {
                     t._automaticallyTransitionIn = automatic;
                     t._transitionTime = transitionTime;
                     t._transitionBlockAnimationTime = blockTime;
                 });
-                using var world = new TransitionWorld(spec, seed: seed).Start();
+                using var world = new TransitionWorld(layout, seed: seed).Start();
                 var controller = world.Controller;
                 var most = world.LiveCovers;
                 foreach (var (operation, frames) in script)

@@ -76,22 +76,22 @@ internal sealed class TransitionWorld : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    private void Build(GameRuntime runtime, string scene, SceneSpec spec)
+    private void Build(GameRuntime runtime, string scene, SceneSpec layout)
     {
-        if (spec.Camera)
+        if (layout.Camera)
         {
             TestTemplates.Camera(runtime, $"Camera {scene}");
         }
 
-        for (var i = 0; spec.Controller && i < spec.Controllers; i++)
+        for (var i = 0; layout.Controller && i < layout.Controllers; i++)
         {
             // Created while the scene loads: the settings are in place before the controller wakes up.
             var controller = runtime.CreateObject($"Transitioner {scene}{i}").AddComponent<Transitioner>();
-            Configure(controller, runtime, spec.Configure);
+            Configure(controller, runtime, layout.Configure);
             Created.Add(controller);
         }
 
-        spec.Extra?.Invoke(runtime);
+        layout.Extra?.Invoke(runtime);
     }
 
     private void Configure(Transitioner controller, GameRuntime runtime, Action<Transitioner, GameRuntime>? configure)
