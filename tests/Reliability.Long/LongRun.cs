@@ -3,8 +3,8 @@ using System.Globalization;
 using SoundButton.Reliability.Fuzz;
 using SoundButton.Reliability.Harness;
 using SoundButton.Reliability.Soak;
-using SoundButton.Reliability.Storm;
 using SoundButton.Reliability.Store;
+using SoundButton.Reliability.Storm;
 
 namespace SoundButton.Reliability;
 
