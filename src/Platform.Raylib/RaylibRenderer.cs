@@ -28,6 +28,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly ILogger _log;
     private RenderTexture2D _view;
     private FrameDrawList? _last;
+    private bool _viewStale;
     private int _mode;
     private float _near;
     private float _far;
@@ -60,17 +61,36 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         EnsureViewTarget();
         _batch.ResetCounters();
 
-        RL.BeginTextureMode(_view);
-        BeginPass();
-        DrawCameras(frame);
-        EndPass();
-        RL.EndTextureMode();
+        var view = _layout.View;
+        if (view.X == 0f && view.Y == 0f && (int)view.Width == _layout.PixelWidth && (int)view.Height == _layout.PixelHeight)
+        {
+            // The view fills the window (no bars): draw it straight into the window. The offscreen copy costs a
+            // full-view pass per frame on software GL; a screenshot draws the last frame offscreen when asked.
+            RL.BeginDrawing();
+            BeginPass();
+            DrawCameras(frame);
+            _mode = ModeNone;
+            EnterFlat(_layout.PixelWidth, _layout.PixelHeight);
+            DrawOverlay(frame, _layout.PixelWidth, _layout.PixelHeight);
+            EndPass();
+            RL.EndDrawing();
+            _viewStale = true;
+        }
+        else
+        {
+            RL.BeginTextureMode(_view);
+            BeginPass();
+            DrawCameras(frame);
+            EndPass();
+            RL.EndTextureMode();
 
-        RL.BeginDrawing();
-        BeginPass();
-        ComposeWindow(frame, _layout.PixelWidth, _layout.PixelHeight);
-        EndPass();
-        RL.EndDrawing();
+            RL.BeginDrawing();
+            BeginPass();
+            ComposeWindow(frame, _layout.PixelWidth, _layout.PixelHeight);
+            EndPass();
+            RL.EndDrawing();
+            _viewStale = false;
+        }
 
         LastTextureRuns = _batch.TextureRuns;
         _last = frame;
@@ -100,6 +120,16 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         try
         {
+            if (_viewStale)
+            {
+                RL.BeginTextureMode(_view);
+                BeginPass();
+                DrawCameras(_last);
+                EndPass();
+                RL.EndTextureMode();
+                _viewStale = false;
+            }
+
             RL.BeginTextureMode(target);
             BeginPass();
             ComposeWindow(_last, w, h);
@@ -237,7 +267,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         QuadBatch.Color(new PremultipliedColor(255, 255, 255, 255));
         QuadBatch.Rect(view.X, view.Y, view.Width, view.Height, 0f, 1f, 1f, 0f);
 
-        var map = ReferenceMapping.Fit(view);
+        DrawOverlay(frame, width, height);
+    }
+
+    // The overlay (adverts) over the letterboxed view, in window pixels.
+    private void DrawOverlay(FrameDrawList frame, int width, int height)
+    {
+        var map = ReferenceMapping.Fit(_layout.View);
         var window = new RectF(0f, 0f, width, height);
         var commands = frame.Commands;
         var order = frame.Order;

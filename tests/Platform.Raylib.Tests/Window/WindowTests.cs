@@ -192,8 +192,9 @@ public sealed class WindowTests : IDisposable
 
         Assert.Equal("2000", run.Value("sprites"));
 
-        // One run for the blocks, one for copying the view into the window.
-        Assert.Equal("2", run.Value("runs"));
+        // One run for all the blocks: the view fills this window, so it is drawn straight into it (with bars there
+        // would be a second run, the copy of the view into the window).
+        Assert.Equal("1", run.Value("runs"));
 
         // Blocks are 12 px apart from (30, 180); the first (bottom-left) one is white, its neighbours black.
         PixelAssert.Near(shot, 36, 774, White, what: "block (0, 0)");
