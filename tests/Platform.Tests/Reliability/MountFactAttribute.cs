@@ -1,3 +1,5 @@
+using SoundButton.Reliability.Harness;
+
 namespace SoundButton.Platform.Tests.Reliability;
 
 /// <summary>A test that mounts a scratch file system; skipped where mounting is refused (it needs root, as CI has).</summary>
@@ -5,7 +7,7 @@ public sealed class MountFactAttribute : FactAttribute
 {
     public MountFactAttribute()
     {
-        if (!ReadOnlyMount.Available)
+        if (!ScratchMount.Available)
         {
             Skip = "mounting a scratch file system is not allowed here (needs root)";
         }

@@ -2,6 +2,8 @@ using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Storage;
 using SoundButton.Platform.Tests.Storage;
 
+using SoundButton.Reliability.Harness;
+
 namespace SoundButton.Platform.Tests.Reliability;
 
 /// <summary>The store on file systems that really refuse: mounted read-only, or out of space mid-session.</summary>
@@ -17,7 +19,7 @@ public sealed class RealFileSystemFaultTests : IDisposable
         StoreFiles.WriteStore(folder, 3);
         var path = StoreFiles.DatabasePath(folder);
         var before = File.ReadAllBytes(path);
-        using (ReadOnlyMount.Bind(folder))
+        using (ScratchMount.ReadOnly(folder))
         {
             using var store = SqliteSettingsStore.Open(folder, _logs.CreateLogger("store"));
             store.SetInt("key-1", 100);
@@ -39,7 +41,7 @@ public sealed class RealFileSystemFaultTests : IDisposable
         StoreFiles.WriteStore(folder, 1);
         var lockPath = StoreFiles.DatabasePath(folder) + ".lock";
         Assert.True(File.Exists(lockPath));
-        using var mount = ReadOnlyMount.Bind(folder);
+        using var mount = ScratchMount.ReadOnly(folder);
 
         var refused = Assert.ThrowsAny<IOException>(() => StoreOpenLock.Acquire(lockPath).Dispose());
 
@@ -61,7 +63,7 @@ public sealed class RealFileSystemFaultTests : IDisposable
     public void A_disk_that_fills_mid_session_warns_once_and_keeps_the_file_valid()
     {
         var folder = _temp.Combine("small");
-        using var mount = ReadOnlyMount.Tmpfs(folder, kilobytes: 512);
+        using var mount = ScratchMount.Tmpfs(folder, kilobytes: 512);
         using var store = SqliteSettingsStore.Open(folder, _logs.CreateLogger("store"));
         store.SetInt("first", 1);
 
