@@ -24,6 +24,7 @@ public static class AppComposition
         new SimulatedAdService(AdPlacements.All).Register(runtime);
 
         var library = new ContentLibrary(contentRoot);
+        library.Components.RegisterAssembly(typeof(Platform.Objects.GameObject).Assembly);
         library.Components.RegisterAssembly(typeof(Platform.UI.Canvas).Assembly);
         library.Components.RegisterAssembly(typeof(Transitions.Control.Transitioner).Assembly);
         library.Components.RegisterAssembly(typeof(AppComposition).Assembly);

@@ -24,6 +24,7 @@ public sealed class HandlerBindingTests
         using var host = content.Host(out _, r =>
         {
             r.RegisterAssembly(typeof(UiButton).Assembly);
+            r.RegisterAssembly(typeof(Platform.Objects.GameObject).Assembly);
             r.Register<Wiring>();
         });
         host.Start().Step();

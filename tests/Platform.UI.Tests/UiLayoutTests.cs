@@ -1,8 +1,7 @@
 using System.Numerics;
 using SoundButton.Platform.Rendering;
-using SoundButton.Platform.UI;
 
-namespace SoundButton.Platform.Tests.UI;
+namespace SoundButton.Platform.UI.Tests;
 
 public sealed class UiLayoutTests
 {

@@ -3,7 +3,7 @@ using SoundButton.Platform.Objects;
 using SoundButton.Platform.UI;
 using SoundButton.Transitions.Control;
 
-namespace SoundButton.Transitions.Demo;
+namespace SoundButton.App.Scripts.Demo;
 
 /// <summary>
 /// Demo aid: O switches the live controller to the next order template and B to the next block template, so every

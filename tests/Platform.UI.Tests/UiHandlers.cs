@@ -1,6 +1,6 @@
 using SoundButton.Platform.Objects;
 
-namespace SoundButton.Platform.Tests.UI;
+namespace SoundButton.Platform.UI.Tests;
 
 /// <summary>The handlers that test scenes bind their controls to.</summary>
 public sealed class UiHandlers : Behaviour

@@ -2,9 +2,8 @@ using System.Numerics;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Storage;
-using SoundButton.Platform.UI;
 
-namespace SoundButton.Platform.Tests.UI;
+namespace SoundButton.Platform.UI.Tests;
 
 public sealed class UiToggleTests
 {

@@ -2,9 +2,8 @@ using System.Numerics;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Rendering;
 using SoundButton.Platform.Storage;
-using SoundButton.Platform.UI;
 
-namespace SoundButton.Platform.Tests.UI;
+namespace SoundButton.Platform.UI.Tests;
 
 public sealed class UiSliderTests
 {

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
-using SoundButton.Platform.Ads;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Rendering;
-using SoundButton.Platform.Tests.UI;
+using SoundButton.Platform.UI.Tests;
 using SoundButton.Platform.UI;
 
-namespace SoundButton.Platform.Tests.Ads;
+namespace SoundButton.Platform.Ads.Tests;
 
 public sealed class SimulatedAdServiceTests
 {

@@ -1,8 +1,7 @@
-using SoundButton.Platform.Ads;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Rendering;
 
-namespace SoundButton.Platform.Tests.Ads;
+namespace SoundButton.Platform.Ads.Tests;
 
 /// <summary>A headless runtime with the simulated service registered as the app registers it, and a recording listener.</summary>
 internal sealed class AdScene : IDisposable

@@ -3,9 +3,8 @@ using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
 using SoundButton.Platform.Storage;
-using SoundButton.Platform.UI;
 
-namespace SoundButton.Platform.Tests.UI;
+namespace SoundButton.Platform.UI.Tests;
 
 /// <summary>
 /// A loaded headless scene with the app's sorting layers, a main camera, a canvas and an object carrying

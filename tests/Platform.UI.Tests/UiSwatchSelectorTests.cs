@@ -3,9 +3,8 @@ using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Rendering;
 using SoundButton.Platform.Storage;
-using SoundButton.Platform.UI;
 
-namespace SoundButton.Platform.Tests.UI;
+namespace SoundButton.Platform.UI.Tests;
 
 public sealed class UiSwatchSelectorTests
 {

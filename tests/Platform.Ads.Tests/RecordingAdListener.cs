@@ -1,6 +1,5 @@
-using SoundButton.Platform.Ads;
 
-namespace SoundButton.Platform.Tests.Ads;
+namespace SoundButton.Platform.Ads.Tests;
 
 /// <summary>Writes every callback it gets as one line: "ready:id", "error:message", "started:id", "finished:id:Result".</summary>
 internal sealed class RecordingAdListener : IAdListener
