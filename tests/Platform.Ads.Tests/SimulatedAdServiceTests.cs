@@ -3,8 +3,8 @@ using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Rendering;
-using SoundButton.Platform.UI.Tests;
 using SoundButton.Platform.UI;
+using SoundButton.Platform.UI.Tests;
 
 namespace SoundButton.Platform.Ads.Tests;
 
