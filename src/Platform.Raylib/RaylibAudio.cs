@@ -20,7 +20,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     public const string NoDeviceMessage = "No audio device: the app runs silent";
 
     // Raylib's mixed-stream processor takes no context pointer, and there is one audio device per process.
-    private static MixLimiter? s_limiter;
+    private static MixLimiter? _limiter;
 
     private readonly List<(AudioClip Clip, ClipVoices Voices)> _loaded = new();
     private readonly ILogger _log;
@@ -46,7 +46,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
         // Raylib's device mixes in 32-bit float stereo; its processor sees the sum before conversion to the device.
         Limiter = new MixLimiter();
-        s_limiter = Limiter;
+        _limiter = Limiter;
         RL.AttachAudioMixedProcessor(&LimitMix);
     }
 
@@ -133,7 +133,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         if (IsReady)
         {
             RL.DetachAudioMixedProcessor(&LimitMix);
-            s_limiter = null;
+            _limiter = null;
             RL.CloseAudioDevice();
         }
     }
@@ -142,7 +142,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void LimitMix(void* buffer, uint frames)
     {
-        var limiter = s_limiter;
+        var limiter = _limiter;
         if (limiter is null || buffer is null || frames == 0 || frames > int.MaxValue / 2)
         {
             return;
