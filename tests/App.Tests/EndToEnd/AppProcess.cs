@@ -11,10 +11,13 @@ public static class AppProcess
         Environment.GetEnvironmentVariable("SOUNDBUTTON_WINDOW_TESTS") == "1"
         && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    public static (int ExitCode, string Output) Run(bool window, params string[] args)
+    public static (int ExitCode, string Output) Run(bool window, params string[] args) =>
+        RunWithContent(window, ContentLibrary.Locate() ?? throw new InvalidOperationException("content folder not found"), args);
+
+    /// <summary>Runs the app on the content folder <paramref name="content"/> instead of the repository's.</summary>
+    public static (int ExitCode, string Output) RunWithContent(bool window, string content, params string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "SoundButton.dll");
-        var content = ContentLibrary.Locate() ?? throw new InvalidOperationException("content folder not found");
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
