@@ -91,6 +91,9 @@ public static class FuzzCommand
     {
         ArgumentNullException.ThrowIfNull(target);
         (Verdict? Verdict, string? Fault) result = (null, null);
+
+        // The stack of the main thread the app reads its content on, so a recursion as deep as the input fails here
+        // as it would there.
         var worker = new Thread(
             () =>
             {
@@ -103,7 +106,7 @@ public static class FuzzCommand
                     result = (null, ex.ToString());
                 }
             },
-            maxStackSize: 8 << 20) // as the main thread the app reads on
+            maxStackSize: 8 << 20)
         { IsBackground = true, Name = "fuzz input" };
         worker.Start();
         return worker.Join(limit) ? result : (null, $"no verdict within {limit.TotalSeconds:0} s: a hang");

@@ -40,7 +40,7 @@ public sealed class StoredValuesTarget : FuzzTarget
         // A store as the app lays it out, made once by the store itself; each input starts from a copy of it.
         var log = new FaultLog();
         using (var factory = log.CreateFactory())
-        using (SqliteSettingsStore.Open(_data, factory.CreateLogger("setup")))
+        using (FallbackSettingsStore.Open(_data, factory.CreateLogger("setup")))
         {
         }
 
@@ -83,7 +83,7 @@ public sealed class StoredValuesTarget : FuzzTarget
                 runtime.Settings.GetInt(key, 0);
             }
 
-            if (runtime.Settings is SqliteSettingsStore { IsPersistent: false } store)
+            if (runtime.Settings is FallbackSettingsStore { IsPersistent: false } store)
             {
                 throw new FuzzFault($"store: stored values made the store give up its file ({store.Location})");
             }
