@@ -53,7 +53,7 @@ public static class AppComposition
         }
 
         var dataDir = options.DataDirectory ?? SettingsLocation.DefaultDirectory(AppFolderName);
-        var settings = SqliteSettingsStore.Open(dataDir, log);
+        var settings = FallbackSettingsStore.Open(dataDir, log);
         var runtime = new GameRuntime(new RuntimeOptions
         {
             LoggerFactory = loggerFactory,

@@ -15,18 +15,54 @@ namespace SoundButton.Platform.Content;
 /// </summary>
 internal sealed class SceneDocumentReader
 {
+    private delegate object? Conversion(SceneDocumentReader reader, Type type, JsonElement value, string where);
+
     private static readonly JsonDocumentOptions Options = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
     };
 
+    // How a field's value is read from content, by the field's exact type; then by family, in order.
+    private static readonly Dictionary<Type, Conversion> ByType = new()
+    {
+        [typeof(bool)] = static (r, _, v, where) => r.Bool(v, where),
+        [typeof(int)] = static (r, _, v, where) => WholeNumber(r, v, where),
+        [typeof(float)] = static (r, _, v, where) => Number(r, v, where, static n => n.GetSingle()),
+        [typeof(double)] = static (r, _, v, where) => Number(r, v, where, static n => n.GetDouble()),
+        [typeof(string)] = static (r, _, v, where) =>
+            v.ValueKind == JsonValueKind.String ? v.GetString() : throw r.Fail(where, $"expected a text, found {Kind(v)}"),
+        [typeof(Vector2)] = static (r, _, v, where) =>
+        {
+            var x = r.Floats(v, 2, where);
+            return new Vector2(x[0], x[1]);
+        },
+        [typeof(Vector3)] = static (r, _, v, where) => r.Vector(v, 3, where),
+        [typeof(Color)] = static (r, _, v, where) => r.ColorValue(v, where),
+        [typeof(AnimationCurve)] = static (r, _, v, where) => r.Curve(v, where),
+        [typeof(Sprite)] = static (r, _, v, where) => r.Asset(() => r.SpriteValue(v, where), where),
+        [typeof(Texture)] = static (r, _, v, where) => r.Asset(() => r._library.GetTexture(r.RequiredPath(v, where)), where),
+        [typeof(AudioClip)] = static (r, _, v, where) => r.Asset(() => r._library.GetClip(r.RequiredPath(v, where)), where),
+        [typeof(GameObject)] = static (r, _, v, where) => r.ObjectReference(v, where),
+    };
+
+    private static readonly (Func<Type, bool> Applies, Conversion Convert)[] ByFamily =
+    [
+        (static t => t.IsEnum, static (r, t, v, where) => r.Enum(t, v, where)),
+        (static t => typeof(Component).IsAssignableFrom(t), static (r, t, v, where) => r.ComponentReference(t, v, where)),
+        (static t => t.IsArray, static (r, t, v, where) => r.ArrayOf(t, v, where)),
+        (static t => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>), static (r, t, v, where) => r.ListOf(t, v, where)),
+        (static t => t.IsClass && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) is not null, static (r, t, v, where) => r.PlainData(t, v, where)),
+    ];
+
+    // Resolved once per field type, shared by every reader (readers may run on several threads in tests).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Conversion> Conversions = new();
+
     private readonly ContentLibrary _library;
     private readonly GameRuntime _runtime;
     private readonly string _path;
     private readonly Dictionary<string, GameObject> _byPath = new(StringComparer.Ordinal);
     private readonly List<(Component Component, string ObjectPath, JsonElement Fields)> _bindings = new();
-    private string _where = "";
 
     public SceneDocumentReader(ContentLibrary library, GameRuntime runtime, string path)
     {
@@ -120,10 +156,10 @@ internal sealed class SceneDocumentReader
 
         var component = go.Components.FirstOrDefault(c => c.GetType().Name == componentName)
             ?? throw Fail($"object '{objectPath}'", $"it has no {componentName} component");
-        _where = $"object '{objectPath}', component {componentName}, field '{fieldName}'";
+        var where = $"object '{objectPath}', component {componentName}, field '{fieldName}'";
         var field = ComponentTypeInfo.Of(component.GetType()).Find(fieldName)
-            ?? throw Fail(_where, "the component has no such field");
-        field.Setter(component, Convert(field.FieldType, value));
+            ?? throw Fail(where, "the component has no such field");
+        field.Setter(component, Convert(field.FieldType, value, where));
     }
 
     private JsonDocument Parse()
@@ -254,9 +290,9 @@ internal sealed class SceneDocumentReader
             var info = ComponentTypeInfo.Of(component.GetType());
             foreach (var prop in fields.EnumerateObject())
             {
-                _where = $"object '{objectPath}', component {component.GetType().Name}, field '{prop.Name}'";
-                var field = info.Find(prop.Name) ?? throw Fail(_where, "the component has no such field");
-                field.Setter(component, Convert(field.FieldType, prop.Value));
+                var where = $"object '{objectPath}', component {component.GetType().Name}, field '{prop.Name}'";
+                var field = info.Find(prop.Name) ?? throw Fail(where, "the component has no such field");
+                field.Setter(component, Convert(field.FieldType, prop.Value, where));
             }
         }
     }
@@ -271,151 +307,87 @@ internal sealed class SceneDocumentReader
         }
     }
 
-    private object? Convert(Type type, JsonElement v)
+    // A field's value from content: null for reference types, else the conversion resolved once for its type.
+    private object? Convert(Type type, JsonElement v, string where)
     {
         if (v.ValueKind == JsonValueKind.Null)
         {
-            if (type.IsValueType)
+            return type.IsValueType ? throw Fail(where, $"null is not a {Describe(type)}") : null;
+        }
+
+        var conversion = Conversions.GetOrAdd(type, ResolveConversion);
+        return conversion(this, type, v, where);
+    }
+
+    private static Conversion ResolveConversion(Type type)
+    {
+        if (ByType.TryGetValue(type, out var exact))
+        {
+            return exact;
+        }
+
+        foreach (var (applies, conversion) in ByFamily)
+        {
+            if (applies(type))
             {
-                throw Fail(_where, $"null is not a {Describe(type)}");
+                return conversion;
             }
-
-            return null;
         }
 
-        if (type == typeof(bool))
-        {
-            return Bool(v, _where);
-        }
-
-        if (type == typeof(int))
-        {
-            return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw Fail(_where, $"expected a whole number, found {Kind(v)}");
-        }
-
-        if (type == typeof(float))
-        {
-            return v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw Fail(_where, $"expected a number, found {Kind(v)}");
-        }
-
-        if (type == typeof(double))
-        {
-            return v.ValueKind == JsonValueKind.Number ? v.GetDouble() : throw Fail(_where, $"expected a number, found {Kind(v)}");
-        }
-
-        if (type == typeof(string))
-        {
-            return v.ValueKind == JsonValueKind.String ? v.GetString() : throw Fail(_where, $"expected a text, found {Kind(v)}");
-        }
-
-        if (type.IsEnum)
-        {
-            return Enum(type, v);
-        }
-
-        if (type == typeof(Vector2))
-        {
-            var x = Floats(v, 2, _where);
-            return new Vector2(x[0], x[1]);
-        }
-
-        if (type == typeof(Vector3))
-        {
-            return Vector(v, 3, _where);
-        }
-
-        if (type == typeof(Color))
-        {
-            return ColorValue(v);
-        }
-
-        if (type == typeof(AnimationCurve))
-        {
-            return Curve(v);
-        }
-
-        if (type == typeof(Sprite))
-        {
-            return Asset(() => SpriteValue(v));
-        }
-
-        if (type == typeof(Texture))
-        {
-            return Asset(() => _library.GetTexture(RequiredPath(v)));
-        }
-
-        if (type == typeof(AudioClip))
-        {
-            return Asset(() => _library.GetClip(RequiredPath(v)));
-        }
-
-        if (type == typeof(GameObject))
-        {
-            return ObjectReference(v);
-        }
-
-        if (typeof(Component).IsAssignableFrom(type))
-        {
-            var go = ObjectReference(v);
-            return go?.GetComponent(type) ?? throw Fail(_where, $"'{v.GetRawText()}' has no {type.Name} component");
-        }
-
-        if (type.IsArray)
-        {
-            var element = type.GetElementType()!;
-            var items = Items(v);
-            var array = Array.CreateInstance(element, items.Count);
-            for (var k = 0; k < items.Count; k++)
-            {
-                array.SetValue(Convert(element, items[k]), k);
-            }
-
-            return array;
-        }
-
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var element = type.GetGenericArguments()[0];
-            var list = (System.Collections.IList)Activator.CreateInstance(type)!;
-            foreach (var item in Items(v))
-            {
-                list.Add(Convert(element, item));
-            }
-
-            return list;
-        }
-
-        if (type.IsClass && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is not null)
-        {
-            return PlainData(type, v);
-        }
-
-        throw Fail(_where, $"fields of type {type.Name} cannot be set from content");
+        return static (r, t, _, where) => throw r.Fail(where, $"fields of type {t.Name} cannot be set from content");
     }
 
     // A plain data class (a press handler, an event): its public fields by name.
-    private object PlainData(Type type, JsonElement v)
+    private object PlainData(Type type, JsonElement v, string where)
     {
-        Expect(v, JsonValueKind.Object, _where);
+        Expect(v, JsonValueKind.Object, where);
         var instance = Activator.CreateInstance(type)!;
-        var outer = _where;
         foreach (var prop in v.EnumerateObject())
         {
-            var field = type.GetField(prop.Name) ?? throw Fail(outer, $"{type.Name} has no field '{prop.Name}'");
-            _where = $"{outer}.{prop.Name}";
-            field.SetValue(instance, Convert(field.FieldType, prop.Value));
+            var field = type.GetField(prop.Name) ?? throw Fail(where, $"{type.Name} has no field '{prop.Name}'");
+            field.SetValue(instance, Convert(field.FieldType, prop.Value, $"{where}.{prop.Name}"));
         }
 
-        _where = outer;
         if (instance is IContentChecked checkedValue && checkedValue.Check() is { } problem)
         {
-            throw Fail(_where, problem);
+            throw Fail(where, problem);
         }
 
         return instance;
     }
 
-    private object Enum(Type type, JsonElement v)
+    private Array ArrayOf(Type type, JsonElement v, string where)
+    {
+        var element = type.GetElementType()!;
+        var items = Items(v, where);
+        var array = Array.CreateInstance(element, items.Count);
+        for (var k = 0; k < items.Count; k++)
+        {
+            array.SetValue(Convert(element, items[k], where), k);
+        }
+
+        return array;
+    }
+
+    private System.Collections.IList ListOf(Type type, JsonElement v, string where)
+    {
+        var element = type.GetGenericArguments()[0];
+        var list = (System.Collections.IList)Activator.CreateInstance(type)!;
+        foreach (var item in Items(v, where))
+        {
+            list.Add(Convert(element, item, where));
+        }
+
+        return list;
+    }
+
+    private Component ComponentReference(Type type, JsonElement v, string where)
+    {
+        var go = ObjectReference(v, where);
+        return go.GetComponent(type) ?? throw Fail(where, $"'{v.GetRawText()}' has no {type.Name} component");
+    }
+
+    private object Enum(Type type, JsonElement v, string where)
     {
         if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n))
         {
@@ -427,15 +399,15 @@ internal sealed class SceneDocumentReader
             return parsed!;
         }
 
-        throw Fail(_where, $"'{v.GetRawText()}' is not a {type.Name} (one of {string.Join(", ", System.Enum.GetNames(type))}, or its number)");
+        throw Fail(where, $"'{v.GetRawText()}' is not a {type.Name} (one of {string.Join(", ", System.Enum.GetNames(type))}, or its number)");
     }
 
-    private GameObject? ObjectReference(JsonElement v)
+    private GameObject ObjectReference(JsonElement v, string where)
     {
         if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("ref", out var r) && r.ValueKind == JsonValueKind.String)
         {
             var path = r.GetString()!;
-            return _byPath.TryGetValue(path, out var target) ? target : throw Fail(_where, $"no object '{path}' in this file");
+            return _byPath.TryGetValue(path, out var target) ? target : throw Fail(where, $"no object '{path}' in this file");
         }
 
         if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("template", out var t) && t.ValueKind == JsonValueKind.String)
@@ -447,35 +419,35 @@ internal sealed class SceneDocumentReader
             }
             catch (ContentException ex)
             {
-                throw Fail(_where, $"template '{path}' cannot be used: {ex.Message}");
+                throw Fail(where, $"template '{path}' cannot be used: {ex.Message}");
             }
         }
 
-        throw Fail(_where, "expected {\"ref\": \"object path\"} or {\"template\": \"file\"}");
+        throw Fail(where, "expected {\"ref\": \"object path\"} or {\"template\": \"file\"}");
     }
 
-    private Sprite SpriteValue(JsonElement v)
+    private Sprite SpriteValue(JsonElement v, string where)
     {
         if (v.ValueKind == JsonValueKind.String)
         {
-            return _library.GetSprite(RequiredPath(v));
+            return _library.GetSprite(RequiredPath(v, where));
         }
 
-        Expect(v, JsonValueKind.Object, _where);
-        var path = RequiredString(v, "path", _where);
-        var ppu = v.TryGetProperty("pixelsPerUnit", out var p) ? (float)Convert(typeof(float), p)! : 100f;
-        Vector2? pivot = v.TryGetProperty("pivot", out var pv) ? (Vector2)Convert(typeof(Vector2), pv)! : null;
+        Expect(v, JsonValueKind.Object, where);
+        var path = RequiredString(v, "path", where);
+        var ppu = v.TryGetProperty("pixelsPerUnit", out var p) ? (float)Convert(typeof(float), p, where)! : 100f;
+        Vector2? pivot = v.TryGetProperty("pivot", out var pv) ? (Vector2)Convert(typeof(Vector2), pv, where)! : null;
         RectF? rect = null;
         if (v.TryGetProperty("rect", out var rv))
         {
-            var f = Floats(rv, 4, _where);
+            var f = Floats(rv, 4, where);
             rect = new RectF(f[0], f[1], f[2], f[3]);
         }
 
         return _library.GetSprite(path, ppu, pivot, rect);
     }
 
-    private T Asset<T>(Func<T> load)
+    private T Asset<T>(Func<T> load, string where)
     {
         try
         {
@@ -483,14 +455,14 @@ internal sealed class SceneDocumentReader
         }
         catch (ContentException ex)
         {
-            throw Fail(_where, ex.Message);
+            throw Fail(where, ex.Message);
         }
     }
 
-    private string RequiredPath(JsonElement v) =>
-        v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Fail(_where, $"expected a content path, found {Kind(v)}");
+    private string RequiredPath(JsonElement v, string where) =>
+        v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Fail(where, $"expected a content path, found {Kind(v)}");
 
-    private Color ColorValue(JsonElement v)
+    private Color ColorValue(JsonElement v, string where)
     {
         if (v.ValueKind == JsonValueKind.String)
         {
@@ -501,37 +473,43 @@ internal sealed class SceneDocumentReader
                 return Color.FromBytes((int)(rgba >> 24), (int)((rgba >> 16) & 0xFF), (int)((rgba >> 8) & 0xFF), (int)(rgba & 0xFF));
             }
 
-            throw Fail(_where, $"'{s}' is not a colour (#RRGGBB or #RRGGBBAA)");
+            throw Fail(where, $"'{s}' is not a colour (#RRGGBB or #RRGGBBAA)");
         }
 
-        var items = Items(v);
+        var items = Items(v, where);
         if (items.Count is not (3 or 4))
         {
-            throw Fail(_where, "a colour is [r, g, b] or [r, g, b, a] with values from 0 to 1");
+            throw Fail(where, "a colour is [r, g, b] or [r, g, b, a] with values from 0 to 1");
         }
 
-        var f = Floats(v, items.Count, _where);
+        var f = Floats(v, items.Count, where);
         return new Color(f[0], f[1], f[2], items.Count == 4 ? f[3] : 1f);
     }
 
-    private AnimationCurve Curve(JsonElement v)
+    private AnimationCurve Curve(JsonElement v, string where)
     {
         var keys = v.ValueKind == JsonValueKind.Object && v.TryGetProperty("keys", out var k) ? k : v;
         var list = new List<Keyframe>();
-        foreach (var key in Items(keys))
+        foreach (var key in Items(keys, where))
         {
-            var f = key.ValueKind == JsonValueKind.Array ? Floats(key, key.GetArrayLength() is 2 or 4 ? key.GetArrayLength() : -1, _where) : null;
+            var f = key.ValueKind == JsonValueKind.Array ? Floats(key, key.GetArrayLength() is 2 or 4 ? key.GetArrayLength() : -1, where) : null;
             list.Add(f is null
-                ? throw Fail(_where, "a key is [time, value] or [time, value, inTangent, outTangent]")
+                ? throw Fail(where, "a key is [time, value] or [time, value, inTangent, outTangent]")
                 : f.Length == 2 ? new Keyframe(f[0], f[1]) : new Keyframe(f[0], f[1], f[2], f[3]));
         }
 
         return new AnimationCurve(list.ToArray());
     }
 
-    private List<JsonElement> Items(JsonElement v)
+    private static object WholeNumber(SceneDocumentReader r, JsonElement v, string where) =>
+        v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw r.Fail(where, $"expected a whole number, found {Kind(v)}");
+
+    private static object Number(SceneDocumentReader r, JsonElement v, string where, Func<JsonElement, object> read) =>
+        v.ValueKind == JsonValueKind.Number ? read(v) : throw r.Fail(where, $"expected a number, found {Kind(v)}");
+
+    private List<JsonElement> Items(JsonElement v, string where)
     {
-        Expect(v, JsonValueKind.Array, _where);
+        Expect(v, JsonValueKind.Array, where);
         return v.EnumerateArray().ToList();
     }
 
