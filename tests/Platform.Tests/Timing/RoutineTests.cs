@@ -11,7 +11,7 @@ public sealed class RoutineTests
     {
     }
 
-    private sealed class Caller : Behaviour
+    internal sealed class Caller : Behaviour
     {
         public string Journal = "";
 
