@@ -24,10 +24,10 @@ internal static unsafe class MouseButtonLog
 
     // Written by the callback, which runs on the main thread inside raylib's event poll, and read by the input
     // poll of the next frame, on the same thread.
-    private static int s_presses;
-    private static int s_releases;
-    private static nint s_previous;
-    private static nint s_window;
+    private static int _presses;
+    private static int _releases;
+    private static nint _previous;
+    private static nint _window;
 
     /// <summary>Whether transitions are being recorded for the current window.</summary>
     public static bool Active { get; private set; }
@@ -37,8 +37,8 @@ internal static unsafe class MouseButtonLog
     {
         ArgumentNullException.ThrowIfNull(log);
         Active = false;
-        s_presses = 0;
-        s_releases = 0;
+        _presses = 0;
+        _releases = 0;
         if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64)
         {
             return Give(log, "only the Linux x64 library is known");
@@ -85,10 +85,10 @@ internal static unsafe class MouseButtonLog
             if (previous == ours)
             {
                 // Installed before on this window: keep raylib's callback as the one to pass events on to.
-                previous = s_previous;
+                previous = _previous;
             }
 
-            (s_previous, s_window) = (previous, window);
+            (_previous, _window) = (previous, window);
             Active = true;
             log.LogDebug("Mouse clicks are recorded as they arrive, so taps shorter than a frame count");
             return true;
@@ -103,9 +103,9 @@ internal static unsafe class MouseButtonLog
     /// <summary>The presses and releases since the last call.</summary>
     public static (int Presses, int Releases) Take()
     {
-        var taken = (s_presses, s_releases);
-        s_presses = 0;
-        s_releases = 0;
+        var taken = (_presses, _releases);
+        _presses = 0;
+        _releases = 0;
         return taken;
     }
 
@@ -113,30 +113,30 @@ internal static unsafe class MouseButtonLog
     public static void Reset()
     {
         Active = false;
-        s_window = 0;
-        s_presses = 0;
-        s_releases = 0;
+        _window = 0;
+        _presses = 0;
+        _releases = 0;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnButton(nint window, int button, int action, int mods)
     {
         // GLFW: button 0 is the left one; action 1 is a press, 0 a release.
-        if (Active && window == s_window && button == 0)
+        if (Active && window == _window && button == 0)
         {
             if (action == 1)
             {
-                s_presses++;
+                _presses++;
             }
             else if (action == 0)
             {
-                s_releases++;
+                _releases++;
             }
         }
 
-        if (s_previous != 0)
+        if (_previous != 0)
         {
-            ((delegate* unmanaged[Cdecl]<nint, int, int, int, void>)s_previous)(window, button, action, mods);
+            ((delegate* unmanaged[Cdecl]<nint, int, int, int, void>)_previous)(window, button, action, mods);
         }
     }
 
