@@ -17,10 +17,13 @@ public static class AppComposition
 
     /// <summary>
     /// Gives a runtime the app's services (the simulated advertising service), component types and content
-    /// (sorting layers and build list). False, after logging why, when the content cannot be used.
+    /// (sorting layers and build list), after resetting stored values the app never writes
+    /// (<see cref="StoredSettings.Ranges"/>). False, after logging why, when the content cannot be used.
     /// </summary>
     public static bool Configure(GameRuntime runtime, string contentRoot)
     {
+        // Before any script reads one, so the slider, the mixer and every other reader see the same value.
+        SettingRange.Enforce(runtime.Settings, StoredSettings.Ranges, runtime.Log);
         new SimulatedAdService(AdPlacements.All).Register(runtime);
 
         var library = new ContentLibrary(contentRoot);
