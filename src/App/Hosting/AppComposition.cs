@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Ads;
 using SoundButton.Platform.Audio;
 using SoundButton.Platform.Content;
+using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Rendering;
@@ -55,8 +56,15 @@ public static class AppComposition
             return null;
         }
 
-        var dataDir = options.DataDirectory ?? SettingsLocation.DefaultDirectory(AppFolderName);
-        var settings = FallbackSettingsStore.Open(dataDir, log);
+        var folder = options.DataDirectory is { } given
+            ? new SettingsFolder(given, "the folder was given on the command line")
+            : SettingsLocation.DefaultFolder(AppFolderName);
+        if (folder.Note is { } note)
+        {
+            log.LogInformation("Settings are kept in {Folder}: {Note}", LogText.Quote(folder.Path, 500), note);
+        }
+
+        var settings = FallbackSettingsStore.Open(folder.Path, log);
         var runtime = new GameRuntime(new RuntimeOptions
         {
             LoggerFactory = loggerFactory,
