@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 using SoundButton.Platform.Audio;
@@ -11,14 +13,18 @@ namespace SoundButton.Platform.Raylib;
 /// One-shot playback through raylib's mixer. Each clip is decoded once (WAV or OGG) and played through a pool of
 /// aliases, so overlapping plays of one clip all sound, each with its own pitch (any positive factor, resampled,
 /// never clamped) and volume. Clips are decoded here, in managed code, and raylib is handed only the samples, never
-/// the file. Without an audio device it says so once and stays silent.
+/// the file. The mixed output passes a limiter, so that many overlapping plays get quieter together instead of
+/// clipping. Without an audio device it says so once and stays silent.
 /// </summary>
-public sealed class RaylibAudio : IAudioOutput, IDisposable
+public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
     /// <summary>Overlapping plays of one clip beyond this cut off the oldest.</summary>
     public const int DefaultVoicesPerClip = 16;
 
     public const string NoDeviceMessage = "No audio device: the app runs silent";
+
+    // Raylib's mixed-stream processor takes no context pointer, and there is one audio device per process.
+    private static MixLimiter? _limiter;
 
     private readonly List<(AudioClip Clip, ClipVoices Voices)> _loaded = new();
     private readonly ILogger _log;
@@ -39,8 +45,17 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         if (!IsReady)
         {
             _log.LogWarning(NoDeviceMessage);
+            return;
         }
+
+        // Raylib's device mixes in 32-bit float stereo; its processor sees the sum before conversion to the device.
+        Limiter = new MixLimiter();
+        _limiter = Limiter;
+        RL.AttachAudioMixedProcessor(&LimitMix);
     }
+
+    /// <summary>The limiter on the mixed output; null without an audio device.</summary>
+    public MixLimiter? Limiter { get; }
 
     /// <summary>False when there is no audio device: every play is then ignored.</summary>
     public bool IsReady { get; }
@@ -121,8 +136,23 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         _loaded.Clear();
         if (IsReady)
         {
+            RL.DetachAudioMixedProcessor(&LimitMix);
+            _limiter = null;
             RL.CloseAudioDevice();
         }
+    }
+
+    // Runs on the audio thread with raylib's mixer locked: no allocation, no locks, nothing that throws.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void LimitMix(void* buffer, uint frames)
+    {
+        var limiter = _limiter;
+        if (limiter is null || buffer is null || frames == 0 || frames > int.MaxValue / 2)
+        {
+            return;
+        }
+
+        limiter.Process(new Span<float>(buffer, (int)frames * 2));
     }
 
     private ClipVoices Voices(AudioClip clip)
@@ -181,7 +211,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     }
 
     // Raylib copies the samples into a buffer of the device's format, so ours can go right after.
-    private static unsafe Sound Upload(PcmSound pcm)
+    private static Sound Upload(PcmSound pcm)
     {
         fixed (short* samples = pcm.Samples)
         {

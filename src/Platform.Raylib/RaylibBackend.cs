@@ -20,12 +20,14 @@ public sealed class RaylibBackend : IDisposable
     private readonly FontAtlas _font;
     private readonly RaylibRenderer _renderer;
     private readonly RaylibAudio _audio;
+    private readonly ILogger _log;
     private bool _closeRequested;
     private bool _disposed;
 
     private RaylibBackend(WindowOptions options, ILogger log)
     {
         _options = options;
+        _log = log;
         _layout = new WindowLayout();
         _textures = new TextureCache(log);
         _font = FontAtlas.Load(FontLocator.Find(options.FontPath, log), log);
@@ -35,17 +37,14 @@ public sealed class RaylibBackend : IDisposable
         _layout.Refresh();
     }
 
-    public IFrameRenderer Renderer => _renderer;
+    /// <summary>The renderer (an <see cref="IFrameRenderer"/>), with its diagnostics: batching, font.</summary>
+    public RaylibRenderer Renderer => _renderer;
 
+    /// <summary>Keyboard and pointer, with the automation script when one was given.</summary>
     public IInputSource Input { get; }
 
-    public IAudioOutput Audio => _audio;
-
-    /// <summary>The renderer with its diagnostics (batching, font).</summary>
-    public RaylibRenderer Drawing => _renderer;
-
-    /// <summary>The sound output with its diagnostics (device, voices).</summary>
-    public RaylibAudio Sound => _audio;
+    /// <summary>The sound output (an <see cref="IAudioOutput"/>), with its diagnostics: device, voices.</summary>
+    public RaylibAudio Audio => _audio;
 
     /// <summary>The window's size and the view's place in it, as of the last frame.</summary>
     public WindowLayout Layout => _layout;
@@ -102,7 +101,30 @@ public sealed class RaylibBackend : IDisposable
         _layout.Screen = runtime.Screen;
         _textures.ContentRoot = contentRoot;
         _audio.ContentRoot = contentRoot;
+        SetIcon(contentRoot);
         _layout.Refresh();
+    }
+
+    // The task bar and window switcher show this; without it they show a blank default. An icon that cannot be read
+    // leaves that default, as nothing else depends on it.
+    private void SetIcon(string contentRoot)
+    {
+        var path = Path.Combine(contentRoot, "icons", "soundbutton-64.png");
+        if (!File.Exists(path))
+        {
+            _log.LogDebug("No window icon at {Path}", path);
+            return;
+        }
+
+        var image = RL.LoadImage(path);
+        if (!RL.IsImageValid(image))
+        {
+            _log.LogWarning("The window icon {Path} cannot be read", path);
+            return;
+        }
+
+        RL.SetWindowIcon(image);
+        RL.UnloadImage(image);
     }
 
     /// <summary>Asks for a new window size in screen units; the view follows from the next frame.</summary>

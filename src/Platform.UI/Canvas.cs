@@ -12,7 +12,9 @@ namespace SoundButton.Platform.UI;
 /// the visible ones in hierarchy order (parents before children) on its sorting layer, and routes the pointer
 /// and the keyboard to its controls. A press goes to the top-most element that takes presses under the pointer
 /// and becomes a click when it is released over the same control. Tab and Shift+Tab move the keyboard focus
-/// through the usable controls, Enter or Space uses the focused one, the arrow keys adjust it. While input is
+/// through the usable controls (a navigation group counts once), Enter or Space uses the focused one, the arrow
+/// keys adjust it or, when it has no use for them, move the focus to the nearest control that way. Escape clicks
+/// the cancel button in reach. A shown modal panel confines all of this to its own controls. While input is
 /// blocked (a full-screen advert) the canvas sees no pointer and no keys.
 /// </summary>
 /// <remarks>
@@ -35,6 +37,14 @@ public sealed class Canvas : Behaviour, IViewDrawable, IPointerHandler
 
     private readonly List<UiElement> _elements = new();
     private readonly List<RectF> _rects = new();
+
+    // The modal panels open now, outermost first, each with the control that had the focus when it opened.
+    private readonly List<(UiPanel Panel, UiControl? Return)> _modalStack = new();
+
+    // The elements of the top-most shown modal panel: [_modalStart, _modalEnd) of the last pass, or -1.
+    private int _modalStart = -1;
+    private int _modalEnd = -1;
+    private UiPanel? _modal;
     private UiControl? _hovered;
     private UiControl? _pressed;
     private UiControl? _focused;
@@ -67,6 +77,9 @@ public sealed class Canvas : Behaviour, IViewDrawable, IPointerHandler
 
     /// <summary>The visible elements in drawing order, as of the last pass.</summary>
     public IReadOnlyList<UiElement> Elements => _elements;
+
+    /// <summary>The shown modal panel that holds the input, as of the last input pass, or null.</summary>
+    public UiPanel? ActiveModal => _modal;
 
     /// <summary>Gives the keyboard focus to a control of this canvas (null clears it); the ring shows as after Tab.</summary>
     public void Focus(UiControl? control) => SetFocus(control, visible: control is not null);
@@ -130,12 +143,13 @@ public sealed class Canvas : Behaviour, IViewDrawable, IPointerHandler
             return;
         }
 
-        if (_focused is not null && _elements.IndexOf(_focused) < 0)
+        FollowModal();
+        if (_focused is not null && !InScope(_elements.IndexOf(_focused)))
         {
             SetFocus(null, visible: false);
         }
 
-        if (!keysTaken && HasUsableControl())
+        if (!keysTaken && (_modalStart >= 0 || HasUsableControl()))
         {
             keysTaken = true;
             if (HandleKeys(input))
@@ -146,6 +160,12 @@ public sealed class Canvas : Behaviour, IViewDrawable, IPointerHandler
         }
 
         HandlePointerButton(input, ref pointerTaken);
+        if (_modalStart >= 0)
+        {
+            // Nothing beneath a dialog reacts, wherever the pointer is.
+            pointerTaken = true;
+            keysTaken = true;
+        }
     }
 
     protected internal override void OnEnable()
@@ -170,13 +190,31 @@ public sealed class Canvas : Behaviour, IViewDrawable, IPointerHandler
         CancelPress();
         SetHovered(null);
         SetFocus(null, visible: false);
+        _modalStack.Clear();
+        _modal = null;
     }
 
     private bool HandleKeys(InputState input)
     {
+        if (input.GetKeyDown(Keys.Escape) && FindCancel() is { } cancel)
+        {
+            _focusVisible = true;
+            cancel.Click();
+            return true;
+        }
+
         if (input.GetKeyDown(Keys.Tab))
         {
             MoveFocus(input.GetKey(Keys.LeftShift) ? -1 : 1);
+        }
+
+        var arrowX = (input.GetKeyDown(Keys.Right) ? 1 : 0) - (input.GetKeyDown(Keys.Left) ? 1 : 0);
+        var arrowY = (input.GetKeyDown(Keys.Down) ? 1 : 0) - (input.GetKeyDown(Keys.Up) ? 1 : 0);
+        if (_focused is null && (arrowX != 0 || arrowY != 0))
+        {
+            // The first arrow a keyboard player presses shows where the focus starts.
+            MoveFocus(1);
+            return false;
         }
 
         if (_focused is not { CanInteract: true } focused)
@@ -191,17 +229,26 @@ public sealed class Canvas : Behaviour, IViewDrawable, IPointerHandler
             return true;
         }
 
-        var dx = (input.GetKeyDown(Keys.Right) ? 1 : 0) - (input.GetKeyDown(Keys.Left) ? 1 : 0);
-        var dy = (input.GetKeyDown(Keys.Down) ? 1 : 0) - (input.GetKeyDown(Keys.Up) ? 1 : 0);
         var used = false;
-        if (dx != 0)
+        if (arrowX != 0 && !focused.OnNavigate(arrowX, 0))
         {
-            used |= focused.OnNavigate(dx, 0);
+            MoveFocusToward(focused, arrowX, 0);
+        }
+        else if (arrowX != 0)
+        {
+            used = true;
         }
 
-        if (dy != 0)
+        if (arrowY != 0 && _focused is { CanInteract: true } now)
         {
-            used |= focused.OnNavigate(0, dy);
+            if (now.OnNavigate(0, arrowY))
+            {
+                used = true;
+            }
+            else
+            {
+                MoveFocusToward(now, 0, arrowY);
+            }
         }
 
         if (used)
@@ -212,19 +259,39 @@ public sealed class Canvas : Behaviour, IViewDrawable, IPointerHandler
         return used;
     }
 
+    // Tab order is drawing order inside the current scope; a navigation group is entered at one member only.
     private void MoveFocus(int direction)
     {
-        var count = _elements.Count;
-        var start = _focused is null ? -1 : _elements.IndexOf(_focused);
-        if (start < 0)
+        var (low, high) = Scope();
+        var count = high - low;
+        if (count <= 0)
         {
-            start = direction > 0 ? -1 : count;
+            return;
         }
 
+        var start = _focused is null ? -1 : _elements.IndexOf(_focused);
+        if (!InScope(start))
+        {
+            start = direction > 0 ? low - 1 : high;
+        }
+
+        var leaving = _focused?.navigationGroup;
         for (var step = 1; step <= count; step++)
         {
-            var i = (((start + (direction * step)) % count) + count) % count;
-            if (_elements[i] is UiControl { CanInteract: true } control)
+            var i = low + ((((start - low + (direction * step)) % count) + count) % count);
+            if (_elements[i] is not UiControl { CanInteract: true } control)
+            {
+                continue;
+            }
+
+            var group = control.navigationGroup;
+            if (string.IsNullOrEmpty(group))
+            {
+                SetFocus(control, visible: true);
+                return;
+            }
+
+            if (!string.Equals(group, leaving, StringComparison.Ordinal) && ReferenceEquals(control, GroupEntry(group, low, high)))
             {
                 SetFocus(control, visible: true);
                 return;
@@ -232,9 +299,94 @@ public sealed class Canvas : Behaviour, IViewDrawable, IPointerHandler
         }
     }
 
+    // Nearest usable control whose centre lies that way, straight lines preferred over diagonals.
+    private void MoveFocusToward(UiControl from, int dx, int dy)
+    {
+        var at = _elements.IndexOf(from);
+        if (at < 0)
+        {
+            return;
+        }
+
+        var (low, high) = Scope();
+        var origin = Centre(_rects[at]);
+        UiControl? best = null;
+        var bestScore = float.MaxValue;
+        for (var i = low; i < high; i++)
+        {
+            if (i == at || _elements[i] is not UiControl { CanInteract: true } control)
+            {
+                continue;
+            }
+
+            var d = Centre(_rects[i]) - origin;
+            var along = (d.X * dx) + (d.Y * dy);
+            if (along < 1f)
+            {
+                continue;
+            }
+
+            var across = MathF.Abs((d.X * dy) - (d.Y * dx));
+            var score = along + (2f * across);
+            if (score < bestScore)
+            {
+                (best, bestScore) = (control, score);
+            }
+        }
+
+        if (best is not null)
+        {
+            SetFocus(best, visible: true);
+        }
+    }
+
+    private static Vector2 Centre(in RectF rect) => new(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * 0.5f));
+
+    private UiControl GroupEntry(string group, int low, int high)
+    {
+        UiControl? current = null;
+        UiControl? first = null;
+        for (var i = low; i < high; i++)
+        {
+            if (_elements[i] is not UiControl { CanInteract: true } member || !string.Equals(member.navigationGroup, group, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            if (member.IsGroupEntry)
+            {
+                return member;
+            }
+
+            if (member.isCurrent)
+            {
+                current ??= member;
+            }
+
+            first ??= member;
+        }
+
+        return current ?? first!;
+    }
+
+    private UiButton? FindCancel()
+    {
+        var (low, high) = Scope();
+        for (var i = low; i < high; i++)
+        {
+            if (_elements[i] is UiButton { isCancel: true, CanInteract: true } button)
+            {
+                return button;
+            }
+        }
+
+        return null;
+    }
+
     private bool HasUsableControl()
     {
-        for (var i = 0; i < _elements.Count; i++)
+        var (low, high) = Scope();
+        for (var i = low; i < high; i++)
         {
             if (_elements[i] is UiControl { CanInteract: true })
             {
@@ -243,6 +395,66 @@ public sealed class Canvas : Behaviour, IViewDrawable, IPointerHandler
         }
 
         return false;
+    }
+
+    private (int Low, int High) Scope() => _modalStart >= 0 ? (_modalStart, _modalEnd) : (0, _elements.Count);
+
+    private bool InScope(int index) => index >= 0 && (_modalStart < 0 ? index < _elements.Count : index >= _modalStart && index < _modalEnd);
+
+    /// <summary>
+    /// Notices a modal panel that opened or closed since the last pass: an opening one takes the focus in (when
+    /// the player uses the keyboard) and remembers where it was; a closing one gives it back.
+    /// </summary>
+    private void FollowModal()
+    {
+        var modal = _modalStart >= 0 ? (UiPanel)_elements[_modalStart] : null;
+        if (ReferenceEquals(modal, _modal))
+        {
+            return;
+        }
+
+        _modal = modal;
+        var found = -1;
+        for (var i = 0; i < _modalStack.Count; i++)
+        {
+            if (ReferenceEquals(_modalStack[i].Panel, modal))
+            {
+                found = i;
+            }
+        }
+
+        if (modal is null || found >= 0)
+        {
+            if (found == _modalStack.Count - 1)
+            {
+                return;
+            }
+
+            var back = _modalStack[found + 1].Return;
+            _modalStack.RemoveRange(found + 1, _modalStack.Count - found - 1);
+            if (back is not null && back.IsAlive() && InScope(_elements.IndexOf(back)))
+            {
+                SetFocus(back, visible: _focusVisible);
+            }
+
+            return;
+        }
+
+        _modalStack.Add((modal, _focused));
+        if (InScope(_focused is null ? -1 : _elements.IndexOf(_focused)))
+        {
+            return;
+        }
+
+        if (_focusVisible)
+        {
+            SetFocus(null, visible: false);
+            MoveFocus(1);
+        }
+        else
+        {
+            SetFocus(null, visible: false);
+        }
     }
 
     private void HandlePointerButton(InputState input, ref bool pointerTaken)
@@ -281,7 +493,7 @@ public sealed class Canvas : Behaviour, IViewDrawable, IPointerHandler
         }
 
         var index = _elements.IndexOf(_pressed);
-        if (index < 0 || !_pressed.CanInteract)
+        if (!InScope(index) || !_pressed.CanInteract)
         {
             CancelPress();
         }
@@ -302,7 +514,8 @@ public sealed class Canvas : Behaviour, IViewDrawable, IPointerHandler
     // The last element drawn is on top, so the search runs backwards through the drawing order.
     private int HitTop(Vector2 point)
     {
-        for (var i = _elements.Count - 1; i >= 0; i--)
+        var (low, high) = Scope();
+        for (var i = high - 1; i >= low; i--)
         {
             var element = _elements[i];
             if (element.BlocksPointer && element.Contains(point, _rects[i]))
@@ -359,16 +572,34 @@ public sealed class Canvas : Behaviour, IViewDrawable, IPointerHandler
             if (control is not null)
             {
                 control.HasFocus = true;
+                if (!string.IsNullOrEmpty(control.navigationGroup))
+                {
+                    MarkGroupEntry(control);
+                }
             }
         }
 
         _focusVisible = visible && control is not null;
     }
 
+    // The group is entered again where the player left it.
+    private void MarkGroupEntry(UiControl control)
+    {
+        for (var i = 0; i < _elements.Count; i++)
+        {
+            if (_elements[i] is UiControl member && string.Equals(member.navigationGroup, control.navigationGroup, StringComparison.Ordinal))
+            {
+                member.IsGroupEntry = ReferenceEquals(member, control);
+            }
+        }
+    }
+
     private void Collect()
     {
         _elements.Clear();
         _rects.Clear();
+        _modalStart = -1;
+        _modalEnd = -1;
         Walk(GameObject, UiLayout.CanvasRect, isRoot: true);
     }
 
@@ -386,12 +617,18 @@ public sealed class Canvas : Behaviour, IViewDrawable, IPointerHandler
 
         var childParent = parentRect;
         var first = true;
+        var modalAt = -1;
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not UiElement element || element.IsDestroyed)
             {
                 continue;
+            }
+
+            if (modalAt < 0 && element is UiPanel { modal: true, Enabled: true })
+            {
+                modalAt = _elements.Count;
             }
 
             var rect = element.Layout(parentRect);
@@ -409,6 +646,14 @@ public sealed class Canvas : Behaviour, IViewDrawable, IPointerHandler
         for (var i = 0; i < children.Count; i++)
         {
             Walk(children[i].GameObject, childParent, isRoot: false);
+        }
+
+        // A subtree is a run of the list. Among shown modal panels the one that starts last is drawn over the
+        // others (a later sibling, or a dialog inside a dialog), so it holds the input.
+        if (modalAt >= 0 && modalAt > _modalStart)
+        {
+            _modalStart = modalAt;
+            _modalEnd = _elements.Count;
         }
     }
 

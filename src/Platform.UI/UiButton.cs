@@ -8,10 +8,14 @@ namespace SoundButton.Platform.UI;
 /// A push button: a face per state (normal, hover, pressed, disabled), an optional icon and label, and
 /// <see cref="onClick"/>, run when a press that began on the button is released over it, or on Enter or Space
 /// while it has the focus. With <see cref="UiControl.interactable"/> off or the script disabled it keeps drawing,
-/// in its disabled look, and ignores presses and keys.
+/// in its disabled look, and ignores presses and keys. A button that is <see cref="UiControl.isCurrent"/> wears an
+/// accent rim and corner dot.
 /// </summary>
 public sealed class UiButton : UiControl
 {
+    private const float CurrentRimWidth = 8f;
+    private const float CurrentDotSize = 30f;
+
     /// <summary>Face sprite; the other states fall back to it when their own sprite is not set.</summary>
     public Sprite? normalSprite;
 
@@ -61,6 +65,9 @@ public sealed class UiButton : UiControl
 
     /// <summary>Scale of the whole button while it is held down, for a tactile look.</summary>
     public float pressedScale = 0.96f;
+
+    /// <summary>Escape clicks the button, as the way back or out of the screen or dialog it is on.</summary>
+    public bool isCancel;
 
     /// <summary>Handlers run at each click.</summary>
     public UiEvent onClick = new();
@@ -133,6 +140,15 @@ public sealed class UiButton : UiControl
         {
             UiDraw.Rect(frame, face, tint, cornerRadius);
             UiDraw.Ring(frame, face, usable ? outlineColor : UiDraw.Fade(outlineColor, 0.5f), cornerRadius, outlineWidth);
+        }
+
+        if (isCurrent)
+        {
+            // The choice in effect: a thick accent rim and a dot in the corner, so it reads without colour too.
+            var radius = sprite is null ? cornerRadius : 28f;
+            UiDraw.Ring(frame, face, UiColors.Accent, radius, CurrentRimWidth);
+            var dot = CurrentDotSize * (face.Width / MathF.Max(1f, rect.Width));
+            UiDraw.Rect(frame, UiLayout.Centred(face.Right - (dot * 0.9f), face.Y + (dot * 0.9f), dot, dot), UiColors.Accent, dot * 0.5f);
         }
 
         var contentFade = usable ? 1f : 0.45f;

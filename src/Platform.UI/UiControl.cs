@@ -13,6 +13,16 @@ public abstract class UiControl : UiElement
     /// <summary>Whether the control reacts at all.</summary>
     public bool interactable = true;
 
+    /// <summary>
+    /// Controls that share a non-empty group (a grid of choices) are one stop for Tab: it enters the group at the
+    /// member focused last, else at the <see cref="isCurrent"/> one, else at the first; the arrow keys move
+    /// between the members.
+    /// </summary>
+    public string navigationGroup = "";
+
+    /// <summary>Marks the control as the choice in effect (drawn as such by controls that show it).</summary>
+    public bool isCurrent;
+
     /// <summary>Whether presses and keys reach the control now.</summary>
     public bool CanInteract => interactable && IsActiveAndEnabled;
 
@@ -24,6 +34,9 @@ public abstract class UiControl : UiElement
 
     /// <summary>The control has the keyboard focus of its canvas.</summary>
     public bool HasFocus { get; internal set; }
+
+    /// <summary>The member of its navigation group that Tab enters the group at.</summary>
+    internal bool IsGroupEntry { get; set; }
 
     /// <summary>Corner radius of the focus ring drawn around the control, in reference pixels.</summary>
     protected internal virtual float FocusRadius => 28f;

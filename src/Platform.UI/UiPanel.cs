@@ -22,6 +22,13 @@ public sealed class UiPanel : UiElement
     /// <summary>Whether a press on the panel stops there, so that controls beneath it do not react.</summary>
     public bool blocksPointer = true;
 
+    /// <summary>
+    /// Whether the shown panel is a dialog that holds the player until it closes: while it is shown, the focus
+    /// stays among its own controls, and nothing else of its canvas, nor any canvas beneath, takes a press or a
+    /// key. When it closes, the focus goes back to the control that had it when the panel opened.
+    /// </summary>
+    public bool modal;
+
     protected internal override bool BlocksPointer => blocksPointer;
 
     protected internal override void EmitCommands(FrameDrawList frame, in RectF rect)

@@ -50,16 +50,18 @@ def stretch(left=0, top=0, right=0, bottom=0):
             "size": [-(left + right), -(top + bottom)]}
 
 
-def round_button(name, x, y, icon, on_click, anchor=(0.5, 0.5), size=170, extra=None):
+def round_button(name, x, y, icon, on_click, anchor=(0.5, 0.5), size=170, extra=None, fields=None):
     f = rect(x, y, size, size, anchor)
+    f.update(fields or {})
     f.update({"normalSprite": "sprites/ui/round_button.png", "pressedSprite": "sprites/ui/round_button_pressed.png",
               "disabledSprite": "sprites/ui/round_button_disabled.png", "icon": f"sprites/ui/{icon}.png",
               "iconSize": [size * 0.5, size * 0.5], "iconColor": INK, "onClick": on_click})
     return ui(name, "UiButton", f, extra=extra)
 
 
-def pill(name, x, y, label, on_click, anchor=(0.5, 0.5), w=520, h=150, icon=None, extra=None, font=54):
+def pill(name, x, y, label, on_click, anchor=(0.5, 0.5), w=520, h=150, icon=None, extra=None, font=54, fields=None):
     f = rect(x, y, w, h, anchor)
+    f.update(fields or {})
     f.update({"normalSprite": "sprites/ui/pill_button.png", "pressedSprite": "sprites/ui/pill_button_pressed.png",
               "disabledSprite": "sprites/ui/pill_button_disabled.png", "label": label, "fontSize": font,
               "labelColor": INK, "onClick": on_click})
@@ -179,14 +181,17 @@ def settings_panel():
     ])
     card = ui("Card", "UiPanel", dict(rect(0, -20, 960, 1500), sprite="sprites/ui/panel.png", color=[1, 1, 1, 1], cornerRadius=60), children=[
         label("Title", 0, 95, "Settings", 80, anchor=(0.5, 0)),
-        round_button("BackButton", -95, 95, "icon_close", call(gs, "GameSystem", "OnSettingButtonBack"), anchor=(1, 0), size=130),
+        round_button("BackButton", -95, 95, "icon_close", call(gs, "GameSystem", "OnSettingButtonBack"), anchor=(1, 0), size=130,
+                     fields={"isCancel": True}),
         pill("ColoursTab", -225, 230, "Colours", call(gs, "GameSystem", "ToggleBGMenu"), anchor=(0.5, 0), w=400, h=120, icon="icon_palette", font=46),
         pill("LooksTab", 225, 230, "Looks", call(gs, "GameSystem", "ToggleSkinMenu"), anchor=(0.5, 0), w=400, h=120, icon="icon_shirt", font=46),
         sound_menu, bg_menu, skin_menu,
         pill("Done", 0, -130, "Done", call("Canvas/SettingsPanel/Card/Done", "BackBtn", "OnSettingButtonBack"), anchor=(0.5, 1), w=420, h=140,
              extra=[{"type": "BackBtn"}]),
     ])
-    return ui("SettingsPanel", "UiPanel", dict(stretch(), color=[0.1, 0.07, 0.16, 0.6], cornerRadius=0, blocksPointer=True), children=[card])
+    # Modal: while it is shown, the keyboard and the pointer stay inside it.
+    return ui("SettingsPanel", "UiPanel", dict(stretch(), color=[0.1, 0.07, 0.16, 0.6], cornerRadius=0, blocksPointer=True, modal=True),
+              children=[card])
 
 
 def main_scene():
@@ -224,13 +229,17 @@ def main_scene():
 def sound_select_scene():
     cards = []
     for p in range(5):
+        # Shown behind the heading of the pack in use by CurrentSoundMark.
+        cards.append(ui(f"PackMark{p}", "UiPanel", dict(rect(0, 305 + p * 255, 260, 60, (0.5, 0)), color=[1, 0.984, 0.949, 1],
+                                                       cornerRadius=30, outlineWidth=5, outlineColor=[0.486, 0.361, 1, 1],
+                                                       blocksPointer=False), active=False))
         cards.append(label(f"Pack{p}", 0, 310 + p * 255, PACK_TITLES[p], 50, w=300, anchor=(0.5, 0)))
         for v in range(5):
             x = -400 + v * 200
             y = 410 + p * 255
             f = rect(x, y, 180, 150, (0.5, 0))
             f.update({"normalSprite": "sprites/ui/voice_card.png", "label": VOICES[v], "labelColor": INK,
-                      "labelOffset": [0, -4], "fontSize": 31,
+                      "labelOffset": [0, -4], "fontSize": 31, "navigationGroup": "voices",
                       "onClick": call(f"Canvas/Card_{p}_{v}", "SceneLoad", "OnClick")})
             cards.append(ui(f"Card_{p}_{v}", "UiButton", f,
                             extra=[{"type": "SceneLoad", "fields": {"load_code": MAIN_FIRST_VARIANT + p * 5 + v}}]))
@@ -239,10 +248,13 @@ def sound_select_scene():
         label("Subtitle", 0, 230, "Choose a pack and a voice", 44, anchor=(0.5, 0)),
         *cards,
         pill("Back", 0, 1620, "Back", call("Canvas/Back", "BackToLastScreen", "OnClick"), anchor=(0.5, 0), w=420, h=140, icon="icon_back",
-             extra=[{"type": "BackToLastScreen"}]),
+             extra=[{"type": "BackToLastScreen"}], fields={"isCancel": True}),
     ]}
+    mark = {"name": "SoundChoice", "components": [{"type": "CurrentSoundMark", "fields": {
+        "Cards": [ref(f"Canvas/Card_{p}_{v}") for p in range(5) for v in range(5)],
+        "PackMarks": [ref(f"Canvas/PackMark{p}") for p in range(5)], "Voices_Per_Pack": 5}}]}
     return {"objects": [camera([{"type": "RandomCameraColor"}], background="#F4EEFF"), transitioner(order="checkerboard"),
-                        {"name": "DevKeys", "components": [{"type": "T"}]}, canvas]}
+                        {"name": "DevKeys", "components": [{"type": "T"}]}, mark, canvas]}
 
 
 def demo_scene(name, other, perspective, colour, block):

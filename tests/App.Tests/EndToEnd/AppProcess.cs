@@ -11,16 +11,30 @@ public static class AppProcess
         Environment.GetEnvironmentVariable("SOUNDBUTTON_WINDOW_TESTS") == "1"
         && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    public static (int ExitCode, string Output) Run(bool window, params string[] args)
+    public static (int ExitCode, string Output) Run(bool window, params string[] args) => Run(window, null, args);
+
+    /// <summary>As <see cref="Run(bool, string[])"/>, with environment variables set for the child.</summary>
+    public static (int ExitCode, string Output) Run(bool window, IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        RunWithContent(window, ContentLibrary.Locate() ?? throw new InvalidOperationException("content folder not found"), environment, args);
+
+    /// <summary>Runs the app on the content folder <paramref name="content"/> instead of the repository's.</summary>
+    public static (int ExitCode, string Output) RunWithContent(bool window, string content, params string[] args) =>
+        RunWithContent(window, content, null, args);
+
+    private static (int ExitCode, string Output) RunWithContent(bool window, string content, IReadOnlyDictionary<string, string?>? environment, string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "SoundButton.dll");
-        var content = ContentLibrary.Locate() ?? throw new InvalidOperationException("content folder not found");
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            start.Environment[name] = value;
+        }
+
         start.ArgumentList.Add(app);
         start.ArgumentList.Add("--content");
         start.ArgumentList.Add(content);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using SoundButton.Platform.Raylib.Tests.Support;
 
 namespace SoundButton.Platform.Raylib.Tests.Window;
@@ -15,27 +14,18 @@ public sealed class AudioRecordingTests : IDisposable
     [AudioServerFact]
     public void Pitch_is_unclamped_and_overlapping_plays_all_sound()
     {
-        // A sink of its own, so that nothing else playing on this machine ends up in the recording.
-        var sink = "sbtest_" + Guid.NewGuid().ToString("N")[..8];
-        var module = Pactl("load-module", "module-null-sink", "sink_name=" + sink);
-        var wav = Path.Combine(_dir, "take.wav");
-        try
+        float[] samples;
+        int rate;
+        using (var recording = new NullSinkRecorder(Path.Combine(_dir, "take.wav")))
         {
-            using var recorder = Process.Start(new ProcessStartInfo("parec", ["-d", sink + ".monitor", "--file-format=wav", wav]) { RedirectStandardError = true })!;
+            var run = ChildRun.Start(new Dictionary<string, string?> { ["PULSE_SINK"] = recording.Sink }, "audio-timeline", _dir);
             Thread.Sleep(300);
-            var run = ChildRun.Start(new Dictionary<string, string?> { ["PULSE_SINK"] = sink }, "audio-timeline", _dir);
-            Thread.Sleep(300);
-            Stop(recorder);
+            (samples, rate) = recording.Stop();
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}\n{run.Errors}");
             Assert.Equal("True", run.Value("ready"));
             Assert.Equal("3", run.Value("playing"));
         }
-        finally
-        {
-            Pactl("unload-module", module);
-        }
 
-        var (samples, rate) = WavFile.ReadFirstChannel(wav);
         var segments = Segments(samples, rate);
         Assert.True(segments.Count == 4, $"expected 4 sounds, heard {segments.Count}: {string.Join(", ", segments.Select(s => $"{s.Start:F2}+{s.Length:F2}s"))}");
 
@@ -64,30 +54,6 @@ public sealed class AudioRecordingTests : IDisposable
         Assert.Equal("0", run.Value("allocated"));
         Assert.Single(run.Logs, l => l.StartsWith("Warning Clip 'tone.wav' was asked to play at pitch -1", StringComparison.Ordinal));
         Assert.Single(run.Logs, l => l.StartsWith("Warning Clip 'broken.wav'", StringComparison.Ordinal) && l.Contains("is not a WAV file", StringComparison.Ordinal));
-    }
-
-    private static string Pactl(params string[] args)
-    {
-        using var p = Process.Start(new ProcessStartInfo("pactl", args) { RedirectStandardOutput = true, RedirectStandardError = true })!;
-        var output = p.StandardOutput.ReadToEnd().Trim();
-        var errors = p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        Assert.True(p.ExitCode == 0, $"pactl {string.Join(' ', args)} failed: {errors}");
-        return output;
-    }
-
-    private static void Stop(Process recorder)
-    {
-        // An interrupt lets parec finish its file; kill only if it does not.
-        using (var kill = Process.Start("kill", ["-INT", recorder.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
-        {
-            kill.WaitForExit();
-        }
-
-        if (!recorder.WaitForExit(3000))
-        {
-            recorder.Kill();
-        }
     }
 
     // Sounding stretches: 10 ms windows above a threshold, gaps under 50 ms bridged.

@@ -91,6 +91,11 @@ internal static class ArtGenerator
 
         jobs.Add(new("sprites/ui/logo.png", LogoPainter.Width, LogoPainter.Height, c => LogoPainter.Paint(c, typeface)));
         jobs.Add(new("sprites/backgrounds/dots.png", PatternPainter.Size, PatternPainter.Size, PatternPainter.Dots));
+        foreach (var size in AppIconPainter.Sizes)
+        {
+            jobs.Add(new($"icons/soundbutton-{size}.png", size, size, c => AppIconPainter.Paint(c, size)));
+        }
+
         return jobs;
     }
 

@@ -1,0 +1,44 @@
+using SoundButton.Platform.Objects;
+using SoundButton.Platform.UI;
+
+namespace SoundButton.App.Scripts.Sounds;
+
+#pragma warning disable IDE1006 // field names are the names scene files store
+
+/// <summary>
+/// Marks, on the sound selection screen, the voice card of the main screen the player came from and the heading
+/// of its pack; the keyboard then enters the grid at that card.
+/// </summary>
+public sealed class CurrentSoundMark : Behaviour
+{
+    /// <summary>The voice cards, pack by pack; each carries the <see cref="SceneLoad"/> of its main screen.</summary>
+    public UiButton[] Cards = Array.Empty<UiButton>();
+
+    /// <summary>One mark per pack, hidden until its pack is the current one.</summary>
+    public GameObject[] PackMarks = Array.Empty<GameObject>();
+
+    /// <summary>How many cards each pack has, to find a card's pack.</summary>
+    public int Voices_Per_Pack = 5;
+
+    protected override void Start()
+    {
+        var current = Runtime.Settings.GetInt(FixedTexts.LastScreenKey, 0);
+        var perPack = Math.Max(1, Voices_Per_Pack);
+        for (var i = 0; i < Cards.Length; i++)
+        {
+            var card = Cards[i];
+            if (!card.IsAlive() || card.GetComponent<SceneLoad>() is not { } load)
+            {
+                continue;
+            }
+
+            var isCurrent = load.load_code == current;
+            card.isCurrent = isCurrent;
+            var pack = i / perPack;
+            if (isCurrent && pack < PackMarks.Length && PackMarks[pack].IsAlive())
+            {
+                PackMarks[pack].SetActive(true);
+            }
+        }
+    }
+}
