@@ -29,6 +29,13 @@ public static class ContentJson
             utf8 = utf8[3..];
         }
 
+        // The parser checks the encoding of a text only when the text is read, long after the file was accepted.
+        if (!System.Text.Unicode.Utf8.IsValid(utf8.Span))
+        {
+            var at = FirstInvalidByte(utf8.Span);
+            return Decoded<JsonDocument>.Fail($"is not UTF-8 text (byte {at}, line {1 + utf8.Span[..at].Count((byte)'\n')})");
+        }
+
         try
         {
             return Decoded<JsonDocument>.Of(JsonDocument.Parse(utf8, Options));
@@ -42,6 +49,17 @@ public static class ContentJson
 
             return Decoded<JsonDocument>.Fail($"is not valid JSON (line {ex.LineNumber + 1}, position {ex.BytePositionInLine + 1})");
         }
+    }
+
+    private static int FirstInvalidByte(ReadOnlySpan<byte> utf8)
+    {
+        var at = 0;
+        while (at < utf8.Length && System.Text.Rune.DecodeFromUtf8(utf8[at..], out _, out var length) == System.Buffers.OperationStatus.Done)
+        {
+            at += length;
+        }
+
+        return at;
     }
 
     // The line of the first object or array nested past the limit, or null when the text stays within it. The

@@ -139,6 +139,18 @@ public sealed class ContentStructureTests
         Assert.Contains("scenes/s0.json: is not valid JSON (line 2", error.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_file_that_is_not_UTF_8_is_refused_saying_where()
+    {
+        using var content = new ContentFixture().Write("project.json", Project);
+        File.WriteAllBytes(Path.Combine(content.Root, "scenes", "s0.json"), [.. "{ \"objects\": [\n { \"name\": \"A"u8, 0xC3, 0x28, .. "\" } ] }"u8]);
+        using var host = content.Host(out _);
+        host.Start().Step();
+
+        var error = Assert.Single(host.Logs.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.Contains("scenes/s0.json: is not UTF-8 text (byte 28, line 2)", error.Message, StringComparison.Ordinal);
+    }
+
     private static string Variant(int next) => $$"""{ "variantOf": "scenes/s{{next}}.json" }""";
 
     // The first file is the scene; every other one is a template whose script holds the next.
