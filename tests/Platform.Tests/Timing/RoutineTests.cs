@@ -7,8 +7,21 @@ namespace SoundButton.Platform.Tests.Timing;
 
 public sealed class RoutineTests
 {
-    private sealed class Host : Behaviour
+    internal sealed class Host : Behaviour
     {
+    }
+
+    internal sealed class Caller : Behaviour
+    {
+        public string Journal = "";
+
+        public void A() => Journal += "A";
+
+        public void B() => Journal += "B";
+
+        public void C() => Journal += "C";
+
+        public void D() => Journal += "D";
     }
 
     private static (HeadlessHost Host, Host Script) Make()
@@ -137,7 +150,10 @@ public sealed class RoutineTests
     {
         var (host, script) = Make();
         using var _ = host;
-        script.Invoke("NoSuchHandler", 0.1f);
+        // A constant name would already be refused by the build; this checks the run-time answer to a name that
+        // only arrives at run time.
+        var unknown = string.Concat("NoSuch", "Handler");
+        script.Invoke(unknown, 0.1f);
         Assert.Contains(host.Logs.Entries, e => e.Level == Microsoft.Extensions.Logging.LogLevel.Error && e.Message.Contains("NoSuchHandler", StringComparison.Ordinal));
 
         var probe = script.GameObject.AddComponent<SoundButton.Platform.Tests.Hosting.Probe>();
@@ -149,6 +165,21 @@ public sealed class RoutineTests
         Assert.DoesNotContain("p.Handler", journal);
         host.RunFor(0.2);
         Assert.Contains("p.Handler", journal);
+    }
+
+    [Fact]
+    public void Calls_due_in_one_frame_run_earliest_first_and_ties_in_the_order_scheduled()
+    {
+        var (host, _) = Make();
+        using var __ = host;
+        var caller = host.Runtime.CreateObject("caller").AddComponent<Caller>();
+        caller.Invoke(nameof(Caller.C), 0.3f);
+        caller.Invoke(nameof(Caller.A), 0.1f);
+        caller.Invoke(nameof(Caller.B), 0.1f);
+        caller.Invoke(nameof(Caller.D), 0.05f);
+        host.Runtime.Step(0.32);
+        Assert.Equal("DABC", caller.Journal);
+        Assert.Equal(0, host.Runtime.Delayed.PendingCount);
     }
 
     [Fact]
