@@ -125,10 +125,11 @@ public static class ReaderFuzzStage
         var main = instances[0].Folder;
         var queue = Path.Combine(main, "queue");
         var endEdges = Directory.Exists(queue) ? setup.Edges(target, Union(setup, target, queue)) : -1;
-        var seconds = known.Count == 0 ? 0 : known.Max(s => s.Seconds);
+        var seeds = Directory.EnumerateFiles(Path.Combine(setup.Corpus, target)).Count();
+        var kept = known.Count == 0 ? 0 : known.Max(s => s.Corpus);
         report.Note(string.Create(
             CultureInfo.InvariantCulture,
-            $"{target}: {executions:N0} executions ({instances.Count} process{(instances.Count == 1 ? "" : "es")}, {(seconds > 0 ? executions / seconds : 0):N0}/s), edges {seedEdges} from the seeds -> {endEdges}, corpus {(known.Count == 0 ? 0 : known.Max(s => s.CorpusAtStart))} -> {(known.Count == 0 ? 0 : known.Max(s => s.Corpus))}, {crashes} crashes, {hangs} hangs"));
+            $"{target}: {executions:N0} executions ({instances.Count} process{(instances.Count == 1 ? "" : "es")}, {known.Sum(s => s.PerSecond):N0}/s at the end), edges {seedEdges} from the seeds -> {endEdges}, corpus {seeds} -> {kept}, {crashes} crashes, {hangs} hangs"));
 
         // The inputs the fuzzer kept for new coverage, for whoever wants to add some to the corpus.
         var keep = Path.Combine(saveTo, "queue", target);
