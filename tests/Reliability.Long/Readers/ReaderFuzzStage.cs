@@ -13,20 +13,21 @@ namespace SoundButton.Reliability.Readers;
 public static class ReaderFuzzStage
 {
     /// <summary>
-    /// Microseconds one input takes, roughly, on an idle machine: the header readers are cheap, the JSON readers
-    /// build a runtime and run the scripts, the store target starts the app on an SQLite file. The executions are
+    /// Microseconds one input takes, roughly, on an idle machine: the format readers and the value parsing are
+    /// cheap, the JSON readers build a runtime and run the scripts, the store target starts the app on an SQLite
+    /// file. The executions are
     /// shared out by it so that every process needs about the same time.
     /// </summary>
     private static readonly Dictionary<string, double> Cost = new(StringComparer.Ordinal)
     {
-        ["wav"] = 600,
-        ["ogg"] = 500,
-        ["png"] = 600,
+        ["wav"] = 100,
+        ["ogg"] = 150,
+        ["png"] = 120,
         ["scene"] = 3500,
-        ["template"] = 3000,
-        ["project"] = 4000,
-        ["store"] = 25000,
-        ["value"] = 300,
+        ["template"] = 1000,
+        ["project"] = 2800,
+        ["store"] = 10000,
+        ["value"] = 60,
     };
 
     /// <summary>Which targets get the processes beyond one each: the slow ones, whose paths are the deepest.</summary>
