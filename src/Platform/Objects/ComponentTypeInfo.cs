@@ -2,7 +2,6 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
-using SoundButton.Platform.Animation;
 
 namespace SoundButton.Platform.Objects;
 
@@ -118,14 +117,6 @@ public sealed class ComponentTypeInfo
             return Expression.Call(map, mapMethod, value);
         }
 
-        if (fieldType == typeof(AnimationCurve))
-        {
-            return Expression.Condition(
-                Expression.Equal(value, Expression.Constant(null, fieldType)),
-                Expression.Constant(null, fieldType),
-                Expression.Call(value, typeof(AnimationCurve).GetMethod(nameof(AnimationCurve.Clone))!));
-        }
-
         if (typeof(IClonesWithMap).IsAssignableFrom(fieldType) || fieldType.IsArray || IsList(fieldType))
         {
             var helper = typeof(ComponentTypeInfo).GetMethod(nameof(CopyObject), BindingFlags.Static | BindingFlags.NonPublic)!;
@@ -169,8 +160,6 @@ public sealed class ComponentTypeInfo
                 return null;
             case IClonesWithMap c:
                 return c.CloneWith(map);
-            case AnimationCurve curve:
-                return curve.Clone();
             case Array array:
                 return CopyArray(array, map);
             case IList list when IsList(value.GetType()):
