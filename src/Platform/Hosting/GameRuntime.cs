@@ -123,7 +123,7 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>
     /// Adds a step to a phase of every frame from the next pass of that phase on, after the steps the phase already
-    /// has. Steps stay for the runtime's life; a step that has nothing to do returns at once.
+    /// has. A step stays until <see cref="RemoveFromPhase"/> takes it out.
     /// </summary>
     public void AddToPhase(FramePhase phase, Action<GameRuntime> step)
     {
@@ -141,6 +141,24 @@ public sealed class GameRuntime : IDisposable
 
         steps[at] = new PhaseStep(phase, step);
         Array.Copy(_phaseSteps, at, steps, at + 1, _phaseSteps.Length - at);
+        _phaseSteps = steps;
+    }
+
+    /// <summary>
+    /// Takes a step added with <see cref="AddToPhase"/> out of its phase (the same delegate instance), from the next
+    /// pass of that phase on; a pass under way still runs it. A step not there is ignored.
+    /// </summary>
+    public void RemoveFromPhase(FramePhase phase, Action<GameRuntime> step)
+    {
+        var at = Array.IndexOf(_phaseSteps, new PhaseStep(phase, step));
+        if (at < 0)
+        {
+            return;
+        }
+
+        var steps = new PhaseStep[_phaseSteps.Length - 1];
+        Array.Copy(_phaseSteps, steps, at);
+        Array.Copy(_phaseSteps, at + 1, steps, at, steps.Length - at);
         _phaseSteps = steps;
     }
 

@@ -86,6 +86,29 @@ public sealed class FrameOrderTests
     }
 
     [Fact]
+    public void A_step_taken_out_of_its_phase_runs_no_more_from_the_next_pass_on()
+    {
+        using var host = new HeadlessHost();
+        host.AddScene("s", (_, _) => { }).Start();
+        host.Step();
+        var runs = new List<string>();
+        Action<GameRuntime> second = _ => runs.Add("second");
+        Action<GameRuntime> first = rt =>
+        {
+            runs.Add("first");
+            rt.RemoveFromPhase(FramePhase.Pointer, second);
+        };
+        host.Runtime.AddToPhase(FramePhase.Pointer, first);
+        host.Runtime.AddToPhase(FramePhase.Pointer, second);
+        host.Runtime.RemoveFromPhase(FramePhase.Overlay, first); // another phase: nothing to take out
+
+        host.RunFrames(2);
+
+        // The pass under way when it was taken out still ran it.
+        Assert.Equal(new[] { "first", "second", "first" }, runs);
+    }
+
+    [Fact]
     public void Scene_loaded_notification_arrives_after_creation_and_before_the_first_draw()
     {
         using var host = new HeadlessHost();
