@@ -19,7 +19,7 @@ public sealed class InputState
 
     public bool PointerHeld { get; private set; }
 
-    /// <summary>The pointer button went down this frame.</summary>
+    /// <summary>The pointer button went down this frame (it may also have come up again: see <see cref="PointerHeld"/>).</summary>
     public bool PointerPressed { get; private set; }
 
     /// <summary>The pointer button went up this frame.</summary>
@@ -35,6 +35,15 @@ public sealed class InputState
 
     /// <summary>Ignores <see cref="Blocked"/>: for the overlay that blocks.</summary>
     public bool GetKeyDownUnblocked(int key) => (uint)key < Keys.Limit && _down[key];
+
+    /// <summary>Ignores <see cref="Blocked"/>: for the overlay that blocks.</summary>
+    public bool GetKeyUnblocked(int key) => (uint)key < Keys.Limit && _held[key];
+
+    /// <summary>
+    /// Hides this frame's press from everything that looks later in the frame: for something drawn above the game
+    /// (a banner) that used the press itself.
+    /// </summary>
+    public void TakePointerPress() => PointerPressed = false;
 
     /// <summary>Starts a new frame: the sources then report the keys that are held now.</summary>
     public void BeginFrame()
@@ -62,10 +71,18 @@ public sealed class InputState
     }
 
     /// <summary>Reports the pointer button's state this frame.</summary>
-    public void SetPointerHeld(bool held)
+    public void SetPointerHeld(bool held) => SetPointerHeld(held, pressedSince: false, releasedSince: false);
+
+    /// <summary>
+    /// Reports the pointer button's state this frame together with the presses and releases a source saw since the
+    /// last frame: a click that went down and up in between leaves the state as it was, and still counts. With
+    /// both, the order follows from the state: up at the end means the press came first (a tap), down means the
+    /// release came first (a quick second press).
+    /// </summary>
+    public void SetPointerHeld(bool held, bool pressedSince, bool releasedSince)
     {
-        PointerPressed = held && !PointerHeld;
-        PointerReleased = !held && PointerHeld;
+        PointerPressed = pressedSince || (held && !PointerHeld);
+        PointerReleased = releasedSince || (!held && PointerHeld);
         PointerHeld = held;
     }
 
