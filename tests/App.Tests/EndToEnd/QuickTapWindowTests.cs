@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using SoundButton.App.Tests.Reliability;
 using SoundButton.Reliability.Harness;
 
@@ -17,13 +16,14 @@ public sealed class QuickTapWindowTests : IDisposable
     {
         // Main_Boing_Normal, in the default 540 x 960 window: the big button's centre, (540, 1370) of the
         // 1080 x 1920 view, is at (270, 685).
-        using var run = AppLauncher.Start(["--data-dir", _scratch.Path, "--scene", "2", "--frames", "540", "--window", "540x960", "--verbose"]);
+        using var display = PrivateDisplay.Start();
+        using var run = AppLauncher.Start(["--data-dir", _scratch.Path, "--scene", "2", "--frames", "540", "--window", "540x960", "--verbose"], display.Environment);
         Assert.True(run.WaitForLine(l => l.Contains("Random seed", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), run.Output);
         Thread.Sleep(2500);
         const int Clicks = 5;
         for (var i = 0; i < Clicks; i++)
         {
-            Assert.Equal(0, Xdotool("search", "--sync", "--name", "Sound Button", "mousemove", "--window", "%1", "270", "685", "click", "1"));
+            Assert.Equal(0, display.Xdotool("search", "--sync", "--name", "Sound Button", "mousemove", "--window", "%1", "270", "685", "click", "1"));
             Thread.Sleep(300);
         }
 
@@ -35,19 +35,4 @@ public sealed class QuickTapWindowTests : IDisposable
     }
 
     public void Dispose() => _scratch.Dispose();
-
-    private static int Xdotool(params string[] arguments)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        using var process = Process.Start(start)!;
-        process.StandardOutput.ReadToEnd();
-        process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        return process.ExitCode;
-    }
 }

@@ -15,5 +15,10 @@ public sealed class WindowFaultFactAttribute : FactAttribute
         {
             Skip = "xdotool is not installed (.ci/run installs it)";
         }
+        else if (needsXdotool && !PrivateDisplay.Installed)
+        {
+            // Input goes to a display of the test's own (see PrivateDisplay).
+            Skip = "Xvfb is not installed (.ci/run installs it)";
+        }
     }
 }

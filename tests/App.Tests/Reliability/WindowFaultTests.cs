@@ -1,4 +1,5 @@
 using SkiaSharp;
+using SoundButton.App.Tests.EndToEnd;
 using SoundButton.Reliability.Harness;
 
 namespace SoundButton.App.Tests.Reliability;
@@ -44,14 +45,15 @@ public sealed class WindowFaultTests : IDisposable
     [WindowFaultFact(needsXdotool: true)]
     public void Hidden_and_shown_again_mid_cover_the_app_goes_on_and_the_cover_fills_the_window()
     {
-        using var run = AppLauncher.Start(DemoArguments(["--frames", "400"]));
+        using var display = PrivateDisplay.Start();
+        using var run = AppLauncher.Start(DemoArguments(["--frames", "400"]), display.Environment);
         Assert.True(run.WaitForLine(l => l.Contains("Random seed", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), run.Output);
 
         // Without a window manager there is no minimising; unmapping is what an iconified X window goes through.
         Thread.Sleep(2000);
-        Assert.Equal(0, Xdotool("search", "--sync", "--name", "Sound Button", "windowunmap"));
+        Assert.Equal(0, display.Xdotool("search", "--sync", "--name", "Sound Button", "windowunmap"));
         Thread.Sleep(1000);
-        Assert.Equal(0, Xdotool("search", "--name", "Sound Button", "windowmap"));
+        Assert.Equal(0, display.Xdotool("search", "--name", "Sound Button", "windowmap"));
 
         Assert.True(run.WaitForExit(TimeSpan.FromMinutes(1)), run.Output);
         Assert.True(run.ExitCode == 0, run.Output);
@@ -59,21 +61,6 @@ public sealed class WindowFaultTests : IDisposable
     }
 
     public void Dispose() => _scratch.Dispose();
-
-    private static int Xdotool(params string[] arguments)
-    {
-        var start = new System.Diagnostics.ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        using var process = System.Diagnostics.Process.Start(start)!;
-        process.StandardOutput.ReadToEnd();
-        process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        return process.ExitCode;
-    }
 
     // G at frame 100, once the start's uncovering is over, covers the demo for good (in 1.3 s); the screenshot is
     // the last frame, after that.
