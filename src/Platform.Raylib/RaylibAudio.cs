@@ -26,6 +26,10 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     // Raylib's mixed-stream processor takes no context pointer, and there is one audio device per process.
     private static MixLimiter? _limiter;
 
+    // One device per process: the close of the last one, which a new one waits for.
+    private static readonly Lock ClosingLock = new();
+    private static Task _closing = Task.CompletedTask;
+
     private readonly List<(AudioClip Clip, ClipVoices Voices)> _loaded = new();
     private readonly ILogger _log;
     private readonly int _voicesPerClip;
@@ -123,16 +127,43 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         }
 
         _loaded.Clear();
+
+        // A run that ends before the device has opened (one frame of automation) does not wait for it: the device
+        // closes on the opening thread as soon as it is open, or with the process.
+        if (!_opening.IsCompleted)
+        {
+            _opening.ContinueWith(static (t, _) => { if (t.Result) CloseDevice(); }, null, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            return;
+        }
+
         if (IsReady)
         {
-            RL.DetachAudioMixedProcessor(&LimitMix);
-            _limiter = null;
-            RL.CloseAudioDevice();
+            CloseDevice();
+        }
+    }
+
+    // Closing the device can take a second with a sound server (the backend drains and tears down its stream), and
+    // nothing waits for it at exit: the mixer is detached at once, the device closes on another thread, and a
+    // device opened later in the same process waits for that close first.
+    private static void CloseDevice()
+    {
+        RL.DetachAudioMixedProcessor(&LimitMix);
+        _limiter = null;
+        lock (ClosingLock)
+        {
+            _closing = Task.Run(RL.CloseAudioDevice);
         }
     }
 
     private bool Open()
     {
+        Task closing;
+        lock (ClosingLock)
+        {
+            closing = _closing;
+        }
+
+        closing.GetAwaiter().GetResult();
         AlsaErrors.Silence();
 
         // Raylib's own warning says less than ours; keep it out of the console while the device opens.
