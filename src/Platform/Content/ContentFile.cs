@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
 using SoundButton.Platform.Content.Formats;
+using SoundButton.Platform.Storage;
 
 namespace SoundButton.Platform.Content;
 
@@ -8,7 +8,7 @@ namespace SoundButton.Platform.Content;
 /// such as <c>/dev/zero</c> never ends) and what is larger than <see cref="MaxBytes"/>. The kind is asked of the
 /// file system before anything is opened, following symbolic links to what they name.
 /// </summary>
-public static partial class ContentFile
+public static class ContentFile
 {
     /// <summary>Largest content file read: generous for scenes of tens of megabytes, small enough to hold in memory.</summary>
     public const int MaxBytes = 64 * 1024 * 1024;
@@ -16,27 +16,35 @@ public static partial class ContentFile
     /// <summary>The limit in words, as messages and the documentation state it.</summary>
     public const string MaxBytesText = "64 MiB";
 
-    private const int AtFdCwd = -100;
-    private const uint StatxType = 0x1;
-    private const int StatxBufferSize = 256;
-    private const int StatxModeOffset = 28;
-    private const int TypeMask = 0xF000;
-    private const int RegularFile = 0x8000;
-
     /// <summary>The bytes of the file at <paramref name="fullPath"/>, or what keeps it from being read.</summary>
     public static Decoded<byte[]> Read(string fullPath)
     {
-        if (KindOf(fullPath) is { } kind && kind != RegularFile)
+        string target;
+        try
         {
-            return Decoded<byte[]>.Fail($"is {Describe(kind)}, not a regular file");
+            target = File.ResolveLinkTarget(fullPath, returnFinalTarget: true)?.FullName ?? fullPath;
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return Decoded<byte[]>.Fail("does not exist");
+        }
+        catch (IOException)
+        {
+            return Decoded<byte[]>.Fail("is a symbolic link that never ends in a file (a loop, or too many links)");
         }
 
-        if (Directory.Exists(fullPath))
+        if (UnixFiles.Status(target) is { IsRegularFile: false } status)
+        {
+            return Decoded<byte[]>.Fail($"is {status.Kind}, not a regular file");
+        }
+
+        if (Directory.Exists(target))
         {
             return Decoded<byte[]>.Fail("is a folder, not a regular file");
         }
 
-        if (!File.Exists(fullPath))
+        // A link to nothing counts as a file for File.Exists; what it names does not.
+        if (!File.Exists(target))
         {
             return Decoded<byte[]>.Fail("does not exist");
         }
@@ -69,38 +77,4 @@ public static partial class ContentFile
             return Decoded<byte[]>.Fail($"cannot be read ({ex.Message})");
         }
     }
-
-    // The file-type bits of st_mode for what the path names; null when unknown (nothing there, or not Linux).
-    private static int? KindOf(string path)
-    {
-        if (!OperatingSystem.IsLinux() || IntPtr.Size != 8)
-        {
-            return null;
-        }
-
-        var name = Marshal.StringToCoTaskMemUTF8(path);
-        var buffer = Marshal.AllocHGlobal(StatxBufferSize);
-        try
-        {
-            return Statx(AtFdCwd, name, 0, StatxType, buffer) == 0 ? Marshal.ReadInt16(buffer, StatxModeOffset) & TypeMask : null;
-        }
-        finally
-        {
-            Marshal.FreeHGlobal(buffer);
-            Marshal.FreeCoTaskMem(name);
-        }
-    }
-
-    private static string Describe(int kind) => kind switch
-    {
-        0x4000 => "a folder",
-        0x2000 => "a character device",
-        0x6000 => "a block device",
-        0x1000 => "a named pipe (FIFO)",
-        0xC000 => "a socket",
-        _ => "a file of an unknown kind",
-    };
-
-    [LibraryImport("libc", EntryPoint = "statx")]
-    private static partial int Statx(int directory, nint path, int flags, uint mask, nint buffer);
 }

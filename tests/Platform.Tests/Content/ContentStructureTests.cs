@@ -15,6 +15,9 @@ public sealed class ContentStructureTests
         { "a FIFO", root => MakeFifo(Path.Combine(root, "project.json")), "is a named pipe (FIFO), not a regular file" },
         { "a link to /dev/zero", root => File.CreateSymbolicLink(Path.Combine(root, "project.json"), "/dev/zero"), "is a character device, not a regular file" },
         { "larger than the cap", root => Sparse(Path.Combine(root, "project.json"), ContentFile.MaxBytes + 1L), $"more than the {ContentFile.MaxBytesText} a content file may have" },
+        { "a link to a link to a FIFO", root => { MakeFifo(Path.Combine(root, "pipe")); File.CreateSymbolicLink(Path.Combine(root, "hop"), "pipe"); File.CreateSymbolicLink(Path.Combine(root, "project.json"), "hop"); }, "is a named pipe (FIFO), not a regular file" },
+        { "a link loop", root => { File.CreateSymbolicLink(Path.Combine(root, "project.json"), "loop"); File.CreateSymbolicLink(Path.Combine(root, "loop"), "project.json"); }, "symbolic link that never ends in a file" },
+        { "a link to nothing", root => File.CreateSymbolicLink(Path.Combine(root, "project.json"), "gone.json"), "does not exist" },
         { "missing", _ => { }, "does not exist" },
     };
 
@@ -37,7 +40,7 @@ public sealed class ContentStructureTests
             Assert.False(ok);
             var error = Assert.Single(host.Logs.Entries, e => e.Level >= LogLevel.Warning);
             Assert.Contains("project.json", error.Message, StringComparison.Ordinal);
-            Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+            Assert.True(error.Message.Contains(expected, StringComparison.Ordinal), $"{what}: {error.Message}");
         }
     }
 
