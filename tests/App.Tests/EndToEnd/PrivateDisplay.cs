@@ -75,8 +75,8 @@ public sealed class PrivateDisplay : IDisposable
         return result;
     }
 
-    /// <summary>Runs xdotool on this display; returns its exit code.</summary>
-    public int Xdotool(params string[] arguments)
+    /// <summary>Runs xdotool on this display; returns its exit code and what it printed.</summary>
+    public (int Code, string Output) Xdotool(params string[] arguments)
     {
         var start = new ProcessStartInfo("xdotool")
         {
@@ -92,7 +92,7 @@ public sealed class PrivateDisplay : IDisposable
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
         var errors = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.ReadToEnd();
+        var output = process.StandardOutput.ReadToEndAsync();
         if (!process.WaitForExit(Patience))
         {
             // A --sync search waits for ever for a window that never comes.
@@ -102,7 +102,7 @@ public sealed class PrivateDisplay : IDisposable
         }
 
         process.WaitForExit();
-        return process.ExitCode;
+        return (process.ExitCode, output.Result + errors.Result);
     }
 
     public void Dispose()
@@ -138,7 +138,7 @@ public sealed class PrivateDisplay : IDisposable
     private void WaitUntilReachable()
     {
         var deadline = DateTime.UtcNow + Patience;
-        while (Xdotool("getdisplaygeometry") != 0)
+        while (Xdotool("getdisplaygeometry").Code != 0)
         {
             if (_server.HasExited || DateTime.UtcNow > deadline)
             {

@@ -7,9 +7,10 @@ namespace SoundButton.App.Tests.EndToEnd;
 /// Clicks sent to the real window by xdotool: each goes down and up at once, between two frames, which is how a
 /// quick touchpad tap arrives too.
 /// </summary>
+[Collection(RealInputCollection.Name)]
 public sealed class QuickTapWindowTests : IDisposable
 {
-    private readonly ScratchFolder _scratch = new("sb-taps-");
+    private readonly TempDirectory _scratch = new("sb-taps-");
 
     [WindowFaultFact(needsXdotool: true)]
     public void Every_instant_click_on_the_big_button_plays_it_once()
@@ -20,10 +21,11 @@ public sealed class QuickTapWindowTests : IDisposable
         using var run = AppLauncher.Start(["--data-dir", _scratch.Path, "--scene", "2", "--frames", "540", "--window", "540x960", "--verbose"], display.Environment);
         Assert.True(run.WaitForLine(l => l.Contains("Random seed", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), run.Output);
         Thread.Sleep(2500);
+        var window = XdotoolWindow.Of(display, run.ProcessId);
         const int Clicks = 5;
         for (var i = 0; i < Clicks; i++)
         {
-            Assert.Equal(0, display.Xdotool("search", "--sync", "--name", "Sound Button", "mousemove", "--window", "%1", "270", "685", "click", "1"));
+            window.Click(270, 685);
             Thread.Sleep(300);
         }
 

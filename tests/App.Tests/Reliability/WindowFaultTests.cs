@@ -14,7 +14,7 @@ public sealed class WindowFaultTests : IDisposable
     // The demos' block colour, (0.16, 0.13, 0.25) in their scene files.
     private static readonly SKColor Cover = new(41, 33, 64);
 
-    private readonly ScratchFolder _scratch = new("sb-window-");
+    private readonly TempDirectory _scratch = new("sb-window-");
 
     private string Screenshot => Path.Combine(_scratch.Path, "last.png");
 
@@ -51,9 +51,9 @@ public sealed class WindowFaultTests : IDisposable
 
         // Without a window manager there is no minimising; unmapping is what an iconified X window goes through.
         Thread.Sleep(2000);
-        Assert.Equal(0, display.Xdotool("search", "--sync", "--name", "Sound Button", "windowunmap"));
+        Assert.Equal(0, display.Xdotool("search", "--sync", "--name", "Sound Button", "windowunmap").Code);
         Thread.Sleep(1000);
-        Assert.Equal(0, display.Xdotool("search", "--name", "Sound Button", "windowmap"));
+        Assert.Equal(0, display.Xdotool("search", "--name", "Sound Button", "windowmap").Code);
 
         Assert.True(run.WaitForExit(TimeSpan.FromMinutes(1)), run.Output);
         Assert.True(run.ExitCode == 0, run.Output);
