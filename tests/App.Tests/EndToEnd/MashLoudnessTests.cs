@@ -41,7 +41,7 @@ public sealed class MashLoudnessTests
 
     private static float RecordedPeak(string pack, int presses)
     {
-        using var data = new TempFolder();
+        using var data = new TempDirectory();
         using var recording = new NullSinkRecorder(Path.Combine(data.Path, "take.wav"));
         var args = new List<string>
         {
