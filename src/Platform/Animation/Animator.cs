@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Objects;
@@ -10,11 +11,18 @@ namespace SoundButton.Platform.Animation;
 /// renderer, named triggers switch states, and a clip that ends returns to its next (or the default) state.
 /// Runs on game time in the per-frame pass; a trigger fired during a frame takes effect in the next Update.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class Animator : Behaviour
 {
+    /// <summary>The states the animator can be in, each playing one clip; set in the scene file.</summary>
     public AnimatorState[] states = Array.Empty<AnimatorState>();
+    /// <summary>Which state each named trigger switches to.</summary>
     public AnimatorTrigger[] triggers = Array.Empty<AnimatorTrigger>();
+    /// <summary>
+    /// The state entered at start-up and after a clip that does not loop; the first state when it names none.
+    /// </summary>
     public string defaultState = "";
+    /// <summary>The sprites that clips' sprite frames name by key.</summary>
     public SpriteKey[] sprites = Array.Empty<SpriteKey>();
 
     private readonly Dictionary<string, Sprite?> _spriteLookup = new(StringComparer.Ordinal);
@@ -55,6 +63,7 @@ public sealed class Animator : Behaviour
         RebuildLookup();
     }
 
+    /// <summary>Takes the rest pose the clips animate from and enters the default state.</summary>
     protected internal override void Start()
     {
         _renderer = GetComponent<SpriteRenderer>();
@@ -66,6 +75,9 @@ public sealed class Animator : Behaviour
         Enter(Find(defaultState) ?? (states.Length > 0 ? states[0] : null));
     }
 
+    /// <summary>
+    /// Applies a trigger fired since the last frame, then advances the current clip by the frame's game time.
+    /// </summary>
     protected internal override void Update()
     {
         if (_pendingTrigger is { } trigger)

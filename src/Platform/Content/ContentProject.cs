@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 
 namespace SoundButton.Platform.Content;
@@ -13,6 +14,7 @@ namespace SoundButton.Platform.Content;
 /// </summary>
 public static class ContentProject
 {
+    /// <summary>The project file's name within the content folder.</summary>
     public const string FileName = "project.json";
 
     /// <summary>
@@ -64,7 +66,7 @@ public static class ContentProject
         }
         catch (Exception ex) when (ex is ContentException or JsonException or IOException or KeyNotFoundException or InvalidOperationException or UnauthorizedAccessException)
         {
-            runtime.Log.LogError("The project file {Path} cannot be used: {Problem}", path, ex.Message);
+            runtime.Log.LogError("The project file {Path} cannot be used: {Problem}", path, LogText.Quote(ex.Message, ContentException.MaxShown));
             return false;
         }
     }

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Scenes;
@@ -10,6 +11,10 @@ public sealed class JsonSceneSource : SceneSource
 {
     private readonly ContentLibrary _library;
 
+    /// <summary>
+    /// A scene named <paramref name="name"/> read from the content file at <paramref name="path"/> through <paramref
+    /// name="library"/>.
+    /// </summary>
     public JsonSceneSource(string name, string path, ContentLibrary library)
         : base(name)
     {
@@ -20,6 +25,7 @@ public sealed class JsonSceneSource : SceneSource
     /// <summary>The scene file, relative to the content folder.</summary>
     public string Path { get; }
 
+    /// <inheritdoc/>
     public override PreparedScene? Prepare(GameRuntime runtime)
     {
         try
@@ -28,7 +34,7 @@ public sealed class JsonSceneSource : SceneSource
         }
         catch (ContentException ex)
         {
-            runtime.Log.LogError("Scene '{Scene}' was not loaded: {Problem}", Name, ex.Message);
+            runtime.Log.LogError("Scene '{Scene}' was not loaded: {Problem}", LogText.Quote(Name), LogText.Quote(ex.Message, ContentException.MaxShown));
             return null;
         }
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace SoundButton.Platform.Rendering;
@@ -6,16 +7,26 @@ namespace SoundButton.Platform.Rendering;
 /// One thing to draw. World sprites carry their world matrix; view items carry a rectangle in reference canvas
 /// pixels (the portrait view, y down), which the backend maps onto the letterboxed view.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "Filled for every draw and read in bulk by the renderer: plain fields keep the struct a copy-free record of one command.")]
 public struct DrawCommand
 {
+    /// <summary>What the command draws, which says which other fields count.</summary>
     public DrawKind Kind;
+    /// <summary>Where a world sprite is, as its local-to-world matrix.</summary>
     public Matrix4x4 World;
+    /// <summary>The sprite drawn, for sprite commands.</summary>
     public Sprite? Sprite;
+    /// <summary>The texture drawn, for view-space images.</summary>
     public Texture? Texture;
+    /// <summary>The tint or fill colour.</summary>
     public Color Color;
+    /// <summary>The view-space rectangle, in reference pixels.</summary>
     public RectF Rect;
+    /// <summary>The text drawn, for text commands.</summary>
     public string? Text;
+    /// <summary>The text's size in reference pixels.</summary>
     public float FontSize;
+    /// <summary>How the text lies within its rectangle.</summary>
     public TextAlign Align;
 
     /// <summary>Corner radius for rounded view rectangles, in reference pixels.</summary>
@@ -32,6 +43,8 @@ public struct DrawCommand
     /// <see cref="Rect"/> (the backdrop of a full-screen advert).
     /// </summary>
     public bool FullWindow;
+    /// <summary>Whether the sprite or image is mirrored left to right.</summary>
     public bool FlipX;
+    /// <summary>Whether the sprite or image is mirrored top to bottom.</summary>
     public bool FlipY;
 }

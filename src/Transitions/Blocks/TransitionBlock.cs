@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using SoundButton.Platform.Animation;
 using SoundButton.Platform.Objects;
@@ -11,6 +12,7 @@ namespace SoundButton.Transitions.Blocks;
 /// curves once over <see cref="_animationTime"/>: forward (0 to 1) when covering, backward (1 to 0) when uncovering,
 /// progress 1 being the covering state. It writes to its transform and sprite only when a value changed.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class TransitionBlock : Behaviour
 {
     /// <summary>Factor on the start scale's x.</summary>
@@ -40,12 +42,16 @@ public sealed class TransitionBlock : Behaviour
     /// <summary>1 applies every step; any other value leaves out one step in that many (none applies for 0 or less).</summary>
     public int _skipEveryXBlockUpdates;
 
+    /// <summary>Whether the scale curves are applied; the builder clears it when neither curve changes.</summary>
     public bool _useScale = true;
 
+    /// <summary>Whether the position curves are applied; the builder clears it when neither curve changes.</summary>
     public bool _usePosition = true;
 
+    /// <summary>Whether the rotation curve is applied; the builder clears it when the curve does not change.</summary>
     public bool _useRotation = true;
 
+    /// <summary>Whether the alpha curve is applied; the builder clears it when the curve does not change.</summary>
     public bool _useAlpha = true;
 
     private Transform? _transform;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Objects;
@@ -12,20 +13,27 @@ namespace SoundButton.Transitions.Orders;
 /// releases group k of N once the transition's progress reaches (k + 0.5) / N. All grouping work happens in
 /// Setup, so a release only dequeues prepared lists.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public abstract class TransitionOrder : Behaviour
 {
     /// <summary>The most blocks one cover may hold; far beyond any view, short of running out of memory.</summary>
     internal const int MaximumBlocks = 4_000_000;
 
+    /// <summary>Columns of the grid; 0 after a refused setup.</summary>
     protected int _width;
+    /// <summary>Rows of the grid; 0 after a refused setup.</summary>
     protected int _height;
+    /// <summary>One block's side in the order's local units.</summary>
     protected float _blockSize;
+    /// <summary>The blocks, [row, column], row 0 at the bottom.</summary>
     protected TransitionBlock[,] _blocks = new TransitionBlock[0, 0];
 
     /// <summary>Stored for completeness; every order releases the same sequence for In and Out.</summary>
     protected TransitionType _type;
 
+    /// <summary>The middle column (of the two middle ones for an even width, the second).</summary>
     protected int _centerX;
+    /// <summary>The middle row (of the two middle ones for an even height, the second).</summary>
     protected int _centerY;
 
     private Queue<List<TransitionBlock>> _groups = new();
@@ -146,6 +154,7 @@ public abstract class TransitionOrder : Behaviour
     /// <summary>Queues a group of one block.</summary>
     protected void EnqueueBlock(TransitionBlock block) => EnqueueGroup(new List<TransitionBlock>(1) { block });
 
+    /// <summary>Whether column <paramref name="x"/> and row <paramref name="y"/> lie in the grid.</summary>
     protected bool IsInGrid(int x, int y) => x >= 0 && y >= 0 && x < _width && y < _height;
 
     /// <summary>Keeps the cover filling a view whose size (orthographic) or shape changes during the transition.</summary>

@@ -1,12 +1,18 @@
+using System.Diagnostics.CodeAnalysis;
 using SoundButton.Transitions.Blocks;
 
 namespace SoundButton.Transitions.Orders;
 
 /// <summary>Diamond-shaped rings around the centre cell, from the corners inward or from the centre outward.</summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class TransitionOrderDiamond : TransitionOrder
 {
+    /// <summary>
+    /// Whether the rings go from the edge in or from the centre out; Random draws one for every transition.
+    /// </summary>
     public DiamondDirection _direction = DiamondDirection.Inward;
 
+    /// <inheritdoc/>
     public override void BuildGroups()
     {
         TransitionEnumRandomizer.ResolveRandom(Runtime.Random, ref _direction);

@@ -1,13 +1,17 @@
+using System.Diagnostics.CodeAnalysis;
 namespace SoundButton.Transitions.Orders;
 
 /// <summary>
 /// One block at a time along a rectangular spiral that runs along the grid's edge from the start corner and winds
 /// inward: walk straight while the next cell is free, turn a quarter once when it is not, stop when that fails too.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class TransitionOrderSpiral : TransitionOrder
 {
+    /// <summary>Which way the spiral turns; Random draws one for every transition.</summary>
     public SpiralDirection _spiralDirection = SpiralDirection.Clockwise;
 
+    /// <summary>The corner the spiral starts from; Random draws one for every transition.</summary>
     public TransitionStartCorner _transitionStartCorner = TransitionStartCorner.TopLeft;
 
     private int _headingX;
@@ -16,6 +20,7 @@ public sealed class TransitionOrderSpiral : TransitionOrder
     private int _cursorY;
     private bool[,] _visited = new bool[0, 0];
 
+    /// <inheritdoc/>
     public override void BuildGroups()
     {
         TransitionEnumRandomizer.ResolveRandom(Runtime.Random, ref _spiralDirection);
