@@ -18,6 +18,22 @@ public static class Keys
     /// <summary>Either Shift key (Shift+Tab moves the focus backwards).</summary>
     public const int LeftShift = 1010;
 
+    /// <summary>Opens the app's menu: clicks the button marked as the menu button, as the gamepad's Start does.</summary>
+    public const int Menu = 1011;
+
+    // Gamepad controls, named by position (south is A on one layout and Cross on another). A gamepad control
+    // is reported like a key; <see cref="GamepadMap"/> turns it into the keys the screens listen to.
+    public const int PadSouth = 1012;
+    public const int PadEast = 1013;
+    public const int PadWest = 1014;
+    public const int PadNorth = 1015;
+    public const int PadStart = 1016;
+    public const int PadSelect = 1017;
+    public const int PadUp = 1018;
+    public const int PadDown = 1019;
+    public const int PadLeft = 1020;
+    public const int PadRight = 1021;
+
     /// <summary>Codes are below this value.</summary>
     public const int Limit = 1024;
 
