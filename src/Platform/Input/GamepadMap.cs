@@ -15,9 +15,10 @@ public static class GamepadMap
     /// <summary>A stick direction already held lets go only below this lean, so a wobble at the edge is not a second press.</summary>
     public const float ReleaseZone = 0.35f;
 
-    /// <summary>Seconds a direction is held before it repeats, then seconds between repeats.</summary>
+    /// <summary>Seconds a direction is held before it repeats.</summary>
     public const float RepeatDelay = 0.4f;
 
+    /// <summary>Seconds between repeats of a held direction.</summary>
     public const float RepeatInterval = 0.12f;
 
     private static readonly (int Pad, int Key, bool Repeats)[] Table =
@@ -34,6 +35,7 @@ public static class GamepadMap
     /// <summary>Lowest gamepad code; the codes from here to <see cref="Keys.PadRight"/> are gamepad controls.</summary>
     public const int First = Keys.PadSouth;
 
+    /// <summary>How many codes, from <see cref="First"/> on, are gamepad controls.</summary>
     public const int Count = Keys.PadRight - Keys.PadSouth + 1;
 
     private static readonly int[] KeyOf = BuildKeys();
@@ -45,6 +47,7 @@ public static class GamepadMap
     /// <summary>The key a gamepad control acts as, or -1 for a code that is not a mapped gamepad control.</summary>
     public static int KeyFor(int pad) => (uint)(pad - First) < Count ? KeyOf[pad - First] : -1;
 
+    /// <summary>Whether holding the control presses its key again at the repeat pace.</summary>
     public static bool Repeats(int pad) => (uint)(pad - First) < Count && RepeatOf[pad - First];
 
     /// <summary>
