@@ -220,6 +220,11 @@ public sealed class SimulatedAdService : IAdvertisingService, IFrameService, IOv
             return;
         }
 
+        if (!IsBannerVisible || _bannerId != id)
+        {
+            _runtime?.Log.LogInformation("Showing the banner advert '{Placement}'", id);
+        }
+
         _bannerId = id;
         IsBannerVisible = true;
     }
@@ -347,6 +352,7 @@ public sealed class SimulatedAdService : IAdvertisingService, IFrameService, IOv
         state.ReadyIn = Cooldown;
         _releaseBlockNextFrame = true;
         Enqueue(AdCallbackKind.Finished, state.Id, "", result);
+        _runtime?.Log.LogInformation("Closed the full-screen advert '{Placement}' ({Result})", state.Id, result);
     }
 
     private string? CountdownText()

@@ -37,17 +37,14 @@ public sealed class RaylibBackend : IDisposable
         _layout.Refresh();
     }
 
-    public IFrameRenderer Renderer => _renderer;
+    /// <summary>The renderer (an <see cref="IFrameRenderer"/>), with its diagnostics: batching, font.</summary>
+    public RaylibRenderer Renderer => _renderer;
 
+    /// <summary>Keyboard and pointer, with the automation script when one was given.</summary>
     public IInputSource Input { get; }
 
-    public IAudioOutput Audio => _audio;
-
-    /// <summary>The renderer with its diagnostics (batching, font).</summary>
-    public RaylibRenderer Drawing => _renderer;
-
-    /// <summary>The sound output with its diagnostics (device, voices).</summary>
-    public RaylibAudio Sound => _audio;
+    /// <summary>The sound output (an <see cref="IAudioOutput"/>), with its diagnostics: device, voices.</summary>
+    public RaylibAudio Audio => _audio;
 
     /// <summary>The window's size and the view's place in it, as of the last frame.</summary>
     public WindowLayout Layout => _layout;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using SoundButton.Reliability.Fuzz;
 using SoundButton.Reliability.Harness;
+using SoundButton.Reliability.Readers;
 using SoundButton.Reliability.Soak;
 using SoundButton.Reliability.Store;
 using SoundButton.Reliability.Storm;
@@ -9,7 +10,8 @@ using SoundButton.Reliability.Storm;
 namespace SoundButton.Reliability;
 
 /// <summary>
-/// The long reliability run: the crash loop, two instances at once, the soak, input storms and the content fuzz,
+/// The long reliability run: the crash loop, two instances at once, the soak, input storms, the reader fuzz under
+/// afl-fuzz and the content fuzz,
 /// one after another within a time budget. Each stage has a count it must reach (the fuzz runs for the time that
 /// is left); a stage that cannot reach its count in time fails, so a slow machine shows as a failure, not as a
 /// quietly shorter run.
@@ -19,10 +21,10 @@ public static class LongRun
     private const string Usage = """
         usage: dotnet run -c Release --project tests/Reliability.Long -- [--minutes N] [--quick] [--only STAGES] [--seed N] [--save DIR]
           --minutes N     time budget for the whole run (default 10)
-          --quick         small counts for CI: 10 kills, 1,000 transitions, 8 storms, 300 fuzz inputs (well under 2 minutes)
-          --only STAGES   comma-separated subset of: kill, two, soak, storm, fuzz
+          --quick         small counts for CI: 10 kills, 1,000 transitions, 8 storms, 20,000 reader-fuzz executions, 300 fuzz inputs (well under 3 minutes)
+          --only STAGES   comma-separated subset of: kill, two, soak, storm, readers, fuzz
           --seed N        seed of the kill moments, storms and soak (default 1; the fuzz prints its own seed on a failure)
-          --save DIR      where the fuzz saves the smallest failing input (default: a folder under the temp folder)
+          --save DIR      where the fuzzers save failing inputs and the reader fuzz its new corpus entries (default: a folder under the temp folder)
         """;
 
     public static int Run(string[] args, TextWriter output)
@@ -56,9 +58,15 @@ public static class LongRun
 
     private static StageReport RunStage(string stage, RunOptions options, DateTime end)
     {
-        // The fuzz takes whatever is left, so the others must leave it some: each gets its share of what remains.
+        // The fuzz takes whatever is left, so the others must leave it some: each gets its share of what remains,
+        // the reader fuzz the most, as its million executions are the longest count of the run.
         var left = end - DateTime.UtcNow;
-        var share = stage == "fuzz" ? left : TimeSpan.FromTicks(left.Ticks / 4);
+        var share = stage switch
+        {
+            "fuzz" => left,
+            "readers" => TimeSpan.FromTicks(left.Ticks * 3 / 4),
+            _ => TimeSpan.FromTicks(left.Ticks / 4),
+        };
         var until = DateTime.UtcNow + share;
         var seed = options.Seed;
         switch (stage)
@@ -100,6 +108,12 @@ public static class LongRun
                 {
                     var storms = options.Quick ? 8 : 150;
                     return Require(InputStorm.RunMany(storms, frames: 3000, seed, until), storms);
+                }
+
+            case "readers":
+                {
+                    var executions = options.Quick ? 20_000 : 1_000_000;
+                    return ReaderFuzzStage.Run(executions, until, Path.Combine(options.SaveTo, "readers"), spread: !options.Quick);
                 }
 
             default:

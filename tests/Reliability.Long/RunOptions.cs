@@ -6,13 +6,16 @@ namespace SoundButton.Reliability;
 public sealed record RunOptions
 {
     /// <summary>Every stage, in the order they run.</summary>
-    public static readonly string[] Stages = ["kill", "two", "soak", "storm", "fuzz"];
+    public static readonly string[] Stages = ["kill", "two", "soak", "storm", "readers", "fuzz"];
 
     public TimeSpan Budget { get; init; } = TimeSpan.FromMinutes(10);
 
     public bool Quick { get; init; }
 
-    public IReadOnlySet<string> Only { get; init; } = new HashSet<string>(Stages, StringComparer.Ordinal);
+    /// <summary>The stages a run without --only runs: all of them but the reader fuzz, for now run with --only readers.</summary>
+    public static readonly string[] DefaultStages = [.. Stages.Where(s => s != "readers")];
+
+    public IReadOnlySet<string> Only { get; init; } = new HashSet<string>(DefaultStages, StringComparer.Ordinal);
 
     public int Seed { get; init; } = 1;
 

@@ -14,7 +14,7 @@ if (args.Length != 4 || !int.TryParse(args[3], out var number))
 }
 
 using var loggers = Logging.CreateConsoleFactory(LogLevel.Warning);
-using var store = SqliteSettingsStore.Open(args[1], loggers.CreateLogger("StoreWriter"));
+using var store = FallbackSettingsStore.Open(args[1], loggers.CreateLogger("StoreWriter"));
 if (!store.IsPersistent)
 {
     await Console.Error.WriteLineAsync($"store is not persistent: {store.Location}");

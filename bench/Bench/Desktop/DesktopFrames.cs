@@ -46,16 +46,15 @@ public static class DesktopFrames
         using var backend = RaylibBackend.TryOpen(new WindowOptions("Sound Button bench") { TargetFps = 0 }, log);
         if (backend is null)
         {
-            return DesktopRun.NoDisplayExitCode;
+            return (int)ExitCode.NoDisplay;
         }
 
         var contentRoot = ContentRoot.Find();
         var dataDirectory = Path.Combine(Path.GetTempPath(), $"soundbutton-desktop-{Environment.ProcessId}");
         var options = new AppOptions { DataDirectory = dataDirectory, ContentRoot = contentRoot, Seed = 20240601 };
-        var runtime = AppComposition.Create(options, loggerFactory, backend.Input, backend.Audio, backend.Renderer);
-        if (runtime is null)
+        if (AppComposition.Create(options, loggerFactory, backend.Input, backend.Audio, backend.Renderer).Runtime is not { } runtime)
         {
-            return 2;
+            return (int)ExitCode.ContentError;
         }
 
         try
@@ -100,7 +99,7 @@ public static class DesktopFrames
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"app frames={frames} seconds={elapsed:F3} fps={frames / elapsed:F2} bytes_per_frame={(double)allocated / Math.Max(1, frames):F1} texture_runs={backend.Drawing.LastTextureRuns}"));
+                $"app frames={frames} seconds={elapsed:F3} fps={frames / elapsed:F2} bytes_per_frame={(double)allocated / Math.Max(1, frames):F1} texture_runs={backend.Renderer.LastTextureRuns}"));
             return 0;
         }
         finally

@@ -22,7 +22,7 @@ public sealed class AppWorld : IDisposable
     {
         _dataDirectory = Path.Combine(Path.GetTempPath(), $"soundbutton-bench-{Environment.ProcessId}-{Guid.NewGuid():N}");
         var options = new AppOptions { DataDirectory = _dataDirectory, ContentRoot = ContentRoot.Find(), Seed = 20240601, Headless = true };
-        Runtime = AppComposition.Create(options, NullLoggerFactory.Instance, new ScriptedInput(), new RecordingAudioOutput(), renderer ?? new RecordingRenderer { KeepCopy = false })
+        Runtime = AppComposition.Create(options, NullLoggerFactory.Instance, new ScriptedInput(), new RecordingAudioOutput(), renderer ?? new RecordingRenderer { KeepCopy = false }).Runtime
             ?? throw new InvalidOperationException("the app could not be composed from its content");
         for (var i = 0; i < 600 && (Controller is not { } c || !c.IsIdle()); i++)
         {

@@ -1,7 +1,9 @@
+using System.Globalization;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Ads;
 using SoundButton.Platform.Audio;
 using SoundButton.Platform.Content;
+using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Rendering;
@@ -32,28 +34,29 @@ public static class AppComposition
     }
 
     /// <summary>
-    /// Creates the runtime; null (after logging why) when the content cannot be used. The first scene loads in the
-    /// first frame.
+    /// Creates the runtime and requests its first scene, which loads in the first frame. Fails with
+    /// <see cref="ExitCode.ContentError"/> (after logging why) when the content cannot be used, and with
+    /// <see cref="ExitCode.UsageError"/> (after writing the scene names to <paramref name="usage"/>, standard error
+    /// by default) when <c>--scene</c> names no scene of the build list.
     /// </summary>
-    public static GameRuntime? Create(
+    public static AppStart Create(
         AppOptions options,
         ILoggerFactory loggerFactory,
         IInputSource input,
         IAudioOutput audio,
-        IFrameRenderer renderer)
+        IFrameRenderer renderer,
+        TextWriter? usage = null)
     {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(loggerFactory);
         var log = loggerFactory.CreateLogger("SoundButton");
-        var contentRoot = ContentLibrary.Locate(options.ContentRoot);
-        if (contentRoot is null)
+        if (Locate(options, log) is not { } contentRoot)
         {
-            log.LogError(
-                "No content folder found{Where}: run from the repository (dotnet run --project src/App) or pass --content DIR",
-                options.ContentRoot is null ? "" : $" at '{options.ContentRoot}'");
-            return null;
+            return AppStart.Failed(ExitCode.ContentError);
         }
 
         var dataDir = options.DataDirectory ?? SettingsLocation.DefaultDirectory(AppFolderName);
-        var settings = SqliteSettingsStore.Open(dataDir, log);
+        var settings = FallbackSettingsStore.Open(dataDir, log);
         var runtime = new GameRuntime(new RuntimeOptions
         {
             LoggerFactory = loggerFactory,
@@ -67,32 +70,98 @@ public static class AppComposition
         if (!Configure(runtime, contentRoot))
         {
             runtime.Shutdown();
-            return null;
+            return AppStart.Failed(ExitCode.ContentError);
         }
 
-        // Without --scene the app opens the main screen (pack and voice) the player chose last.
-        var start = runtime.Settings.GetInt(FixedTexts.LastScreenKey, 0);
-        if (start < 0 || start >= runtime.Scenes.BuildList.Count
-            || !runtime.Scenes.BuildList[start].Name.StartsWith(FixedTexts.MainScreenPrefix, StringComparison.Ordinal))
-        {
-            start = 0;
-        }
-
+        int start;
         if (options.Scene is { } scene)
         {
-            start = int.TryParse(scene, out var index) ? index : runtime.Scenes.IndexOf(scene);
-            if (start < 0 || start >= runtime.Scenes.BuildList.Count)
+            if (!TryFindScene(runtime, scene, usage ?? Console.Error, out start))
             {
-                log.LogError(
-                    "Scene '{Scene}' is not in the build list ({Scenes}); starting at the first scene",
-                    scene,
-                    string.Join(", ", runtime.Scenes.BuildList.Select((s, i) => $"{i}: {s.Name}")));
+                runtime.Shutdown();
+                return AppStart.Failed(ExitCode.UsageError);
+            }
+        }
+        else
+        {
+            // Without --scene the app opens the main screen (pack and voice) the player chose last.
+            start = runtime.Settings.GetInt(FixedTexts.LastScreenKey, 0);
+            if (start < 0 || start >= runtime.Scenes.BuildList.Count
+                || !runtime.Scenes.BuildList[start].Name.StartsWith(FixedTexts.MainScreenPrefix, StringComparison.Ordinal))
+            {
                 start = 0;
             }
         }
 
         log.LogInformation("Random seed {Seed} (pass --seed {Seed} to repeat this run)", runtime.Random.Seed, runtime.Random.Seed);
+        runtime.Scenes.SceneLoaded += (scene, _) => log.LogInformation("Loaded scene '{Scene}' (build index {Index})", scene.Name, scene.BuildIndex);
         runtime.Scenes.LoadScene(start);
-        return runtime;
+        return AppStart.Ready(runtime, start);
+    }
+
+    /// <summary>
+    /// Checks, before a window opens, what can be known without one: the content folder, the project file and the
+    /// scene <c>--scene</c> names. Null when start-up can go on; otherwise the exit code, after saying why.
+    /// </summary>
+    public static ExitCode? CheckBeforeWindow(AppOptions options, ILoggerFactory loggerFactory, TextWriter? usage = null)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(loggerFactory);
+        var log = loggerFactory.CreateLogger("SoundButton");
+        if (Locate(options, log) is not { } contentRoot)
+        {
+            return ExitCode.ContentError;
+        }
+
+        if (options.Scene is not { } scene)
+        {
+            // Reading the project twice costs start-up time; without --scene, the window run finds the same faults.
+            return null;
+        }
+
+        using var probe = new GameRuntime(new RuntimeOptions { LoggerFactory = loggerFactory });
+        if (!Configure(probe, contentRoot))
+        {
+            return ExitCode.ContentError;
+        }
+
+        return TryFindScene(probe, scene, usage ?? Console.Error, out _) ? null : ExitCode.UsageError;
+    }
+
+    private static string? Locate(AppOptions options, ILogger log)
+    {
+        var contentRoot = ContentLibrary.Locate(options.ContentRoot);
+        if (contentRoot is null)
+        {
+            log.LogError(
+                "No content folder found{Where}: run from the repository (dotnet run --project src/App) or pass --content DIR",
+                options.ContentRoot is null ? "" : $" at '{LogText.Quote(options.ContentRoot)}'");
+        }
+
+        return contentRoot;
+    }
+
+    /// <summary>The build index <paramref name="scene"/> names (a name first, then an index); false after listing the scenes.</summary>
+    private static bool TryFindScene(GameRuntime runtime, string scene, TextWriter usage, out int index)
+    {
+        var build = runtime.Scenes.BuildList;
+        index = runtime.Scenes.IndexOf(scene);
+        if (index < 0 && int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out var i) && i < build.Count)
+        {
+            index = i;
+        }
+
+        if (index >= 0)
+        {
+            return true;
+        }
+
+        usage.WriteLine($"--scene '{LogText.Quote(scene)}': no scene has that name or build index. The scenes are:");
+        for (var n = 0; n < build.Count; n++)
+        {
+            usage.WriteLine($"  {n,2}  {build[n].Name}");
+        }
+
+        return false;
     }
 }

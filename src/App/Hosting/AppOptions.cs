@@ -2,13 +2,19 @@ using SoundButton.Platform.Input;
 
 namespace SoundButton.App.Hosting;
 
-/// <summary>What the command line asked for.</summary>
+/// <summary>What the command line asked for, checked against each option's limits (see <see cref="AppOptionsParser"/>).</summary>
 public sealed record AppOptions
 {
+    /// <summary>The window size when none is given.</summary>
+    public static readonly (int Width, int Height) DefaultWindowSize = (540, 960);
+
     /// <summary>Folder of the settings store; null uses the user's data folder.</summary>
     public string? DataDirectory { get; init; }
 
-    /// <summary>Scene to start in, by name or build index; null starts at build index 0.</summary>
+    /// <summary>
+    /// Scene to start in, by name or build index; null starts in the main screen chosen last. Checked against the
+    /// build list once the content is read.
+    /// </summary>
     public string? Scene { get; init; }
 
     public bool Headless { get; init; }
@@ -24,13 +30,38 @@ public sealed record AppOptions
     public string? ContentRoot { get; init; }
 
     /// <summary>Initial window size in pixels.</summary>
-    public (int Width, int Height) WindowSize { get; init; } = (540, 960);
+    public (int Width, int Height) WindowSize { get; init; } = DefaultWindowSize;
 
-    /// <summary>Scripted input for automation.</summary>
-    public ScriptedInput? Script { get; init; }
+    /// <summary>Scripted pointer presses for automation.</summary>
+    public IReadOnlyList<ScriptedPress> Presses { get; init; } = [];
 
-    /// <summary>Window size changes during the run: (frame, width, height).</summary>
-    public IReadOnlyList<(long Frame, int Width, int Height)> Resizes { get; init; } = Array.Empty<(long, int, int)>();
+    /// <summary>Scripted keys for automation.</summary>
+    public IReadOnlyList<ScriptedKey> Keys { get; init; } = [];
+
+    /// <summary>Window size changes during the run.</summary>
+    public IReadOnlyList<WindowResize> Resizes { get; init; } = [];
 
     public bool Verbose { get; init; }
+
+    /// <summary>The scripted input the presses and keys make; null when there are none, so the real input is used alone.</summary>
+    public ScriptedInput? CreateScript()
+    {
+        if (Presses.Count == 0 && Keys.Count == 0)
+        {
+            return null;
+        }
+
+        var script = new ScriptedInput();
+        foreach (var p in Presses)
+        {
+            script.Press(p.At, p.Frame, p.Frames);
+        }
+
+        foreach (var k in Keys)
+        {
+            script.Key(k.Key, k.Frame, k.Frames);
+        }
+
+        return script;
+    }
 }

@@ -9,20 +9,21 @@ public static class DesktopRun
 {
     public const double FixedFrameTime = 1.0 / 60.0;
 
-    /// <summary>Exit code when no window can be opened.</summary>
-    public const int NoDisplayExitCode = 3;
-
-    /// <summary>Exit code when the run went fine but the requested screenshot could not be written.</summary>
-    public const int ScreenshotFailedExitCode = 1;
-
-    public static int Run(AppOptions options, ILoggerFactory loggerFactory)
+    public static ExitCode Run(AppOptions options, ILoggerFactory loggerFactory)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(loggerFactory);
         var log = loggerFactory.CreateLogger("SoundButton");
+
+        // What can be refused without a window is refused before one opens.
+        if (AppComposition.CheckBeforeWindow(options, loggerFactory) is { } refused)
+        {
+            return refused;
+        }
+
         var window = new WindowOptions("Sound Button", options.WindowSize.Width, options.WindowSize.Height)
         {
-            Script = options.Script,
+            Script = options.CreateScript(),
 
             // A limited run is automation: scripted input at frame N must meet the same game time on every run.
             FixedFrameTime = options.Frames is not null ? FixedFrameTime : null,
@@ -30,22 +31,22 @@ public static class DesktopRun
         using var backend = RaylibBackend.TryOpen(window, log);
         if (backend is null)
         {
-            return NoDisplayExitCode;
+            return ExitCode.NoDisplay;
         }
 
         if (options.Frames is not null)
         {
             // Automation reads the plays from the log, as it does in headless runs.
-            backend.Sound.PlayLogLevel = LogLevel.Information;
+            backend.Audio.PlayLogLevel = LogLevel.Information;
         }
 
-        var runtime = AppComposition.Create(options, loggerFactory, backend.Input, backend.Audio, backend.Renderer);
-        if (runtime is null)
+        var start = AppComposition.Create(options, loggerFactory, backend.Input, backend.Audio, backend.Renderer);
+        if (start.Runtime is not { } runtime)
         {
-            return 2;
+            return start.Failure;
         }
 
-        var exitCode = 0;
+        var exitCode = ExitCode.Success;
         try
         {
             backend.Attach(runtime, ContentLibrary.Locate(options.ContentRoot) ?? Directory.GetCurrentDirectory());
@@ -61,6 +62,10 @@ public static class DesktopRun
                 }
 
                 runtime.Step(backend.FrameTime);
+                if (frame == 1 && !start.FirstSceneLoaded(log))
+                {
+                    return ExitCode.ContentError;
+                }
             }
 
             if (options.ScreenshotPath is { } path)
@@ -71,7 +76,7 @@ public static class DesktopRun
                 }
                 else
                 {
-                    exitCode = ScreenshotFailedExitCode;
+                    exitCode = ExitCode.RunFailed;
                 }
             }
         }

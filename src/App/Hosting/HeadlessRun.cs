@@ -1,36 +1,39 @@
 using Microsoft.Extensions.Logging;
-using SoundButton.Platform.Audio;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
 
 namespace SoundButton.App.Hosting;
 
-/// <summary>The app without a window: fixed 1/60 s frames as fast as the CPU allows, sound recorded, nothing drawn.</summary>
+/// <summary>The app without a window: fixed 1/60 s frames as fast as the CPU allows, each sound logged as it plays, nothing drawn.</summary>
 public static class HeadlessRun
 {
     public const double FrameTime = 1.0 / 60.0;
 
-    public static int Run(AppOptions options, ILoggerFactory loggerFactory)
+    public static ExitCode Run(AppOptions options, ILoggerFactory loggerFactory)
     {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(loggerFactory);
         var log = loggerFactory.CreateLogger("SoundButton");
-        if (options.ScreenshotPath is not null)
+        var start = AppComposition.Create(
+            options,
+            loggerFactory,
+            options.CreateScript() ?? new ScriptedInput(),
+            new LoggedAudioOutput(log),
+            new RecordingRenderer { KeepCopy = false });
+        if (start.Runtime is not { } runtime)
         {
-            log.LogError("--screenshot needs a window; run without --headless (under xvfb-run -a on a machine without a display)");
-            return 2;
-        }
-
-        var audio = new RecordingAudioOutput();
-        var runtime = AppComposition.Create(options, loggerFactory, options.Script ?? new ScriptedInput(), audio, new RecordingRenderer { KeepCopy = false });
-        if (runtime is null)
-        {
-            return 2;
+            return start.Failure;
         }
 
         try
         {
-            for (long frame = 0; !runtime.QuitRequested && (options.Frames is not { } n || frame < n); frame++)
+            for (long frame = 1; !runtime.QuitRequested && (options.Frames is not { } n || frame <= n); frame++)
             {
                 runtime.Step(FrameTime);
+                if (frame == 1 && !start.FirstSceneLoaded(log))
+                {
+                    return ExitCode.ContentError;
+                }
             }
         }
         finally
@@ -38,11 +41,6 @@ public static class HeadlessRun
             runtime.Shutdown();
         }
 
-        foreach (var played in audio.Played)
-        {
-            log.LogInformation("Played {Clip} at pitch {Pitch} and volume {Volume} in frame {Frame}", played.Clip.Path, played.Pitch, played.Volume, played.Frame);
-        }
-
-        return 0;
+        return ExitCode.Success;
     }
 }

@@ -1,44 +1,95 @@
 using System.Globalization;
 using System.Numerics;
 using SoundButton.Platform.Input;
+using SoundButton.Platform.Rendering;
 
 namespace SoundButton.App.Hosting;
 
 /// <summary>
-/// Parses the automation options: <c>--press X,Y@FRAME</c> (reference pixels of the 1080 x 1920 portrait view)
+/// Reads the automation options: <c>--press X,Y@FRAME[:FRAMES]</c> (a point of the 1080 x 1920 reference canvas)
 /// and <c>--key K@FRAME[:FRAMES]</c> (a letter, a digit, or space, enter, tab, escape, left, right, up, down).
+/// A refusal names what is wrong with the value, in the words a user reads on the console.
 /// </summary>
 public static class InputScriptParser
 {
-    public static bool TryAddPress(ScriptedInput script, string text, out string? error)
+    public const string PressExample = "540,1400@120";
+
+    public const string KeyNames = "a letter, a digit, space, enter, tab, escape, left, right, up or down";
+
+    public static bool TryParsePress(string text, out ScriptedPress press, out string problem)
     {
-        error = null;
+        ArgumentNullException.ThrowIfNull(text);
+        press = default;
         var at = text.Split('@');
         var xy = at[0].Split(',');
         if (at.Length != 2 || xy.Length != 2
             || !float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
-            || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
-            || !TryFrames(at[1], out var frame, out var hold))
+            || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
         {
-            error = $"--press '{text}': expected X,Y@FRAME, for example 540,1400@120";
+            problem = $"expected X,Y@FRAME or X,Y@FRAME:FRAMES, for example {PressExample}";
             return false;
         }
 
-        script.Press(new Vector2(x, y), frame, hold);
+        // NaN and the infinities fail these comparisons too.
+        if (!(x >= 0f && x <= ScreenSettings.ReferenceWidth && y >= 0f && y <= ScreenSettings.ReferenceHeight))
+        {
+            problem = $"the point is outside the {ScreenSettings.ReferenceWidth} x {ScreenSettings.ReferenceHeight} view: X must be from 0 to {ScreenSettings.ReferenceWidth} and Y from 0 to {ScreenSettings.ReferenceHeight}";
+            return false;
+        }
+
+        if (!ScriptFrames.TryParse(at[1], allowHold: true, out var frame, out var frames, out problem))
+        {
+            return false;
+        }
+
+        press = new ScriptedPress(new Vector2(x, y), frame, frames);
         return true;
     }
 
-    public static bool TryAddKey(ScriptedInput script, string text, out string? error)
+    public static bool TryParseKey(string text, out ScriptedKey key, out string problem)
     {
-        error = null;
+        ArgumentNullException.ThrowIfNull(text);
+        key = default;
         var at = text.Split('@');
-        if (at.Length != 2 || KeyCode(at[0]) is not { } key || !TryFrames(at[1], out var frame, out var hold))
+        if (at.Length != 2)
         {
-            error = $"--key '{text}': expected K@FRAME or K@FRAME:FRAMES, for example t@60 or escape@200";
+            problem = "expected K@FRAME or K@FRAME:FRAMES, for example t@60 or escape@200";
             return false;
         }
 
-        script.Key(key, frame, hold);
+        if (KeyCode(at[0]) is not { } code)
+        {
+            problem = $"the key must be {KeyNames}";
+            return false;
+        }
+
+        if (!ScriptFrames.TryParse(at[1], allowHold: true, out var frame, out var frames, out problem))
+        {
+            return false;
+        }
+
+        key = new ScriptedKey(code, frame, frames);
+        return true;
+    }
+
+    public static bool TryParseResize(string text, out WindowResize resize, out string problem)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        resize = default;
+        var at = text.Split('@');
+        if (at.Length != 2)
+        {
+            problem = $"expected WxH@FRAME, for example 1280x720@90 (width and height each from {WindowSize.Min} to {WindowSize.Max} pixels, FRAME from 1)";
+            return false;
+        }
+
+        if (!WindowSize.TryParse(at[0], out var size, out problem)
+            || !ScriptFrames.TryParse(at[1], allowHold: false, out var frame, out _, out problem))
+        {
+            return false;
+        }
+
+        resize = new WindowResize(frame, size.Width, size.Height);
         return true;
     }
 
@@ -55,16 +106,4 @@ public static class InputScriptParser
         var s when s.Length == 1 && char.IsAsciiLetterOrDigit(s[0]) => s[0],
         _ => null,
     };
-
-    private static bool TryFrames(string text, out long frame, out int hold)
-    {
-        hold = 1;
-        var parts = text.Split(':');
-        if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out frame) || frame < 1)
-        {
-            return false;
-        }
-
-        return parts.Length == 1 || (parts.Length == 2 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out hold) && hold >= 1);
-    }
 }

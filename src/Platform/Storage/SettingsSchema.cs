@@ -119,9 +119,9 @@ internal static class SettingsSchema
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            if (reader.GetValue(0) is string key && reader.GetValue(1) is long value and >= int.MinValue and <= int.MaxValue)
+            if (reader.GetValue(0) is string key && StoredValues.TryParse(reader.GetValue(1), out var value, out _))
             {
-                values[key] = (int)value;
+                values[key] = value;
             }
         }
 

@@ -1,17 +1,19 @@
 using System.Security;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Diagnostics;
 
 namespace SoundButton.Platform.Storage;
 
 /// <summary>
-/// The settings store the app uses: one SQLite file, <c>settings.db</c>, in a folder of its own. Every
+/// One SQLite file, <c>settings.db</c>, in a folder of its own, holding 32-bit integers under string keys. Every
 /// <see cref="SetInt"/> is committed and synced before it returns; several processes may use the same folder at
-/// once. Storage failures never reach the caller: a file that is not a valid store is moved aside and replaced,
-/// and when the folder or disk cannot be used the store logs one warning and keeps the session's values in
-/// memory (<see cref="IsPersistent"/> turns false). Safe to use from several threads.
+/// once. A file that is not a valid store is moved aside and replaced; every other storage failure, at opening or
+/// later, is thrown as a <see cref="SettingsStoreException"/> naming the file at fault.
+/// <see cref="FallbackSettingsStore"/> turns those into one warning and a session in memory. Safe to use from
+/// several threads.
 /// </summary>
-public sealed class SqliteSettingsStore : ISettingsStore
+public sealed class SqliteSettingsStore : IDisposable
 {
     /// <summary>The name of the database file inside the settings folder.</summary>
     public const string FileName = "settings.db";
@@ -25,24 +27,19 @@ public sealed class SqliteSettingsStore : ISettingsStore
     private readonly Lock _gate = new();
     private readonly ILogger _logger;
 
-    // What this session has read or written; if storage fails, these values carry over so nothing seen so far changes.
-    private readonly Dictionary<string, int> _sessionValues = new(StringComparer.Ordinal);
-
     // What the file holds, as far as this connection knows: values read or written, and keys found absent. Scripts
     // read some keys every frame; answering from here while no other connection committed keeps those reads free
     // of queries, which would allocate every frame.
     private readonly Dictionary<string, int> _cache = new(StringComparer.Ordinal);
     private readonly HashSet<string> _absent = new(StringComparer.Ordinal);
-    private ChangeWatch? _watch;
     private readonly HashSet<string> _reportedKeys = new(StringComparer.Ordinal);
-
-    private SqliteConnection? _connection;
-    private SqliteCommand? _select;
-    private SqliteParameter? _selectKey;
-    private SqliteCommand? _upsert;
-    private SqliteParameter? _upsertKey;
-    private SqliteParameter? _upsertValue;
-    private InMemorySettingsStore? _memory;
+    private readonly ChangeWatch _watch;
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _select;
+    private readonly SqliteParameter _selectKey;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteParameter _upsertKey;
+    private readonly SqliteParameter _upsertValue;
     private bool _disposed;
 
     private SqliteSettingsStore(string filePath, ILogger logger, SqliteConnection connection)
@@ -65,64 +62,19 @@ public sealed class SqliteSettingsStore : ISettingsStore
         _watch = new ChangeWatch(connection.Handle!);
     }
 
-    private SqliteSettingsStore(string filePath, ILogger logger, InMemorySettingsStore memory)
-    {
-        FilePath = filePath;
-        _logger = logger;
-        _memory = memory;
-    }
-
-    /// <summary>The full path of the database file this store uses, or tried to use.</summary>
+    /// <summary>The full path of the database file, as given (a symbolic link is not replaced by its target).</summary>
     public string FilePath { get; }
 
-    /// <summary>
-    /// True while values go to <see cref="FilePath"/>; false once the store has fallen back to memory, which
-    /// lasts for the rest of its life.
-    /// </summary>
-    public bool IsPersistent
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return _memory is null;
-            }
-        }
-    }
-
-    /// <summary>
-    /// <see cref="FilePath"/> while the store is persistent; after a fallback, text beginning with "memory" that
-    /// names the file that could not be used.
-    /// </summary>
-    public string Location
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return _memory?.Location ?? FilePath;
-            }
-        }
-    }
-
     /// <summary>Used by tests to put the connection into states that are hard to reach for real, such as a full disk.</summary>
-    internal SqliteConnection? ConnectionForTests => _connection;
+    internal SqliteConnection ConnectionForTests => _connection;
 
     /// <summary>
-    /// Opens the store in <paramref name="directory"/>, creating the folder and the file when missing. A file
-    /// there that is not a valid store (not SQLite, damaged, another program's database, a wrong schema) is
-    /// renamed to <c>settings.db.corrupt-&lt;n&gt;</c> with a warning and a fresh store takes its place; a store
-    /// written by a newer version is left untouched. When the folder or file cannot be used, one warning names
-    /// the path and the reason, and the returned store keeps values in memory, starting from whatever the
-    /// existing file still lets us read. A small <c>settings.db.lock</c> file beside the store makes processes
-    /// open it one at a time. Never throws for storage problems; only a null argument throws.
+    /// The path of the settings file in <paramref name="directory"/>, made absolute. Throws
+    /// <see cref="SettingsStoreException"/> when the folder name is not a usable path.
     /// </summary>
-    public static SqliteSettingsStore Open(string directory, ILogger logger)
+    public static string FilePathFor(string directory)
     {
         ArgumentNullException.ThrowIfNull(directory);
-        ArgumentNullException.ThrowIfNull(logger);
-
-        string filePath;
         try
         {
             // A name of only blanks is legal on some systems, but it is always a mistake in configuration.
@@ -131,24 +83,36 @@ public sealed class SqliteSettingsStore : ISettingsStore
                 throw new ArgumentException("the folder name is empty or blank");
             }
 
-            filePath = Path.Combine(Path.GetFullPath(directory), FileName);
+            return Path.Combine(Path.GetFullPath(directory), FileName);
         }
         catch (Exception exception) when (exception is ArgumentException or NotSupportedException or PathTooLongException or SecurityException)
         {
-            var fallbackPath = Path.Combine(directory, FileName);
-            logger.LogWarning(
-                "Settings folder '{Directory}' is not a usable path ({Reason}); settings are kept in memory for this session only",
-                directory,
-                Describe(exception));
-            return new SqliteSettingsStore(fallbackPath, logger, new InMemorySettingsStore([], MemoryLocationFor(fallbackPath)));
+            throw new SettingsStoreException(
+                $"the settings folder '{LogText.Quote(directory)}' is not a usable path ({Describe(exception)})",
+                exception);
         }
+    }
 
+    /// <summary>
+    /// Opens the store in <paramref name="directory"/>, creating the folder and the file when missing. A file
+    /// there that is not a valid store (not SQLite, damaged, another program's database, a wrong schema) is
+    /// renamed to <c>settings.db.corrupt-&lt;n&gt;</c> with a warning and a fresh store takes its place; a store
+    /// written by a newer version is left untouched. The path and the files SQLite keeps beside it must be
+    /// regular files or missing; log files an earlier read-only session left read-only are made writable again.
+    /// A small <c>settings.db.lock</c> file beside the store makes processes open it one at a time. Throws
+    /// <see cref="SettingsStoreException"/> when the store cannot be used.
+    /// </summary>
+    public static SqliteSettingsStore Open(string directory, ILogger logger)
+    {
+        ArgumentNullException.ThrowIfNull(logger);
+        var filePath = FilePathFor(directory);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-            using (StoreOpenLock.Acquire(filePath + ".lock"))
+            var realPath = StoreFileCheck.Prepare(filePath, logger);
+            using (StoreOpenLock.Acquire(realPath + ".lock"))
             {
-                var connection = OpenStoreFile(filePath, logger);
+                var connection = OpenStoreFile(realPath, logger);
                 try
                 {
                     return new SqliteSettingsStore(filePath, logger, connection);
@@ -160,115 +124,160 @@ public sealed class SqliteSettingsStore : ISettingsStore
                 }
             }
         }
-        catch (Exception exception) when (IsStorageFailure(exception))
+        catch (Exception exception) when (exception is not SettingsStoreException && IsStorageFailure(exception))
         {
-            logger.LogWarning(
-                "Settings cannot be saved to {Path}: {Reason}. They are kept in memory for this session only",
-                filePath,
-                Describe(exception));
-            var memory = new InMemorySettingsStore(ReadWhatRemains(filePath), MemoryLocationFor(filePath));
-            return new SqliteSettingsStore(filePath, logger, memory);
+            throw new SettingsStoreException(Describe(exception), exception);
         }
     }
 
-    /// <inheritdoc />
-    public int GetInt(string key, int defaultValue)
+    /// <summary>
+    /// True, with the value, when the file holds a 32-bit integer under <paramref name="key"/>. A value of any
+    /// other kind reads as absent, with one warning per key. Throws <see cref="SettingsStoreException"/> when the
+    /// file cannot be read.
+    /// </summary>
+    public bool TryGetInt(string key, out int value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            if (_memory is not null)
-            {
-                return _memory.GetInt(key, defaultValue);
-            }
-
             object? stored;
             try
             {
-                if (_watch!.Changed())
+                if (_watch.Changed())
                 {
                     _cache.Clear();
                     _absent.Clear();
                 }
-                else if (_cache.TryGetValue(key, out var cached))
+                else if (_cache.TryGetValue(key, out value))
                 {
-                    return cached;
+                    return true;
                 }
                 else if (_absent.Contains(key))
                 {
-                    return defaultValue;
+                    value = 0;
+                    return false;
                 }
 
-                _selectKey!.Value = key;
-                stored = _select!.ExecuteScalar();
+                _selectKey.Value = key;
+                stored = _select.ExecuteScalar();
             }
             catch (Exception exception) when (IsStorageFailure(exception))
             {
-                FallBackToMemory("read", exception);
-                return _memory!.GetInt(key, defaultValue);
+                throw new SettingsStoreException(Describe(exception), exception);
             }
 
-            switch (stored)
+            if (stored is null)
             {
-                case null:
-                    _absent.Add(key);
-                    return defaultValue;
-                case long value and >= int.MinValue and <= int.MaxValue:
-                    _sessionValues[key] = (int)value;
-                    _cache[key] = (int)value;
-                    return (int)value;
-                default:
-                    // Only a hand-edited or foreign write gets here; say so once per key rather than every frame.
-                    if (_reportedKeys.Add(key))
-                    {
-                        _logger.LogWarning(
-                            "Settings file {Path} holds {Value} under key '{Key}', which is not a 32-bit integer; using {Default} instead",
-                            FilePath,
-                            stored,
-                            key,
-                            defaultValue);
-                    }
-
-                    return defaultValue;
+                _absent.Add(key);
+                value = 0;
+                return false;
             }
+
+            if (StoredValues.TryParse(stored, out value, out var problem))
+            {
+                _cache[key] = value;
+                return true;
+            }
+
+            // Only a hand-edited or foreign write gets here; say so once per key rather than every frame.
+            _absent.Add(key);
+            if (_reportedKeys.Add(key))
+            {
+                _logger.LogWarning(
+                    "Settings file {Path} holds {Problem} under key '{Key}' where a 32-bit integer belongs; using the default instead",
+                    FilePath,
+                    problem,
+                    LogText.Quote(key));
+            }
+
+            return false;
         }
     }
 
-    /// <inheritdoc />
+    /// <summary>
+    /// Stores <paramref name="value"/> under <paramref name="key"/>; it is on disk when this returns. Throws
+    /// <see cref="SettingsStoreException"/> when it cannot be saved.
+    /// </summary>
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            if (_memory is not null)
-            {
-                _memory.SetInt(key, value);
-                return;
-            }
-
-            _sessionValues[key] = value;
             _cache.Remove(key);
             _absent.Remove(key);
             _reportedKeys.Remove(key);
             try
             {
                 // A single statement in autocommit mode is its own transaction: it is on disk when this returns.
-                _upsertKey!.Value = key;
-                _upsertValue!.Value = value;
-                _upsert!.ExecuteNonQuery();
-                _cache[key] = value;
-
-                // Written only after the commit returned: whoever reads it (the crash tests do) may count on the
-                // value being on disk.
-                _logger.LogDebug("Stored {Key} = {Value} in {Path}", key, value, FilePath);
+                _upsertKey.Value = key;
+                _upsertValue.Value = value;
+                _upsert.ExecuteNonQuery();
             }
             catch (Exception exception) when (IsStorageFailure(exception))
             {
-                FallBackToMemory("save", exception);
+                throw new SettingsStoreException(Describe(exception), exception);
+            }
+
+            _cache[key] = value;
+
+            // Written only after the commit returned: whoever reads it (the crash tests do) may count on the
+            // value being on disk.
+            _logger.LogDebug("Stored {Key} = {Value} in {Path}", LogText.Quote(key), value, FilePath);
+        }
+    }
+
+    /// <summary>Every 32-bit value the file holds. Throws <see cref="SettingsStoreException"/> when it cannot be read.</summary>
+    public Dictionary<string, int> ReadAll()
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            try
+            {
+                return SettingsSchema.ReadAll(_connection);
+            }
+            catch (Exception exception) when (IsStorageFailure(exception))
+            {
+                throw new SettingsStoreException(Describe(exception), exception);
             }
         }
+    }
+
+    /// <summary>
+    /// The values an existing store still lets us read without writing anything, for a session that could not
+    /// open it normally. Empty when there is no file, it is not a regular file, or it cannot be read at all.
+    /// Creates no file.
+    /// Never throws for storage problems.
+    /// </summary>
+    public static Dictionary<string, int> ReadWhatRemains(string filePath)
+    {
+        ArgumentNullException.ThrowIfNull(filePath);
+        if (StoreFileCheck.ExistingRegularFile(filePath) is not { } realPath)
+        {
+            return [];
+        }
+
+        // A read-only connection to a write-ahead-logged database creates the log and its index when they are
+        // missing, with the database's permissions: read-only files that would outlive this session. Reading the
+        // file as it stands (everything up to its last checkpoint) creates nothing, and is all there is unless a
+        // log holds newer commits.
+        bool[] order = StoreFileCheck.HasReadableWriteAheadLog(realPath) ? [false, true] : [true];
+        foreach (var immutable in order)
+        {
+            try
+            {
+                return ReadIfOurs(realPath, immutable);
+            }
+            catch (Exception exception) when (IsStorageFailure(exception))
+            {
+                // On a read-only medium SQLite cannot create the index file a write-ahead-log database needs even
+                // for reading; the next way, if any, may still work.
+            }
+        }
+
+        return [];
     }
 
     /// <summary>Closes the database file; later reads and writes throw <see cref="ObjectDisposedException"/>.</summary>
@@ -282,8 +291,17 @@ public sealed class SqliteSettingsStore : ISettingsStore
             }
 
             _disposed = true;
-            CloseConnection();
-            _memory?.Dispose();
+            try
+            {
+                _watch.Dispose();
+                _select.Dispose();
+                _upsert.Dispose();
+                _connection.Dispose();
+            }
+            catch (Exception exception) when (IsStorageFailure(exception))
+            {
+                _logger.LogWarning("Closing settings file {Path} failed: {Reason}", FilePath, Describe(exception));
+            }
         }
     }
 
@@ -424,36 +442,6 @@ public sealed class SqliteSettingsStore : ISettingsStore
         }
     }
 
-    /// <summary>
-    /// The values an existing store still lets us read without writing anything, for a session that could not
-    /// open it normally. Empty when there is no file or it cannot be read at all.
-    /// </summary>
-    private static Dictionary<string, int> ReadWhatRemains(string filePath)
-    {
-        if (!File.Exists(filePath))
-        {
-            return [];
-        }
-
-        try
-        {
-            return ReadIfOurs(filePath, immutable: false);
-        }
-        catch (Exception exception) when (IsStorageFailure(exception))
-        {
-            // On a read-only medium SQLite cannot create the index file a write-ahead-log database needs even for
-            // reading; the file as it stands (everything up to its last checkpoint) is still better than nothing.
-            try
-            {
-                return ReadIfOurs(filePath, immutable: true);
-            }
-            catch (Exception immutableFailure) when (IsStorageFailure(immutableFailure))
-            {
-                return [];
-            }
-        }
-    }
-
     private static Dictionary<string, int> ReadIfOurs(string filePath, bool immutable)
     {
         using var connection = Connect(filePath, SqliteOpenMode.ReadOnly, immutable);
@@ -462,9 +450,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
             : [];
     }
 
-    private static string MemoryLocationFor(string filePath) => $"memory (settings file {filePath} unavailable)";
-
-    private static bool IsStorageFailure(Exception exception) =>
+    internal static bool IsStorageFailure(Exception exception) =>
         exception is SqliteException
             or IOException
             or UnauthorizedAccessException
@@ -477,61 +463,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
             or TypeInitializationException;
 
     // Exception messages end in a full stop of their own, which reads badly in the middle of a log line.
-    private static string Describe(Exception exception) =>
+    internal static string Describe(Exception exception) =>
         (exception is TypeInitializationException { InnerException: { } inner } ? inner.Message : exception.Message)
             .TrimEnd('.', ' ');
-
-    private void FallBackToMemory(string action, Exception exception)
-    {
-        // Start from everything the file still holds, then lay this session's own reads and writes over it, so a
-        // value the game has already seen or set does not change under it.
-        var values = new Dictionary<string, int>(StringComparer.Ordinal);
-        try
-        {
-            foreach (var (key, value) in SettingsSchema.ReadAll(_connection!))
-            {
-                values[key] = value;
-            }
-        }
-        catch (Exception readFailure) when (IsStorageFailure(readFailure))
-        {
-            // The session's own values below still carry over.
-        }
-
-        foreach (var (key, value) in _sessionValues)
-        {
-            values[key] = value;
-        }
-
-        CloseConnection();
-        _memory = new InMemorySettingsStore(values, MemoryLocationFor(FilePath));
-        _logger.LogWarning(
-            "Could not {Action} settings in {Path}: {Reason}. Settings are kept in memory for the rest of this session",
-            action,
-            FilePath,
-            Describe(exception));
-    }
-
-    private void CloseConnection()
-    {
-        try
-        {
-            _watch?.Dispose();
-            _select?.Dispose();
-            _upsert?.Dispose();
-            _connection?.Dispose();
-        }
-        catch (Exception exception) when (IsStorageFailure(exception))
-        {
-            _logger.LogWarning("Closing settings file {Path} failed: {Reason}", FilePath, Describe(exception));
-        }
-
-        _watch = null;
-        _select = null;
-        _upsert = null;
-        _selectKey = null;
-        _upsertKey = null;
-        _upsertValue = null;
-        _connection = null;
-    }
 }

@@ -14,10 +14,16 @@ public static class AppProcess
     public static (int ExitCode, string Output) Run(bool window, params string[] args) => Run(window, null, args);
 
     /// <summary>As <see cref="Run(bool, string[])"/>, with environment variables set for the child.</summary>
-    public static (int ExitCode, string Output) Run(bool window, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    public static (int ExitCode, string Output) Run(bool window, IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        RunWithContent(window, ContentLibrary.Locate() ?? throw new InvalidOperationException("content folder not found"), environment, args);
+
+    /// <summary>Runs the app on the content folder <paramref name="content"/> instead of the repository's.</summary>
+    public static (int ExitCode, string Output) RunWithContent(bool window, string content, params string[] args) =>
+        RunWithContent(window, content, null, args);
+
+    private static (int ExitCode, string Output) RunWithContent(bool window, string content, IReadOnlyDictionary<string, string?>? environment, string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "SoundButton.dll");
-        var content = ContentLibrary.Locate() ?? throw new InvalidOperationException("content folder not found");
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,

@@ -58,7 +58,7 @@ public sealed class SettingsFlowTests
     public void A_background_picked_in_the_menu_shows_at_once_and_after_a_restart()
     {
         using var data = new TempFolder();
-        using (var app = new AppHostFixture(settings: SqliteSettingsStore.Open(data.Path, NullLogger.Instance)))
+        using (var app = new AppHostFixture(settings: FallbackSettingsStore.Open(data.Path, NullLogger.Instance)))
         {
             app.Host.RunUntil(() => Idle(app), 600);
             app.Press(FixedTexts.SettingsButton);
@@ -74,7 +74,7 @@ public sealed class SettingsFlowTests
             Assert.Equal(Color.FromBytes(236, 48, 48), app.Runtime.MainCamera!.BackgroundColor);
         }
 
-        using var again = new AppHostFixture(settings: SqliteSettingsStore.Open(data.Path, NullLogger.Instance));
+        using var again = new AppHostFixture(settings: FallbackSettingsStore.Open(data.Path, NullLogger.Instance));
         Assert.Equal(Color.FromBytes(236, 48, 48), again.Runtime.MainCamera!.BackgroundColor);
     }
 }

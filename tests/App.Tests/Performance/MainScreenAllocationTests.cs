@@ -16,7 +16,7 @@ public sealed class MainScreenAllocationTests
     public void Steady_frames_of_the_main_screen_allocate_nothing(bool sqlite)
     {
         using var data = new TempFolder();
-        ISettingsStore store = sqlite ? SqliteSettingsStore.Open(data.Path, NullLogger.Instance) : new InMemorySettingsStore();
+        ISettingsStore store = sqlite ? FallbackSettingsStore.Open(data.Path, NullLogger.Instance) : new InMemorySettingsStore();
         using var app = new AppHostFixture(settings: store);
         app.Host.Renderer.KeepCopy = false;
         app.Host.RunFrames(200); // the first uncovering ends, the banner shows

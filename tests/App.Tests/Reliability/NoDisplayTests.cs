@@ -17,7 +17,7 @@ public sealed class NoDisplayTests
         var (code, output) = AppLauncher.Run(["--data-dir", data.Path, "--frames", "10"], TimeSpan.FromMinutes(1), environment);
 
         // A native crash would end with a signal (exit code 134 or 139 from the host), not the app's own code.
-        Assert.True(code == DesktopRun.NoDisplayExitCode, $"exit code {code}:\n{output}");
+        Assert.True(code == (int)ExitCode.NoDisplay, $"exit code {code}:\n{output}");
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var message = Assert.Single(lines);
         Assert.StartsWith("fail:", message, StringComparison.Ordinal);

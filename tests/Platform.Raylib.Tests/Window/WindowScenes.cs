@@ -97,8 +97,8 @@ public static class WindowScenes
         Steps(runtime, backend, 3);
         Shot(backend, dir, "portrait.png");
         Console.WriteLine($"allocated {SteadyStateAllocation(runtime, backend)}");
-        Console.WriteLine($"runs {backend.Drawing.LastTextureRuns}");
-        Console.WriteLine($"font {backend.Drawing.FontSource}");
+        Console.WriteLine($"runs {backend.Renderer.LastTextureRuns}");
+        Console.WriteLine($"font {backend.Renderer.FontSource}");
         Console.WriteLine($"aspect {runtime.Screen.ViewAspect}");
 
         backend.Resize(1280, 720);
@@ -174,7 +174,7 @@ public static class WindowScenes
         Steps(runtime, backend, 2);
         Shot(backend, dir, "blocks.png");
         Console.WriteLine($"sprites {runtime.Render.RendererCount}");
-        Console.WriteLine($"runs {backend.Drawing.LastTextureRuns}");
+        Console.WriteLine($"runs {backend.Renderer.LastTextureRuns}");
         runtime.Shutdown();
         return 0;
     }

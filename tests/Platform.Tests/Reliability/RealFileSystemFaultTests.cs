@@ -21,7 +21,7 @@ public sealed class RealFileSystemFaultTests : IDisposable
         var before = File.ReadAllBytes(path);
         using (ScratchMount.ReadOnly(folder))
         {
-            using var store = SqliteSettingsStore.Open(folder, _logs.CreateLogger("store"));
+            using var store = FallbackSettingsStore.Open(folder, _logs.CreateLogger("store"));
             store.SetInt("key-1", 100);
 
             Assert.False(store.IsPersistent);
@@ -64,7 +64,7 @@ public sealed class RealFileSystemFaultTests : IDisposable
     {
         var folder = _temp.Combine("small");
         using var mount = ScratchMount.Tmpfs(folder, kilobytes: 512);
-        using var store = SqliteSettingsStore.Open(folder, _logs.CreateLogger("store"));
+        using var store = FallbackSettingsStore.Open(folder, _logs.CreateLogger("store"));
         store.SetInt("first", 1);
 
         // Keys this large need new pages until the 512 KiB are gone; the file system, not SQLite, says no.

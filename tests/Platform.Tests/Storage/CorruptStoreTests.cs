@@ -242,5 +242,5 @@ public sealed class CorruptStoreTests : IDisposable
         stream.SetLength(length);
     }
 
-    private SqliteSettingsStore Open() => SqliteSettingsStore.Open(_temp.Path, _logs.CreateLogger("store"));
+    private FallbackSettingsStore Open() => FallbackSettingsStore.Open(_temp.Path, _logs.CreateLogger("store"));
 }

@@ -136,7 +136,7 @@ public sealed class SettingsStoreContractTests : IDisposable
             return new InMemorySettingsStore();
         }
 
-        var store = SqliteSettingsStore.Open(_folder.Path, _logs.CreateLogger("contract"));
+        var store = FallbackSettingsStore.Open(_folder.Path, _logs.CreateLogger("contract"));
         Assert.True(store.IsPersistent, store.Location);
         return store;
     }

@@ -118,7 +118,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         _temp.Dispose();
     }
 
-    private static void Fill(SqliteSettingsStore store, string prefix, int count)
+    private static void Fill(FallbackSettingsStore store, string prefix, int count)
     {
         for (var i = 0; i < count; i++)
         {
@@ -126,5 +126,5 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         }
     }
 
-    private SqliteSettingsStore Open(string folder) => SqliteSettingsStore.Open(folder, _logs.CreateLogger("store"));
+    private FallbackSettingsStore Open(string folder) => FallbackSettingsStore.Open(folder, _logs.CreateLogger("store"));
 }

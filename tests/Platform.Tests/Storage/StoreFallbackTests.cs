@@ -17,7 +17,7 @@ public sealed class StoreFallbackTests : IDisposable
     {
         var folder = MakeUnwritable(place);
 
-        using var store = SqliteSettingsStore.Open(folder, _logs.CreateLogger("store"));
+        using var store = FallbackSettingsStore.Open(folder, _logs.CreateLogger("store"));
         store.SetInt("level", 4);
         store.SetInt("level", 5);
 
@@ -37,7 +37,7 @@ public sealed class StoreFallbackTests : IDisposable
     [InlineData("bad\0name")]
     public void A_path_that_is_not_a_path_falls_back_to_memory_with_a_warning(string folder)
     {
-        using var store = SqliteSettingsStore.Open(folder, _logs.CreateLogger("store"));
+        using var store = FallbackSettingsStore.Open(folder, _logs.CreateLogger("store"));
         store.SetInt("a", 1);
 
         Assert.False(store.IsPersistent);
@@ -49,12 +49,12 @@ public sealed class StoreFallbackTests : IDisposable
     public void A_full_disk_during_a_session_warns_once_and_keeps_every_value_the_session_knows()
     {
         var path = StoreFiles.DatabasePath(_temp.Path);
-        using (var other = SqliteSettingsStore.Open(_temp.Path, _logs.CreateLogger("other")))
+        using (var other = FallbackSettingsStore.Open(_temp.Path, _logs.CreateLogger("other")))
         {
             other.SetInt("written-by-another-process", 7);
         }
 
-        using var store = SqliteSettingsStore.Open(_temp.Path, _logs.CreateLogger("store"));
+        using var store = FallbackSettingsStore.Open(_temp.Path, _logs.CreateLogger("store"));
         store.SetInt("saved-before", 1);
         Assert.Equal(1, store.GetInt("saved-before", 0));
         FillTheDisk(store);
@@ -87,7 +87,7 @@ public sealed class StoreFallbackTests : IDisposable
         _temp.Dispose();
     }
 
-    private static void FillTheDisk(SqliteSettingsStore store)
+    private static void FillTheDisk(FallbackSettingsStore store)
     {
         var connection = store.ConnectionForTests!;
         var pages = StoreFiles.Scalar(connection, "PRAGMA page_count");

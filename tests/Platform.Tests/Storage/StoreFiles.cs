@@ -62,7 +62,7 @@ internal static class StoreFiles
     public static void WriteStore(string folder, int count, string prefix = "key-")
     {
         using var logs = new CapturingLoggerProvider();
-        using var store = SqliteSettingsStore.Open(folder, logs.CreateLogger("setup"));
+        using var store = FallbackSettingsStore.Open(folder, logs.CreateLogger("setup"));
         Assert.True(store.IsPersistent, store.Location);
         for (var i = 0; i < count; i++)
         {

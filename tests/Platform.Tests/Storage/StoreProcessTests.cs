@@ -21,7 +21,7 @@ public sealed class StoreProcessTests : IDisposable
         // The log is still there: the process died without closing the store, so only the commit made it durable.
         var path = StoreFiles.DatabasePath(_temp.Path);
         Assert.True(File.Exists(path + "-wal"));
-        using var store = SqliteSettingsStore.Open(_temp.Path, _logs.CreateLogger("store"));
+        using var store = FallbackSettingsStore.Open(_temp.Path, _logs.CreateLogger("store"));
         Assert.True(store.IsPersistent, store.Location);
         Assert.Equal(424242, store.GetInt("last-level", -1));
         Assert.Empty(StoreFiles.Warnings(_logs));
@@ -32,7 +32,7 @@ public sealed class StoreProcessTests : IDisposable
     {
         const int count = 300;
         using var writer = StoreWriterProcess.Start("fill", _temp.Path, "child-", count.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        using (var store = SqliteSettingsStore.Open(_temp.Path, _logs.CreateLogger("store")))
+        using (var store = FallbackSettingsStore.Open(_temp.Path, _logs.CreateLogger("store")))
         {
             Assert.Equal("opened", await StoreWriterProcess.ReadLineAsync(writer));
             await writer.StandardInput.WriteLineAsync("go");

@@ -158,7 +158,7 @@ public sealed class KillLoop(string dataFolder, int seed)
     private string? OpensCleanly(int counter, int toggle)
     {
         using var logs = new CapturingLoggerProvider();
-        using (var store = SqliteSettingsStore.Open(dataFolder, logs.CreateLogger("check")))
+        using (var store = FallbackSettingsStore.Open(dataFolder, logs.CreateLogger("check")))
         {
             if (!store.IsPersistent)
             {

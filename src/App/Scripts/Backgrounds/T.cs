@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Objects;
 
@@ -9,19 +10,27 @@ public sealed class T : Behaviour
     protected override void Update()
     {
         var input = Runtime.Input;
+        float? scale = null;
         if (input.GetKey(Keys.Letter('q')))
         {
-            Runtime.Time.TimeScale = 0f;
+            scale = 0f;
         }
 
         if (input.GetKey(Keys.Letter('w')))
         {
-            Runtime.Time.TimeScale = 0.3f;
+            scale = 0.3f;
         }
 
         if (input.GetKey(Keys.Letter('e')))
         {
-            Runtime.Time.TimeScale = 1f;
+            scale = 1f;
+        }
+
+        // A held key sets the same scale every frame; only a change is worth a line.
+        if (scale is { } s && s != Runtime.Time.TimeScale)
+        {
+            Runtime.Time.TimeScale = s;
+            Log.LogInformation("Time scale set to {Scale}", s);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
 
@@ -26,6 +27,9 @@ public sealed class camColor : Behaviour
 
     private double _lastRandomChange = double.NegativeInfinity;
 
+    // The code whose colours are shown, so that a change of background is logged once, not every frame.
+    private int _shownCode = int.MinValue;
+
     protected override void Start() => Cam = GetComponent<Camera>();
 
     protected override void Update()
@@ -33,6 +37,12 @@ public sealed class camColor : Behaviour
         // The three values are drawn every frame, whatever the code, so the random stream does not depend on it.
         var (first, second, third) = BackgroundPalette.Draw(Runtime.Random);
         BGChoose_Code = Runtime.Settings.GetInt(FixedTexts.BackgroundKey, 0);
+        if (BGChoose_Code != _shownCode)
+        {
+            _shownCode = BGChoose_Code;
+            Log.LogInformation("Background code {Code}", BGChoose_Code);
+        }
+
         if (!Cam.IsAlive() || BackgroundPalette.For(BGChoose_Code, first, second, third) is not { } colour)
         {
             return;

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
 using SoundButton.Platform.UI;
@@ -87,6 +88,7 @@ public sealed class GameSystem : Behaviour
         }
 
         UI_2.SetActive(true);
+        Log.LogInformation("Opened the settings panel");
         if (!Back.IsAlive())
         {
             return;

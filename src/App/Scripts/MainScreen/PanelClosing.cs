@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.UI;
@@ -41,6 +42,7 @@ internal static class PanelClosing
         }
 
         panel.SetActive(false);
+        runtime.Log.LogInformation("Closed the settings panel");
         var transitioner = Transitioner.Instance(runtime);
         if (!transitioner.IsAlive())
         {

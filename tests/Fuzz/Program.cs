@@ -1,0 +1,3 @@
+using SoundButton.Fuzz;
+
+return FuzzCommand.Run(args, Console.Out, Console.Error);
