@@ -49,5 +49,5 @@ public static class TransitionTexts
     public const string RandomBlocksPerGroupBelowOne = "TransitionOrderRandom on '{Order}' has _blocksPerGroup {Value}; 1 is used instead";
 
     /// <summary>The scene the demo key driver loads unless its scene sets another.</summary>
-    public const string DemoDefaultScene = "TransitionDemoB";
+    public const string DemoDefaultScene = "DemoB";
 }

@@ -356,7 +356,9 @@ def demo_scene(name, other, perspective, colour, block):
         label("Order", 0, 1640, "", 44, w=1000, anchor=(0.5, 0)),
     ]}
     logic = {"name": "DemoLogic", "components": [
-        {"type": "YourGameLogic", "fields": {"levelToLoad": other}},
+        # The script's own default is the second demo scene: the first one relies on it, so that a default naming
+        # no scene of the build list shows up as a demo that cannot switch.
+        {"type": "YourGameLogic", "fields": {} if other == "DemoB" else {"levelToLoad": other}},
         {"type": "DemoOrderCycler", "fields": {
             "orders": [{"template": f"templates/orders/{o}.json"} for o in
                        ["all_at_once", "checkerboard", "corner_wipe", "diamond", "lines", "random", "side_wipe", "spiral", "teeth"]],

@@ -5,9 +5,10 @@ namespace SoundButton.App.Hosting;
 /// <summary>The advert placements the simulated service offers: the app's banner and full-screen IDs.</summary>
 public static class AdPlacements
 {
-    public static readonly AdPlacement[] All =
-    {
+    // Read-only, as every runtime of the process shares it.
+    public static IReadOnlyList<AdPlacement> All { get; } =
+    [
         new(FixedTexts.BannerId, AdKind.Banner),
         new(FixedTexts.FullScreenId, AdKind.FullScreen),
-    };
+    ];
 }

@@ -2,17 +2,17 @@ using SoundButton.Platform.Objects;
 
 namespace SoundButton.Platform.Hosting;
 
-/// <summary>Deep copies of object trees: every object, transform and component with its design-time fields.</summary>
-internal static class Cloner
+/// <summary>
+/// Deep copies of object trees: every object, transform and component with its design-time fields. One per
+/// runtime, which clones on the thread that steps it.
+/// </summary>
+internal sealed class Cloner
 {
-    [ThreadStatic]
-    private static CloneMap? _map;
-
-    [ThreadStatic]
-    private static List<(Component From, Component To, ComponentTypeInfo Info)>? _pairs;
+    private readonly CloneMap _map = new();
+    private List<(Component From, Component To, ComponentTypeInfo Info)> _pairs = new();
 
     /// <summary>Clones <paramref name="source"/>'s tree into unregistered objects of <paramref name="runtime"/>.</summary>
-    public static GameObject CloneTree(GameRuntime runtime, GameObject source, bool asTemplate)
+    public GameObject CloneTree(GameRuntime runtime, GameObject source, bool asTemplate)
     {
         var (map, pairs) = Buffers();
         try
@@ -28,7 +28,7 @@ internal static class Cloner
     }
 
     /// <summary>Clones several trees with one map, so references between them point into the clones.</summary>
-    public static List<GameObject> CloneForest(GameRuntime runtime, IReadOnlyList<GameObject> sources, bool asTemplate)
+    public List<GameObject> CloneForest(GameRuntime runtime, IReadOnlyList<GameObject> sources, bool asTemplate)
     {
         var (map, pairs) = Buffers();
         try
@@ -49,18 +49,17 @@ internal static class Cloner
     }
 
     // The map and pair list are reused: a cover clones thousands of small trees in one go. Cloning never nests
-    // (component copiers only copy fields), so one pair of buffers per thread serves every call.
-    private static (CloneMap, List<(Component, Component, ComponentTypeInfo)>) Buffers() =>
-        (_map ??= new CloneMap(), _pairs ??= new List<(Component, Component, ComponentTypeInfo)>());
+    // (component copiers only copy fields), so one pair of buffers per runtime serves every call.
+    private (CloneMap, List<(Component, Component, ComponentTypeInfo)>) Buffers() => (_map, _pairs);
 
-    private static void Release(CloneMap map, List<(Component, Component, ComponentTypeInfo)> pairs)
+    private void Release(CloneMap map, List<(Component, Component, ComponentTypeInfo)> pairs)
     {
         map.Clear();
 
         // Clearing a list costs its capacity, not its count: after a large tree start small again.
         if (pairs.Capacity > 256)
         {
-            _pairs = null;
+            _pairs = new List<(Component, Component, ComponentTypeInfo)>();
         }
         else
         {

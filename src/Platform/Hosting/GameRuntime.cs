@@ -36,6 +36,7 @@ public sealed class GameRuntime : IDisposable
     private readonly IInputSource _inputSource;
     private readonly IFrameRenderer _renderer;
     private readonly ILoggerFactory _loggerFactory;
+    private readonly Cloner _cloner = new();
     private readonly List<IFrameService> _services = new();
     private double _accumulator;
     private bool _loadedLastStep;
@@ -99,6 +100,8 @@ public sealed class GameRuntime : IDisposable
     public event Action? Quitting;
 
     internal Lifecycle Lifecycle { get; }
+
+    internal RotationCache Rotations { get; } = new();
 
     /// <summary>
     /// Bumped whenever an object's active flag or a transform's parent changes; objects keep their "active in
@@ -166,8 +169,9 @@ public sealed class GameRuntime : IDisposable
         }
 
         Lifecycle.RunPendingStarts();
-        // By index: a handler may show or hide a canvas, which adds or removes handlers.
-        for (var i = 0; i < _pointerHandlers.Count; i++)
+        // The handlers registered when the pass began: one registered meanwhile is first asked next frame.
+        var handlers = _pointerHandlers.Count;
+        for (var i = 0; i < handlers; i++)
         {
             _pointerHandlers[i].HandlePointer(this);
         }
@@ -187,8 +191,6 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>Registers a pointer handler (a UI canvas); it is asked once per frame before Update.</summary>
     public void AddPointerHandler(IPointerHandler handler) => _pointerHandlers.Add(handler);
-
-    public void RemovePointerHandler(IPointerHandler handler) => _pointerHandlers.Remove(handler);
 
     /// <summary>Creates an empty scene object in the active scene (woken at once unless the scene is loading).</summary>
     public GameObject CreateObject(string name, Transform? parent = null)
@@ -220,7 +222,7 @@ public sealed class GameRuntime : IDisposable
     /// </summary>
     public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var clone = Cloner.CloneTree(this, template, asTemplate: false);
+        var clone = _cloner.CloneTree(this, template, asTemplate: false);
         if (parent is not null)
         {
             clone.Transform.SetParent(parent, worldPositionStays: false);
@@ -233,12 +235,12 @@ public sealed class GameRuntime : IDisposable
     }
 
     /// <summary>Clones trees into new templates with one shared map (content variants).</summary>
-    public IReadOnlyList<GameObject> CloneAsTemplates(IReadOnlyList<GameObject> sources) => Cloner.CloneForest(this, sources, asTemplate: true);
+    public IReadOnlyList<GameObject> CloneAsTemplates(IReadOnlyList<GameObject> sources) => _cloner.CloneForest(this, sources, asTemplate: true);
 
     /// <summary>Clones staged trees into the active scene with one shared map (scene loads).</summary>
     public IReadOnlyList<GameObject> InstantiateForest(IReadOnlyList<GameObject> sources)
     {
-        var roots = Cloner.CloneForest(this, sources, asTemplate: false);
+        var roots = _cloner.CloneForest(this, sources, asTemplate: false);
         foreach (var root in roots)
         {
             Adopt(root, null);

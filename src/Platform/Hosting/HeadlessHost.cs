@@ -10,7 +10,7 @@ namespace SoundButton.Platform.Hosting;
 /// <summary>
 /// Runs a runtime without a window, as fast as the CPU allows, on a clock that advances a fixed real time per
 /// frame (1/60 s unless set). Drawing and sound are recorded, input is scripted, log lines are captured.
-/// Disposing quits the runtime, so quit hooks (and class-wide state they reset) never leak into other tests.
+/// Disposing quits the runtime: its quit hooks run and its settings store closes.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {

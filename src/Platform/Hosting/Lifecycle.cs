@@ -109,7 +109,11 @@ internal sealed class Lifecycle
         }
     }
 
-    /// <summary>Runs the Start of every script that is due and active; scripts created meanwhile are included.</summary>
+    /// <summary>
+    /// Runs the Start of every script that is due and active. Scripts woken meanwhile (made by a Start) wait for the
+    /// next start-up pass, of which every frame has several, so a Start that makes another script cannot hold the
+    /// frame up.
+    /// </summary>
     public void RunPendingStarts()
     {
         if (_pendingStart.Count == 0)

@@ -8,31 +8,9 @@ public static class EulerMath
     private const float DegToRad = MathF.PI / 180f;
     private const float RadToDeg = 180f / MathF.PI;
 
-    // The last conversion, per thread. The blocks of a cover's group turn in lockstep, so thousands of transforms in a
-    // row are set to the same angles; the sines and cosines are by far the dearest part of writing a rotation.
-    [ThreadStatic]
-    private static Vector3 _lastEuler;
-
-    [ThreadStatic]
-    private static Quaternion _lastRotation;
-
-    [ThreadStatic]
-    private static bool _lastValid;
-
-    public static Quaternion FromEulerDegrees(Vector3 euler)
-    {
-        // Bit for bit: -0 and +0 give quaternions that differ in the sign of a zero.
-        if (_lastValid && SameBits(euler, _lastEuler))
-        {
-            return _lastRotation;
-        }
-
-        var q = Quaternion.CreateFromYawPitchRoll(euler.Y * DegToRad, euler.X * DegToRad, euler.Z * DegToRad);
-        _lastEuler = euler;
-        _lastRotation = q;
-        _lastValid = true;
-        return q;
-    }
+    /// <summary>The rotation of Euler angles in degrees; see <see cref="RotationCache"/> for the cached form.</summary>
+    public static Quaternion FromEulerDegrees(Vector3 euler) =>
+        Quaternion.CreateFromYawPitchRoll(euler.Y * DegToRad, euler.X * DegToRad, euler.Z * DegToRad);
 
     /// <summary>Angles in [0, 360).</summary>
     public static Vector3 ToEulerDegrees(Quaternion q)
@@ -56,11 +34,6 @@ public static class EulerMath
 
         return new Vector3(Normalize(x * RadToDeg), Normalize(y * RadToDeg), Normalize(z * RadToDeg));
     }
-
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     private static float Normalize(float degrees)
     {

@@ -94,7 +94,7 @@ public sealed class Transform : Component
         }
         set
         {
-            var q = EulerMath.FromEulerDegrees(value);
+            var q = GameObject.Runtime.Rotations.FromEulerDegrees(value);
             if (_localRotation != q)
             {
                 _localRotation = q;

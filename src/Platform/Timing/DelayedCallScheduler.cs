@@ -15,7 +15,7 @@ public sealed class DelayedCallScheduler
     private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> Handlers = new();
     private readonly GameClock _clock;
     private readonly ILogger _log;
-    private readonly List<Entry> _pending = new();
+    private readonly PriorityQueue<Entry, (double DueAt, long Sequence)> _pending = new();
     private long _sequence;
 
     internal DelayedCallScheduler(GameClock clock, ILogger log)
@@ -35,33 +35,27 @@ public sealed class DelayedCallScheduler
             return;
         }
 
-        _pending.Add(new Entry(owner, handler, _clock.Time + seconds, _sequence++));
+        // A negative or undefined delay means "as soon as possible", never "before the calls already due": a call
+        // is never due before the time it was scheduled at, which keeps the passes bounded (see RunDue).
+        var due = _clock.Time + (seconds > 0f ? seconds : 0f);
+        _pending.Enqueue(new Entry(owner, handler), (due, _sequence++));
     }
 
-    /// <summary>Runs every call that is due, earliest first; calls scheduled meanwhile wait for a later pass.</summary>
+    /// <summary>
+    /// Runs every call that is due, earliest first, ties in the order they were scheduled. Calls scheduled during
+    /// the pass wait for the next frame's pass, even with no delay: a handler that schedules itself runs once per
+    /// frame instead of keeping the frame from ending.
+    /// </summary>
     internal void RunDue()
     {
         var now = _clock.Time;
-        while (true)
+        var firstOfThisPass = _sequence;
+
+        // Calls scheduled meanwhile are due at "now" or later and numbered after every earlier one, so they sort
+        // behind every call of this pass: the first of them ends it.
+        while (_pending.TryPeek(out var entry, out var key) && key.DueAt <= now && key.Sequence < firstOfThisPass)
         {
-            var best = -1;
-            for (var i = 0; i < _pending.Count; i++)
-            {
-                var e = _pending[i];
-                if (e.DueAt <= now && (best < 0 || e.DueAt < _pending[best].DueAt
-                    || (e.DueAt == _pending[best].DueAt && e.Sequence < _pending[best].Sequence)))
-                {
-                    best = i;
-                }
-            }
-
-            if (best < 0)
-            {
-                return;
-            }
-
-            var entry = _pending[best];
-            _pending.RemoveAt(best);
+            _pending.Dequeue();
             if (!entry.Owner.IsAlive())
             {
                 continue;
@@ -95,5 +89,5 @@ public sealed class DelayedCallScheduler
             return Expression.Lambda<Action<Behaviour>>(call, p).Compile();
         });
 
-    private readonly record struct Entry(Behaviour Owner, Action<Behaviour> Handler, double DueAt, long Sequence);
+    private readonly record struct Entry(Behaviour Owner, Action<Behaviour> Handler);
 }

@@ -93,9 +93,15 @@ public sealed class TransitionBlock : Behaviour
     internal void ApplyFinalProgress() => ApplyProgress(FinalProgress);
 
     /// <summary>
-    /// Takes the start state and applies the start progress, once. The order calls it as soon as it has placed the
-    /// block, because the runtime draws a frame before the start-up pass of objects made in Update, a routine or a
-    /// delayed call, and a covering block must not show its template state in that frame.
+    /// Takes the start state (the place, size and angle the order gave the block) and shows the start progress. The
+    /// runtime runs it in the start-up pass after the cover is built, which comes before the cover is first drawn
+    /// and before the next fixed step, the earliest the order releases a group.
+    /// </summary>
+    protected override void Start() => StartUp();
+
+    /// <summary>
+    /// The start-up, once. Besides <see cref="Start"/>, the animation asks for it, as a script may make a block and
+    /// call <see cref="Animate"/> at once, before the runtime's next start-up pass.
     /// </summary>
     internal void StartUp()
     {
@@ -121,8 +127,6 @@ public sealed class TransitionBlock : Behaviour
         _lastAlpha = float.MaxValue;
         ApplyProgress(_transitionType == TransitionType.In ? 1f : 0f);
     }
-
-    protected override void Start() => StartUp();
 
     // Each animation is a routine of its own, as two overlapping Animate calls each run to their end; the block's
     // enumerator serves whenever no earlier run still holds it.

@@ -59,9 +59,6 @@ public class Transitioner : Behaviour
     /// <summary>Handed through the builder to every block.</summary>
     public int _skipEveryXBlockUpdates = 1;
 
-    // Class-wide, as scripts reach the controller through the class; reset when the app quits.
-    private static Transitioner? _instance;
-
     private bool _isIdle = true;
     private bool _transitionInAllowed;
     private GameObject? _currentTransition;
@@ -72,22 +69,19 @@ public class Transitioner : Behaviour
     private TransitionComplete? _transitionCompleteListeners;
 
     /// <summary>
-    /// The live controller of <paramref name="runtime"/>, looked up when none is known; logs an error and returns
-    /// null when there is none. The runtime is needed for the lookup, as the class holds no runtime of its own.
+    /// The live controller of <paramref name="runtime"/>: the one its services hold while it lives, else the first
+    /// one in its scenes, which becomes the live one. Logs an error and returns null when there is none.
     /// </summary>
     public static Transitioner? Instance(GameRuntime runtime)
     {
-        if (!IsLiveIn(_instance, runtime))
-        {
-            _instance = runtime.FindFirstObjectOfType<Transitioner>();
-        }
-
-        if (_instance is null)
+        ArgumentNullException.ThrowIfNull(runtime);
+        var live = LiveIn(runtime);
+        if (live is null)
         {
             runtime.Log.LogError(TransitionTexts.NoTransitioner);
         }
 
-        return _instance;
+        return live;
     }
 
     /// <summary>True when no transition is under way and the screen is not held covered.</summary>
@@ -128,14 +122,14 @@ public class Transitioner : Behaviour
     /// <summary>Creation: the first controller becomes the live one; any other removes itself.</summary>
     protected override void Awake()
     {
-        if (IsLiveIn(_instance, Runtime))
+        if (Runtime.Services.Get<Transitioner>().IsAlive())
         {
             DestroyIfDuplicate();
             return;
         }
 
-        _instance = Runtime.FindFirstObjectOfType<Transitioner>();
-        if (_instance is null)
+        var live = LiveIn(Runtime);
+        if (live is null)
         {
             Log.LogError(TransitionTexts.NoTransitioner);
             return;
@@ -143,21 +137,13 @@ public class Transitioner : Behaviour
 
         if (dontDestroyOnLoad)
         {
-            Runtime.DontDestroyOnLoad(_instance.GameObject);
+            Runtime.DontDestroyOnLoad(live.GameObject);
         }
     }
 
     protected override void OnEnable() => Runtime.Scenes.SceneLoaded += OnSceneLoaded;
 
     protected override void OnDisable() => Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
-
-    protected override void OnApplicationQuit()
-    {
-        if (_instance is null || _instance.Runtime == Runtime)
-        {
-            _instance = null;
-        }
-    }
 
     /// <summary>Uncovers every newly loaded scene, whoever asked for the load; both arguments are ignored.</summary>
     protected virtual void OnSceneLoaded(Scene scene, LoadSceneMode mode)
@@ -175,12 +161,31 @@ public class Transitioner : Behaviour
         StartRoutine(TransitionInRoutine());
     }
 
-    private static bool IsLiveIn(Transitioner? controller, GameRuntime runtime) =>
-        controller.IsAlive() && controller.Runtime == runtime;
+    // One live controller per runtime, kept in its services; a removed one is replaced by the first one found.
+    private static Transitioner? LiveIn(GameRuntime runtime)
+    {
+        var live = runtime.Services.Get<Transitioner>();
+        if (live.IsAlive())
+        {
+            return live;
+        }
+
+        live = runtime.FindFirstObjectOfType<Transitioner>();
+        if (live is null)
+        {
+            runtime.Services.Remove<Transitioner>();
+        }
+        else
+        {
+            runtime.Services.Add(live);
+        }
+
+        return live;
+    }
 
     private bool DestroyIfDuplicate()
     {
-        if (ReferenceEquals(this, _instance))
+        if (ReferenceEquals(this, Runtime.Services.Get<Transitioner>()))
         {
             return false;
         }

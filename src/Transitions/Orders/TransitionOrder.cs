@@ -157,9 +157,7 @@ public abstract class TransitionOrder : Behaviour
         var clone = Runtime.Instantiate(prototype, position, Quaternion.Identity);
         clone.Transform.LocalScale = new Vector3(_blockSize, _blockSize, 0f);
         clone.Transform.SetParent(_transform, worldPositionStays: true);
-        var block = clone.GetComponent<TransitionBlock>()!;
-        block.StartUp();
-        return block;
+        return clone.GetComponent<TransitionBlock>()!;
     }
 
     private static void ReleaseGroup(List<TransitionBlock> group)

@@ -9,7 +9,6 @@ using SoundButton.Transitions.Control;
 namespace SoundButton.App.Tests.EndToEnd;
 
 /// <summary>The settings panel driven by presses on the real main screen, headless.</summary>
-[Collection("Transitioner")]
 public sealed class SettingsFlowTests
 {
     private static bool Idle(AppHostFixture app) => Transitioner.Instance(app.Runtime)!.IsIdle();

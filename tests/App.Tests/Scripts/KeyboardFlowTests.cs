@@ -7,7 +7,6 @@ using SoundButton.Transitions.Control;
 namespace SoundButton.App.Tests.Scripts;
 
 /// <summary>The app's screens played with the keyboard alone.</summary>
-[Collection("Transitioner")]
 public sealed class KeyboardFlowTests
 {
     private static void Tap(AppHostFixture app, int key, bool shift = false)

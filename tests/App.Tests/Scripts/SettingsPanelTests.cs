@@ -5,7 +5,6 @@ using SoundButton.Transitions.Control;
 
 namespace SoundButton.App.Tests.Scripts;
 
-[Collection("Transitioner")]
 public sealed class SettingsPanelTests
 {
     private static UiButton Button(AppHostFixture app, string name) =>

@@ -69,7 +69,7 @@ public sealed class StoredValuesTarget : FuzzTarget
         using var factory = log.CreateFactory();
         var script = new ScriptedInput().Press(new Vector2(540, 1370), frame: 6);
         var options = new AppOptions { ContentRoot = _content.Root, DataDirectory = _data, Seed = 1, Headless = true };
-        var runtime = AppComposition.Create(options, factory, script, new RecordingAudioOutput(), new RecordingRenderer())
+        var runtime = AppComposition.Create(options, factory, script, new RecordingAudioOutput(), new RecordingRenderer()).Runtime
             ?? throw new FuzzFault("store: the app did not start on the real content");
         try
         {

@@ -4,7 +4,6 @@ using SoundButton.Platform.Diagnostics;
 
 namespace SoundButton.Platform.Tests.Diagnostics;
 
-[Collection(nameof(ConsoleCollection))]
 public sealed partial class LoggingTests
 {
     [Theory]
@@ -23,9 +22,12 @@ public sealed partial class LoggingTests
         }
     }
 
+    // The console is the process's: tests running beside this one may write to it while it is redirected, so only
+    // the lines of this test's own category are looked at.
     [Fact]
     public void Console_lines_are_single_lines_with_warnings_on_standard_error()
     {
+        var category = $"Sound.Test{Guid.NewGuid():N}";
         var output = new StringWriter();
         var errors = new StringWriter();
         var (oldOut, oldError) = (Console.Out, Console.Error);
@@ -35,7 +37,7 @@ public sealed partial class LoggingTests
         {
             using (var factory = Logging.CreateConsoleFactory(LogLevel.Information))
             {
-                var logger = factory.CreateLogger("Sound.Test");
+                var logger = factory.CreateLogger(category);
                 using (logger.BeginScope("a scope that must not show"))
                 {
                     logger.LogInformation("starting {Count}", 3);
@@ -49,12 +51,15 @@ public sealed partial class LoggingTests
             Console.SetError(oldError);
         }
 
-        Assert.Equal(["info: Sound.Test[0] starting 3"], Lines(output));
-        Assert.Equal(["warn: Sound.Test[0] settings folder /x is read-only"], Lines(errors));
+        Assert.Equal([$"info: {category}[0] starting 3"], Lines(output, category));
+        Assert.Equal([$"warn: {category}[0] settings folder /x is read-only"], Lines(errors, category));
     }
 
-    private static string[] Lines(StringWriter writer) =>
-        AnsiCodes().Replace(writer.ToString(), string.Empty).Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+    private static string[] Lines(StringWriter writer, string category) =>
+        AnsiCodes().Replace(writer.ToString(), string.Empty)
+            .Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries)
+            .Where(line => line.Contains(category, StringComparison.Ordinal))
+            .ToArray();
 
     [GeneratedRegex("\u001b\\[[0-9;]*m")]
     private static partial Regex AnsiCodes();

@@ -11,6 +11,19 @@ public sealed class RoutineTests
     {
     }
 
+    private sealed class Caller : Behaviour
+    {
+        public string Journal = "";
+
+        public void A() => Journal += "A";
+
+        public void B() => Journal += "B";
+
+        public void C() => Journal += "C";
+
+        public void D() => Journal += "D";
+    }
+
     private static (HeadlessHost Host, Host Script) Make()
     {
         var host = new HeadlessHost();
@@ -149,6 +162,21 @@ public sealed class RoutineTests
         Assert.DoesNotContain("p.Handler", journal);
         host.RunFor(0.2);
         Assert.Contains("p.Handler", journal);
+    }
+
+    [Fact]
+    public void Calls_due_in_one_frame_run_earliest_first_and_ties_in_the_order_scheduled()
+    {
+        var (host, _) = Make();
+        using var __ = host;
+        var caller = host.Runtime.CreateObject("caller").AddComponent<Caller>();
+        caller.Invoke(nameof(Caller.C), 0.3f);
+        caller.Invoke(nameof(Caller.A), 0.1f);
+        caller.Invoke(nameof(Caller.B), 0.1f);
+        caller.Invoke(nameof(Caller.D), 0.05f);
+        host.Runtime.Step(0.32);
+        Assert.Equal("DABC", caller.Journal);
+        Assert.Equal(0, host.Runtime.Delayed.PendingCount);
     }
 
     [Fact]

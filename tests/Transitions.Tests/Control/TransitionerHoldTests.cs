@@ -4,7 +4,6 @@ using SoundButton.Transitions.Tests.Support;
 namespace SoundButton.Transitions.Tests.Control;
 
 /// <summary>With automatic uncovering off, an uncovering holds the complete cover until AllowTransitionIn.</summary>
-[Collection(TransitionerCollection.Name)]
 public sealed class TransitionerHoldTests
 {
     private static TransitionWorld HeldWorld() =>

@@ -6,7 +6,6 @@ using SoundButton.Transitions.Tests.Support;
 
 namespace SoundButton.Transitions.Tests.Control;
 
-[Collection(TransitionerCollection.Name)]
 public sealed class TransitionerLifecycleTests
 {
     [Fact]
@@ -39,6 +38,36 @@ public sealed class TransitionerLifecycleTests
         // The uncovering of B is the persisting controller's: 3 columns, not the 1 the removed one asked for.
         Assert.Equal(3, world.Cover!.Blocks.GetLength(1));
         Assert.True(world.RunUntilIdle());
+    }
+
+    [Fact]
+    public void Two_runtimes_side_by_side_each_keep_their_own_live_controller_through_their_loads()
+    {
+        // Started one after the other and stepped in turns, as two hosts in one process are.
+        using var first = new TransitionWorld().Start();
+        using var second = new TransitionWorld().Start();
+        Assert.True(RunBoth(() => Settled(first) && Settled(second)));
+
+        Transitioner.Instance(second.Runtime)!.TransitionOutAndLoadScene(TransitionWorld.SceneB, waitIfBusy: false);
+        Transitioner.Instance(first.Runtime)!.TransitionOutAndLoadScene(TransitionWorld.SceneB, waitIfBusy: false);
+        Assert.True(RunBoth(() => first.ActiveScene == TransitionWorld.SceneB && second.ActiveScene == TransitionWorld.SceneB
+            && Settled(first) && Settled(second)));
+
+        Assert.Same(first.Controller, Transitioner.Instance(first.Runtime));
+        Assert.Same(second.Controller, Transitioner.Instance(second.Runtime));
+
+        bool RunBoth(Func<bool> done)
+        {
+            for (var frame = 0; frame < 1000 && !done(); frame++)
+            {
+                first.Host.Step();
+                second.Host.Step();
+            }
+
+            return done();
+        }
+
+        static bool Settled(TransitionWorld w) => w.Controller.IsAlive() && w.Controller.IsIdle() && w.LiveCovers == 0;
     }
 
     [Fact]

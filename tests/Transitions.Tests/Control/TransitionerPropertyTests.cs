@@ -5,7 +5,6 @@ using SoundButton.Transitions.Tests.Support;
 
 namespace SoundButton.Transitions.Tests.Control;
 
-[Collection(TransitionerCollection.Name)]
 public sealed class TransitionerPropertyTests
 {
     private const int Operations = 6;

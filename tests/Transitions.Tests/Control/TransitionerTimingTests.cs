@@ -3,7 +3,6 @@ using SoundButton.Transitions.Tests.Support;
 
 namespace SoundButton.Transitions.Tests.Control;
 
-[Collection(TransitionerCollection.Name)]
 public sealed class TransitionerTimingTests
 {
     [Fact]

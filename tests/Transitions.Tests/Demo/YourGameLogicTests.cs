@@ -9,7 +9,6 @@ using SoundButton.Transitions.Tests.Support;
 
 namespace SoundButton.Transitions.Tests.Demo;
 
-[Collection(TransitionerCollection.Name)]
 public sealed class YourGameLogicTests
 {
     private static readonly int T = Keys.Letter('t');

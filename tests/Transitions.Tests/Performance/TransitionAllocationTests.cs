@@ -2,7 +2,6 @@ using SoundButton.Platform.Animation;
 using SoundButton.Platform.Rendering;
 using SoundButton.Transitions.Blocks;
 using SoundButton.Transitions.Orders;
-using SoundButton.Transitions.Tests.Control;
 using SoundButton.Transitions.Tests.Support;
 
 namespace SoundButton.Transitions.Tests.Performance;
@@ -12,7 +11,6 @@ namespace SoundButton.Transitions.Tests.Performance;
 /// routines and their waits, the draw list and its sorting all reuse what the build made. Timings are left to the
 /// benchmarks; the GC's own count of this thread's allocations is exact.
 /// </summary>
-[Collection(TransitionerCollection.Name)]
 public sealed class TransitionAllocationTests
 {
     public static TheoryData<string, int, int> Cases => new()
