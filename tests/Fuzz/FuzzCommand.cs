@@ -13,7 +13,7 @@ public static class FuzzCommand
                SoundButton.Fuzz check TARGET FILE|DIR... [--content DIR]
           afl     serve afl-fuzz (the input comes on standard input; run through afl-fuzz, see docs/reliability.md)
           check   check inputs, printing each one's verdict (read, refused) or fault; exit code 1 on any fault
-          TARGET  one of: wav, ogg, png, scene, template, project, store
+          TARGET  one of: wav, ogg, png, scene, template, project, store, value
         """;
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
@@ -51,10 +51,12 @@ public static class FuzzCommand
         {
             // Instrumented code may run only once the fuzzer has mapped its coverage memory, inside Run; the
             // target's set-up (scratch folder, first store) runs in the first input, which Run repeats uncounted.
+            // The inputs run in a child process that is started again after a hang or a stack overflow, so one
+            // such input ends neither the fuzzing nor the process afl-fuzz talks to.
             FuzzTarget? fuzzed = null;
             try
             {
-                Fuzzer.Run(stream =>
+                Fuzzer.OutOfProcess.Run(stream =>
                 {
                     fuzzed ??= FuzzTargets.Create(positional[1], content, scratch);
                     using var copy = new MemoryStream();

@@ -6,7 +6,7 @@ namespace SoundButton.Fuzz;
 public static class FuzzTargets
 {
     /// <summary>The targets' names, in the order the long run reports them.</summary>
-    public static readonly string[] Names = ["wav", "ogg", "png", "scene", "template", "project", "store"];
+    public static readonly string[] Names = ["wav", "ogg", "png", "scene", "template", "project", "store", "value"];
 
     /// <summary>
     /// Makes target <paramref name="name"/> over the content folder <paramref name="contentRoot"/> (found as the
@@ -21,6 +21,7 @@ public static class FuzzTargets
         "template" => new TemplateTarget(contentRoot, scratch),
         "project" => new ProjectTarget(contentRoot, scratch),
         "store" => new StoredValuesTarget(contentRoot, scratch),
+        "value" => new StoredValueTarget(),
         _ => throw new ArgumentException($"no fuzz target '{name}' (known: {string.Join(", ", Names)})", nameof(name)),
     };
 

@@ -26,10 +26,10 @@ public static class AppComposition
         new SimulatedAdService(AdPlacements.All).Register(runtime);
 
         var library = new ContentLibrary(contentRoot);
-        library.Components.RegisterAssembly(typeof(Platform.Objects.GameObject).Assembly);
-        library.Components.RegisterAssembly(typeof(Platform.UI.Canvas).Assembly);
-        library.Components.RegisterAssembly(typeof(Transitions.Control.Transitioner).Assembly);
-        library.Components.RegisterAssembly(typeof(AppComposition).Assembly);
+        Platform.GeneratedComponents.RegisterAll(library.Components);
+        Platform.UI.GeneratedComponents.RegisterAll(library.Components);
+        Transitions.GeneratedComponents.RegisterAll(library.Components);
+        GeneratedComponents.RegisterAll(library.Components);
         return ContentProject.Apply(runtime, library);
     }
 

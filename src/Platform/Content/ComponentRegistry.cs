@@ -1,9 +1,11 @@
-using System.Reflection;
 using SoundButton.Platform.Objects;
 
 namespace SoundButton.Platform.Content;
 
-/// <summary>The component types content may create, by type name. Anything else in a file is refused.</summary>
+/// <summary>
+/// The component types content may create, by type name. Anything else in a file is refused. Each assembly of
+/// components has a generated <c>GeneratedComponents.RegisterAll</c> that registers its public types.
+/// </summary>
 public sealed class ComponentRegistry
 {
     private readonly Dictionary<string, Type> _types = new(StringComparer.Ordinal);
@@ -18,19 +20,6 @@ public sealed class ComponentRegistry
         }
 
         _types[type.Name] = type;
-    }
-
-    /// <summary>Registers every public, concrete component type of an assembly.</summary>
-    public void RegisterAssembly(Assembly assembly)
-    {
-        foreach (var t in assembly.GetExportedTypes())
-        {
-            if (typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && t != typeof(Transform)
-                && t.GetConstructor(Type.EmptyTypes) is not null)
-            {
-                _types[t.Name] = t;
-            }
-        }
     }
 
     public bool TryGet(string name, out Type type) => _types.TryGetValue(name, out type!);

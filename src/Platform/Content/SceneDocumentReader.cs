@@ -52,7 +52,7 @@ internal sealed class SceneDocumentReader
         (static t => typeof(Component).IsAssignableFrom(t), static (r, t, v, where) => r.ComponentReference(t, v, where)),
         (static t => t.IsArray, static (r, t, v, where) => r.ArrayOf(t, v, where)),
         (static t => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>), static (r, t, v, where) => r.ListOf(t, v, where)),
-        (static t => t.IsClass && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) is not null, static (r, t, v, where) => r.PlainData(t, v, where)),
+        (static t => ContentDataType.Of(t) is not null, static (r, t, v, where) => r.PlainData(t, v, where)),
     ];
 
     // Resolved once per field type, shared by every reader (readers may run on several threads in tests).
@@ -337,15 +337,16 @@ internal sealed class SceneDocumentReader
         return static (r, t, _, where) => throw r.Fail(where, $"fields of type {t.Name} cannot be set from content");
     }
 
-    // A plain data class (a press handler, an event): its public fields by name.
+    // A plain data class (a press handler, an event): its public fields by name, through its generated information.
     private object PlainData(Type type, JsonElement v, string where)
     {
         Expect(v, JsonValueKind.Object, where);
-        var instance = Activator.CreateInstance(type)!;
+        var data = ContentDataType.Of(type) ?? throw Fail(where, $"fields of type {type.Name} cannot be set from content");
+        var instance = data.Create();
         foreach (var prop in v.EnumerateObject())
         {
-            var field = type.GetField(prop.Name) ?? throw Fail(where, $"{type.Name} has no field '{prop.Name}'");
-            field.SetValue(instance, Convert(field.FieldType, prop.Value, $"{where}.{prop.Name}"));
+            var field = data.Find(prop.Name) ?? throw Fail(where, $"{type.Name} has no field '{prop.Name}'");
+            field.Setter(instance, Convert(field.FieldType, prop.Value, $"{where}.{prop.Name}"));
         }
 
         if (instance is IContentChecked checkedValue && checkedValue.Check() is { } problem)
@@ -356,14 +357,14 @@ internal sealed class SceneDocumentReader
         return instance;
     }
 
-    private Array ArrayOf(Type type, JsonElement v, string where)
+    private System.Collections.IList ArrayOf(Type type, JsonElement v, string where)
     {
-        var element = type.GetElementType()!;
+        var collection = Collection(type, where);
         var items = Items(v, where);
-        var array = Array.CreateInstance(element, items.Count);
+        var array = collection.Create(items.Count);
         for (var k = 0; k < items.Count; k++)
         {
-            array.SetValue(Convert(element, items[k], where), k);
+            array[k] = Convert(collection.ElementType, items[k], where);
         }
 
         return array;
@@ -371,15 +372,20 @@ internal sealed class SceneDocumentReader
 
     private System.Collections.IList ListOf(Type type, JsonElement v, string where)
     {
-        var element = type.GetGenericArguments()[0];
-        var list = (System.Collections.IList)Activator.CreateInstance(type)!;
-        foreach (var item in Items(v, where))
+        var collection = Collection(type, where);
+        var items = Items(v, where);
+        var list = collection.Create(items.Count);
+        foreach (var item in items)
         {
-            list.Add(Convert(element, item, where));
+            list.Add(Convert(collection.ElementType, item, where));
         }
 
         return list;
     }
+
+    // Arrays and lists are built by code generated for the field types of components, so none needs reflection.
+    private ContentCollectionType Collection(Type type, string where) =>
+        ContentCollectionType.Of(type) ?? throw Fail(where, $"fields of type {type.Name} cannot be set from content");
 
     private Component ComponentReference(Type type, JsonElement v, string where)
     {

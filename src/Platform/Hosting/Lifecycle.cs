@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Objects;
 
@@ -11,7 +9,6 @@ namespace SoundButton.Platform.Hosting;
 /// </summary>
 internal sealed class Lifecycle
 {
-    private static readonly ConcurrentDictionary<Type, (bool Update, bool FixedUpdate)> Overrides = new();
     private readonly GameRuntime _runtime;
     private readonly List<GameObject> _objects = new();
     private readonly List<Behaviour> _updaters = new();
@@ -279,9 +276,8 @@ internal sealed class Lifecycle
             var type = b.GetType();
             if (type != _lastType)
             {
-                _lastOverrides = Overrides.GetOrAdd(type, static t => (
-                    t.GetMethod(nameof(Behaviour.Update), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour),
-                    t.GetMethod(nameof(Behaviour.FixedUpdate), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour)));
+                var info = ComponentTypeInfo.Of(type);
+                _lastOverrides = (info.OverridesUpdate, info.OverridesFixedUpdate);
                 _lastType = type;
             }
 

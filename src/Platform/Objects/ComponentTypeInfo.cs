@@ -1,53 +1,74 @@
-using System.Collections;
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
-using System.Reflection;
-using SoundButton.Platform.Animation;
+using System.ComponentModel;
+using System.Runtime.CompilerServices;
 
 namespace SoundButton.Platform.Objects;
 
 /// <summary>
-/// Everything reflection tells about a component type, resolved once per type: its design-time fields with
-/// compiled getters and setters (content binding), a compiled factory, and a compiled field copier (cloning).
+/// What the runtime knows of a component type: its design-time fields with getters and setters (content binding),
+/// a factory, a field copier (cloning), its handlers by name (press and delayed calls) and which per-frame hooks
+/// it overrides. Written by the component generator for every component type of an assembly that references it,
+/// and made known when that assembly loads; no reflection is involved, so JIT and native AOT builds share it.
 /// Design-time fields are the public instance fields and the ones marked <see cref="SerializeFieldAttribute"/>.
 /// </summary>
 public sealed class ComponentTypeInfo
 {
-    private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Cache = new();
-    private readonly Dictionary<string, SerializedField> _byName;
+    private static readonly ConcurrentDictionary<Type, Func<ComponentTypeInfo>> Known = new();
+    private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Built = new();
 
-    private ComponentTypeInfo(Type type)
+    private readonly Dictionary<string, SerializedField> _byName;
+    private readonly Func<string, Action<Behaviour>?>? _handlers;
+    private readonly ComponentTypeInfo? _base;
+
+    /// <summary>Called by generated code only.</summary>
+    /// <param name="type">The component type.</param>
+    /// <param name="fields">Design-time fields declared in the type's own assembly, the type's own first.</param>
+    /// <param name="factory">Creates an instance; null for abstract types and types without a parameterless constructor.</param>
+    /// <param name="copier">Copies the fields of <paramref name="fields"/> into a clone.</param>
+    /// <param name="handlers">The handler of a name, or null; null for types that are not scripts.</param>
+    /// <param name="overridesUpdate">Whether a type of this assembly in the chain overrides Update.</param>
+    /// <param name="overridesFixedUpdate">Whether a type of this assembly in the chain overrides FixedUpdate.</param>
+    /// <param name="inherits">The nearest base type from another assembly, whose information this one extends.</param>
+    [EditorBrowsable(EditorBrowsableState.Never)]
+    public ComponentTypeInfo(
+        Type type,
+        SerializedField[] fields,
+        Func<Component>? factory,
+        Action<Component, Component, CloneMap> copier,
+        Func<string, Action<Behaviour>?>? handlers,
+        bool overridesUpdate,
+        bool overridesFixedUpdate,
+        Type? inherits)
     {
+        ArgumentNullException.ThrowIfNull(type);
+        ArgumentNullException.ThrowIfNull(fields);
+        ArgumentNullException.ThrowIfNull(copier);
         Type = type;
-        var fields = new List<SerializedField>();
-        for (var t = type; t is not null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+        Factory = factory;
+        _handlers = handlers;
+        _base = inherits is null ? null : Of(inherits);
+        var all = new List<SerializedField>(fields);
+        if (_base is not null)
         {
-            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            all.AddRange(_base.Fields);
+            var own = copier;
+            var inherited = _base.Copier;
+            copier = (from, to, map) =>
             {
-                var attribute = f.GetCustomAttribute<SerializeFieldAttribute>();
-                var serialized = (f.IsPublic || attribute is not null)
-                    && !f.IsInitOnly
-                    && f.GetCustomAttribute<NonSerializedStateAttribute>() is null
-                    && !f.Name.Contains('<', StringComparison.Ordinal);
-                if (serialized)
-                {
-                    fields.Add(new SerializedField(f, attribute?.Name ?? f.Name, CompileSetter(f), CompileGetter(f)));
-                }
-            }
+                own(from, to, map);
+                inherited(from, to, map);
+            };
         }
 
-        Fields = fields;
+        Fields = all;
+        Copier = copier;
+        OverridesUpdate = overridesUpdate || (_base?.OverridesUpdate ?? false);
+        OverridesFixedUpdate = overridesFixedUpdate || (_base?.OverridesFixedUpdate ?? false);
         _byName = new Dictionary<string, SerializedField>(StringComparer.Ordinal);
-        foreach (var f in fields)
+        foreach (var f in all)
         {
             _byName.TryAdd(f.ContentName, f);
         }
-
-        var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        Factory = ctor is null || type.IsAbstract
-            ? null
-            : Expression.Lambda<Func<Component>>(Expression.Convert(Expression.New(ctor), typeof(Component))).Compile();
-        Copier = CompileCopier(type, fields);
     }
 
     public Type Type { get; }
@@ -57,126 +78,47 @@ public sealed class ComponentTypeInfo
     /// <summary>Creates an instance; null for abstract types or types without a parameterless constructor.</summary>
     public Func<Component>? Factory { get; }
 
+    /// <summary>Whether the type has its own Update, so the frame loop must call it.</summary>
+    public bool OverridesUpdate { get; }
+
+    /// <summary>Whether the type has its own FixedUpdate, so the fixed-step loop must call it.</summary>
+    public bool OverridesFixedUpdate { get; }
+
     /// <summary>Copies every design-time field from a source to a clone, mapping references into the clone tree.</summary>
     internal Action<Component, Component, CloneMap> Copier { get; }
 
-    public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentTypeInfo(t));
+    /// <summary>
+    /// The information of a component type. A type whose assembly was built without the component generator has
+    /// none: that is a build fault, reported with the type's name.
+    /// </summary>
+    public static ComponentTypeInfo Of(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        if (Built.TryGetValue(type, out var info))
+        {
+            return info;
+        }
+
+        // A type's information is added when its assembly's module initializer runs: normally long before, as an
+        // instance or registration exists, but a base type's assembly may not have been touched yet.
+        if (!Known.ContainsKey(type))
+        {
+            RuntimeHelpers.RunModuleConstructor(type.Module.ModuleHandle);
+        }
+
+        return Known.TryGetValue(type, out var create)
+            ? Built.GetOrAdd(type, _ => create())
+            : throw new InvalidOperationException(
+                $"{type.FullName} has no generated component information: its project must reference the component generator (src/Platform.Generators) as an analyzer, and the type must be a non-generic class that code outside it can name.");
+    }
+
+    /// <summary>Called by generated code when an assembly loads; the information is built at its first use.</summary>
+    [EditorBrowsable(EditorBrowsableState.Never)]
+    public static void Add(Type type, Func<ComponentTypeInfo> create) => Known.TryAdd(type, create);
 
     public SerializedField? Find(string contentName) => _byName.GetValueOrDefault(contentName);
 
-    private static Action<object, object?> CompileSetter(FieldInfo f)
-    {
-        var target = Expression.Parameter(typeof(object), "target");
-        var value = Expression.Parameter(typeof(object), "value");
-        var body = Expression.Assign(
-            Expression.Field(Expression.Convert(target, f.DeclaringType!), f),
-            Expression.Convert(value, f.FieldType));
-        return Expression.Lambda<Action<object, object?>>(body, target, value).Compile();
-    }
-
-    private static Func<object, object?> CompileGetter(FieldInfo f)
-    {
-        var target = Expression.Parameter(typeof(object), "target");
-        var body = Expression.Convert(Expression.Field(Expression.Convert(target, f.DeclaringType!), f), typeof(object));
-        return Expression.Lambda<Func<object, object?>>(body, target).Compile();
-    }
-
-    private static Action<Component, Component, CloneMap> CompileCopier(Type type, List<SerializedField> fields)
-    {
-        var src = Expression.Parameter(typeof(Component), "src");
-        var dst = Expression.Parameter(typeof(Component), "dst");
-        var map = Expression.Parameter(typeof(CloneMap), "map");
-        var typedSrc = Expression.Variable(type, "s");
-        var typedDst = Expression.Variable(type, "d");
-        var body = new List<Expression>
-        {
-            Expression.Assign(typedSrc, Expression.Convert(src, type)),
-            Expression.Assign(typedDst, Expression.Convert(dst, type)),
-        };
-        foreach (var f in fields)
-        {
-            var from = Expression.Field(typedSrc, f.Field);
-            var to = Expression.Field(typedDst, f.Field);
-            body.Add(Expression.Assign(to, CopyExpression(f.FieldType, from, map)));
-        }
-
-        var lambda = Expression.Lambda<Action<Component, Component, CloneMap>>(
-            Expression.Block(new[] { typedSrc, typedDst }, body), src, dst, map);
-        return lambda.Compile();
-    }
-
-    private static Expression CopyExpression(Type fieldType, Expression value, ParameterExpression map)
-    {
-        if (fieldType.IsValueType || fieldType == typeof(string))
-        {
-            return value;
-        }
-
-        if (typeof(EngineObject).IsAssignableFrom(fieldType))
-        {
-            var mapMethod = typeof(CloneMap).GetMethod(nameof(CloneMap.Map))!.MakeGenericMethod(fieldType);
-            return Expression.Call(map, mapMethod, value);
-        }
-
-        if (fieldType == typeof(AnimationCurve))
-        {
-            return Expression.Condition(
-                Expression.Equal(value, Expression.Constant(null, fieldType)),
-                Expression.Constant(null, fieldType),
-                Expression.Call(value, typeof(AnimationCurve).GetMethod(nameof(AnimationCurve.Clone))!));
-        }
-
-        if (typeof(IClonesWithMap).IsAssignableFrom(fieldType) || fieldType.IsArray || IsList(fieldType))
-        {
-            var helper = typeof(ComponentTypeInfo).GetMethod(nameof(CopyObject), BindingFlags.Static | BindingFlags.NonPublic)!;
-            return Expression.Convert(Expression.Call(helper, Expression.Convert(value, typeof(object)), map), fieldType);
-        }
-
-        // Assets (sprites, textures, clips) and other reference data are shared.
-        return value;
-    }
-
-    private static Array CopyArray(Array array, CloneMap map)
-    {
-        var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
-        for (var i = 0; i < array.Length; i++)
-        {
-            copy.SetValue(CopyObject(map.MapObject(array.GetValue(i)), map), i);
-        }
-
-        return copy;
-    }
-
-    private static IList CopyList(IList list, CloneMap map)
-    {
-        var copy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
-        foreach (var item in list)
-        {
-            copy.Add(CopyObject(map.MapObject(item), map));
-        }
-
-        return copy;
-    }
-
-    private static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
-
-    // Collections are copied element by element (only at clone time, never per frame).
-    private static object? CopyObject(object? value, CloneMap map)
-    {
-        switch (value)
-        {
-            case null:
-                return null;
-            case IClonesWithMap c:
-                return c.CloneWith(map);
-            case AnimationCurve curve:
-                return curve.Clone();
-            case Array array:
-                return CopyArray(array, map);
-            case IList list when IsList(value.GetType()):
-                return CopyList(list, map);
-            default:
-                return map.MapObject(value);
-        }
-    }
+    /// <summary>The method of that name without arguments and result, as a call on an instance; null if none.</summary>
+    public Action<Behaviour>? FindHandler(string methodName) =>
+        _handlers?.Invoke(methodName) ?? _base?.FindHandler(methodName);
 }

@@ -1,24 +1,28 @@
-using System.Reflection;
+using System.ComponentModel;
 
 namespace SoundButton.Platform.Objects;
 
-/// <summary>One design-time field of a component type, with the accessors compiled once for it.</summary>
+/// <summary>One design-time field of a component type or data class, with its generated accessors.</summary>
 public sealed class SerializedField
 {
-    internal SerializedField(FieldInfo field, string contentName, Action<object, object?> setter, Func<object, object?> getter)
+    /// <summary>Called by generated code only.</summary>
+    [EditorBrowsable(EditorBrowsableState.Never)]
+    public SerializedField(string name, string contentName, Type fieldType, Action<object, object?> setter, Func<object, object?> getter)
     {
-        Field = field;
+        Name = name;
         ContentName = contentName;
+        FieldType = fieldType;
         Setter = setter;
         Getter = getter;
     }
 
-    public FieldInfo Field { get; }
+    /// <summary>The field's name in code.</summary>
+    public string Name { get; }
 
     /// <summary>The name under which content stores the field.</summary>
     public string ContentName { get; }
 
-    public Type FieldType => Field.FieldType;
+    public Type FieldType { get; }
 
     public Action<object, object?> Setter { get; }
 

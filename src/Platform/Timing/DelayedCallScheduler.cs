@@ -1,18 +1,14 @@
-using System.Collections.Concurrent;
-using System.Linq.Expressions;
-using System.Reflection;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Objects;
 
 namespace SoundButton.Platform.Timing;
 
 /// <summary>
-/// Delayed calls of a named handler of a script, due after seconds of game time. Names are resolved once per
-/// script type and handler into a compiled delegate.
+/// Delayed calls of a named handler of a script, due after seconds of game time. Names are resolved through the
+/// script type's generated handler table.
 /// </summary>
 public sealed class DelayedCallScheduler
 {
-    private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> Handlers = new();
     private readonly GameClock _clock;
     private readonly ILogger _log;
     private readonly PriorityQueue<Entry, (double DueAt, long Sequence)> _pending = new();
@@ -72,22 +68,7 @@ public sealed class DelayedCallScheduler
         }
     }
 
-    internal static Action<Behaviour>? Resolve(Type type, string methodName) =>
-        Handlers.GetOrAdd((type, methodName), static key =>
-        {
-            var method = key.Item1.GetMethod(
-                key.Item2,
-                BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
-                Type.EmptyTypes);
-            if (method is null || method.ReturnType != typeof(void))
-            {
-                return null;
-            }
-
-            var p = Expression.Parameter(typeof(Behaviour), "b");
-            var call = Expression.Call(Expression.Convert(p, key.Item1), method);
-            return Expression.Lambda<Action<Behaviour>>(call, p).Compile();
-        });
+    internal static Action<Behaviour>? Resolve(Type type, string methodName) => ComponentTypeInfo.Of(type).FindHandler(methodName);
 
     private readonly record struct Entry(Behaviour Owner, Action<Behaviour> Handler);
 }

@@ -160,6 +160,20 @@ public sealed class AppOptionsParserTests
         Assert.DoesNotContain("Response file", all, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--content")]
+    [InlineData("--data-dir")]
+    [InlineData("--scene")]
+    [InlineData("--screenshot")]
+    public void An_empty_or_blank_path_or_name_is_refused(string option)
+    {
+        foreach (var value in new[] { "", "  " })
+        {
+            var parsed = new AppOptionsParser().Parse([option, value, "--frames", "1"]);
+            Assert.Equal($"{option} '{value}': it must not be empty", Assert.Single(parsed.Errors));
+        }
+    }
+
     [Fact]
     public void Every_problem_of_a_line_is_reported_at_once()
     {

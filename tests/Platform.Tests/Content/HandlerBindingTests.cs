@@ -1,5 +1,4 @@
 using Microsoft.Extensions.Logging;
-using SoundButton.Platform.UI;
 
 namespace SoundButton.Platform.Tests.Content;
 
@@ -23,8 +22,8 @@ public sealed class HandlerBindingTests
         using var content = new ContentFixture().Write("project.json", Project).Write("scenes/s.scene.json", Scene(method));
         using var host = content.Host(out _, r =>
         {
-            r.RegisterAssembly(typeof(UiButton).Assembly);
-            r.RegisterAssembly(typeof(Platform.Objects.GameObject).Assembly);
+            Platform.UI.GeneratedComponents.RegisterAll(r);
+            Platform.GeneratedComponents.RegisterAll(r);
             r.Register<Wiring>();
         });
         host.Start().Step();

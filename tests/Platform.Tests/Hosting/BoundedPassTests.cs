@@ -127,7 +127,7 @@ public sealed class BoundedPassTests
         return host;
     }
 
-    private sealed class Looper : Behaviour
+    internal sealed class Looper : Behaviour
     {
         public int Count;
 
@@ -186,7 +186,7 @@ public sealed class BoundedPassTests
         }
     }
 
-    private sealed class Chain : Behaviour
+    internal sealed class Chain : Behaviour
     {
         private List<int> _started = new();
         private int _generation;

@@ -7,7 +7,7 @@ namespace SoundButton.Platform.Tests.Hosting;
 
 public sealed class FrameOrderTests
 {
-    private sealed class OrderScript : Behaviour
+    internal sealed class OrderScript : Behaviour
     {
         public List<string> Journal = new();
 
@@ -112,8 +112,9 @@ public sealed class FrameOrderTests
         Assert.True(host.Runtime.Time.Time - before <= host.Runtime.Time.FixedDeltaTime + 1e-6);
     }
 
-    private sealed class Counter : Behaviour
+    internal sealed class Counter : Behaviour
     {
+        [NonSerializedState]
         public Action? OnFixed;
 
         protected internal override void FixedUpdate() => OnFixed?.Invoke();

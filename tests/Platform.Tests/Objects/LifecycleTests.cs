@@ -106,7 +106,7 @@ public sealed class LifecycleTests
         Assert.Equal(new[] { "spawn", "clone.Awake", "clone.OnEnable", "clone.Start", "clone.FixedUpdate" }, journal.Take(5));
     }
 
-    private sealed class Spawner : Behaviour
+    internal sealed class Spawner : Behaviour
     {
         public static List<string>? Journal;
         public GameObject? Template;

@@ -7,11 +7,11 @@ namespace SoundButton.Platform.Tests.Timing;
 
 public sealed class RoutineTests
 {
-    private sealed class Host : Behaviour
+    internal sealed class Host : Behaviour
     {
     }
 
-    private sealed class Caller : Behaviour
+    internal sealed class Caller : Behaviour
     {
         public string Journal = "";
 
@@ -150,7 +150,10 @@ public sealed class RoutineTests
     {
         var (host, script) = Make();
         using var _ = host;
-        script.Invoke("NoSuchHandler", 0.1f);
+        // A constant name would already be refused by the build; this checks the run-time answer to a name that
+        // only arrives at run time.
+        var unknown = string.Concat("NoSuch", "Handler");
+        script.Invoke(unknown, 0.1f);
         Assert.Contains(host.Logs.Entries, e => e.Level == Microsoft.Extensions.Logging.LogLevel.Error && e.Message.Contains("NoSuchHandler", StringComparison.Ordinal));
 
         var probe = script.GameObject.AddComponent<SoundButton.Platform.Tests.Hosting.Probe>();

@@ -26,6 +26,7 @@ public static class ReaderFuzzStage
         ["template"] = 3000,
         ["project"] = 4000,
         ["store"] = 25000,
+        ["value"] = 300,
     };
 
     /// <summary>Which targets get the processes beyond one each: the slow ones, whose paths are the deepest.</summary>

@@ -71,7 +71,7 @@ public sealed class ReleaseThresholdTests
     }
 
     /// <summary>Queues one shared group of a removed block many times: releasing it costs a dequeue and nothing else.</summary>
-    private sealed class ThresholdProbeOrder : TransitionOrder
+    internal sealed class ThresholdProbeOrder : TransitionOrder
     {
         public int GroupCount { get; set; }
 

@@ -98,7 +98,7 @@ public sealed class TransitionOrderSetupTests
         Assert.DoesNotContain(host.Logs.Entries, e => e.Level >= Microsoft.Extensions.Logging.LogLevel.Warning);
     }
 
-    private sealed class CentreProbeOrder : TransitionOrder
+    internal sealed class CentreProbeOrder : TransitionOrder
     {
         public (int X, int Y) Centre => (_centerX, _centerY);
 

@@ -1,0 +1,82 @@
+using Microsoft.Extensions.Logging.Abstractions;
+using SoundButton.App.Hosting;
+using SoundButton.App.Tests.EndToEnd;
+using SoundButton.Platform.Audio;
+using SoundButton.Platform.Content;
+using SoundButton.Platform.Diagnostics;
+using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Input;
+
+namespace SoundButton.App.Tests.Hosting;
+
+public sealed class AppCompositionTests
+{
+    private static readonly string Content = ContentLibrary.Locate() ?? throw new InvalidOperationException("content folder not found");
+
+    [Theory]
+    [InlineData("Nope", ExitCode.UsageError)]
+    [InlineData("99", ExitCode.UsageError)]
+    [InlineData("-1", ExitCode.UsageError)]
+    [InlineData("soundselect", ExitCode.UsageError)]
+    [InlineData("SoundSelect", null)]
+    [InlineData("1", null)]
+    [InlineData("0", null)]
+    public void The_scene_is_checked_before_a_window_opens(string scene, ExitCode? expected)
+    {
+        using var usage = new StringWriter();
+        var refused = AppComposition.CheckBeforeWindow(new AppOptions { ContentRoot = Content, Scene = scene }, NullLoggerFactory.Instance, usage);
+        Assert.Equal(expected, refused);
+        if (expected is not null)
+        {
+            Assert.Contains($"--scene '{scene}'", usage.ToString(), StringComparison.Ordinal);
+            Assert.Contains("   0  Main", usage.ToString(), StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Equal("", usage.ToString());
+        }
+    }
+
+    [Fact]
+    public void A_missing_content_folder_is_refused_before_a_window_opens()
+    {
+        using var logs = new CapturingLoggerProvider();
+        using var factory = new Microsoft.Extensions.Logging.LoggerFactory([logs]);
+        var refused = AppComposition.CheckBeforeWindow(new AppOptions { ContentRoot = Path.Combine(Content, "no such folder") }, factory);
+        Assert.Equal(ExitCode.ContentError, refused);
+        Assert.Contains(logs.Entries, e => e.Message.Contains("No content folder found", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_unknown_scene_starts_no_runtime()
+    {
+        using var data = new TempFolder();
+        using var usage = new StringWriter();
+        var start = AppComposition.Create(
+            new AppOptions { ContentRoot = Content, DataDirectory = data.Path, Scene = "Nope" },
+            NullLoggerFactory.Instance, new ScriptedInput(), new RecordingAudioOutput(), new RecordingRenderer { KeepCopy = false }, usage);
+        Assert.Null(start.Runtime);
+        Assert.Equal(ExitCode.UsageError, start.Failure);
+        Assert.Contains("   1  SoundSelect", usage.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_first_frame_tells_whether_the_first_scene_loaded()
+    {
+        using var data = new TempFolder();
+        var start = AppComposition.Create(
+            new AppOptions { ContentRoot = Content, DataDirectory = data.Path, Scene = "SoundSelect" },
+            NullLoggerFactory.Instance, new ScriptedInput(), new RecordingAudioOutput(), new RecordingRenderer { KeepCopy = false });
+        var runtime = start.Runtime ?? throw new InvalidOperationException("no runtime");
+        try
+        {
+            Assert.Equal(1, start.FirstScene);
+            runtime.Step(HeadlessRun.FrameTime);
+            Assert.True(start.FirstSceneLoaded(NullLogger.Instance));
+        }
+        finally
+        {
+            runtime.Shutdown();
+        }
+    }
+}
