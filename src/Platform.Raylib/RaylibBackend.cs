@@ -89,6 +89,7 @@ public sealed class RaylibBackend : IDisposable
 
         // Escape belongs to the app (it closes adverts and panels).
         RL.SetExitKey(KeyboardKey.Null);
+        MouseButtonLog.TryInstall(log);
         RL.SetWindowMinSize(90, 160);
         RL.SetTargetFPS(Math.Max(0, options.TargetFps));
         return new RaylibBackend(options, log);
@@ -145,6 +146,7 @@ public sealed class RaylibBackend : IDisposable
         _textures.Dispose();
         _font.Dispose();
         _audio.Dispose();
+        MouseButtonLog.Reset();
         RL.CloseWindow();
     }
 }

@@ -6,7 +6,8 @@ namespace SoundButton.Platform.Raylib;
 
 /// <summary>
 /// Keyboard and mouse of the window, and optionally a script, merged into the runtime's input each frame. Keys
-/// come from the held state plus raylib's queue of presses, so a tap shorter than a frame still counts.
+/// come from the held state plus raylib's queue of presses, and the mouse button from its state plus the presses
+/// and releases recorded as they arrived, so a tap shorter than a frame still counts.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
@@ -62,7 +63,8 @@ public sealed class RaylibInput : IInputSource
 
         var mouse = RL.GetMousePosition();
         var mouseHeld = RL.IsMouseButtonDown(MouseButton.Left);
-        TrackMouse(mouseHeld);
+        var (presses, releases) = MouseButtonLog.Take();
+        TrackMouse(mouseHeld || presses > 0);
         if (scriptedPointer)
         {
             state.PointerPosition = _scripted.PointerPosition;
@@ -75,7 +77,7 @@ public sealed class RaylibInput : IInputSource
         {
             state.PointerPosition = PointerMapping.ToReference(mouse, _layout.PixelsPerUnit, _layout.View, out var inView);
             state.PointerInView = inView;
-            state.SetPointerHeld(mouseHeld);
+            state.SetPointerHeld(mouseHeld, pressedSince: presses > 0, releasedSince: releases > 0);
         }
         else
         {

@@ -471,6 +471,12 @@ public sealed class Canvas : Behaviour, IViewDrawable, IPointerHandler
 
         SetHovered(over is { CanInteract: true } ? over : null);
 
+        if (input.PointerPressed && input.PointerReleased && _pressed is not null)
+        {
+            // The press held since an earlier frame ended before the new one began, both since the last frame.
+            ReleasePressed(point, over);
+        }
+
         if (input.PointerPressed && available)
         {
             CancelPress();
@@ -504,10 +510,23 @@ public sealed class Canvas : Behaviour, IViewDrawable, IPointerHandler
         }
         else
         {
-            var released = _pressed;
-            _pressed = null;
-            released.IsPressed = false;
+            ReleasePressed(point, over);
+        }
+    }
+
+    private void ReleasePressed(Vector2 point, UiControl? over)
+    {
+        var released = _pressed!;
+        var index = _elements.IndexOf(released);
+        _pressed = null;
+        released.IsPressed = false;
+        if (InScope(index) && released.CanInteract)
+        {
             released.OnPointerUp(point, _rects[index], ReferenceEquals(over, released));
+        }
+        else
+        {
+            released.OnPointerCancel();
         }
     }
 

@@ -19,7 +19,7 @@ public sealed class InputState
 
     public bool PointerHeld { get; private set; }
 
-    /// <summary>The pointer button went down this frame.</summary>
+    /// <summary>The pointer button went down this frame (it may also have come up again: see <see cref="PointerHeld"/>).</summary>
     public bool PointerPressed { get; private set; }
 
     /// <summary>The pointer button went up this frame.</summary>
@@ -62,10 +62,18 @@ public sealed class InputState
     }
 
     /// <summary>Reports the pointer button's state this frame.</summary>
-    public void SetPointerHeld(bool held)
+    public void SetPointerHeld(bool held) => SetPointerHeld(held, pressedSince: false, releasedSince: false);
+
+    /// <summary>
+    /// Reports the pointer button's state this frame together with the presses and releases a source saw since the
+    /// last frame: a click that went down and up in between leaves the state as it was, and still counts. With
+    /// both, the order follows from the state: up at the end means the press came first (a tap), down means the
+    /// release came first (a quick second press).
+    /// </summary>
+    public void SetPointerHeld(bool held, bool pressedSince, bool releasedSince)
     {
-        PointerPressed = held && !PointerHeld;
-        PointerReleased = !held && PointerHeld;
+        PointerPressed = pressedSince || (held && !PointerHeld);
+        PointerReleased = releasedSince || (!held && PointerHeld);
         PointerHeld = held;
     }
 

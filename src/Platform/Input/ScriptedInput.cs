@@ -10,6 +10,7 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly List<(long From, long To, int Key)> _keys = new();
     private readonly List<(long From, long To, Vector2 At)> _presses = new();
+    private readonly List<(long Frame, Vector2 At)> _taps = new();
     private readonly HashSet<int> _heldNow = new();
     private Vector2? _pointer;
     private bool _pointerHeld;
@@ -25,6 +26,13 @@ public sealed class ScriptedInput : IInputSource
     public ScriptedInput Press(Vector2 at, long frame, int frames = 1)
     {
         _presses.Add((frame, frame + Math.Max(1, frames) - 1, at));
+        return this;
+    }
+
+    /// <summary>Presses and releases the pointer at <paramref name="at"/> between the previous frame and <paramref name="frame"/>, as a quick tap does.</summary>
+    public ScriptedInput Tap(Vector2 at, long frame)
+    {
+        _taps.Add((frame, at));
         return this;
     }
 
@@ -70,6 +78,16 @@ public sealed class ScriptedInput : IInputSource
             }
         }
 
-        state.SetPointerHeld(held);
+        var tapped = false;
+        foreach (var (at, position) in _taps)
+        {
+            if (at == frame)
+            {
+                state.PointerPosition = position;
+                tapped = true;
+            }
+        }
+
+        state.SetPointerHeld(held, pressedSince: tapped, releasedSince: tapped);
     }
 }

@@ -1,12 +1,56 @@
+using System.Globalization;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Objects;
+using SoundButton.Platform.Rendering;
+using SoundButton.Platform.UI;
 
 namespace SoundButton.App.Scripts.Backgrounds;
 
-/// <summary>Developer aid: holding Q, W or E sets the time scale to 0, 0.3 or 1 (the last held in that order wins).</summary>
-public sealed class T : Behaviour
+/// <summary>
+/// Developer aid: holding Q, W or E sets the time scale to 0, 0.3 or 1 (the last held in that order wins). The
+/// scale stays when the keys are let go, so while game time does not run at 1 a small notice at the top of the
+/// screen says so and how to get back.
+/// </summary>
+public sealed class T : Behaviour, IOverlayDrawable
 {
+    /// <summary>The notice's line for a time scale of 0.</summary>
+    public const string PausedText = "Paused - E for normal speed";
+
+    private static readonly RectF NoticeRect = new(170f, 8f, 740f, 56f);
+    private static readonly Color Plate = UiColors.Ink.WithAlpha(0.88f);
+
+    private float _noticeScale = 1f;
+    private string _notice = "";
+    private bool _drawing;
+
+    /// <summary>The line the notice shows for a time scale, empty at 1.</summary>
+    public static string NoticeFor(float scale) => scale switch
+    {
+        1f => "",
+        0f => PausedText,
+        > 1f => string.Create(CultureInfo.InvariantCulture, $"Fast motion x{scale:0.##} - E for normal speed"),
+        _ => string.Create(CultureInfo.InvariantCulture, $"Slow motion x{scale:0.##} - E for normal speed"),
+    };
+
+    protected override void OnEnable()
+    {
+        if (!_drawing)
+        {
+            Runtime.Render.AddOverlay(this);
+            _drawing = true;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_drawing)
+        {
+            Runtime.Render.RemoveOverlay(this);
+            _drawing = false;
+        }
+    }
+
     protected override void Update()
     {
         var input = Runtime.Input;
@@ -32,5 +76,25 @@ public sealed class T : Behaviour
             Runtime.Time.TimeScale = s;
             Log.LogInformation("Time scale set to {Scale}", s);
         }
+    }
+
+    public void EmitOverlay(FrameDrawList frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        var scale = Runtime.Time.TimeScale;
+        if (scale == 1f)
+        {
+            return;
+        }
+
+        if (scale != _noticeScale || _notice.Length == 0)
+        {
+            // Made once per change of scale, not every frame.
+            _noticeScale = scale;
+            _notice = NoticeFor(scale);
+        }
+
+        UiDraw.Rect(frame, NoticeRect, Plate, NoticeRect.Height * 0.5f);
+        UiDraw.Text(frame, NoticeRect, _notice, 32f, Color.White);
     }
 }
