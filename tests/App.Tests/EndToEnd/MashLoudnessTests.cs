@@ -7,6 +7,8 @@ namespace SoundButton.App.Tests.EndToEnd;
 /// What the real app sends to the sound server when the big button is mashed, recorded from a null sink: the
 /// Giant voice (the longest plays, so the most overlap) of every pack, in a window with a real audio device.
 /// </summary>
+// Not beside other tests that click into windows of the shared display: their clicks would land in these windows.
+[Collection("Desktop windows")]
 public sealed class MashLoudnessTests
 {
     private const int FirstPress = 100;
@@ -14,18 +16,19 @@ public sealed class MashLoudnessTests
     private const int Mashed = 21;
 
     // The Giant voice plays a clip four times as long: the last mashed play has long rung out by then.
-    private const int SinglePress = 560;
+    private const int SinglePress = 500;
     private static readonly string[] Packs = { "Boing", "Pop", "Zap", "Chime", "Voice" };
 
     [AudioServerFact]
     public void Twenty_one_quick_presses_never_reach_full_scale_while_one_press_keeps_its_loudness()
     {
-        // One run per pack, all at once, each into a sink of its own: the mash, a pause, then one press.
-        var runs = Packs.Select(p => Task.Run(() => (Pack: p, Peaks: RecordedPeaks(p)))).ToArray();
-        Task.WaitAll(runs);
+        // One run per pack, each into a sink of its own: the mash, a pause, then one press. Two at a time, so as
+        // not to crowd the display and the sound server that the other window tests share.
+        var results = new (string Pack, (float Mash, float Single) Peaks)[Packs.Length];
+        Parallel.For(0, Packs.Length, new ParallelOptions { MaxDegreeOfParallelism = 2 }, i => results[i] = (Packs[i], RecordedPeaks(Packs[i])));
 
-        var report = string.Join("\n", runs.Select(r => $"{r.Result.Pack}: mash {Db(r.Result.Peaks.Mash):F2} dBFS, one press {Db(r.Result.Peaks.Single):F2} dBFS"));
-        foreach (var (pack, (mash, single)) in runs.Select(r => r.Result))
+        var report = string.Join("\n", results.Select(r => $"{r.Pack}: mash {Db(r.Peaks.Mash):F2} dBFS, one press {Db(r.Peaks.Single):F2} dBFS"));
+        foreach (var (pack, (mash, single)) in results)
         {
             // Full scale is 32767 of a 16-bit sample; before the limiter these runs sat there for seconds.
             Assert.True(mash < 32767f / 32768f, $"{pack}: a sample at full scale\n{report}");
@@ -43,7 +46,7 @@ public sealed class MashLoudnessTests
         {
             using var data = new TempFolder();
             using var recording = new NullSinkRecorder(Path.Combine(data.Path, "take.wav"));
-            var args = new List<string> { "--data-dir", data.Path, "--scene", $"Main_{pack}_Giant", "--seed", "1", "--frames", $"{SinglePress + 240}" };
+            var args = new List<string> { "--data-dir", data.Path, "--scene", $"Main_{pack}_Giant", "--seed", "1", "--frames", $"{SinglePress + 220}" };
             args.AddRange(AppProcess.Presses(540, 1370, Mashed, FirstPress, PressGap));
             args.AddRange(["--press", $"540,1370@{SinglePress}"]);
             var (code, output) = AppProcess.Run(true, new Dictionary<string, string?> { ["PULSE_SINK"] = recording.Sink }, args.ToArray());

@@ -8,6 +8,7 @@ namespace SoundButton.App.Tests.EndToEnd;
 /// Clicks sent to the real window by xdotool: each goes down and up at once, between two frames, which is how a
 /// quick touchpad tap arrives too.
 /// </summary>
+[Collection("Desktop windows")] // xdotool finds the first window by its title: no other app window may be open meanwhile
 public sealed class QuickTapWindowTests : IDisposable
 {
     private readonly ScratchFolder _scratch = new("sb-taps-");
