@@ -20,7 +20,13 @@ internal static class SimulatedAdArt
         Color.FromBytes(0x3C, 0xCF, 0x91),
     ];
 
-    public static void Banner(FrameDrawList frame, in RectF rect, string title, string subtitle)
+    private static readonly RectF Card = new(90f, 420f, 900f, 1080f);
+
+    /// <summary>The full-screen card's action button at rest (it pulses a little around this).</summary>
+    public static RectF PlayButton => UiLayout.Centred(540f, Card.Bottom - 150f, 460f, 120f);
+
+    /// <summary>The banner strip; <paramref name="noted"/> draws the subtitle as the note a press brings up.</summary>
+    public static void Banner(FrameDrawList frame, in RectF rect, string title, string subtitle, bool noted = false)
     {
         UiDraw.Rect(frame, new RectF(rect.X, rect.Y + 8f, rect.Width, rect.Height), Shadow, 40f);
         UiDraw.Rect(frame, rect, UiColors.Cream, 36f);
@@ -35,14 +41,24 @@ internal static class SimulatedAdArt
         var textX = badge.Right + 24f;
         var textWidth = MathF.Max(0f, action.X - 16f - textX);
         UiDraw.Text(frame, new RectF(textX, rect.Y + 24f, textWidth, 56f), title, 38f, UiColors.Ink, TextAlign.Left);
-        UiDraw.Text(frame, new RectF(textX, rect.Y + 82f, textWidth, 44f), subtitle, 28f, Muted, TextAlign.Left);
+        UiDraw.Text(frame, new RectF(textX, rect.Y + 82f, textWidth, 44f), subtitle, 28f, noted ? UiColors.Accent : Muted, TextAlign.Left);
 
-        UiDraw.Ring(frame, action, UiColors.Accent, 32f, 4f);
-        UiDraw.Text(frame, action, "Open", 32f, UiColors.Accent);
+        if (noted)
+        {
+            // Pressed: the action fills for as long as the note shows.
+            UiDraw.Rect(frame, action, UiColors.Accent, 32f);
+            UiDraw.Text(frame, action, "Open", 32f, Color.White);
+        }
+        else
+        {
+            UiDraw.Ring(frame, action, UiColors.Accent, 32f, 4f);
+            UiDraw.Text(frame, action, "Open", 32f, UiColors.Accent);
+        }
     }
 
     /// <summary>The full-screen advert, <paramref name="seconds"/> after it opened.</summary>
-    public static void FullScreen(FrameDrawList frame, float seconds, bool testMode, string? countdown, in RectF closeButton)
+    public static void FullScreen(FrameDrawList frame, float seconds, bool testMode, string? countdown, in RectF closeButton,
+        AdControl focus = AdControl.None, string? note = null)
     {
         ref var backdrop = ref frame.Add(DrawKind.ViewRect);
         backdrop.Rect = UiLayout.CanvasRect;
@@ -57,7 +73,7 @@ internal static class SimulatedAdArt
             UiDraw.Rect(frame, UiLayout.Centred(x, y, radius * 2f, radius * 2f), Bubble, radius);
         }
 
-        var card = new RectF(90f, 420f, 900f, 1080f);
+        var card = Card;
         UiDraw.Rect(frame, new RectF(card.X, card.Y + 14f, card.Width, card.Height), Color.Black.WithAlpha(0.25f), 64f);
         UiDraw.Rect(frame, card, UiColors.Cream, 64f);
 
@@ -81,6 +97,17 @@ internal static class SimulatedAdArt
         var play = UiLayout.Centred(540f, card.Bottom - 150f, 460f * pulse, 120f * pulse);
         UiDraw.Rect(frame, play, UiColors.Accent, 60f * pulse);
         UiDraw.Text(frame, play, "Play now!", 52f * pulse, Color.White);
+        if (focus == AdControl.Play)
+        {
+            FocusRing(frame, PlayButton, 60f);
+        }
+
+        if (note is not null)
+        {
+            var plate = UiLayout.Centred(540f, card.Bottom - 290f, 640f, 84f);
+            UiDraw.Rect(frame, plate, UiColors.Ink, 42f);
+            UiDraw.Text(frame, plate, note, 40f, Color.White);
+        }
 
         if (countdown is not null)
         {
@@ -93,6 +120,16 @@ internal static class SimulatedAdArt
             UiDraw.Rect(frame, closeButton, Color.White, closeButton.Width * 0.5f);
             UiDraw.Ring(frame, closeButton, UiColors.Ink, closeButton.Width * 0.5f, 6f);
             UiDraw.Text(frame, closeButton, "×", 88f, UiColors.Ink);
+            if (focus == AdControl.Close)
+            {
+                FocusRing(frame, closeButton, closeButton.Width * 0.5f);
+            }
         }
+    }
+
+    private static void FocusRing(FrameDrawList frame, in RectF around, float radius)
+    {
+        const float Gap = 10f;
+        UiDraw.Ring(frame, UiLayout.Inflate(around, Gap), UiColors.Focus, radius + Gap, 6f);
     }
 }

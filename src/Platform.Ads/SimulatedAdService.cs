@@ -20,7 +20,9 @@ namespace SoundButton.Platform.Ads;
 /// button appears after a countdown of <see cref="CloseDelay"/>; pressing it reports
 /// <see cref="ShowResult.Finished"/>. Escape closes it at once: <see cref="ShowResult.Finished"/> once the close
 /// button is up, <see cref="ShowResult.Skipped"/> before. The block lasts to the end of the frame in which it
-/// closed, so the press or key that closed it never reaches the game.</item>
+/// closed, so the press or key that closed it never reaches the game. Tab reaches the close button once it is up,
+/// and the "Play now!" action; the action and the banner only show a short note saying the advert is a test,
+/// as there is nothing to open.</item>
 /// <item>A show that cannot happen (not initialised, unknown or banner placement, not ready, another advert on
 /// screen) reports <see cref="IAdListener.OnAdError"/> and then <see cref="IAdListener.OnAdFinished"/> with
 /// <see cref="ShowResult.Failed"/>, so a caller waiting for the end always hears of it. A banner that cannot be
@@ -38,6 +40,9 @@ public sealed class SimulatedAdService : IAdvertisingService, IFrameService, IOv
 
     /// <summary>Gap between the banner and the edge of the view.</summary>
     public const float BannerMargin = 24f;
+
+    /// <summary>Real seconds the note shown by a press on an advert's action stays up.</summary>
+    public const float NoteSeconds = 2f;
 
     // Timers compare against a small tolerance so that 30 frames of 1/60 s make 0.5 s despite float rounding.
     private const float Tolerance = 1e-4f;
@@ -58,6 +63,10 @@ public sealed class SimulatedAdService : IAdvertisingService, IFrameService, IOv
     private string _bannerTitle = "";
     private string _bannerSubtitle = "";
     private string[]? _countdownTexts;
+    private AdControl _focus;
+    private bool _focusVisible;
+    private double _playNoteUntil = double.NegativeInfinity;
+    private double _bannerNoteUntil = double.NegativeInfinity;
 
     /// <summary>Creates the service with the app's placements; an empty or repeated ID is logged at the first frame and left out.</summary>
     public SimulatedAdService(IEnumerable<AdPlacement> placements)
@@ -124,6 +133,24 @@ public sealed class SimulatedAdService : IAdvertisingService, IFrameService, IOv
     /// <summary>Whether the close button of the advert on screen is up.</summary>
     public bool CanClose => _showing is not null && _shownFor >= CloseDelay - Tolerance;
 
+    /// <summary>The full-screen advert's action button, in reference pixels.</summary>
+    public static RectF PlayButtonRect => SimulatedAdArt.PlayButton;
+
+    /// <summary>The control of the full-screen advert that has the keyboard focus.</summary>
+    public AdControl Focused => _showing is null ? AdControl.None : _focus;
+
+    /// <summary>
+    /// The line a press on an advert's action shows for a moment, so that the button visibly does something
+    /// while opening nothing.
+    /// </summary>
+    public string NoteText => TestMode ? "This is a test advert" : "This advert is simulated";
+
+    /// <summary>Whether the full-screen advert shows its note now.</summary>
+    public bool ShowsPlayNote => _showing is not null && _clock < _playNoteUntil;
+
+    /// <summary>Whether the banner shows its note now.</summary>
+    public bool ShowsBannerNote => IsBannerVisible && _clock < _bannerNoteUntil;
+
     /// <summary>Plugs the service into a runtime: stepped each frame, drawn above everything, found by its interface.</summary>
     public void Register(GameRuntime runtime)
     {
@@ -179,6 +206,9 @@ public sealed class SimulatedAdService : IAdvertisingService, IFrameService, IOv
         _showing = state;
         _shownFor = 0f;
         _openedAt = _clock;
+        _focus = AdControl.None;
+        _focusVisible = false;
+        _playNoteUntil = double.NegativeInfinity;
         if (_runtime is not null)
         {
             // From this moment on: scripts later in this frame must not react to input meant for the advert.
@@ -270,30 +300,95 @@ public sealed class SimulatedAdService : IAdvertisingService, IFrameService, IOv
             input.Blocked = true;
             _blocking = true;
             _shownFor += dt;
-            if (input.GetKeyDownUnblocked(Keys.Escape))
-            {
-                Close(CanClose ? ShowResult.Finished : ShowResult.Skipped);
-            }
-            else if (CanClose && input.PointerPressed && input.PointerInView
-                && UiLayout.Inflate(CloseButtonRect, 20f).Contains(input.PointerPosition.X, input.PointerPosition.Y))
-            {
-                Close(ShowResult.Finished);
-            }
+            HandleFullScreenInput(input);
+        }
+        else if (IsBannerVisible && input.PointerPressed && !input.Blocked && input.PointerInView
+            && BannerRect.Contains(input.PointerPosition.X, input.PointerPosition.Y))
+        {
+            // The banner lies above the game: its press is its own, and the note is all it does.
+            _bannerNoteUntil = _clock + NoteSeconds;
+            input.TakePointerPress();
         }
 
         _callbacks.Deliver(runtime.Log);
+    }
+
+    // Escape closes; Tab and Shift+Tab move between the close button (once up) and the action; Enter or Space use
+    // the focused one; the pointer presses either.
+    private void HandleFullScreenInput(InputState input)
+    {
+        if (_focus == AdControl.Close && !CanClose)
+        {
+            _focus = AdControl.None;
+        }
+
+        if (input.GetKeyDownUnblocked(Keys.Escape))
+        {
+            Close(CanClose ? ShowResult.Finished : ShowResult.Skipped);
+            return;
+        }
+
+        if (input.GetKeyDownUnblocked(Keys.Tab))
+        {
+            // In reading order: the close button at the top, then the action below.
+            var backwards = input.GetKeyUnblocked(Keys.LeftShift);
+            _focus = (_focus, CanClose) switch
+            {
+                (_, false) => AdControl.Play,
+                (AdControl.None, true) => backwards ? AdControl.Play : AdControl.Close,
+                (AdControl.Close, true) => AdControl.Play,
+                _ => AdControl.Close,
+            };
+            _focusVisible = true;
+        }
+
+        if ((input.GetKeyDownUnblocked(Keys.Enter) || input.GetKeyDownUnblocked(Keys.Space)) && _focus != AdControl.None)
+        {
+            _focusVisible = true;
+            Use(_focus);
+            return;
+        }
+
+        if (!input.PointerPressed || !input.PointerInView)
+        {
+            return;
+        }
+
+        _focusVisible = false;
+        var point = input.PointerPosition;
+        if (CanClose && UiLayout.Inflate(CloseButtonRect, 20f).Contains(point.X, point.Y))
+        {
+            Use(AdControl.Close);
+        }
+        else if (PlayButtonRect.Contains(point.X, point.Y))
+        {
+            Use(AdControl.Play);
+        }
+    }
+
+    private void Use(AdControl control)
+    {
+        if (control == AdControl.Close)
+        {
+            Close(ShowResult.Finished);
+        }
+        else if (control == AdControl.Play)
+        {
+            _playNoteUntil = _clock + NoteSeconds;
+        }
     }
 
     public void EmitOverlay(FrameDrawList frame)
     {
         if (IsBannerVisible)
         {
-            SimulatedAdArt.Banner(frame, BannerRect, _bannerTitle, _bannerSubtitle);
+            SimulatedAdArt.Banner(frame, BannerRect, _bannerTitle, ShowsBannerNote ? NoteText : _bannerSubtitle, ShowsBannerNote);
         }
 
         if (_showing is not null)
         {
-            SimulatedAdArt.FullScreen(frame, (float)(_clock - _openedAt), TestMode, CountdownText(), CloseButtonRect);
+            var focus = _focusVisible ? _focus : AdControl.None;
+            SimulatedAdArt.FullScreen(frame, (float)(_clock - _openedAt), TestMode, CountdownText(), CloseButtonRect, focus, ShowsPlayNote ? NoteText : null);
         }
     }
 

@@ -36,7 +36,7 @@ public static class KeyMap
             KeyboardKey.Right => Keys.Right,
             KeyboardKey.Up => Keys.Up,
             KeyboardKey.Down => Keys.Down,
-            KeyboardKey.LeftShift => Keys.LeftShift,
+            KeyboardKey.LeftShift or KeyboardKey.RightShift => Keys.LeftShift,
             _ => -1,
         };
     }

@@ -16,6 +16,9 @@ internal sealed class LoadedTexture
     /// <summary>False for a file that was missing or broken: it was reported once and draws nothing.</summary>
     public bool Valid { get; }
 
+    /// <summary>True for the marker drawn in place of an image that cannot be used: drawn whole, whatever part of the image was asked for.</summary>
+    public bool IsPlaceholder { get; init; }
+
     public uint Id => Texture.Id;
 
     public int Width => Texture.Width;

@@ -1,7 +1,10 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Microsoft.Extensions.Logging;
+using Raylib_cs;
 using SoundButton.Platform.Audio;
+using SoundButton.Platform.Content;
+using SoundButton.Platform.Content.Formats;
 using RL = Raylib_cs.Raylib;
 
 namespace SoundButton.Platform.Raylib;
@@ -9,8 +12,9 @@ namespace SoundButton.Platform.Raylib;
 /// <summary>
 /// One-shot playback through raylib's mixer. Each clip is decoded once (WAV or OGG) and played through a pool of
 /// aliases, so overlapping plays of one clip all sound, each with its own pitch (any positive factor, resampled,
-/// never clamped) and volume. The mixed output passes a limiter, so that many overlapping plays get quieter
-/// together instead of clipping. Without an audio device it says so once and stays silent.
+/// never clamped) and volume. Clips are decoded here, in managed code, and raylib is handed only the samples, never
+/// the file. The mixed output passes a limiter, so that many overlapping plays get quieter together instead of
+/// clipping. Without an audio device it says so once and stays silent.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
@@ -179,28 +183,47 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     private ClipVoices Decode(AudioClip clip)
     {
+        // The content library has reported this one already.
+        if (clip.Problem is not null)
+        {
+            return new ClipVoices(default, valid: false, 1);
+        }
+
         var path = Path.Combine(ContentRoot, clip.Path);
-        if (!File.Exists(path))
+        var file = ContentFile.Read(path);
+        var pcm = file.Value is not { } bytes ? Decoded<PcmSound>.Fail(file.Problem!)
+            : Path.GetExtension(path).Equals(".ogg", StringComparison.OrdinalIgnoreCase) ? OggReader.Decode(bytes)
+            : WavReader.Decode(bytes);
+        if (pcm.Value is not { } sound)
         {
-            _log.LogWarning("Sound '{Clip}' not found at '{Path}'; it stays silent", clip.Path, path);
+            _log.LogWarning("Clip '{Clip}' at '{Path}' {Problem}; it stays silent", clip.Path, path, pcm.Problem);
             return new ClipVoices(default, valid: false, 1);
         }
 
-        var wave = RL.LoadWave(path);
-        if (!RL.IsWaveValid(wave))
+        var source = Upload(sound);
+        if (!RL.IsSoundValid(source))
         {
-            _log.LogWarning("Sound '{Clip}' at '{Path}' could not be decoded (WAV or OGG expected); it stays silent", clip.Path, path);
+            _log.LogWarning("Clip '{Clip}' at '{Path}' could not be prepared for playback; it stays silent", clip.Path, path);
             return new ClipVoices(default, valid: false, 1);
         }
 
-        var sound = RL.LoadSoundFromWave(wave);
-        RL.UnloadWave(wave);
-        if (!RL.IsSoundValid(sound))
-        {
-            _log.LogWarning("Sound '{Clip}' at '{Path}' could not be prepared for playback; it stays silent", clip.Path, path);
-            return new ClipVoices(default, valid: false, 1);
-        }
+        return new ClipVoices(source, valid: true, _voicesPerClip);
+    }
 
-        return new ClipVoices(sound, valid: true, _voicesPerClip);
+    // Raylib copies the samples into a buffer of the device's format, so ours can go right after.
+    private static Sound Upload(PcmSound pcm)
+    {
+        fixed (short* samples = pcm.Samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)pcm.Frames,
+                SampleRate = (uint)pcm.SampleRate,
+                SampleSize = 16,
+                Channels = (uint)pcm.Channels,
+                Data = samples,
+            };
+            return RL.LoadSoundFromWave(wave);
+        }
     }
 }

@@ -344,7 +344,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         Span<Vector2> uv = stackalloc Vector2[4];
-        SpriteQuad.TexCoords(sprite.Rect, texture.Width, texture.Height, flipX: false, cmd.FlipY, uv);
+        SpriteQuad.TexCoords(texture.IsPlaceholder ? new RectF(0f, 0f, texture.Width, texture.Height) : sprite.Rect, texture.Width, texture.Height, flipX: false, cmd.FlipY, uv);
         _batch.UseTexture(texture.Id);
         QuadBatch.Color(color);
         for (var i = 0; i < 4; i++)
@@ -393,7 +393,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             return;
         }
 
-        var source = cmd.Sprite?.Rect ?? new RectF(0f, 0f, texture.Width, texture.Height);
+        var source = texture.IsPlaceholder ? new RectF(0f, 0f, texture.Width, texture.Height) : cmd.Sprite?.Rect ?? new RectF(0f, 0f, texture.Width, texture.Height);
         Span<Vector2> uv = stackalloc Vector2[4];
         SpriteQuad.TexCoords(source, texture.Width, texture.Height, cmd.FlipX, cmd.FlipY, uv);
         _batch.UseTexture(texture.Id);

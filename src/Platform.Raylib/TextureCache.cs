@@ -1,18 +1,23 @@
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
+using SoundButton.Platform.Content;
+using SoundButton.Platform.Content.Formats;
 using RL = Raylib_cs.Raylib;
 
 namespace SoundButton.Platform.Raylib;
 
 /// <summary>
 /// Uploads content images on first use: premultiplied, with mipmaps and trilinear filtering so that they stay
-/// smooth when drawn smaller than they are. A missing or broken file is reported once and then draws nothing.
+/// smooth when drawn smaller than they are. Only bytes that passed the PNG check reach the native decoder. A
+/// missing or broken file is reported once and then drawn as a marker (a magenta checkerboard, framed and crossed in yellow) in its
+/// place, so that it shows where something is missing.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private static readonly LoadedTexture Failed = new(default, valid: false);
     private readonly List<(Rendering.Texture Asset, LoadedTexture Loaded)> _loaded = new();
     private readonly ILogger _log;
+    private LoadedTexture? _placeholder;
 
     public TextureCache(ILogger log) => _log = log;
 
@@ -21,7 +26,7 @@ internal sealed class TextureCache : IDisposable
 
     public int Count => _loaded.Count;
 
-    /// <summary>The uploaded texture, or null when there is none to draw.</summary>
+    /// <summary>The uploaded texture, the marker for one that cannot be used, or null when there is none to draw.</summary>
     public LoadedTexture? Get(Rendering.Texture? asset)
     {
         if (asset is null)
@@ -31,7 +36,7 @@ internal sealed class TextureCache : IDisposable
 
         if (asset.BackendHandle is LoadedTexture known)
         {
-            return known.Valid ? known : null;
+            return known.Valid ? known : Placeholder();
         }
 
         var loaded = Load(asset);
@@ -42,11 +47,17 @@ internal sealed class TextureCache : IDisposable
             return loaded;
         }
 
-        return null;
+        return Placeholder();
     }
 
     public void Dispose()
     {
+        if (_placeholder is { Valid: true } marker)
+        {
+            RL.UnloadTexture(marker.Texture);
+        }
+
+        _placeholder = null;
         foreach (var (asset, loaded) in _loaded)
         {
             RL.UnloadTexture(loaded.Texture);
@@ -71,17 +82,25 @@ internal sealed class TextureCache : IDisposable
 
     private LoadedTexture Upload(Rendering.Texture asset)
     {
-        var path = Path.Combine(ContentRoot, asset.Path);
-        if (!File.Exists(path))
+        // The content library has reported this one already.
+        if (asset.Problem is not null)
         {
-            _log.LogWarning("Texture '{Texture}' not found at '{Path}'; it is not drawn", asset.Path, path);
             return Failed;
         }
 
-        var image = RL.LoadImage(path);
+        var path = Path.Combine(ContentRoot, asset.Path);
+        var file = ContentFile.Read(path);
+        var header = file.Value is { } bytes ? PngReader.ReadHeader(bytes) : Decoded<PngInfo>.Fail(file.Problem!);
+        if (header.Problem is { } problem)
+        {
+            _log.LogWarning("Image '{Texture}' at '{Path}' {Problem}; a marker is drawn in its place", asset.Path, path, problem);
+            return Failed;
+        }
+
+        var image = RL.LoadImageFromMemory(".png", file.Value!);
         if (!RL.IsImageValid(image))
         {
-            _log.LogWarning("Texture '{Texture}' at '{Path}' could not be decoded (PNG expected); it is not drawn", asset.Path, path);
+            _log.LogWarning("Image '{Texture}' at '{Path}' could not be decoded; a marker is drawn in its place", asset.Path, path);
             return Failed;
         }
 
@@ -91,7 +110,7 @@ internal sealed class TextureCache : IDisposable
         RL.UnloadImage(image);
         if (!RL.IsTextureValid(texture))
         {
-            _log.LogWarning("Texture '{Texture}' at '{Path}' could not be uploaded; it is not drawn", asset.Path, path);
+            _log.LogWarning("Image '{Texture}' at '{Path}' could not be uploaded; a marker is drawn in its place", asset.Path, path);
             return Failed;
         }
 
@@ -101,5 +120,31 @@ internal sealed class TextureCache : IDisposable
         // Repeat wrapping would let filtering pull the opposite edge into a sprite's border.
         RL.SetTextureWrap(texture, TextureWrap.Clamp);
         return new LoadedTexture(texture, valid: true);
+    }
+
+    // Made on first need, from raylib's own image generator: no file is involved.
+    private LoadedTexture? Placeholder()
+    {
+        if (_placeholder is not null)
+        {
+            return _placeholder.Valid ? _placeholder : null;
+        }
+
+        const int size = Rendering.Texture.PlaceholderSize;
+        var magenta = new Color(255, 0, 255, 255);
+        var dark = new Color(40, 0, 40, 255);
+        var yellow = new Color(255, 220, 0, 255);
+        var image = RL.GenImageChecked(size, size, size / 8, size / 8, magenta, dark);
+        RL.ImageDrawRectangleLines(ref image, new Rectangle(0, 0, size, size), 6, yellow);
+        for (var k = -2; k <= 2; k++)
+        {
+            RL.ImageDrawLine(ref image, k + 3, 3, size - 4 + k, size - 4, yellow);
+            RL.ImageDrawLine(ref image, size - 4 + k, 3, k + 3, size - 4, yellow);
+        }
+
+        var texture = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
+        _placeholder = RL.IsTextureValid(texture) ? new LoadedTexture(texture, valid: true) { IsPlaceholder = true } : Failed;
+        return _placeholder.Valid ? _placeholder : null;
     }
 }

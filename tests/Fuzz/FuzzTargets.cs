@@ -14,9 +14,9 @@ public static class FuzzTargets
     /// </summary>
     public static FuzzTarget Create(string name, string? contentRoot = null, string? scratch = null) => name switch
     {
-        "wav" => new ClipTarget(".wav", contentRoot, scratch),
-        "ogg" => new ClipTarget(".ogg", contentRoot, scratch),
-        "png" => new PngTarget(contentRoot, scratch),
+        "wav" => new WavTarget(),
+        "ogg" => new OggTarget(),
+        "png" => new PngTarget(),
         "scene" => new SceneTarget(contentRoot, scratch),
         "template" => new TemplateTarget(contentRoot, scratch),
         "project" => new ProjectTarget(contentRoot, scratch),

@@ -23,7 +23,8 @@ public class KeyMapTests
     [InlineData(KeyboardKey.Down, Keys.Down)]
     [InlineData(KeyboardKey.LeftShift, Keys.LeftShift)]
     [InlineData(KeyboardKey.F1, -1)]
-    [InlineData(KeyboardKey.RightShift, -1)]
+    [InlineData(KeyboardKey.RightShift, Keys.LeftShift)]
+    [InlineData(KeyboardKey.LeftControl, -1)]
     [InlineData(KeyboardKey.Null, -1)]
     public void Keys_map_to_the_runtimes_codes(KeyboardKey key, int code) => Assert.Equal(code, KeyMap.ToRuntime(key));
 

@@ -12,10 +12,7 @@ public sealed record RunOptions
 
     public bool Quick { get; init; }
 
-    /// <summary>The stages a run without --only runs: all of them but the reader fuzz, for now run with --only readers.</summary>
-    public static readonly string[] DefaultStages = [.. Stages.Where(s => s != "readers")];
-
-    public IReadOnlySet<string> Only { get; init; } = new HashSet<string>(DefaultStages, StringComparer.Ordinal);
+    public IReadOnlySet<string> Only { get; init; } = new HashSet<string>(Stages, StringComparer.Ordinal);
 
     public int Seed { get; init; } = 1;
 

@@ -19,10 +19,13 @@ public static class AppComposition
 
     /// <summary>
     /// Gives a runtime the app's services (the simulated advertising service), component types and content
-    /// (sorting layers and build list). False, after logging why, when the content cannot be used.
+    /// (sorting layers and build list), after resetting stored values the app never writes
+    /// (<see cref="StoredSettings.Ranges"/>). False, after logging why, when the content cannot be used.
     /// </summary>
     public static bool Configure(GameRuntime runtime, string contentRoot)
     {
+        // Before any script reads one, so the slider, the mixer and every other reader see the same value.
+        SettingRange.Enforce(runtime.Settings, StoredSettings.Ranges, runtime.Log);
         new SimulatedAdService(AdPlacements.All).Register(runtime);
 
         var library = new ContentLibrary(contentRoot);
@@ -55,8 +58,15 @@ public static class AppComposition
             return AppStart.Failed(ExitCode.ContentError);
         }
 
-        var dataDir = options.DataDirectory ?? SettingsLocation.DefaultDirectory(AppFolderName);
-        var settings = FallbackSettingsStore.Open(dataDir, log);
+        var folder = options.DataDirectory is { } given
+            ? new SettingsFolder(given, "the folder was given on the command line")
+            : SettingsLocation.DefaultFolder(AppFolderName);
+        if (folder.Note is { } note)
+        {
+            log.LogInformation("Settings are kept in {Folder}: {Note}", LogText.Quote(folder.Path, 500), note);
+        }
+
+        var settings = FallbackSettingsStore.Open(folder.Path, log);
         var runtime = new GameRuntime(new RuntimeOptions
         {
             LoggerFactory = loggerFactory,

@@ -3,11 +3,15 @@ namespace SoundButton.Platform.Audio;
 /// <summary>A sound asset under content (WAV or OGG), shared by everything that plays it.</summary>
 public sealed class AudioClip
 {
-    public AudioClip(string path, float lengthSeconds)
+    public AudioClip(string path, float lengthSeconds, string? problem = null)
     {
         Path = path;
         Length = lengthSeconds;
+        Problem = problem;
     }
+
+    /// <summary>Why the file cannot be played (it was reported when it was read); null for a usable clip. Such a clip stays silent.</summary>
+    public string? Problem { get; }
 
     /// <summary>Path relative to the content root.</summary>
     public string Path { get; }

@@ -19,4 +19,10 @@ public sealed class ContentException : Exception
     public ContentException()
     {
     }
+
+    /// <summary>
+    /// True for a fault of a whole chain of files (one that refers to itself, or one too long): it names the chain
+    /// itself, so the files along it pass it on as it is instead of each adding its own name.
+    /// </summary>
+    public bool WholeChain { get; init; }
 }

@@ -1,6 +1,9 @@
-using System.Buffers.Binary;
 using System.Numerics;
+using System.Text.Json;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 using SoundButton.Platform.Audio;
+using SoundButton.Platform.Content.Formats;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
@@ -9,16 +12,27 @@ namespace SoundButton.Platform.Content;
 
 /// <summary>
 /// The content folder: checked paths, shared assets (textures, sprites, clips) and loaded templates, each read
-/// once and cached. Every path is relative to the root and may not leave it.
+/// once and cached. Every path is relative to the root and may not leave it. A path to nothing is a content error
+/// of the file that names it; an image or clip that is there but cannot be used is one warning, and then a marker
+/// or silence in its place, so that one bad asset does not cost its whole scene.
 /// </summary>
 public sealed class ContentLibrary
 {
+    /// <summary>
+    /// Most files a file may build on through variants and templates, one on the next: far more than content needs,
+    /// and few enough that reading such a chain (which recurses once per file) stays well inside the stack.
+    /// </summary>
+    public const int MaxChain = 32;
+
+    // How many files of a refused chain its message names.
+    private const int ChainShown = 5;
+
     private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<(string, float, float, float, float), Sprite> _sprites = new();
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GameObject> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IReadOnlyList<GameObject>> _scenes = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _loading = new(StringComparer.Ordinal);
+    private readonly List<string> _loading = new();
     private readonly Dictionary<string, string> _inline = new(StringComparer.Ordinal);
 
     public ContentLibrary(string root, ComponentRegistry? components = null)
@@ -36,6 +50,9 @@ public sealed class ContentLibrary
     public string Root { get; }
 
     public ComponentRegistry Components { get; }
+
+    /// <summary>Where the warnings about unusable images and clips go (the runtime's log once the project is applied).</summary>
+    public ILogger Log { get; set; } = NullLogger.Instance;
 
     /// <summary>
     /// Finds the content folder for an app: <paramref name="explicitRoot"/> when given, else a "content" folder
@@ -93,8 +110,18 @@ public sealed class ContentLibrary
             return texture;
         }
 
-        var (w, h) = ReadPngSize(RequireFile(path));
-        texture = new Texture(path, w, h);
+        var file = ContentFile.Read(RequireFile(path));
+        var header = file.Value is { } bytes ? PngReader.ReadHeader(bytes) : Decoded<PngInfo>.Fail(file.Problem!);
+        if (header.Value is { } png)
+        {
+            texture = new Texture(path, png.Width, png.Height);
+        }
+        else
+        {
+            Log.LogWarning("Image '{Path}' {Problem}; a marker is drawn in its place", path, header.Problem);
+            texture = Texture.Placeholder(path, header.Problem!);
+        }
+
         _textures[path] = texture;
         return texture;
     }
@@ -125,13 +152,21 @@ public sealed class ContentLibrary
 
         var full = RequireFile(path);
         var extension = Path.GetExtension(path).ToLowerInvariant();
-        var length = extension switch
+        if (extension is not (".wav" or ".ogg"))
         {
-            ".wav" => ReadWavLength(full),
-            ".ogg" => 0f,
-            _ => throw new ContentException($"'{path}' is not a WAV or OGG clip"),
-        };
-        clip = new AudioClip(path, length);
+            throw new ContentException($"'{path}' is not a WAV or OGG clip");
+        }
+
+        var file = ContentFile.Read(full);
+        var (seconds, problem) = file.Value is not { } bytes ? (0f, file.Problem)
+            : extension == ".wav" ? Seconds(WavReader.ReadHeader(bytes), static f => f.Seconds)
+            : Seconds(OggReader.ReadHeader(bytes), static f => f.Seconds);
+        if (problem is not null)
+        {
+            Log.LogWarning("Clip '{Path}' {Problem}; it stays silent", path, problem);
+        }
+
+        clip = new AudioClip(path, seconds, problem);
         _clips[path] = clip;
         return clip;
     }
@@ -152,7 +187,7 @@ public sealed class ContentLibrary
         }
         finally
         {
-            _loading.Remove(path);
+            _loading.RemoveAt(_loading.Count - 1);
         }
 
         _templates[path] = template;
@@ -175,14 +210,30 @@ public sealed class ContentLibrary
         }
         finally
         {
-            _loading.Remove(path);
+            _loading.RemoveAt(_loading.Count - 1);
         }
 
         _scenes[path] = roots;
         return roots;
     }
 
-    internal string ReadText(string path) => _inline.TryGetValue(path, out var text) ? text : File.ReadAllText(RequireFile(path));
+    /// <summary>The parsed JSON of a content file (or of a document declared inside another); refused files throw <see cref="ContentException"/>.</summary>
+    internal JsonDocument ReadJson(string path)
+    {
+        byte[] bytes;
+        if (_inline.TryGetValue(path, out var text))
+        {
+            bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        }
+        else
+        {
+            var file = ContentFile.Read(Resolve(path));
+            bytes = file.Value ?? throw new ContentException($"{path}: {file.Problem}");
+        }
+
+        var doc = ContentJson.Parse(bytes);
+        return doc.Value ?? throw new ContentException($"{path}: {doc.Problem}");
+    }
 
     /// <summary>A scene document that lives inside another file (a variant declared in the project file).</summary>
     internal void AddInline(string key, string json) => _inline[key] = json;
@@ -190,63 +241,45 @@ public sealed class ContentLibrary
     // Only a leading "./" is dropped; anything else that could leave the folder is refused by Resolve.
     internal static string Normalize(string path) => path.StartsWith("./", StringComparison.Ordinal) ? path[2..] : path;
 
+    private static (float Seconds, string? Problem) Seconds<T>(Decoded<T> header, Func<T, float> seconds)
+        where T : class => header.Value is { } h ? (seconds(h), null) : (0f, header.Problem);
+
+    // Files build on each other one at a time, so the files being read form one chain; it may not close on itself
+    // nor grow past the limit. Either fault is the chain's, reported once with its first files.
     private void BeginLoading(string path)
     {
-        if (!_loading.Add(path))
+        var again = _loading.IndexOf(path);
+        if (again >= 0)
         {
-            throw new ContentException($"'{path}' refers to itself through its templates or variants");
+            throw new ContentException($"'{path}' refers to itself through its templates or variants: {Chain(_loading.Skip(again).Append(path))}") { WholeChain = true };
         }
+
+        if (_loading.Count >= MaxChain)
+        {
+            throw new ContentException(
+                $"more than {MaxChain} files build on one another through templates or variants (at most {MaxChain} may): {Chain(_loading.Append(path))}")
+            { WholeChain = true };
+        }
+
+        _loading.Add(path);
     }
 
+    private static string Chain(IEnumerable<string> files)
+    {
+        var list = files.ToList();
+        var shown = string.Join(" -> ", list.Take(ChainShown).Select(f => $"'{f}'"));
+        return list.Count > ChainShown ? $"{shown} -> ... ({list.Count} files)" : shown;
+    }
+
+    // A path to nothing is a broken reference; whatever is there (even a folder or a pipe) is judged by its reader.
     private string RequireFile(string path)
     {
         var full = Resolve(path);
-        if (!File.Exists(full))
+        if (!File.Exists(full) && !Directory.Exists(full))
         {
             throw new ContentException($"'{path}' does not exist under {Root}");
         }
 
         return full;
-    }
-
-    private static (int Width, int Height) ReadPngSize(string file)
-    {
-        Span<byte> header = stackalloc byte[24];
-        using var stream = File.OpenRead(file);
-        if (stream.Read(header) < 24 || header[0] != 0x89 || header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G')
-        {
-            throw new ContentException($"'{file}' is not a PNG image");
-        }
-
-        return (BinaryPrimitives.ReadInt32BigEndian(header[16..]), BinaryPrimitives.ReadInt32BigEndian(header[20..]));
-    }
-
-    // Length of a PCM WAV: data bytes over the byte rate of its format chunk.
-    private static float ReadWavLength(string file)
-    {
-        var bytes = File.ReadAllBytes(file);
-        if (bytes.Length < 12 || bytes[0] != 'R' || bytes[1] != 'I' || bytes[2] != 'F' || bytes[3] != 'F')
-        {
-            throw new ContentException($"'{file}' is not a WAV file");
-        }
-
-        var byteRate = 0;
-        for (var at = 12; at + 8 <= bytes.Length;)
-        {
-            var id = System.Text.Encoding.ASCII.GetString(bytes, at, 4);
-            var size = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(at + 4));
-            if (id == "fmt " && at + 16 <= bytes.Length)
-            {
-                byteRate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(at + 16));
-            }
-            else if (id == "data")
-            {
-                return byteRate > 0 ? Math.Min(size, bytes.Length - at - 8) / (float)byteRate : 0f;
-            }
-
-            at += 8 + size + (size & 1);
-        }
-
-        throw new ContentException($"'{file}' has no audio data");
     }
 }

@@ -22,14 +22,11 @@ public static class ContentProject
     public static bool Apply(GameRuntime runtime, ContentLibrary library)
     {
         runtime.Services.Add(library);
+        library.Log = runtime.Log;
         var path = System.IO.Path.Combine(library.Root, FileName);
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions
-            {
-                CommentHandling = JsonCommentHandling.Skip,
-                AllowTrailingCommas = true,
-            });
+            using var doc = library.ReadJson(FileName);
             var root = doc.RootElement;
             if (root.TryGetProperty("sortingLayers", out var layers))
             {

@@ -17,12 +17,6 @@ internal sealed class SceneDocumentReader
 {
     private delegate object? Conversion(SceneDocumentReader reader, Type type, JsonElement value, string where);
 
-    private static readonly JsonDocumentOptions Options = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     // How a field's value is read from content, by the field's exact type; then by family, in order.
     private static readonly Dictionary<Type, Conversion> ByType = new()
     {
@@ -115,7 +109,7 @@ internal sealed class SceneDocumentReader
         {
             baseRoots = _library.GetSceneRoots(_runtime, basePath);
         }
-        catch (ContentException ex)
+        catch (ContentException ex) when (!ex.WholeChain)
         {
             throw new ContentException($"{_path}: its base scene cannot be used: {ex.Message}", ex);
         }
@@ -162,31 +156,7 @@ internal sealed class SceneDocumentReader
         field.Setter(component, Convert(field.FieldType, value, where));
     }
 
-    private JsonDocument Parse()
-    {
-        string text;
-        try
-        {
-            text = _library.ReadText(_path);
-        }
-        catch (IOException ex)
-        {
-            throw new ContentException($"{_path}: cannot be read: {ex.Message}", ex);
-        }
-        catch (UnauthorizedAccessException ex)
-        {
-            throw new ContentException($"{_path}: cannot be read: {ex.Message}", ex);
-        }
-
-        try
-        {
-            return JsonDocument.Parse(text, Options);
-        }
-        catch (JsonException ex)
-        {
-            throw new ContentException($"{_path}: not valid JSON (line {ex.LineNumber + 1}, position {ex.BytePositionInLine + 1})", ex);
-        }
-    }
+    private JsonDocument Parse() => _library.ReadJson(_path);
 
     private GameObject Stage(JsonElement def, GameObject? parent, string parentPath)
     {
@@ -423,7 +393,7 @@ internal sealed class SceneDocumentReader
             {
                 return _library.GetTemplate(_runtime, path);
             }
-            catch (ContentException ex)
+            catch (ContentException ex) when (!ex.WholeChain)
             {
                 throw Fail(where, $"template '{path}' cannot be used: {ex.Message}");
             }
@@ -459,7 +429,7 @@ internal sealed class SceneDocumentReader
         {
             return load();
         }
-        catch (ContentException ex)
+        catch (ContentException ex) when (!ex.WholeChain)
         {
             throw Fail(where, ex.Message);
         }

@@ -36,6 +36,15 @@ public sealed class InputState
     /// <summary>Ignores <see cref="Blocked"/>: for the overlay that blocks.</summary>
     public bool GetKeyDownUnblocked(int key) => (uint)key < Keys.Limit && _down[key];
 
+    /// <summary>Ignores <see cref="Blocked"/>: for the overlay that blocks.</summary>
+    public bool GetKeyUnblocked(int key) => (uint)key < Keys.Limit && _held[key];
+
+    /// <summary>
+    /// Hides this frame's press from everything that looks later in the frame: for something drawn above the game
+    /// (a banner) that used the press itself.
+    /// </summary>
+    public void TakePointerPress() => PointerPressed = false;
+
     /// <summary>Starts a new frame: the sources then report the keys that are held now.</summary>
     public void BeginFrame()
     {

@@ -15,6 +15,7 @@ public static class Keys
     public const int Right = 1002;
     public const int Up = 1003;
     public const int Down = 1004;
+    /// <summary>Either Shift key (Shift+Tab moves the focus backwards).</summary>
     public const int LeftShift = 1010;
 
     /// <summary>Codes are below this value.</summary>

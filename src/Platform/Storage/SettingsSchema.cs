@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SoundButton.Platform.Diagnostics;
 
 namespace SoundButton.Platform.Storage;
 
@@ -42,7 +43,7 @@ internal static class SettingsSchema
         var problems = ReadColumn(connection, transaction, "PRAGMA quick_check(3)");
         if (problems is not ["ok"])
         {
-            return StoreInspection.Invalid($"the integrity check failed: {string.Join("; ", problems)}");
+            return StoreInspection.Invalid($"the integrity check failed: {LogText.Quote(string.Join("; ", problems))}");
         }
 
         var applicationId = ReadLong(connection, transaction, "PRAGMA application_id");
@@ -80,7 +81,7 @@ internal static class SettingsSchema
         return columns.SequenceEqual(ExpectedColumns)
             ? StoreInspection.Current
             : StoreInspection.Invalid(
-                $"its settings table has the columns ({string.Join(", ", columns.Select(c => $"{c.Name} {c.Type}"))})");
+                $"its settings table has the columns ({LogText.Quote(string.Join(", ", columns.Select(c => $"{c.Name} {c.Type}")))})");
     }
 
     /// <summary>
@@ -128,7 +129,8 @@ internal static class SettingsSchema
         return values;
     }
 
-    private static string Describe(List<string> objects) => objects.Count == 0 ? "none" : string.Join(", ", objects);
+    // Names come from the file: a foreign database may name its tables anything, at any length.
+    private static string Describe(List<string> objects) => objects.Count == 0 ? "none" : LogText.Quote(string.Join(", ", objects));
 
     private static SqliteCommand CreateCommand(SqliteConnection connection, SqliteTransaction? transaction, string sql)
     {

@@ -38,9 +38,13 @@ internal static class StoreFileCheck
                 $"{realPath} cannot be written ({whyNot}; {DescribeOwnership(realPath)})");
         }
 
-        foreach (var suffix in LogSuffixes)
+        var repaired = LogSuffixes.Select(suffix => realPath + suffix).Where(log => RepairLogFile(realPath, log)).ToList();
+        if (repaired.Count > 0)
         {
-            RepairLogFile(realPath, realPath + suffix, logger);
+            logger.LogInformation(
+                "{Logs} beside the settings file were read-only, left so by a session that could not write it; gave them the permissions of {Database} again",
+                string.Join(" and ", repaired),
+                realPath);
         }
 
         var folder = Path.GetDirectoryName(realPath)!;
@@ -174,13 +178,13 @@ internal static class StoreFileCheck
     /// SQLite gives its log files the permissions of the database when it creates them, so a session that found
     /// the database read-only leaves read-only logs behind, and they outlive the database becoming writable again.
     /// Giving such a log the database's permissions again is what SQLite would have done; a log that belongs to
-    /// another user cannot be repaired from here and is named instead.
+    /// another user cannot be repaired from here and is named instead. True when it was repaired.
     /// </summary>
-    private static void RepairLogFile(string databasePath, string logPath, ILogger logger)
+    private static bool RepairLogFile(string databasePath, string logPath)
     {
         if (UnixFiles.WhyNotWritable(logPath) is not { } whyNot)
         {
-            return;
+            return false;
         }
 
         var status = UnixFiles.Status(logPath);
@@ -193,11 +197,7 @@ internal static class StoreFileCheck
                 File.SetUnixFileMode(logPath, database.Permissions | UnixFileMode.UserWrite);
                 if (UnixFiles.WhyNotWritable(logPath) is null)
                 {
-                    logger.LogInformation(
-                        "{Log} was read-only, left so by a session that could not write the settings; gave it the permissions of {Database} again",
-                        logPath,
-                        databasePath);
-                    return;
+                    return true;
                 }
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

@@ -68,8 +68,17 @@ write("wav", "edge-chunk-size-minus-8.wav", wav(chunk(b"fmt ", fmt()), chunk(b"J
 write("wav", "edge-riff-size-huge.wav", wav(*good, riff_size=0xFFFFFFFF))
 write("wav", "edge-not-wave.wav", wav(*good, form=b"AVI "))
 
-# OGG: pages of "OggS", version, flags, granule, serial, sequence, CRC, segment table.
-def page(body, flags=0x02, granule=0, serial=1, seq=0, segments=None):
+# OGG: pages of "OggS", version, flags, granule, serial, sequence, CRC, segment table; the CRC as Ogg takes it.
+def ogg_crc(data):
+    crc = 0
+    for b in data:
+        crc ^= b << 24
+        for _ in range(8):
+            crc = ((crc << 1) ^ 0x04C11DB7) & 0xFFFFFFFF if crc & 0x80000000 else (crc << 1) & 0xFFFFFFFF
+    return crc
+
+
+def page(body, flags=0x02, granule=0, serial=1, seq=0, segments=None, crc=True):
     if segments is None:
         segments = []
         left = len(body)
@@ -78,18 +87,47 @@ def page(body, flags=0x02, granule=0, serial=1, seq=0, segments=None):
             left -= 255
         segments.append(left)
     head = b"OggS" + bytes([0, flags]) + struct.pack("<qIII", granule, serial, seq, 0) + bytes([len(segments)]) + bytes(segments)
-    return head + body
+    raw = head + body
+    return raw[:22] + struct.pack("<I", ogg_crc(raw) if crc else 0) + raw[26:]
+
+
+def ogg_pages(data):
+    at, pages = 0, []
+    while at + 27 <= len(data):
+        n = data[at + 26]
+        size = 27 + n + sum(data[at + 27:at + 27 + n])
+        pages.append(data[at:at + size])
+        at += size
+    return pages
+
+
+def repage(raw, **fields):
+    granule, serial, seq = struct.unpack("<qII", raw[6:22])
+    flags = fields.get("flags", raw[5])
+    head = raw[:5] + bytes([flags]) + struct.pack("<qII", fields.get("granule", granule), fields.get("serial", serial), fields.get("seq", seq)) + b"\0\0\0\0" + raw[26:]
+    return head[:22] + struct.pack("<I", ogg_crc(head)) + head[26:]
 
 
 vorbis_id = b"\x01vorbis" + struct.pack("<IBIiii", 0, 1, 8000, 0, 32000, 0) + bytes([0xB8, 1])
-write("ogg", "seed-id-page.ogg", page(vorbis_id))
-write("ogg", "seed-two-pages.ogg", page(vorbis_id) + page(b"\x03vorbis" + b"\0" * 12 + b"\x01", flags=0, seq=1))
+tone_path = os.path.join(HERE, "..", "..", "Platform.Tests", "Content", "Formats", "tone.ogg")
+if os.path.exists(tone_path):
+    with open(tone_path, "rb") as f:
+        tone = f.read()
+    write("ogg", "seed-tone.ogg", tone)
+    pages = ogg_pages(tone)
+    write("ogg", "edge-tone-cut.ogg", tone[: len(tone) // 2])
+    write("ogg", "edge-tone-pages-swapped.ogg", b"".join(pages[:1] + pages[2:3] + pages[1:2] + pages[3:]))
+    write("ogg", "edge-tone-second-stream.ogg", tone + repage(pages[0], serial=7))
+    write("ogg", "edge-tone-granule-huge.ogg", b"".join(pages[:-1] + [repage(pages[-1], granule=2**62)]))
+    write("ogg", "edge-tone-bad-crc.ogg", tone[:22] + b"\0\0\0\0" + tone[26:])
+write("ogg", "edge-header-pages-only.ogg", page(vorbis_id) + page(b"\x03vorbis" + b"\0" * 12 + b"\x01", flags=0, seq=1))
 write("ogg", "edge-capture-only.ogg", b"OggS")
 write("ogg", "edge-page-cut.ogg", page(vorbis_id)[:20])
 write("ogg", "edge-segments-past-end.ogg", page(vorbis_id, segments=[255] * 40))
 write("ogg", "edge-zero-channels.ogg", page(b"\x01vorbis" + struct.pack("<IBIiii", 0, 0, 8000, 0, 0, 0) + bytes([0xB8, 1])))
 write("ogg", "edge-zero-rate.ogg", page(b"\x01vorbis" + struct.pack("<IBIiii", 0, 1, 0, 0, 0, 0) + bytes([0xB8, 1])))
 write("ogg", "edge-not-vorbis.ogg", page(b"OpusHead\x01\x01\0\0\x80\xbb\0\0\0\0\0"))
+write("ogg", "edge-audio-page-of-garbage.ogg", page(vorbis_id) + page(bytes(range(200)), flags=0, granule=4000, seq=1))
 
 # PNG: signature, then chunks of (big-endian length, type, data, CRC).
 def png_chunk(ctype, data, length=None):

@@ -53,7 +53,7 @@ public sealed class AudioRecordingTests : IDisposable
         Assert.Equal(RaylibAudio.DefaultVoicesPerClip.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Value("voices-after"));
         Assert.Equal("0", run.Value("allocated"));
         Assert.Single(run.Logs, l => l.StartsWith("Warning Clip 'tone.wav' was asked to play at pitch -1", StringComparison.Ordinal));
-        Assert.Single(run.Logs, l => l.StartsWith("Warning Sound 'broken.wav'", StringComparison.Ordinal) && l.Contains("could not be decoded", StringComparison.Ordinal));
+        Assert.Single(run.Logs, l => l.StartsWith("Warning Clip 'broken.wav'", StringComparison.Ordinal) && l.Contains("is not a WAV file", StringComparison.Ordinal));
     }
 
     // Sounding stretches: 10 ms windows above a threshold, gaps under 50 ms bridged.

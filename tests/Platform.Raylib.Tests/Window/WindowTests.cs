@@ -47,10 +47,11 @@ public sealed class WindowTests : IDisposable
         PixelAssert.Near(shot, 350, 624, Yellow, what: "flipped left half");
         PixelAssert.Near(shot, 480, 624, Blue, what: "flipped right half");
 
-        // The missing texture is reported once and leaves the background alone.
-        PixelAssert.Near(shot, 270, 96, Bg, what: "missing texture");
+        // The missing and the broken image are each reported once and drawn as the marker, a magenta checkerboard.
+        var marker = PixelAssert.Count(shot, 230, 56, 310, 136, (255, 0, 255), tolerance: 12);
+        Assert.True(marker > 1000, $"the marker for the missing image has {marker} magenta pixels");
         Assert.Single(run.Logs, l => l.Contains("missing.png", StringComparison.Ordinal));
-        Assert.Single(run.Logs, l => l.Contains("'broken.png'", StringComparison.Ordinal) && l.Contains("could not be decoded", StringComparison.Ordinal));
+        Assert.Single(run.Logs, l => l.Contains("'broken.png'", StringComparison.Ordinal) && l.Contains("is not a PNG image", StringComparison.Ordinal));
         Assert.Contains("DejaVuSans-Bold.ttf", run.Value("font"), StringComparison.Ordinal);
         Assert.Equal("0.5625", run.Value("aspect"));
     }

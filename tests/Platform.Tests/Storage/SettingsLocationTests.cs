@@ -6,28 +6,36 @@ public sealed class SettingsLocationTests
 {
     private static readonly string Temp = Path.GetTempPath();
 
-    public static TheoryData<bool, string?, string?, string, string, string> Cases => new()
+    /// <summary>
+    /// Linux or not, XDG_DATA_HOME, HOME, the home folder in the user database, the local application data
+    /// folder, the folder expected, and the words its note must hold (null: no note, the usual folder).
+    /// </summary>
+    public static TheoryData<bool, string?, string?, string?, string, string, string?> Cases => new()
     {
-        // linux, XDG_DATA_HOME, HOME, user profile, local app data, expected
-        { true, At("data"), At("home"), At("profile"), At("local"), At("data", "Sound") },
-        { true, null, At("home"), At("profile"), At("local"), At("home", ".local", "share", "Sound") },
-        { true, "", At("home"), At("profile"), At("local"), At("home", ".local", "share", "Sound") },
-        { true, "relative/data", At("home"), At("profile"), At("local"), At("home", ".local", "share", "Sound") },
-        { true, null, null, At("profile"), At("local"), At("profile", ".local", "share", "Sound") },
-        { true, null, "not/absolute", "", At("local"), At("Sound") },
-        { false, At("data"), At("home"), At("profile"), At("local"), At("local", "Sound") },
-        { false, null, null, At("profile"), "", At("Sound") },
+        { true, At("data"), At("home"), At("db"), At("local"), At("data", "Sound"), "XDG_DATA_HOME points there" },
+        { true, At("home", ".local", "share"), At("home"), At("db"), At("local"), At("home", ".local", "share", "Sound"), null },
+        { true, null, At("home"), At("db"), At("local"), At("home", ".local", "share", "Sound"), null },
+        { true, "", At("home"), At("db"), At("local"), At("home", ".local", "share", "Sound"), null },
+        { true, "relative/data", At("home"), At("db"), At("local"), At("home", ".local", "share", "Sound"), "XDG_DATA_HOME 'relative/data' is not an absolute path and is ignored" },
+        { true, null, null, At("db"), At("local"), At("db", ".local", "share", "Sound"), "user database as HOME is not set" },
+        { true, null, "not/absolute", At("db"), At("local"), At("db", ".local", "share", "Sound"), "HOME 'not/absolute' is not an absolute path and is ignored; the home folder is taken from the user database" },
+        { true, ".", "~", At("db"), At("local"), At("db", ".local", "share", "Sound"), "XDG_DATA_HOME '.' and HOME '~' are not absolute paths and are ignored" },
+        { true, null, "not/absolute", null, At("local"), At("Sound"), "HOME 'not/absolute' is not an absolute path and is ignored; no home folder is known, so settings are kept in the temporary folder" },
+        { true, null, "not/absolute", "also/relative", At("local"), At("Sound"), "temporary folder" },
+        { false, At("data"), At("home"), At("db"), At("local"), At("local", "Sound"), null },
+        { false, null, null, At("db"), "", At("Sound"), "temporary folder" },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_folder_follows_the_platform_rules(
+    public void The_folder_follows_the_platform_rules_and_says_when_it_is_not_the_usual_one(
         bool isLinux,
         string? dataHome,
         string? home,
-        string profile,
+        string? userDatabaseHome,
         string localData,
-        string expected)
+        string expected,
+        string? note)
     {
         var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome, ["HOME"] = home };
 
@@ -37,12 +45,35 @@ public sealed class SettingsLocationTests
             name => environment.GetValueOrDefault(name),
             special => special switch
             {
-                Environment.SpecialFolder.UserProfile => profile,
                 Environment.SpecialFolder.LocalApplicationData => localData,
                 _ => throw new ArgumentOutOfRangeException(nameof(special), special, "not asked for by the rules"),
-            });
+            },
+            () => userDatabaseHome);
 
-        Assert.Equal(expected, folder);
+        Assert.Equal(expected, folder.Path);
+        if (note is null)
+        {
+            Assert.Null(folder.Note);
+        }
+        else
+        {
+            Assert.Contains(note, folder.Note, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void The_user_database_knows_this_user_s_home()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var fromDatabase = SoundButton.Platform.Storage.UnixFiles.HomeFromUserDatabase();
+
+        Assert.NotNull(fromDatabase);
+        Assert.True(Path.IsPathFullyQualified(fromDatabase), fromDatabase);
+        Assert.True(Directory.Exists(fromDatabase), fromDatabase);
     }
 
     [Theory]

@@ -15,15 +15,51 @@ internal static class StoreWriterProcess
 
     private static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
-    public static Process Start(params string[] arguments)
+    /// <summary>The user the sessions of <see cref="RunSessionAsync"/> run as when the tests run as root: nobody.</summary>
+    public const int UnprivilegedUser = 65534;
+
+    /// <summary>True when the tests run as root, so file permissions only bind a session run as another user.</summary>
+    public static bool RunningAsRoot => !OperatingSystem.IsWindows() && Environment.UserName == "root";
+
+    public static Process Start(params string[] arguments) => Start(asUnprivilegedUser: false, arguments);
+
+    /// <summary>
+    /// One short session of the store in <paramref name="folder"/> that stores one value: returns whether it was
+    /// persistent and everything it logged. Under root the session runs as <see cref="UnprivilegedUser"/>, so
+    /// that read-only files are read-only to it, as they are to a player.
+    /// </summary>
+    public static async Task<(bool Persistent, string Log)> RunSessionAsync(string folder, string key, int value)
     {
-        var start = new ProcessStartInfo(DotnetHost)
+        using var process = Start(RunningAsRoot, "session", folder, key, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        process.StandardInput.Close();
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        await process.WaitForExitAsync().WaitAsync(Patience);
+        var printed = await output;
+        var log = printed + (await errors);
+        Assert.True(process.ExitCode == 0, $"the session ended with exit code {process.ExitCode}: {log}");
+        return (printed.Split('\n').Any(line => line.Trim() == "persistent"), log);
+    }
+
+    private static Process Start(bool asUnprivilegedUser, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(asUnprivilegedUser ? "setpriv" : DotnetHost)
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (asUnprivilegedUser)
+        {
+            foreach (var argument in new[] { $"--reuid={UnprivilegedUser}", $"--regid={UnprivilegedUser}", "--clear-groups", DotnetHost })
+            {
+                start.ArgumentList.Add(argument);
+            }
+
+            start.Environment["HOME"] = Path.GetTempPath();
+        }
+
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(HelperPath.Value);
         foreach (var argument in arguments)

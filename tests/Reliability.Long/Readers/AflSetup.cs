@@ -14,9 +14,12 @@ public sealed class AflSetup
     /// <summary>Longest one input may take under the fuzzer before it counts as a hang.</summary>
     public const int TimeoutMilliseconds = 3000;
 
-    /// <summary>The assemblies whose branches the fuzzer sees: the readers, and the scripts that use what they read.</summary>
+    /// <summary>
+    /// The assemblies whose branches the fuzzer sees: the readers, the scripts that use what they read, and the
+    /// managed Vorbis decoder that checked Ogg files are handed to (where the build has it).
+    /// </summary>
     private static readonly string[] Instrumented =
-        ["SoundButton.Platform.dll", "SoundButton.Platform.UI.dll", "SoundButton.Transitions.dll", "SoundButton.dll"];
+        ["SoundButton.Platform.dll", "SoundButton.Platform.UI.dll", "SoundButton.Transitions.dll", "SoundButton.dll", "NVorbis.dll"];
 
     private readonly string _aflBin;
 
@@ -87,7 +90,7 @@ public sealed class AflSetup
             return null;
         }
 
-        foreach (var assembly in Instrumented)
+        foreach (var assembly in Instrumented.Where(a => File.Exists(Path.Combine(aflBin, a))))
         {
             var result = Run("dotnet", ["tool", "run", "sharpfuzz", Path.Combine(aflBin, assembly)], repository, TimeSpan.FromMinutes(2));
             if (result.Code != 0)

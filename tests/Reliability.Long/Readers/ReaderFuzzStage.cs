@@ -13,20 +13,21 @@ namespace SoundButton.Reliability.Readers;
 public static class ReaderFuzzStage
 {
     /// <summary>
-    /// Microseconds one input takes, roughly, on an idle machine: the header readers are cheap, the JSON readers
-    /// build a runtime and run the scripts, the store target starts the app on an SQLite file. The executions are
+    /// Microseconds one input takes, roughly, on an idle machine: the format readers and the value parsing are
+    /// cheap, the JSON readers build a runtime and run the scripts, the store target starts the app on an SQLite
+    /// file. The executions are
     /// shared out by it so that every process needs about the same time.
     /// </summary>
     private static readonly Dictionary<string, double> Cost = new(StringComparer.Ordinal)
     {
-        ["wav"] = 600,
-        ["ogg"] = 500,
-        ["png"] = 600,
+        ["wav"] = 100,
+        ["ogg"] = 150,
+        ["png"] = 120,
         ["scene"] = 3500,
-        ["template"] = 3000,
-        ["project"] = 4000,
-        ["store"] = 25000,
-        ["value"] = 300,
+        ["template"] = 1000,
+        ["project"] = 2800,
+        ["store"] = 10000,
+        ["value"] = 60,
     };
 
     /// <summary>Which targets get the processes beyond one each: the slow ones, whose paths are the deepest.</summary>
@@ -125,10 +126,11 @@ public static class ReaderFuzzStage
         var main = instances[0].Folder;
         var queue = Path.Combine(main, "queue");
         var endEdges = Directory.Exists(queue) ? setup.Edges(target, Union(setup, target, queue)) : -1;
-        var seconds = known.Count == 0 ? 0 : known.Max(s => s.Seconds);
+        var seeds = Directory.EnumerateFiles(Path.Combine(setup.Corpus, target)).Count();
+        var kept = known.Count == 0 ? 0 : known.Max(s => s.Corpus);
         report.Note(string.Create(
             CultureInfo.InvariantCulture,
-            $"{target}: {executions:N0} executions ({instances.Count} process{(instances.Count == 1 ? "" : "es")}, {(seconds > 0 ? executions / seconds : 0):N0}/s), edges {seedEdges} from the seeds -> {endEdges}, corpus {(known.Count == 0 ? 0 : known.Max(s => s.CorpusAtStart))} -> {(known.Count == 0 ? 0 : known.Max(s => s.Corpus))}, {crashes} crashes, {hangs} hangs"));
+            $"{target}: {executions:N0} executions ({instances.Count} process{(instances.Count == 1 ? "" : "es")}, {known.Sum(s => s.PerSecond):N0}/s at the end), edges {seedEdges} from the seeds -> {endEdges}, corpus {seeds} -> {kept}, {crashes} crashes, {hangs} hangs"));
 
         // The inputs the fuzzer kept for new coverage, for whoever wants to add some to the corpus.
         var keep = Path.Combine(saveTo, "queue", target);

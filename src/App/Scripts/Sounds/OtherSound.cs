@@ -21,6 +21,6 @@ public sealed class OtherSound : Behaviour
         }
 
         _source.PlayOneShot(Sound, 1.0f);
-        PressCounter.Increment(Runtime.Settings);
+        PressCounter.Increment(Runtime.Settings, Log);
     }
 }

@@ -89,7 +89,7 @@ public sealed class SoundManager : Behaviour
     /// <summary>Bound to the big button.</summary>
     public void SoundButton()
     {
-        var value = PressCounter.Increment(Runtime.Settings);
+        var value = PressCounter.Increment(Runtime.Settings, Log);
         ShowAD = value;
         if (value >= PressesPerRequest)
         {

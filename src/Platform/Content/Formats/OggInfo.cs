@@ -1,0 +1,7 @@
+namespace SoundButton.Platform.Content.Formats;
+
+/// <summary>The checked identification header of an Ogg Vorbis file and its length from the last page.</summary>
+public sealed record OggInfo(int Channels, int SampleRate, long Frames)
+{
+    public float Seconds => Frames / (float)SampleRate;
+}

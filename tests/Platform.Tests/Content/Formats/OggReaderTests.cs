@@ -1,0 +1,110 @@
+using System.Buffers.Binary;
+using SoundButton.Platform.Content.Formats;
+
+namespace SoundButton.Platform.Tests.Content.Formats;
+
+public sealed class OggReaderTests
+{
+    private static readonly byte[] Tone = ReadTone();
+
+    [Fact]
+    public void A_good_file_decodes_to_its_samples()
+    {
+        var header = OggReader.ReadHeader(Tone).Value!;
+        var sound = OggReader.Decode(Tone).Value!;
+
+        Assert.Equal((1, 22050), (header.Channels, header.SampleRate));
+        Assert.InRange(header.Seconds, 0.24f, 0.26f);
+        Assert.Equal((1, 22050), (sound.Channels, sound.SampleRate));
+        Assert.InRange(sound.Seconds, 0.24f, 0.26f);
+
+        // A tone at half scale: its loudest samples are near half of the 16-bit range.
+        Assert.InRange(sound.Samples.Max(s => (int)s), 14000, 19000);
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>, string> BadFiles => new()
+    {
+        { "not Ogg", _ => "RIFF....WAVE"u8.ToArray(), "not an Ogg file" },
+        { "cut in the middle", f => f[..(f.Length / 2)], "claims" },
+        { "cut in a page header", f => f[..(PageStarts(f)[2] + 10)], "no Ogg page where one should start" },
+        { "flipped byte in the audio", f => Flip(f, f.Length - 20), "damaged page" },
+        { "garbage after the last page", f => [.. f, .. "junk"u8], "no Ogg page where one should start" },
+        { "version 1", f => Patch(f, 0, 4, 1), "Ogg version 1" },
+        { "unknown flag", f => Patch(f, 0, 5, 0x12), "flags 18" },
+        { "first page not a stream start", f => Patch(f, 0, 5, 0), "does not begin with the first page of a stream" },
+        { "second stream", f => Patch(f, PageStarts(f)[1], 5, 2), "more than one stream" },
+        { "page out of order", f => Patch(f, PageStarts(f)[2], 18, 9), "page out of order" },
+        { "no channels", f => Patch(f, 0, 28 + 11, 0), "has 0 channels" },
+        { "rate 0", f => Patch32(f, 0, 28 + 12, 0), "sample rate of 0 Hz" },
+        { "rate 4 GHz", f => Patch32(f, 0, 28 + 12, uint.MaxValue), "sample rate of 4294967295 Hz" },
+        { "block size 2^15", f => Patch(f, 0, 28 + 28, 0xF8), "block sizes 2^8 and 2^15" },
+        { "Vorbis version 1", f => Patch32(f, 0, 28 + 7, 1), "Vorbis version 1" },
+        { "not Vorbis", f => Patch(f, 0, 28 + 1, (byte)'w'), "not Ogg Vorbis" },
+        { "ten hours long", f => PatchGranule(f, 22050L * 36000), "longer than 600 seconds" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_bad_file_is_refused_with_what_is_wrong(string what, Func<byte[], byte[]> damage, string expected)
+    {
+        var file = damage((byte[])Tone.Clone());
+        var header = OggReader.ReadHeader(file);
+        var decoded = OggReader.Decode(file);
+
+        Assert.False(header.Ok, what);
+        Assert.Contains(expected, header.Problem, StringComparison.Ordinal);
+        Assert.Equal(header.Problem, decoded.Problem);
+    }
+
+    private static byte[] ReadTone()
+    {
+        using var stream = typeof(OggReaderTests).Assembly.GetManifestResourceStream("tone.ogg")!;
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
+
+    private static List<int> PageStarts(byte[] f)
+    {
+        var starts = new List<int>();
+        for (var at = 0; at + 27 <= f.Length;)
+        {
+            starts.Add(at);
+            var segments = f[at + 26];
+            at += 27 + segments + f.AsSpan(at + 27, segments).ToArray().Sum(b => b);
+        }
+
+        return starts;
+    }
+
+    private static byte[] Flip(byte[] f, int at)
+    {
+        f[at] ^= 0x40;
+        return f;
+    }
+
+    // Changes bytes of one page and gives it a correct CRC again, so that the field itself is what is judged.
+    private static byte[] Patch(byte[] f, int page, int offset, params byte[] bytes)
+    {
+        bytes.CopyTo(f, page + offset);
+        var segments = f[page + 26];
+        var length = 27 + segments + f.AsSpan(page + 27, segments).ToArray().Sum(b => b);
+        BinaryPrimitives.WriteUInt32LittleEndian(f.AsSpan(page + 22), 0);
+        BinaryPrimitives.WriteUInt32LittleEndian(f.AsSpan(page + 22), Crc32.Ogg(f.AsSpan(page, length)));
+        return f;
+    }
+
+    private static byte[] Patch32(byte[] f, int page, int offset, uint value)
+    {
+        var b = new byte[4];
+        BinaryPrimitives.WriteUInt32LittleEndian(b, value);
+        return Patch(f, page, offset, b);
+    }
+
+    private static byte[] PatchGranule(byte[] f, long granule)
+    {
+        var b = new byte[8];
+        BinaryPrimitives.WriteInt64LittleEndian(b, granule);
+        return Patch(f, PageStarts(f)[^1], 6, b);
+    }
+}
