@@ -41,7 +41,13 @@ public sealed class BackgroundTests
     [InlineData(0, 255, 255, 255)]
     [InlineData(1, 0, 0, 0)]
     [InlineData(2, 236, 48, 48)]
+    [InlineData(3, 251, 142, 21)]
+    [InlineData(4, 246, 242, 0)]
     [InlineData(5, 18, 205, 11)]
+    [InlineData(6, 139, 255, 219)]
+    [InlineData(7, 138, 187, 255)]
+    [InlineData(8, 201, 138, 255)]
+    [InlineData(9, 255, 138, 216)]
     [InlineData(10, 255, 167, 238)]
     public void Fixed_codes_give_their_colour(int? code, int r, int g, int b)
     {

@@ -7,6 +7,9 @@ namespace SoundButton.App.Tests.Scripts;
 
 public sealed class SettingsPanelTests
 {
+    // The panel's own closing control, carrying the back-button controller.
+    private const string DoneButton = "Done";
+
     private static UiButton Button(AppHostFixture app, string name) =>
         app.Runtime.Objects.First(o => o.Name == name && o.IsAlive()).GetComponent<UiButton>()!;
 
@@ -40,6 +43,43 @@ public sealed class SettingsPanelTests
         Assert.False(Panel(app).ActiveSelf); // Closed again
         Assert.True(Button(app, FixedTexts.SettingsButton).Enabled);
         Assert.True(app.Host.RunUntil(() => Transitioner.Instance(app.Runtime)!.IsIdle(), 600));
+    }
+
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(2.5f)]
+    public void The_panel_shows_after_the_controllers_own_delay(float delay)
+    {
+        using var app = new AppHostFixture();
+        var game = app.Runtime.Find(FixedTexts.MainController)!.GetComponent<GameSystem>()!;
+        game.Time = delay;
+        app.Host.RunUntil(() => Transitioner.Instance(app.Runtime)!.IsIdle(), 600);
+        var pressed = app.Runtime.Time.Time;
+        app.Press(FixedTexts.SettingsButton);
+
+        Assert.True(app.Host.RunUntil(() => Panel(app).ActiveSelf, 600));
+        var shownAfter = app.Runtime.Time.Time - pressed;
+        Assert.InRange(shownAfter, delay, delay + (3.0 / 60)); // the press itself takes two frames
+    }
+
+    [Fact]
+    public void A_second_press_on_done_while_closing_is_ignored()
+    {
+        using var app = new AppHostFixture();
+        app.Host.RunUntil(() => Transitioner.Instance(app.Runtime)!.IsIdle(), 600);
+        app.Press(FixedTexts.SettingsButton);
+        app.Host.RunUntil(() => Transitioner.Instance(app.Runtime)!.IsIdle(), 600);
+
+        app.Press(DoneButton);
+        app.Host.RunFor(0.2);
+        app.Press(DoneButton); // the back button is disabled by now; this control is not
+        Assert.True(app.Host.RunUntil(() => Transitioner.Instance(app.Runtime)!.IsIdle(), 600));
+        app.Host.RunFor(1.0);
+
+        // One closing: the panel hidden once, and no second uncovering that would cover the screen again.
+        Assert.Single(app.Host.Logs.Entries, e => e.Message == "Closed the settings panel");
+        Assert.True(Transitioner.Instance(app.Runtime)!.IsIdle());
+        Assert.True(Button(app, FixedTexts.SettingsButton).Enabled);
     }
 
     [Fact]

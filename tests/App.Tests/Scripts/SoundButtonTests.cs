@@ -47,6 +47,25 @@ public sealed class SoundButtonTests
         Assert.Contains(s.Host.Logs.Entries, e => e.Level == LogLevel.Information && e.Message == FixedTexts.PackLogLines[2]);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Each_button_code_plays_its_own_pack_and_fires_its_own_reaction(int buttonCode)
+    {
+        using var s = new SoundScene(soundCode: 1, buttonCode: buttonCode);
+        s.Host.Step();
+        s.Button.SoundButton();
+        s.Host.Step(); // a trigger takes effect in the animator's next frame
+
+        Assert.Equal($"audio/packs/{buttonCode}/1.wav", Assert.Single(s.Host.Audio.Played).Clip.Path);
+        Assert.Equal(FixedTexts.PackTriggers[buttonCode], s.Animator.CurrentState);
+        var line = Assert.Single(s.Host.Logs.Entries, e => FixedTexts.PackLogLines.Contains(e.Message));
+        Assert.Equal(FixedTexts.PackLogLines[buttonCode], line.Message);
+    }
+
     [Fact]
     public void An_unknown_button_code_counts_the_press_and_plays_nothing()
     {

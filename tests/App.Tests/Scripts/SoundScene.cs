@@ -35,8 +35,11 @@ public sealed class SoundScene : IDisposable
             Ad = controller.AddComponent<AdController>();
             var character = rt.CreateObject(FixedTexts.Character);
             Animator = character.AddComponent<Animator>();
-            Animator.states = new[] { new AnimatorState { name = "Idle", loop = true, clip = new AnimatorClip() } };
-            Animator.triggers = FixedTexts.PackTriggers.Select(t => new AnimatorTrigger { trigger = t, state = "Idle" }).ToArray();
+            // Each reaction trigger leads to a state of its own name, so a test can tell which one fired.
+            Animator.states = FixedTexts.PackTriggers.Prepend("Idle")
+                .Select(s => new AnimatorState { name = s, loop = true, clip = new AnimatorClip() })
+                .ToArray();
+            Animator.triggers = FixedTexts.PackTriggers.Select(t => new AnimatorTrigger { trigger = t, state = t }).ToArray();
             var big = rt.CreateObject("BigButton");
             big.AddComponent<AudioSource>();
             Button = big.AddComponent<SoundManager>();

@@ -81,6 +81,27 @@ public sealed class TransitionSetupTests
         }
     }
 
+    // A cover exactly on the near plane is clipped away, wholly or in part, depending on rounding.
+    [Theory]
+    [InlineData(0.01f, true)]
+    [InlineData(0.3f, true)]
+    [InlineData(1f, false)]
+    public void The_cover_is_never_on_the_near_plane_itself(float nearClipPlane, bool orthographic)
+    {
+        using var fixture = new BuilderFixture();
+        var camera = fixture.Camera;
+        camera.Orthographic = orthographic;
+        camera.NearClipPlane = nearClipPlane;
+        camera.Transform.Position = Vector3.Zero;
+        camera.Transform.LocalEulerAngles = new Vector3(10f, -40f, 0f);
+
+        var cover = fixture.Build()!.Transform;
+
+        var distance = Vector3.Dot(cover.Position, camera.Transform.Forward);
+        Assert.True(distance > nearClipPlane, $"the cover is {distance} in front of a near plane at {nearClipPlane}");
+        Assert.Equal(nearClipPlane + TransitionSetup.NearPlaneOffset, distance, 1e-6f);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -62,6 +62,24 @@ public sealed class TransitionerHoldTests
     }
 
     [Fact]
+    public void A_released_uncovering_counts_the_frame_it_resumes_in_by_that_frames_delta()
+    {
+        // Frames of 0.05 s over fixed steps of 0.02 s: the hold ends in a frame, so the first step after it lasts
+        // a frame's delta, and only the later ones, taken at fixed steps, a fixed step's.
+        using var world = HeldWorld();
+        world.Host.FrameTime = 0.05;
+        world.Host.RunFor(1);
+        var received = new List<float>();
+        world.Cover!.ProgressObserver = received.Add;
+
+        world.Controller.AllowTransitionIn();
+        Assert.True(world.RunUntilIdle());
+
+        Assert.Equal(new[] { 0f, 0.05f, 0.05f + 0.02f, 0.05f + 0.02f + 0.02f }, received.Take(4));
+        Assert.Equal(1f, received[^1]);
+    }
+
+    [Fact]
     public void A_covering_is_never_held()
     {
         // A controller added after the load has seen no scene-loaded notification: idle, and not allowed.

@@ -36,6 +36,31 @@ public sealed class TransitionerListenerTests
     }
 
     [Fact]
+    public void A_listener_finds_the_controller_idle_and_uncovered_and_can_start_the_next_covering()
+    {
+        using var world = new TransitionWorld().Start();
+        var controller = world.Controller;
+        var seen = new List<(bool Idle, int Covers)>();
+        var chained = false;
+        controller.AddTransitionCompleteListener(() =>
+        {
+            seen.Add((controller.IsIdle(), world.LiveCovers));
+            if (!chained)
+            {
+                chained = true;
+                controller.TransitionOutNoSceneSwitch();
+            }
+        });
+
+        Assert.True(world.Host.RunUntil(() => seen.Count == 1));
+        Assert.Equal((true, 0), seen[0]);
+
+        // The covering it asked for has started: a new cover, and the controller busy again.
+        Assert.False(controller.IsIdle());
+        Assert.Equal(1, world.LiveCovers);
+    }
+
+    [Fact]
     public void Listeners_behave_as_a_multicast_callback()
     {
         using var world = new TransitionWorld().Start();
