@@ -31,7 +31,7 @@ namespace SoundButton.Platform.Ads;
 /// listeners registered at that moment; a listener removed meanwhile hears nothing more.</item>
 /// </list>
 /// </remarks>
-public sealed class SimulatedAdService : IAdvertisingService, IFrameService, IOverlayDrawable
+public sealed class SimulatedAdService : IAdvertisingService
 {
     /// <summary>Size of the banner strip in reference pixels.</summary>
     public const float BannerWidth = 960f;
@@ -114,13 +114,7 @@ public sealed class SimulatedAdService : IAdvertisingService, IFrameService, IOv
 
     public bool IsShowingFullScreen => _showing is not null;
 
-    /// <summary>The full-screen placement on screen, or null.</summary>
-    public string? ShowingPlacementId => _showing?.Id;
-
     public bool IsBannerVisible { get; private set; }
-
-    /// <summary>The banner placement last shown, or null.</summary>
-    public string? BannerPlacementId => _bannerId;
 
     public BannerPosition BannerPosition { get; private set; } = BannerPosition.BottomCenter;
 
@@ -155,8 +149,8 @@ public sealed class SimulatedAdService : IAdvertisingService, IFrameService, IOv
     public void Register(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        runtime.AddFrameService(this);
-        runtime.Render.AddOverlay(this);
+        runtime.AddToPhase(FramePhase.AfterInput, FrameUpdate);
+        runtime.AddToPhase(FramePhase.Overlay, rt => EmitOverlay(rt.Render.Frame));
         runtime.Services.Add<IAdvertisingService>(this);
     }
 
@@ -261,7 +255,7 @@ public sealed class SimulatedAdService : IAdvertisingService, IFrameService, IOv
 
     public void HideBanner() => IsBannerVisible = false;
 
-    public void FrameUpdate(GameRuntime runtime)
+    private void FrameUpdate(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         _runtime = runtime;
@@ -378,7 +372,7 @@ public sealed class SimulatedAdService : IAdvertisingService, IFrameService, IOv
         }
     }
 
-    public void EmitOverlay(FrameDrawList frame)
+    private void EmitOverlay(FrameDrawList frame)
     {
         if (IsBannerVisible)
         {

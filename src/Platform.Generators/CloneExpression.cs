@@ -34,11 +34,6 @@ internal static class CloneExpression
             return $"({name}){Support}.WithMap({value}, {map})";
         }
 
-        if (SymbolEqualityComparer.Default.Equals(type, k.AnimationCurve))
-        {
-            return $"{value}?.Clone()";
-        }
-
         var e = "e" + depth;
         var m = "m" + depth;
         if (type is IArrayTypeSymbol { Rank: 1 } array)

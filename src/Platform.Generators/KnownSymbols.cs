@@ -17,7 +17,6 @@ internal sealed class KnownSymbols
         SerializeField = compilation.GetTypeByMetadataName(Objects + "SerializeFieldAttribute");
         NonSerializedState = compilation.GetTypeByMetadataName(Objects + "NonSerializedStateAttribute");
         ClonesWithMap = compilation.GetTypeByMetadataName(Objects + "IClonesWithMap");
-        AnimationCurve = compilation.GetTypeByMetadataName("SoundButton.Platform.Animation.AnimationCurve");
         List = compilation.GetTypeByMetadataName("System.Collections.Generic.List`1");
 
         // The field types the scene reader converts by exact type; enums, components, arrays, lists and plain data
@@ -51,8 +50,6 @@ internal sealed class KnownSymbols
     public INamedTypeSymbol? NonSerializedState { get; }
 
     public INamedTypeSymbol? ClonesWithMap { get; }
-
-    public INamedTypeSymbol? AnimationCurve { get; }
 
     public INamedTypeSymbol? List { get; }
 

@@ -75,8 +75,6 @@ internal sealed class FontAtlas : IDisposable
 
     public int GlyphCount => _index.Count;
 
-    public bool HasGlyph(int codepoint) => _index.ContainsKey(codepoint);
-
     /// <summary>Loads the TrueType file at <paramref name="path"/>, or the built-in font (with a warning) when there is none or it is broken.</summary>
     public static FontAtlas Load(string? path, ILogger log)
     {

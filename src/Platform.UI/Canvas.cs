@@ -1,6 +1,5 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
-using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
@@ -24,7 +23,7 @@ namespace SoundButton.Platform.UI;
 /// pointer handler, which asks them top-most first: a canvas drawn above another takes the presses over its
 /// elements, and the keys when it has usable controls (a pop-up over the main screen).
 /// </remarks>
-public sealed class Canvas : Behaviour, IViewDrawable, IPointerHandler
+public sealed class Canvas : Behaviour, IViewDrawable
 {
     private const float FocusRingGap = 10f;
     private const float FocusRingWidth = 6f;
@@ -83,15 +82,6 @@ public sealed class Canvas : Behaviour, IViewDrawable, IPointerHandler
 
     /// <summary>Gives the keyboard focus to a control of this canvas (null clears it); the ring shows as after Tab.</summary>
     public void Focus(UiControl? control) => SetFocus(control, visible: control is not null);
-
-    /// <summary>Handles this canvas alone, as if no other canvas were there.</summary>
-    public void HandlePointer(GameRuntime runtime)
-    {
-        ArgumentNullException.ThrowIfNull(runtime);
-        var pointerTaken = false;
-        var keysTaken = false;
-        HandleInput(runtime.Input, ref pointerTaken, ref keysTaken);
-    }
 
     public void Emit(FrameDrawList frame)
     {

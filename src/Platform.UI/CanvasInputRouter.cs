@@ -9,10 +9,10 @@ namespace SoundButton.Platform.UI;
 /// takes the presses over its elements and, when it has usable controls, the keyboard.
 /// </summary>
 /// <remarks>
-/// The runtime walks its pointer handlers while press handlers run, and a handler that shows or hides a canvas
-/// must not change that list: canvases join and leave this router's list instead, and each pass works on a copy.
+/// Press handlers run inside the pass and may show or hide canvases, which join and leave the router's list: each
+/// pass works on a sorted copy, and skips a canvas that left meanwhile.
 /// </remarks>
-internal sealed class CanvasInputRouter : IPointerHandler
+internal sealed class CanvasInputRouter
 {
     private readonly List<Canvas> _canvases = new();
     private Canvas[] _pass = new Canvas[4];
@@ -24,7 +24,7 @@ internal sealed class CanvasInputRouter : IPointerHandler
         {
             router = new CanvasInputRouter();
             runtime.Services.Add(router);
-            runtime.AddPointerHandler(router);
+            runtime.AddToPhase(FramePhase.Pointer, router.HandlePointer);
         }
 
         return router;

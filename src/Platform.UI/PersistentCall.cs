@@ -28,9 +28,6 @@ public sealed class PersistentCall : IClonesWithMap, IContentChecked
     private Behaviour? _receiver;
     private Action<Behaviour>? _handler;
 
-    /// <summary>Whether the last resolution found a handler.</summary>
-    public bool IsResolved => _handler is not null;
-
     /// <summary>A copy whose target points into the cloned tree; the copy resolves its names anew.</summary>
     public object CloneWith(CloneMap map) => new PersistentCall { Target = map.Map(Target), Component = Component, Method = Method };
 

@@ -14,9 +14,6 @@ public sealed class UiEvent : IClonesWithMap
 
     private readonly List<Action> _listeners = new();
 
-    /// <summary>Number of listeners added by code.</summary>
-    public int ListenerCount => _listeners.Count;
-
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
@@ -25,8 +22,6 @@ public sealed class UiEvent : IClonesWithMap
 
     /// <summary>Removes one registration of <paramref name="listener"/>; one never added is ignored.</summary>
     public void RemoveListener(Action listener) => _listeners.Remove(listener);
-
-    public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Runs every handler and listener; <paramref name="source"/> names the control in log lines.</summary>
     public void Invoke(ILogger log, object? source = null)

@@ -56,9 +56,6 @@ public sealed class UiToggle : UiControl
         }
     }
 
-    /// <summary>Sets the state without storing or announcing it.</summary>
-    public void SetIsOnWithoutNotify(bool on) => isOn = on;
-
     /// <summary>Flips the state as a click would; false, doing nothing, when the toggle cannot be used.</summary>
     public bool Toggle()
     {

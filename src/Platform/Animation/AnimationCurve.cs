@@ -1,3 +1,5 @@
+using SoundButton.Platform.Objects;
+
 namespace SoundButton.Platform.Animation;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace SoundButton.Platform.Animation;
 /// tangent of the left key, the in tangent of the right one) and clamped to the end values outside the keys.
 /// Curves are value data: cloning a script copies them.
 /// </summary>
-public sealed class AnimationCurve
+public sealed class AnimationCurve : IClonesWithMap
 {
     private Keyframe[] _keys;
 
@@ -96,9 +98,9 @@ public sealed class AnimationCurve
     }
 
     /// <summary>
-    /// An independent copy. The key array is shared with the original: no curve ever writes into its array (setting
+    /// An independent copy (a curve refers to no scene object, so the map is not needed). The key array is shared with the original: no curve ever writes into its array (setting
     /// <see cref="Keys"/> replaces it, reading copies it), so sharing it is copy-on-write and observably a copy. A
     /// cover clones six curves per block, thousands of times over, and then evaluates one array instead of many.
     /// </summary>
-    public AnimationCurve Clone() => new(this);
+    public object CloneWith(CloneMap map) => new AnimationCurve(this);
 }

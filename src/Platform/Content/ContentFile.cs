@@ -16,6 +16,28 @@ public static class ContentFile
     /// <summary>The limit in words, as messages and the documentation state it.</summary>
     public const string MaxBytesText = "64 MiB";
 
+    /// <summary>
+    /// Whether anything is at <paramref name="fullPath"/> once links are followed: a link to nothing is a path to
+    /// nothing (File.Exists counts the link itself).
+    /// </summary>
+    public static bool Exists(string fullPath)
+    {
+        try
+        {
+            var target = File.ResolveLinkTarget(fullPath, returnFinalTarget: true)?.FullName ?? fullPath;
+            return File.Exists(target) || Directory.Exists(target);
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return false;
+        }
+        catch (IOException)
+        {
+            // A loop of links: there is something, and reading it says what is wrong.
+            return true;
+        }
+    }
+
     /// <summary>The bytes of the file at <paramref name="fullPath"/>, or what keeps it from being read.</summary>
     public static Decoded<byte[]> Read(string fullPath)
     {

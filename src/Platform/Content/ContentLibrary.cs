@@ -275,7 +275,7 @@ public sealed class ContentLibrary
     private string RequireFile(string path)
     {
         var full = Resolve(path);
-        if (!File.Exists(full) && !Directory.Exists(full))
+        if (!ContentFile.Exists(full))
         {
             throw new ContentException($"'{path}' does not exist under {Root}");
         }

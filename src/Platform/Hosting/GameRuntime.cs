@@ -21,15 +21,20 @@ namespace SoundButton.Platform.Hosting;
 /// <list type="number">
 /// <item>advance the clocks (real time capped at <see cref="GameClock.MaximumDeltaTime"/>, then scaled);</item>
 /// <item>apply a pending scene load (old objects go, new ones are created and woken, scene-loaded is raised);</item>
-/// <item>read input, then step the frame services (the advert overlay);</item>
+/// <item>read input, then the <see cref="FramePhase.AfterInput"/> phase (the advert service);</item>
 /// <item>run pending start-ups;</item>
 /// <item>as many fixed steps as the accumulated game time allows, each: pending start-ups, FixedUpdate of every
 /// active script, then the routines waiting for the next fixed step;</item>
-/// <item>pending start-ups, UI pointer handling (press handlers run here), then Update of every active script;</item>
+/// <item>pending start-ups, the <see cref="FramePhase.Pointer"/> phase (UI press handlers run here), then Update
+/// of every active script;</item>
 /// <item>routines waiting for a frame, a condition or seconds of game time; then delayed calls that are due;</item>
-/// <item>pending start-ups, then build the frame's draw list and hand it to the renderer;</item>
+/// <item>pending start-ups, then build the frame's draw list (every camera, then the
+/// <see cref="FramePhase.Overlay"/> phase) and hand it to the renderer;</item>
 /// <item>tear down the objects removed during the step.</item>
 /// </list>
+/// Every pass runs only what it held when it began: a phase step, a start-up, a waiting routine or a delayed call
+/// added during a pass waits for a later one (a routine's first step still runs inside its start call), so work
+/// that schedules itself again cannot keep a frame from ending.
 /// </remarks>
 public sealed class GameRuntime : IDisposable
 {
@@ -37,7 +42,8 @@ public sealed class GameRuntime : IDisposable
     private readonly IFrameRenderer _renderer;
     private readonly ILoggerFactory _loggerFactory;
     private readonly Cloner _cloner = new();
-    private readonly List<IFrameService> _services = new();
+    private readonly Action _runOverlayPhase;
+    private PhaseStep[] _phaseSteps = [];
     private double _accumulator;
     private bool _loadedLastStep;
     private bool _shutDown;
@@ -57,6 +63,7 @@ public sealed class GameRuntime : IDisposable
         Random = options.RandomSeed is { } seed ? new RandomSource(seed) : RandomSource.FromEntropy();
         _inputSource = options.Input ?? new NullInputSource();
         _renderer = options.Renderer ?? new NullFrameRenderer();
+        _runOverlayPhase = () => RunPhase(FramePhase.Overlay);
     }
 
     public ILogger Log { get; }
@@ -114,7 +121,46 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Every live scene object (not removed), in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => Lifecycle.Objects;
 
-    public void AddFrameService(IFrameService service) => _services.Add(service);
+    /// <summary>
+    /// Adds a step to a phase of every frame from the next pass of that phase on, after the steps the phase already
+    /// has. A step stays until <see cref="RemoveFromPhase"/> takes it out.
+    /// </summary>
+    public void AddToPhase(FramePhase phase, Action<GameRuntime> step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+
+        // Copied on write, so a pass walks the steps as they stood when it began; steps are added a few times
+        // per run and walked every frame.
+        var steps = new PhaseStep[_phaseSteps.Length + 1];
+        var at = 0;
+        while (at < _phaseSteps.Length && _phaseSteps[at].Phase <= phase)
+        {
+            steps[at] = _phaseSteps[at];
+            at++;
+        }
+
+        steps[at] = new PhaseStep(phase, step);
+        Array.Copy(_phaseSteps, at, steps, at + 1, _phaseSteps.Length - at);
+        _phaseSteps = steps;
+    }
+
+    /// <summary>
+    /// Takes a step added with <see cref="AddToPhase"/> out of its phase (the same delegate instance), from the next
+    /// pass of that phase on; a pass under way still runs it. A step not there is ignored.
+    /// </summary>
+    public void RemoveFromPhase(FramePhase phase, Action<GameRuntime> step)
+    {
+        var at = Array.IndexOf(_phaseSteps, new PhaseStep(phase, step));
+        if (at < 0)
+        {
+            return;
+        }
+
+        var steps = new PhaseStep[_phaseSteps.Length - 1];
+        Array.Copy(_phaseSteps, steps, at);
+        Array.Copy(_phaseSteps, at + 1, steps, at, steps.Length - at);
+        _phaseSteps = steps;
+    }
 
     public void Quit() => QuitRequested = true;
 
@@ -148,10 +194,7 @@ public sealed class GameRuntime : IDisposable
 
         Input.BeginFrame();
         _inputSource.Poll(Input, clock.FrameCount);
-        for (var i = 0; i < _services.Count; i++)
-        {
-            _services[i].FrameUpdate(this);
-        }
+        RunPhase(FramePhase.AfterInput);
 
         Lifecycle.RunPendingStarts();
 
@@ -169,13 +212,7 @@ public sealed class GameRuntime : IDisposable
         }
 
         Lifecycle.RunPendingStarts();
-        // The handlers registered when the pass began: one registered meanwhile is first asked next frame.
-        var handlers = _pointerHandlers.Count;
-        for (var i = 0; i < handlers; i++)
-        {
-            _pointerHandlers[i].HandlePointer(this);
-        }
-
+        RunPhase(FramePhase.Pointer);
         Lifecycle.RunUpdate();
         Routines.RunFramePass();
         Delayed.RunDue();
@@ -183,14 +220,9 @@ public sealed class GameRuntime : IDisposable
         // Objects created since the last start-up pass (by Update, a press handler, a routine or a delayed call)
         // start before they are first drawn.
         Lifecycle.RunPendingStarts();
-        _renderer.Render(Render.BuildFrame());
+        _renderer.Render(Render.BuildFrame(_runOverlayPhase));
         Lifecycle.FlushRemovals();
     }
-
-    private readonly List<IPointerHandler> _pointerHandlers = new();
-
-    /// <summary>Registers a pointer handler (a UI canvas); it is asked once per frame before Update.</summary>
-    public void AddPointerHandler(IPointerHandler handler) => _pointerHandlers.Add(handler);
 
     /// <summary>Creates an empty scene object in the active scene (woken at once unless the scene is loading).</summary>
     public GameObject CreateObject(string name, Transform? parent = null)
@@ -342,6 +374,28 @@ public sealed class GameRuntime : IDisposable
 
     public void Dispose() => Shutdown();
 
+    private void RunPhase(FramePhase phase)
+    {
+        var steps = _phaseSteps;
+        for (var i = 0; i < steps.Length; i++)
+        {
+            if (steps[i].Phase != phase)
+            {
+                continue;
+            }
+
+            try
+            {
+                steps[i].Run(this);
+            }
+            catch (Exception ex)
+            {
+                // One failing part of the platform must not take the frame, or the other parts, with it.
+                Log.LogError(ex, "A step of the {Phase} phase failed", phase);
+            }
+        }
+    }
+
     private void Adopt(GameObject go, Transform? parent)
     {
         var scene = parent?.GameObject.Scene ?? Scenes.ActiveScene ?? Scenes.PersistentScene;
@@ -373,4 +427,6 @@ public sealed class GameRuntime : IDisposable
             }
         }
     }
+
+    private readonly record struct PhaseStep(FramePhase Phase, Action<GameRuntime> Run);
 }

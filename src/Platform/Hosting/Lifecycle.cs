@@ -25,8 +25,6 @@ internal sealed class Lifecycle
 
     public IReadOnlyList<GameObject> Objects => _objects;
 
-    public int PendingStartCount => _pendingStart.Count;
-
     /// <summary>Registers a whole tree created outside a scene load and wakes it (clones, new objects).</summary>
     public void RegisterAndWake(GameObject root)
     {

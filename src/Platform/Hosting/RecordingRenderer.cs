@@ -9,14 +9,11 @@ namespace SoundButton.Platform.Hosting;
 public sealed class RecordingRenderer : IFrameRenderer
 {
     private readonly List<DrawCommand> _last = new();
-    private readonly List<CameraView> _views = new();
 
     public long FramesRendered { get; private set; }
 
     /// <summary>The last frame's commands in drawing order (cameras, then overlay).</summary>
     public IReadOnlyList<DrawCommand> LastFrame => _last;
-
-    public IReadOnlyList<CameraView> LastViews => _views;
 
     /// <summary>Raised after each frame is recorded.</summary>
     public event Action<FrameDrawList>? Rendered;
@@ -34,12 +31,6 @@ public sealed class RecordingRenderer : IFrameRenderer
             foreach (var i in frame.Order)
             {
                 _last.Add(commands[i]);
-            }
-
-            _views.Clear();
-            foreach (var v in frame.Views)
-            {
-                _views.Add(v);
             }
         }
 

@@ -1,5 +1,4 @@
 using System.ComponentModel;
-using SoundButton.Platform.Animation;
 
 namespace SoundButton.Platform.Objects;
 
@@ -54,7 +53,6 @@ public static class CloneCopy
         {
             EngineObject e => map.Map(e),
             IClonesWithMap c => c.CloneWith(map),
-            AnimationCurve curve => curve.Clone(),
             _ => value,
         };
         return (T)copy!;

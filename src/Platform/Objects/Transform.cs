@@ -233,8 +233,6 @@ public sealed class Transform : Component
         }
     }
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
-
     /// <summary>Finds a direct or nested child by a '/'-separated path of names.</summary>
     public Transform? Find(string path)
     {

@@ -12,7 +12,6 @@ public sealed class RenderWorld
     private readonly List<Camera> _cameras = new();
     private readonly List<SpriteRenderer> _renderers = new();
     private readonly List<IViewDrawable> _viewDrawables = new();
-    private readonly List<IOverlayDrawable> _overlays = new();
     private readonly List<Camera> _cameraOrder = new();
     private bool _dirty;
 
@@ -34,10 +33,6 @@ public sealed class RenderWorld
 
     public void Remove(IViewDrawable drawable) => _viewDrawables.Remove(drawable);
 
-    public void AddOverlay(IOverlayDrawable overlay) => _overlays.Add(overlay);
-
-    public void RemoveOverlay(IOverlayDrawable overlay) => _overlays.Remove(overlay);
-
     /// <summary>The first active camera tagged as main camera, or null.</summary>
     public Camera? MainCamera
     {
@@ -55,8 +50,11 @@ public sealed class RenderWorld
         }
     }
 
-    /// <summary>Fills <see cref="Frame"/> with every camera's sorted commands and the overlay.</summary>
-    public FrameDrawList BuildFrame()
+    /// <summary>
+    /// Fills <see cref="Frame"/> with every camera's sorted commands, then whatever <paramref name="emitOverlay"/>
+    /// adds to it, drawn above every camera in the order added.
+    /// </summary>
+    public FrameDrawList BuildFrame(Action? emitOverlay = null)
     {
         if (_dirty)
         {
@@ -95,11 +93,7 @@ public sealed class RenderWorld
         }
 
         frame.BeginOverlay();
-        foreach (var overlay in _overlays)
-        {
-            overlay.EmitOverlay(frame);
-        }
-
+        emitOverlay?.Invoke();
         frame.EndOverlay();
         return frame;
     }

@@ -42,9 +42,6 @@ public sealed class ScreenSettings
         _windowHeight = Math.Max(1, height);
     }
 
-    /// <summary>Sets a window that is exactly this view (tests, headless runs).</summary>
-    public void SetViewSize(int width, int height) => SetWindowSize(width, height);
-
     /// <summary>The view size that the orientation gives inside a window of this size.</summary>
     public (int Width, int Height) FitView(int windowWidth, int windowHeight)
     {

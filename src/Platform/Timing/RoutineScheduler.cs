@@ -30,9 +30,6 @@ public sealed class RoutineScheduler
     /// <summary>Number of routines waiting on the clocks (routines waiting on other routines not included).</summary>
     public int WaitingCount => _fixedWaiting.Count + _frameWaiting.Count;
 
-    /// <summary>Routines kept for reuse (diagnostics).</summary>
-    internal int PooledCount => _pool.Count;
-
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
@@ -70,41 +67,17 @@ public sealed class RoutineScheduler
     internal static void StopAll(Behaviour owner) => owner.RoutineEpoch++;
 
     /// <summary>Resumes the routines that wait for a fixed step; called after the step's FixedUpdate pass.</summary>
-    internal void RunFixedStep()
-    {
-        (_fixedWaiting, _fixedSpare) = (_fixedSpare, _fixedWaiting);
-        var due = _fixedSpare;
-        var step = _clock.FixedStepCount;
-        for (var i = 0; i < due.Count; i++)
-        {
-            var r = due[i];
-            if (r.IsDone)
-            {
-                continue;
-            }
-
-            if (!IsRunnable(r))
-            {
-                Finish(r);
-            }
-            else if (r.RegisteredAt < step)
-            {
-                Resume(r);
-            }
-            else
-            {
-                _fixedWaiting.Add(r);
-            }
-        }
-
-        due.Clear();
-    }
+    internal void RunFixedStep() => RunPass(ref _fixedWaiting, ref _fixedSpare);
 
     /// <summary>Resumes routines waiting for a frame, for seconds of game time or for a condition.</summary>
-    internal void RunFramePass()
+    internal void RunFramePass() => RunPass(ref _frameWaiting, ref _frameSpare);
+
+    // One pass over the routines that waited when it began. The buffers swap first: a routine that waits again,
+    // or starts waiting during the pass, goes into the other one and is looked at in the next pass.
+    private void RunPass(ref List<Routine> waiting, ref List<Routine> spare)
     {
-        (_frameWaiting, _frameSpare) = (_frameSpare, _frameWaiting);
-        var due = _frameSpare;
+        (waiting, spare) = (spare, waiting);
+        var due = spare;
         for (var i = 0; i < due.Count; i++)
         {
             var r = due[i];
@@ -116,17 +89,8 @@ public sealed class RoutineScheduler
             if (!IsRunnable(r))
             {
                 Finish(r);
-                continue;
             }
-
-            var ready = r.Kind switch
-            {
-                WaitKind.NextFrame => r.RegisteredAt < _clock.FrameCount,
-                WaitKind.Seconds => _clock.Time >= r.ResumeAt,
-                WaitKind.Condition => Test(r),
-                _ => true,
-            };
-            if (ready)
+            else if (IsReady(r))
             {
                 // Tested again: a condition is script code, which may have removed its own object.
                 Advance(r);
@@ -134,12 +98,21 @@ public sealed class RoutineScheduler
             else if (!r.IsDone)
             {
                 // A condition that failed ended its routine; it waits no longer.
-                _frameWaiting.Add(r);
+                waiting.Add(r);
             }
         }
 
         due.Clear();
     }
+
+    private bool IsReady(Routine r) => r.Kind switch
+    {
+        WaitKind.FixedStep => r.RegisteredAt < _clock.FixedStepCount,
+        WaitKind.NextFrame => r.RegisteredAt < _clock.FrameCount,
+        WaitKind.Seconds => _clock.Time >= r.ResumeAt,
+        WaitKind.Condition => Test(r),
+        _ => true,
+    };
 
     private bool Test(Routine r)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SoundButton.Platform.Randomness;
 
 namespace SoundButton.Transitions.Orders;
@@ -8,43 +9,29 @@ namespace SoundButton.Transitions.Orders;
 /// </summary>
 public static class TransitionEnumRandomizer
 {
-    public static void ResolveRandom(RandomSource random, ref TransitionStartCorner setting)
-    {
-        if (setting == TransitionStartCorner.Random)
-        {
-            setting = (TransitionStartCorner)random.Range(0, 4);
-        }
-    }
+    public static void ResolveRandom(RandomSource random, ref TransitionStartCorner setting) =>
+        Resolve(random, ref setting, TransitionStartCorner.Random);
 
-    public static void ResolveRandom(RandomSource random, ref TransitionStartSide setting)
-    {
-        if (setting == TransitionStartSide.Random)
-        {
-            setting = (TransitionStartSide)random.Range(0, 4);
-        }
-    }
+    public static void ResolveRandom(RandomSource random, ref TransitionStartSide setting) =>
+        Resolve(random, ref setting, TransitionStartSide.Random);
 
-    public static void ResolveRandom(RandomSource random, ref TransitionDirection setting)
-    {
-        if (setting == TransitionDirection.Random)
-        {
-            setting = (TransitionDirection)random.Range(0, 2);
-        }
-    }
+    public static void ResolveRandom(RandomSource random, ref TransitionDirection setting) =>
+        Resolve(random, ref setting, TransitionDirection.Random);
 
-    public static void ResolveRandom(RandomSource random, ref DiamondDirection setting)
-    {
-        if (setting == DiamondDirection.Random)
-        {
-            setting = (DiamondDirection)random.Range(0, 2);
-        }
-    }
+    public static void ResolveRandom(RandomSource random, ref DiamondDirection setting) =>
+        Resolve(random, ref setting, DiamondDirection.Random);
 
-    public static void ResolveRandom(RandomSource random, ref SpiralDirection setting)
+    public static void ResolveRandom(RandomSource random, ref SpiralDirection setting) =>
+        Resolve(random, ref setting, SpiralDirection.Random);
+
+    // Each of these settings numbers its concrete members from 0 and lists Random right after them, so Random's
+    // value is the count to draw from.
+    private static void Resolve<T>(RandomSource random, ref T setting, T randomMember)
+        where T : struct, Enum
     {
-        if (setting == SpiralDirection.Random)
+        if (EqualityComparer<T>.Default.Equals(setting, randomMember))
         {
-            setting = (SpiralDirection)random.Range(0, 2);
+            setting = Unsafe.BitCast<int, T>(random.Range(0, Unsafe.BitCast<T, int>(randomMember)));
         }
     }
 }

@@ -3,7 +3,7 @@ using SoundButton.Platform.Rendering;
 namespace SoundButton.Platform.Raylib.Tests.Window;
 
 /// <summary>View items written by a test: as part of a camera's list on a layer, or as the overlay.</summary>
-public sealed class FixedDrawable : IViewDrawable, IOverlayDrawable
+public sealed class FixedDrawable : IViewDrawable
 {
     private readonly Action<FrameDrawList> _emit;
 

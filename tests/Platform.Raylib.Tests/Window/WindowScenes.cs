@@ -92,7 +92,7 @@ public static class WindowScenes
             UiDraw.Rect(frame, new RectF(0, 0, 1080, 100), Color.FromBytes(255, 0, 255));
         })
         { IsVisible = false };
-        runtime.Render.AddOverlay(overlay);
+        runtime.AddToPhase(FramePhase.Overlay, rt => overlay.EmitOverlay(rt.Render.Frame));
 
         Steps(runtime, backend, 3);
         Shot(backend, dir, "portrait.png");

@@ -91,12 +91,14 @@ public sealed class BadAssetTests
 
     [Theory]
     [InlineData("""{ "sprite": "sprites/nothing.png" }""", "SpriteRenderer", "'sprites/nothing.png' does not exist")]
+    [InlineData("""{ "sprite": "sprites/dangling.png" }""", "SpriteRenderer", "'sprites/dangling.png' does not exist")]
     [InlineData("""{ "clip": "audio/nothing.wav" }""", "AudioSource", "'audio/nothing.wav' does not exist")]
     [InlineData("""{ "clip": "../outside.txt" }""", "AudioSource", "leaves the content folder")]
     public void A_path_to_nothing_is_still_a_content_error(string fields, string component, string expected)
     {
         using var content = new ContentFixture().Write("project.json", Project)
             .Write("scenes/main.json", $$"""{ "objects": [ { "name": "A", "components": [ { "type": "{{component}}", "fields": {{fields}} } ] } ] }""");
+        File.CreateSymbolicLink(Path.Combine(content.Root, "sprites", "dangling.png"), "gone.png");
         using var host = content.Host(out _);
         host.Start().Step();
 

@@ -45,11 +45,11 @@ public sealed class BoundedPassTests
             s.StartRoutine(s.Restart());
             return () => s.Count - 1;
         },
-        ["a pointer handler that registers another one on its first run"] = (host, _) =>
+        ["a frame phase step that adds another one on its first run"] = (host, _) =>
         {
-            var chain = new int[1];
-            host.Runtime.AddPointerHandler(new SpawningHandler(chain));
-            return () => chain[0];
+            var stepsRun = new int[1];
+            host.Runtime.AddToPhase(FramePhase.Pointer, SpawningStep(stepsRun));
+            return () => stepsRun[0];
         },
         ["a scene-loaded listener that loads the scene again"] = (host, _) =>
         {
@@ -167,23 +167,22 @@ public sealed class BoundedPassTests
         }
     }
 
-    private sealed class SpawningHandler(int[] handlersRun) : IPointerHandler
+    private static Action<GameRuntime> SpawningStep(int[] stepsRun)
     {
-        private bool _ran;
-
-        public void HandlePointer(GameRuntime runtime)
+        var ran = false;
+        return runtime =>
         {
-            if (_ran)
+            if (ran)
             {
                 return;
             }
 
-            _ran = true;
-            if (++handlersRun[0] < Limit)
+            ran = true;
+            if (++stepsRun[0] < Limit)
             {
-                runtime.AddPointerHandler(new SpawningHandler(handlersRun));
+                runtime.AddToPhase(FramePhase.Pointer, SpawningStep(stepsRun));
             }
-        }
+        };
     }
 
     internal sealed class Chain : Behaviour

@@ -61,6 +61,54 @@ public sealed class FrameOrderTests
     }
 
     [Fact]
+    public void Phase_steps_run_at_their_point_of_the_frame_in_the_order_added_and_a_failing_one_stops_no_other()
+    {
+        using var host = new HeadlessHost { FrameTime = 0.02 };
+        OrderScript? script = null;
+        host.AddScene("s", (rt, _) => script = rt.CreateObject("o").AddComponent<OrderScript>()).Start();
+        host.Step();
+        var journal = script!.Journal;
+        var runtime = host.Runtime;
+
+        // Added out of frame order, on purpose.
+        runtime.AddToPhase(FramePhase.Overlay, rt => journal.Add($"Overlay draws={host.Renderer.FramesRendered} commands={rt.Render.Frame.Count - rt.Render.Frame.OverlayStart}"));
+        runtime.AddToPhase(FramePhase.Pointer, _ => journal.Add("Pointer 1"));
+        runtime.AddToPhase(FramePhase.AfterInput, _ => journal.Add("AfterInput"));
+        runtime.AddToPhase(FramePhase.Pointer, _ => throw new InvalidOperationException("a broken step"));
+        runtime.AddToPhase(FramePhase.Pointer, _ => journal.Add("Pointer 2"));
+        journal.Clear();
+        host.Step();
+
+        Assert.Equal(
+            new[] { "AfterInput", "FixedUpdate", "FixedRoutine", "Pointer 1", "Pointer 2", "Update", "FrameRoutine", "Overlay draws=1 commands=0" },
+            journal);
+        Assert.Contains(host.Logs.Entries, e => e.Level == Microsoft.Extensions.Logging.LogLevel.Error && e.Message.Contains("Pointer", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_step_taken_out_of_its_phase_runs_no_more_from_the_next_pass_on()
+    {
+        using var host = new HeadlessHost();
+        host.AddScene("s", (_, _) => { }).Start();
+        host.Step();
+        var runs = new List<string>();
+        Action<GameRuntime> second = _ => runs.Add("second");
+        Action<GameRuntime> first = rt =>
+        {
+            runs.Add("first");
+            rt.RemoveFromPhase(FramePhase.Pointer, second);
+        };
+        host.Runtime.AddToPhase(FramePhase.Pointer, first);
+        host.Runtime.AddToPhase(FramePhase.Pointer, second);
+        host.Runtime.RemoveFromPhase(FramePhase.Overlay, first); // another phase: nothing to take out
+
+        host.RunFrames(2);
+
+        // The pass under way when it was taken out still ran it.
+        Assert.Equal(new[] { "first", "second", "first" }, runs);
+    }
+
+    [Fact]
     public void Scene_loaded_notification_arrives_after_creation_and_before_the_first_draw()
     {
         using var host = new HeadlessHost();

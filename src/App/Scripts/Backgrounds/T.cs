@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
@@ -12,7 +13,7 @@ namespace SoundButton.App.Scripts.Backgrounds;
 /// scale stays when the keys are let go, so while game time does not run at 1 a small notice at the top of the
 /// screen says so and how to get back.
 /// </summary>
-public sealed class T : Behaviour, IOverlayDrawable
+public sealed class T : Behaviour
 {
     /// <summary>The notice's line for a time scale of 0.</summary>
     public const string PausedText = "Paused - E for normal speed";
@@ -23,6 +24,7 @@ public sealed class T : Behaviour, IOverlayDrawable
     private float _noticeScale = 1f;
     private string _notice = "";
     private bool _drawing;
+    private Action<GameRuntime>? _drawNotice;
 
     /// <summary>The line the notice shows for a time scale, empty at 1.</summary>
     public static string NoticeFor(float scale) => scale switch
@@ -37,7 +39,8 @@ public sealed class T : Behaviour, IOverlayDrawable
     {
         if (!_drawing)
         {
-            Runtime.Render.AddOverlay(this);
+            _drawNotice ??= runtime => EmitOverlay(runtime.Render.Frame);
+            Runtime.AddToPhase(FramePhase.Overlay, _drawNotice);
             _drawing = true;
         }
     }
@@ -46,7 +49,7 @@ public sealed class T : Behaviour, IOverlayDrawable
     {
         if (_drawing)
         {
-            Runtime.Render.RemoveOverlay(this);
+            Runtime.RemoveFromPhase(FramePhase.Overlay, _drawNotice!);
             _drawing = false;
         }
     }
