@@ -36,7 +36,7 @@ public sealed class MuteMark : Behaviour
         Runtime.Mixer.Muted = false;
         if (Mute_Toggle.IsAlive())
         {
-            Mute_Toggle.SetIsOnWithoutNotify(false);
+            Mute_Toggle.isOn = false; // the store already says so: nothing to store or announce
         }
 
         if (Mark.IsAlive())
