@@ -112,7 +112,8 @@ def character():
     idle = {"length": 3.2, "scaleY": curve((0, 1, 0, 0), (1.6, 1.035, 0, 0), (3.2, 1, 0, 0)),
             "scaleX": curve((0, 1, 0, 0), (1.6, 0.985, 0, 0), (3.2, 1, 0, 0)),
             "frames": [{"time": 0, "key": "idle"}, {"time": 2.7, "key": "blink"}, {"time": 2.85, "key": "idle"}]}
-    bounce = {"length": 0.6, "positionY": curve((0, 0, 0, 6), (0.25, 0.7, 0, 0), (0.5, 0, -6, 0), (0.6, 0)),
+    # The jump stops short of the pack label above the head (the antenna reaches highest).
+    bounce = {"length": 0.6, "positionY": curve((0, 0, 0, 5), (0.25, 0.56, 0, 0), (0.5, 0, -5, 0), (0.6, 0)),
               "scaleY": curve((0, 0.85), (0.15, 1.1), (0.45, 1), (0.5, 0.88), (0.6, 1)),
               "scaleX": curve((0, 1.12), (0.15, 0.93), (0.45, 1), (0.5, 1.1), (0.6, 1)),
               "frames": [{"time": 0, "key": "happy"}]}
