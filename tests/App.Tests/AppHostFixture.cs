@@ -11,9 +11,14 @@ namespace SoundButton.App.Tests;
 public sealed class AppHostFixture : IDisposable
 {
     public AppHostFixture(int seed = 7, ISettingsStore? settings = null, string scene = "Main")
+        : this(new HeadlessHost(seed, settings ?? new InMemorySettingsStore()), scene)
     {
-        Settings = settings ?? new InMemorySettingsStore();
-        Host = new HeadlessHost(seed, Settings);
+    }
+
+    private AppHostFixture(HeadlessHost host, string scene)
+    {
+        Host = host;
+        Settings = host.Runtime.Settings;
         var root = ContentLibrary.Locate() ?? throw new InvalidOperationException("content folder not found");
         Assert.True(AppComposition.Configure(Host.Runtime, root), string.Join("\n", Host.Logs.Entries.Select(e => e.Message)));
         Host.Runtime.Scenes.LoadScene(scene);
@@ -21,6 +26,9 @@ public sealed class AppHostFixture : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The app on a host whose settings are the real store in a data folder of the host's own.</summary>
+    public static AppHostFixture WithDataFolder(int seed = 7, string scene = "Main") => new(HeadlessHost.WithDataFolder(seed), scene);
 
     public ISettingsStore Settings { get; }
 

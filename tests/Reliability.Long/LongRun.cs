@@ -72,14 +72,14 @@ public static class LongRun
         switch (stage)
         {
             case "kill":
-                using (var data = new ScratchFolder("soundbutton-kill-"))
+                using (var data = new TempDirectory("soundbutton-kill-"))
                 {
                     var kills = options.Quick ? 10 : 60;
                     return Require(new KillLoop(data.Path, seed).Run(kills, until), kills);
                 }
 
             case "two":
-                using (var data = new ScratchFolder("soundbutton-two-"))
+                using (var data = new TempDirectory("soundbutton-two-"))
                 {
                     var rounds = options.Quick ? 1 : 3;
                     return Require(TwoInstances.Run(data.Path, presses: options.Quick ? 300 : 1500, rounds), rounds);

@@ -15,14 +15,21 @@ namespace SoundButton.Platform.Hosting;
 public sealed class HeadlessHost : IDisposable
 {
     public HeadlessHost(int seed = 12345, ISettingsStore? settings = null, double frameTime = 1.0 / 60.0)
+        : this(seed, settings, frameTime, dataFolder: null)
     {
+    }
+
+    private HeadlessHost(int seed, ISettingsStore? settings, double frameTime, string? dataFolder)
+    {
+        DataFolder = dataFolder;
         FrameTime = frameTime;
         Logs = new CapturingLoggerProvider();
         LoggerFactory = Microsoft.Extensions.Logging.LoggerFactory.Create(b => b.AddProvider(Logs).SetMinimumLevel(LogLevel.Information));
         Runtime = new GameRuntime(new RuntimeOptions
         {
             LoggerFactory = LoggerFactory,
-            Settings = settings ?? new InMemorySettingsStore(),
+            Settings = settings
+                ?? (dataFolder is null ? new InMemorySettingsStore() : FallbackSettingsStore.Open(dataFolder, LoggerFactory.CreateLogger("Settings"))),
             Audio = Audio,
             Input = Input,
             Renderer = Renderer,
@@ -31,6 +38,9 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public GameRuntime Runtime { get; }
+
+    /// <summary>The host's own data folder (see <see cref="WithDataFolder"/>), or null when its settings are in memory.</summary>
+    public string? DataFolder { get; }
 
     public ScriptedInput Input { get; } = new();
 
@@ -88,9 +98,27 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>
+    /// A host whose settings are the real store, in a fresh temporary data folder of its own that disposing the
+    /// host deletes: for tests of what the store does under a running app, without a folder to look after.
+    /// </summary>
+    public static HeadlessHost WithDataFolder(int seed = 12345, double frameTime = 1.0 / 60.0) =>
+        new(seed, settings: null, frameTime, Directory.CreateTempSubdirectory("soundbutton-data-").FullName);
+
     public void Dispose()
     {
         Runtime.Shutdown();
         LoggerFactory.Dispose();
+        if (DataFolder is not null)
+        {
+            try
+            {
+                Directory.Delete(DataFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // Held open elsewhere: a temporary folder, left to the system.
+            }
+        }
     }
 }

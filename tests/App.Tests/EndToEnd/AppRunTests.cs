@@ -24,7 +24,7 @@ public sealed class AppRunTests
     [MemberData(nameof(Modes))]
     public void Sixty_presses_over_two_runs_show_exactly_one_advert_at_the_sixtieth(bool window)
     {
-        using var data = new TempFolder();
+        using var data = new TempDirectory();
         string[] Args(int presses) => new[] { "--data-dir", data.Path, "--frames", $"{60 + (presses * 4) + 30}", "--seed", "1" }
             .Concat(AppProcess.Presses(540, 1370, presses, first: 60)).ToArray();
 
@@ -46,7 +46,7 @@ public sealed class AppRunTests
     [MemberData(nameof(Modes))]
     public void A_voice_chosen_on_the_selection_screen_plays_the_next_press_at_its_pitch(bool window)
     {
-        using var data = new TempFolder();
+        using var data = new TempDirectory();
 
         // Zap pack (third row), Chipmunk voice (third column): sound code 2, pitch 2.5.
         var (code, output) = AppProcess.Run(window, "--data-dir", data.Path, "--scene", "SoundSelect", "--frames", "160",
@@ -59,7 +59,7 @@ public sealed class AppRunTests
     [Fact]
     public void The_next_start_opens_the_voice_chosen_last()
     {
-        using var data = new TempFolder();
+        using var data = new TempDirectory();
         var (code1, first) = AppProcess.Run(false, "--data-dir", data.Path, "--scene", "Main_Zap_Giant", "--frames", "30");
         Assert.True(code1 == 0, first);
 

@@ -18,7 +18,7 @@ public sealed class DemoWindowTests
     [MemberData(nameof(Windows))]
     public void The_first_frame_is_fully_covered_and_the_scene_shows_after_the_uncovering(string window)
     {
-        using var data = new TempFolder();
+        using var data = new TempDirectory();
         var first = Path.Combine(data.Path, "first.png");
         var after = Path.Combine(data.Path, "after.png");
         var (code1, out1) = AppProcess.Run(true, "--scene", "DemoA", "--window", window, "--data-dir", data.Path, "--frames", "1", "--screenshot", first);

@@ -6,7 +6,7 @@ public sealed class HeadlessLogTests
     [Fact]
     public void The_log_tells_the_runs_story_in_frame_order()
     {
-        using var data = new TempFolder();
+        using var data = new TempDirectory();
         var (code, output) = AppProcess.Run(false, "--data-dir", data.Path, "--seed", "1", "--frames", "640",
             "--press", "540,1370@60", // the big button
             "--press", "980,140@100", // the gear: the panel opens behind the cover
@@ -47,7 +47,7 @@ public sealed class HeadlessLogTests
     [Fact]
     public void The_full_screen_advert_is_logged_when_shown_and_when_closed()
     {
-        using var data = new TempFolder();
+        using var data = new TempDirectory();
         var (code, output) = AppProcess.Run(false, ["--data-dir", data.Path, "--seed", "1", "--frames", "420",
             .. AppProcess.Presses(540, 1370, 60, first: 60), "--key", "escape@400"]);
         Assert.True(code == 0, output);

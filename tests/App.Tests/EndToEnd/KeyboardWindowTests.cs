@@ -9,7 +9,7 @@ namespace SoundButton.App.Tests.EndToEnd;
 /// <summary>The settings panel played with real key presses sent to the window by xdotool.</summary>
 public sealed class KeyboardWindowTests : IDisposable
 {
-    private readonly ScratchFolder _scratch = new("sb-keys-");
+    private readonly TempDirectory _scratch = new("sb-keys-");
 
     [WindowFaultFact(needsXdotool: true)]
     public void Tab_stays_in_the_open_panel_and_closing_it_puts_the_focus_ring_back_on_the_gear()

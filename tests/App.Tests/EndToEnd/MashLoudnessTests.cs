@@ -44,7 +44,7 @@ public sealed class MashLoudnessTests
         // A machine busy with other tests sometimes fails to connect a new client in time; that is not what is tested here.
         for (var attempt = 1; ; attempt++)
         {
-            using var data = new TempFolder();
+            using var data = new TempDirectory();
             using var recording = new NullSinkRecorder(Path.Combine(data.Path, "take.wav"));
             var args = new List<string> { "--data-dir", data.Path, "--scene", $"Main_{pack}_Giant", "--seed", "1", "--frames", $"{SinglePress + 220}" };
             args.AddRange(AppProcess.Presses(540, 1370, Mashed, FirstPress, PressGap));

@@ -11,7 +11,7 @@ namespace SoundButton.App.Tests.EndToEnd;
 [Collection("Desktop windows")] // xdotool finds the first window by its title: no other app window may be open meanwhile
 public sealed class QuickTapWindowTests : IDisposable
 {
-    private readonly ScratchFolder _scratch = new("sb-taps-");
+    private readonly TempDirectory _scratch = new("sb-taps-");
 
     [WindowFaultFact(needsXdotool: true)]
     public void Every_instant_click_on_the_big_button_plays_it_once()

@@ -56,7 +56,7 @@ public sealed class SettingsFlowTests
     [Fact]
     public void A_background_picked_in_the_menu_shows_at_once_and_after_a_restart()
     {
-        using var data = new TempFolder();
+        using var data = new TempDirectory();
         using (var app = new AppHostFixture(settings: FallbackSettingsStore.Open(data.Path, NullLogger.Instance)))
         {
             app.Host.RunUntil(() => Idle(app), 600);

@@ -12,7 +12,7 @@ public sealed class StartUpTests
     [MemberData(nameof(AppRunTests.Modes), MemberType = typeof(AppRunTests))]
     public void An_unknown_scene_is_a_usage_error_that_lists_the_scenes_and_starts_nothing(bool window)
     {
-        using var data = new TempFolder();
+        using var data = new TempDirectory();
         foreach (var scene in new[] { "Nope", "99", "-1", "main" })
         {
             var (code, output) = AppProcess.Run(window, "--data-dir", data.Path, "--scene", scene, "--frames", "30");
@@ -27,7 +27,7 @@ public sealed class StartUpTests
     [MemberData(nameof(AppRunTests.Modes), MemberType = typeof(AppRunTests))]
     public void A_scene_is_found_by_name_or_build_index(bool window)
     {
-        using var data = new TempFolder();
+        using var data = new TempDirectory();
         foreach (var scene in new[] { "SoundSelect", "1" })
         {
             var (code, output) = AppProcess.Run(window, "--data-dir", data.Path, "--scene", scene, "--frames", "5");
@@ -44,7 +44,7 @@ public sealed class StartUpTests
         File.WriteAllText(
             Path.Combine(content.Path, "scenes", "main.scene.json"),
             """{ "objects": [ { "name": "Broken", "components": [ { "type": "NoSuchComponent" } ] } ] }""");
-        using var data = new TempFolder();
+        using var data = new TempDirectory();
 
         var (code, output) = AppProcess.RunWithContent(window, content.Path, "--data-dir", data.Path, "--scene", "Main", "--frames", "30");
 
@@ -59,7 +59,7 @@ public sealed class StartUpTests
     {
         using var content = CopyOfContent();
         File.WriteAllText(Path.Combine(content.Path, ContentProject.FileName), "{ \"buildList\": [ ");
-        using var data = new TempFolder();
+        using var data = new TempDirectory();
 
         var (code, output) = AppProcess.RunWithContent(window, content.Path, "--data-dir", data.Path, "--frames", "30");
         Assert.True(code == (int)ExitCode.ContentError, $"exit code {code}\n{output}");
@@ -70,10 +70,10 @@ public sealed class StartUpTests
         Assert.Contains("No content folder found", said, StringComparison.Ordinal);
     }
 
-    private static TempFolder CopyOfContent()
+    private static TempDirectory CopyOfContent()
     {
         var source = ContentLibrary.Locate() ?? throw new InvalidOperationException("content folder not found");
-        var copy = new TempFolder();
+        var copy = new TempDirectory();
         foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
         {
             var target = Path.Combine(copy.Path, Path.GetRelativePath(source, file));

@@ -1,6 +1,5 @@
 using Microsoft.Extensions.Logging.Abstractions;
 using SoundButton.App.Hosting;
-using SoundButton.App.Tests.EndToEnd;
 using SoundButton.Platform.Audio;
 using SoundButton.Platform.Content;
 using SoundButton.Platform.Diagnostics;
@@ -50,7 +49,7 @@ public sealed class AppCompositionTests
     [Fact]
     public void An_unknown_scene_starts_no_runtime()
     {
-        using var data = new TempFolder();
+        using var data = new TempDirectory();
         using var usage = new StringWriter();
         var start = AppComposition.Create(
             new AppOptions { ContentRoot = Content, DataDirectory = data.Path, Scene = "Nope" },
@@ -63,7 +62,7 @@ public sealed class AppCompositionTests
     [Fact]
     public void The_first_frame_tells_whether_the_first_scene_loaded()
     {
-        using var data = new TempFolder();
+        using var data = new TempDirectory();
         var start = AppComposition.Create(
             new AppOptions { ContentRoot = Content, DataDirectory = data.Path, Scene = "SoundSelect" },
             NullLoggerFactory.Instance, new ScriptedInput(), new RecordingAudioOutput(), new RecordingRenderer { KeepCopy = false });

@@ -1,7 +1,3 @@
-using Microsoft.Extensions.Logging.Abstractions;
-using SoundButton.App.Tests.EndToEnd;
-using SoundButton.Platform.Storage;
-
 namespace SoundButton.App.Tests.Performance;
 
 /// <summary>
@@ -15,9 +11,7 @@ public sealed class MainScreenAllocationTests
     [InlineData(true)]
     public void Steady_frames_of_the_main_screen_allocate_nothing(bool sqlite)
     {
-        using var data = new TempFolder();
-        ISettingsStore store = sqlite ? FallbackSettingsStore.Open(data.Path, NullLogger.Instance) : new InMemorySettingsStore();
-        using var app = new AppHostFixture(settings: store);
+        using var app = sqlite ? AppHostFixture.WithDataFolder() : new AppHostFixture();
         app.Host.Renderer.KeepCopy = false;
         app.Host.RunFrames(200); // the first uncovering ends, the banner shows
 

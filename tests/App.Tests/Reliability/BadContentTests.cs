@@ -60,7 +60,7 @@ public sealed class BadContentTests
     [MemberData(nameof(Cases))]
     public void The_app_says_once_per_file_what_is_wrong_and_goes_on_or_stops_as_it_should(string damage, bool window)
     {
-        using var folder = new TempFolder();
+        using var folder = new TempDirectory();
         var content = LinkedCopy(Path.Combine(folder.Path, "content"));
         var (apply, says, files, exitCode) = Damage[damage];
         apply(content);

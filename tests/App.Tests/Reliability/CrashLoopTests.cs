@@ -1,4 +1,3 @@
-using SoundButton.Reliability.Harness;
 using SoundButton.Reliability.Store;
 
 namespace SoundButton.App.Tests.Reliability;
@@ -9,7 +8,7 @@ public sealed class CrashLoopTests
     [Fact]
     public void The_app_killed_at_random_moments_keeps_every_value_it_acknowledged()
     {
-        using var data = new ScratchFolder("sb-kill-");
+        using var data = new TempDirectory("sb-kill-");
 
         var report = new KillLoop(data.Path, seed: 7).Run(kills: 5, until: DateTime.UtcNow.AddMinutes(2));
 
@@ -20,7 +19,7 @@ public sealed class CrashLoopTests
     [Fact]
     public void Two_instances_pressing_at_once_leave_a_valid_store_holding_only_values_they_wrote()
     {
-        using var data = new ScratchFolder("sb-two-");
+        using var data = new TempDirectory("sb-two-");
 
         var failure = TwoInstances.RunOnce(data.Path, presses: 300, round: 0, out _);
 

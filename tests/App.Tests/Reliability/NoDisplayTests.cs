@@ -11,7 +11,7 @@ public sealed class NoDisplayTests
     [InlineData(":97.3")]
     public void A_start_without_a_display_prints_one_message_saying_how_to_run_it(string? display)
     {
-        using var data = new ScratchFolder("sb-nodisplay-");
+        using var data = new TempDirectory("sb-nodisplay-");
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
 
         var (code, output) = AppLauncher.Run(["--data-dir", data.Path, "--frames", "10"], TimeSpan.FromMinutes(1), environment);

@@ -11,7 +11,7 @@ namespace SoundButton.App.Tests.Reliability;
 public sealed class StoreFaultTests : IDisposable
 {
     private const int Presses = 5;
-    private readonly ScratchFolder _scratch = new("sb-store-fault-");
+    private readonly TempDirectory _scratch = new("sb-store-fault-");
 
     private string DataFolder => Path.Combine(_scratch.Path, "data");
 

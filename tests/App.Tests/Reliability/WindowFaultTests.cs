@@ -14,7 +14,7 @@ public sealed class WindowFaultTests : IDisposable
     // The demos' block colour, (0.16, 0.13, 0.25) in their scene files.
     private static readonly SKColor Cover = new(41, 33, 64);
 
-    private readonly ScratchFolder _scratch = new("sb-window-");
+    private readonly TempDirectory _scratch = new("sb-window-");
 
     private string Screenshot => Path.Combine(_scratch.Path, "last.png");
 

@@ -19,7 +19,8 @@ public sealed class AudioRecordingTests : IDisposable
         using (var recording = new NullSinkRecorder(Path.Combine(_dir, "take.wav")))
         {
             var run = ChildRun.Start(new Dictionary<string, string?> { ["PULSE_SINK"] = recording.Sink }, "audio-timeline", _dir);
-            Thread.Sleep(300);
+            // The last sound's tail, still on its way through the sink when the player exits.
+            recording.WaitUntilRecorded(0.3);
             (samples, rate) = recording.Stop();
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}\n{run.Errors}");
             Assert.Equal("True", run.Value("ready"));

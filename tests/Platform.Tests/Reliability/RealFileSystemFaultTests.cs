@@ -2,7 +2,6 @@ using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Storage;
 using SoundButton.Platform.Tests.Storage;
 
-using SoundButton.Reliability.Harness;
 
 namespace SoundButton.Platform.Tests.Reliability;
 

@@ -41,7 +41,7 @@ public static class ReaderFuzzStage
     public static StageReport Run(long minimum, DateTime until, string saveTo, bool spread = true)
     {
         var report = new StageReport("reader fuzz (afl-fuzz on clips, images, scene, template and project files, stored values)");
-        using var scratch = new ScratchFolder("soundbutton-afl-");
+        using var scratch = new TempDirectory("soundbutton-afl-");
         var setup = AflSetup.Prepare(scratch.Path, out var problem);
         if (setup is null)
         {

@@ -7,7 +7,7 @@ namespace SoundButton.Transitions.Tests.Control;
 public sealed class TransitionerHoldTests
 {
     private static TransitionWorld HeldWorld() =>
-        new TransitionWorld(new SceneSpec(Controller: true, Configure: (t, _) => t._automaticallyTransitionIn = false)).Start();
+        new TransitionWorld(new SceneLayout(Controller: true, Configure: (t, _) => t._automaticallyTransitionIn = false)).Start();
 
     [Fact]
     public void A_loaded_scene_stays_covered_until_allowed_and_an_earlier_allow_does_not_count()
@@ -83,7 +83,7 @@ public sealed class TransitionerHoldTests
     public void A_covering_is_never_held()
     {
         // A controller added after the load has seen no scene-loaded notification: idle, and not allowed.
-        using var world = new TransitionWorld(new SceneSpec()).Start();
+        using var world = new TransitionWorld(new SceneLayout()).Start();
         var controller = world.AddController(world.Runtime, (t, _) => t._automaticallyTransitionIn = false);
         world.Created.Add(controller);
 

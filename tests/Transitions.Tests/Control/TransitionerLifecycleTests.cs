@@ -11,7 +11,7 @@ public sealed class TransitionerLifecycleTests
     [Fact]
     public void Without_a_controller_instance_logs_at_every_call_and_returns_none()
     {
-        using var world = new TransitionWorld(new SceneSpec()).Start();
+        using var world = new TransitionWorld(new SceneLayout()).Start();
 
         Assert.Null(Transitioner.Instance(world.Runtime));
         Assert.Null(Transitioner.Instance(world.Runtime));
@@ -24,8 +24,8 @@ public sealed class TransitionerLifecycleTests
     [InlineData(2)]
     public void The_first_controller_persists_and_one_that_a_later_scene_brings_removes_itself(int controllersInA)
     {
-        var narrow = new SceneSpec(Controller: true, Configure: (t, _) => t._widthOfTransitionInBlocks = 1);
-        using var world = new TransitionWorld(new SceneSpec(Controller: true, Controllers: controllersInA), narrow).Start();
+        var narrow = new SceneLayout(Controller: true, Configure: (t, _) => t._widthOfTransitionInBlocks = 1);
+        using var world = new TransitionWorld(new SceneLayout(Controller: true, Controllers: controllersInA), narrow).Start();
         var first = world.Controller;
         Assert.True(world.RunUntilIdle());
 
@@ -73,8 +73,8 @@ public sealed class TransitionerLifecycleTests
     [Fact]
     public void A_controller_that_goes_with_its_scene_hands_over_to_the_next_scene_s_own()
     {
-        var stays = new SceneSpec(Controller: true, Configure: (t, _) => t.dontDestroyOnLoad = false);
-        var narrow = new SceneSpec(Controller: true, Configure: (t, _) => t._widthOfTransitionInBlocks = 1);
+        var stays = new SceneLayout(Controller: true, Configure: (t, _) => t.dontDestroyOnLoad = false);
+        var narrow = new SceneLayout(Controller: true, Configure: (t, _) => t._widthOfTransitionInBlocks = 1);
         using var world = new TransitionWorld(stays, narrow).Start();
         Assert.True(world.RunUntilIdle());
 
@@ -116,7 +116,7 @@ public sealed class TransitionerLifecycleTests
     [MemberData(nameof(MissingParts))]
     public void A_missing_part_is_reported_by_every_run_and_the_load_still_happens(string missing, string warning)
     {
-        var layout = new SceneSpec(
+        var layout = new SceneLayout(
             Camera: missing != "camera",
             Controller: true,
             Configure: (t, _) =>
@@ -124,7 +124,7 @@ public sealed class TransitionerLifecycleTests
                 t._transitionBlockPrefab = missing == "block template" ? null : t._transitionBlockPrefab;
                 t._transitionOrderPrefab = missing == "order template" ? null : t._transitionOrderPrefab;
             });
-        using var world = new TransitionWorld(layout, new SceneSpec(Camera: missing != "camera")).Start();
+        using var world = new TransitionWorld(layout, new SceneLayout(Camera: missing != "camera")).Start();
         var controller = world.Controller;
         Assert.True(controller.IsIdle());
 
@@ -152,12 +152,12 @@ public sealed class TransitionerLifecycleTests
     public void A_cover_under_a_camera_that_persists_is_removed_when_the_next_scene_loads()
     {
         // The transition camera is a child of the persisting controller: its covers outlive the load.
-        var layout = new SceneSpec(Camera: false, Controller: true, Configure: (t, rt) =>
+        var layout = new SceneLayout(Camera: false, Controller: true, Configure: (t, rt) =>
         {
             var camera = rt.CreateObject("Transition Camera", t.Transform).AddComponent<Camera>();
             t._transitionCamera = camera;
         });
-        using var world = new TransitionWorld(layout, new SceneSpec(Camera: false)).Start();
+        using var world = new TransitionWorld(layout, new SceneLayout(Camera: false)).Start();
         Assert.True(world.RunUntilIdle());
 
         world.Controller.TransitionOutAndLoadScene(TransitionWorld.SceneB, waitIfBusy: false);
@@ -180,7 +180,7 @@ public sealed class TransitionerLifecycleTests
         var runtime = world.Runtime;
         world.Dispose();
 
-        using var next = new TransitionWorld(new SceneSpec()).Start();
+        using var next = new TransitionWorld(new SceneLayout()).Start();
         var late = next.AddController(next.Runtime);
 
         Assert.Same(late, Transitioner.Instance(next.Runtime));

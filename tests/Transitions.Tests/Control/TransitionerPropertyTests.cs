@@ -16,7 +16,7 @@ public sealed class TransitionerPropertyTests
         Gen.Select(Gen.Bool, Gen.OneOfConst(0f, 0.1f, 0.3f), Gen.OneOfConst(0f, 0.1f, 0.25f), steps, Gen.Int[0, 1000]).Sample(
             (automatic, transitionTime, blockTime, script, seed) =>
             {
-                var layout = new SceneSpec(Controller: true, Configure: (t, _) =>
+                var layout = new SceneLayout(Controller: true, Configure: (t, _) =>
                 {
                     t._automaticallyTransitionIn = automatic;
                     t._transitionTime = transitionTime;

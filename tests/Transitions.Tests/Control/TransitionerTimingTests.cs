@@ -45,7 +45,7 @@ public sealed class TransitionerTimingTests
     [InlineData(-1f)]
     public void Without_transition_time_everything_is_released_in_the_first_step(float transitionTime)
     {
-        using var world = new TransitionWorld(new SceneSpec(Controller: true, Configure: (t, _) => t._transitionTime = transitionTime)).Start();
+        using var world = new TransitionWorld(new SceneLayout(Controller: true, Configure: (t, _) => t._transitionTime = transitionTime)).Start();
         Assert.True(world.RunUntilIdle());
         var (received, ended) = Uncover(world);
 

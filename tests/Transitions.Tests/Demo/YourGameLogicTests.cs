@@ -116,7 +116,7 @@ public sealed class YourGameLogicTests
     [Fact]
     public void Without_a_controller_a_key_only_logs_that_there_is_none()
     {
-        using var world = new TransitionWorld(new SceneSpec(Extra: rt => Driver(rt, TransitionWorld.SceneB))).Start();
+        using var world = new TransitionWorld(new SceneLayout(Extra: rt => Driver(rt, TransitionWorld.SceneB))).Start();
 
         Press(world, G);
 
@@ -126,8 +126,8 @@ public sealed class YourGameLogicTests
 
     private static TransitionWorld DemoWorld(Action<Transitioner>? configure = null)
     {
-        var a = new SceneSpec(Controller: true, Configure: (t, _) => configure?.Invoke(t), Extra: rt => Driver(rt, TransitionWorld.SceneB));
-        var b = new SceneSpec(Extra: rt => Driver(rt, TransitionWorld.SceneA));
+        var a = new SceneLayout(Controller: true, Configure: (t, _) => configure?.Invoke(t), Extra: rt => Driver(rt, TransitionWorld.SceneB));
+        var b = new SceneLayout(Extra: rt => Driver(rt, TransitionWorld.SceneA));
         var world = new TransitionWorld(a, b).Start();
         if (world.Controller._automaticallyTransitionIn)
         {

@@ -26,7 +26,7 @@ public sealed class TransitionAllocationTests
     [MemberData(nameof(Cases))]
     public void Frames_of_a_running_transition_allocate_nothing_after_the_build(string order, int perGroup, int skip)
     {
-        using var world = new TransitionWorld(new SceneSpec(Controller: true, Configure: (c, rt) =>
+        using var world = new TransitionWorld(new SceneLayout(Controller: true, Configure: (c, rt) =>
         {
             c._widthOfTransitionInBlocks = 21;
             c._transitionTime = 6f;

@@ -5,30 +5,22 @@ using SoundButton.Transitions.Orders;
 
 namespace SoundButton.Transitions.Tests.Support;
 
-/// <summary>What a test scene holds besides its camera.</summary>
-internal sealed record SceneSpec(
-    bool Camera = true,
-    bool Controller = false,
-    Action<Transitioner, GameRuntime>? Configure = null,
-    int Controllers = 1,
-    Action<GameRuntime>? Extra = null);
-
 /// <summary>
 /// A headless app with scenes "A" (build index 0) and "B" (1), each with its own main camera, shared block and order
-/// templates, and the controller scene A brings. Disposing quits the runtime, which resets the live controller.
+/// templates, and the controller scene A brings. Disposing quits the runtime.
 /// </summary>
 internal sealed class TransitionWorld : IDisposable
 {
     public const string SceneA = "A";
     public const string SceneB = "B";
 
-    public TransitionWorld(SceneSpec? a = null, SceneSpec? b = null, int seed = 12345)
+    public TransitionWorld(SceneLayout? a = null, SceneLayout? b = null, int seed = 12345)
     {
         Host = new HeadlessHost(seed);
         BlockTemplate = TestTemplates.Block(Host.Runtime);
         OrderTemplate = TestTemplates.Order<TransitionOrderAllAtOnce>(Host.Runtime);
-        Host.AddScene(SceneA, (rt, _) => Build(rt, SceneA, a ?? new SceneSpec(Controller: true)));
-        Host.AddScene(SceneB, (rt, _) => Build(rt, SceneB, b ?? new SceneSpec()));
+        Host.AddScene(SceneA, (rt, _) => Build(rt, SceneA, a ?? new SceneLayout(Controller: true)));
+        Host.AddScene(SceneB, (rt, _) => Build(rt, SceneB, b ?? new SceneLayout()));
     }
 
     public HeadlessHost Host { get; }
@@ -76,7 +68,7 @@ internal sealed class TransitionWorld : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    private void Build(GameRuntime runtime, string scene, SceneSpec layout)
+    private void Build(GameRuntime runtime, string scene, SceneLayout layout)
     {
         if (layout.Camera)
         {

@@ -1,8 +1,8 @@
-using SoundButton.Reliability.Harness;
+using Xunit;
 
-namespace SoundButton.App.Tests.Reliability;
+namespace SoundButton.TestSupport;
 
-/// <summary>A test that needs to mount a small or read-only file system (root, as in CI); skipped where that is refused.</summary>
+/// <summary>A test that mounts a scratch file system; skipped where mounting is refused (it needs root, as CI has).</summary>
 public sealed class MountFactAttribute : FactAttribute
 {
     public MountFactAttribute()

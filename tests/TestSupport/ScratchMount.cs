@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace SoundButton.Reliability.Harness;
+namespace SoundButton.TestSupport;
 
 /// <summary>
 /// A real file-system fault for the store: a tiny tmpfs that can be filled to the last byte, or a folder bound
