@@ -7,6 +7,7 @@ using SoundButton.Reliability.Harness;
 namespace SoundButton.App.Tests.EndToEnd;
 
 /// <summary>The settings panel played with real key presses sent to the window by xdotool.</summary>
+[Collection("Desktop windows")] // xdotool types into the first window titled Sound Button: no other may be open meanwhile
 public sealed class KeyboardWindowTests : IDisposable
 {
     private readonly TempDirectory _scratch = new("sb-keys-");
