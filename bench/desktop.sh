@@ -16,6 +16,8 @@ if [ -z "${SOUNDBUTTON_DESKTOP_BENCH_INNER:-}" ]; then
   echo "building (Release)..."
   dotnet build -c Release -v q bench/Bench/Bench.csproj >/dev/null
   dotnet build -c Release -v q bench/RaylibBaseline/RaylibBaseline.csproj >/dev/null
+  # The released Linux build: native AOT (needs clang and lld).
+  dotnet publish -c Release -r linux-x64 -v q src/App/App.csproj -o artifacts/bench-aot >/dev/null
   export SOUNDBUTTON_DESKTOP_BENCH_INNER=1
   exec xvfb-run -a -s "-screen 0 1280x1024x24" bash "$0" "$runs" "$seconds"
 fi
@@ -23,6 +25,7 @@ fi
 bench_dll=bench/Bench/bin/Release/net10.0/SoundButton.Bench.dll
 app_dll=src/App/bin/Release/net10.0/SoundButton.dll
 bare_dll=bench/RaylibBaseline/bin/Release/net10.0/SoundButton.RaylibBaseline.dll
+aot_exe=artifacts/bench-aot/SoundButton
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 
@@ -54,16 +57,41 @@ echo "app / bare frame rate, median of pairs: $(median <"$data/fps_ratio")"
 echo
 echo "== start-up: process start to the first drawn frame (one frame, then exit)"
 : >"$data/win"; : >"$data/headless"; : >"$data/bare"; : >"$data/win_ratio"
+: >"$data/aot"; : >"$data/aot_headless"; : >"$data/aot_ratio"
 for i in $(seq "$runs"); do
   t0=$(now_ns); dotnet "$app_dll" --frames 1 --data-dir "$data/store" >/dev/null 2>&1; t1=$(now_ns)
   dotnet "$bare_dll" first-frame >/dev/null 2>&1; t2=$(now_ns)
   dotnet "$app_dll" --headless --frames 1 --data-dir "$data/store" >/dev/null 2>&1; t3=$(now_ns)
+  "$aot_exe" --frames 1 --data-dir "$data/store" >/dev/null 2>&1; t4=$(now_ns)
+  "$aot_exe" --headless --frames 1 --data-dir "$data/store" >/dev/null 2>&1; t5=$(now_ns)
   w=$(( (t1 - t0) / 1000000 )); b=$(( (t2 - t1) / 1000000 )); h=$(( (t3 - t2) / 1000000 ))
+  a=$(( (t4 - t3) / 1000000 )); ah=$(( (t5 - t4) / 1000000 ))
   echo "$w" >>"$data/win"; echo "$b" >>"$data/bare"; echo "$h" >>"$data/headless"
+  echo "$a" >>"$data/aot"; echo "$ah" >>"$data/aot_headless"
   awk -v a="$w" -v b="$b" 'BEGIN { print a / b }' >>"$data/win_ratio"
-  echo "run $i: app window ${w} ms, bare window ${b} ms, app headless ${h} ms"
+  awk -v a="$a" -v b="$b" 'BEGIN { print a / b }' >>"$data/aot_ratio"
+  echo "run $i: JIT window ${w} ms, bare window ${b} ms, JIT headless ${h} ms, AOT window ${a} ms, AOT headless ${ah} ms"
 done
-echo "app window   median $(median <"$data/win") ms"
-echo "app headless median $(median <"$data/headless") ms"
+echo "JIT window   median $(median <"$data/win") ms"
+echo "JIT headless median $(median <"$data/headless") ms"
+echo "AOT window   median $(median <"$data/aot") ms"
+echo "AOT headless median $(median <"$data/aot_headless") ms"
 echo "bare window  median $(median <"$data/bare") ms"
-echo "app window / bare window, median of pairs: $(median <"$data/win_ratio")"
+echo "JIT window / bare window, median of pairs: $(median <"$data/win_ratio")"
+echo "AOT window / bare window, median of pairs: $(median <"$data/aot_ratio")"
+
+echo
+echo "== resident set after 3 s in a window (the bare program draws its cover loop)"
+rss_after() {
+  "$@" >/dev/null 2>&1 &
+  local pid=$!
+  sleep 3
+  local kb
+  kb=$(awk '/^VmRSS/ { print $2 }' "/proc/$pid/status" 2>/dev/null || echo 0)
+  kill "$pid" 2>/dev/null || true
+  wait "$pid" 2>/dev/null || true
+  echo $(( kb / 1024 ))
+}
+echo "AOT  $(rss_after "$aot_exe" --frames 600 --data-dir "$data/store") MiB"
+echo "JIT  $(rss_after dotnet "$app_dll" --frames 600 --data-dir "$data/store") MiB"
+echo "bare $(rss_after dotnet "$bare_dll" fps 10) MiB"

@@ -26,39 +26,32 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     // Raylib's mixed-stream processor takes no context pointer, and there is one audio device per process.
     private static MixLimiter? _limiter;
 
+    // One device per process: the close of the last one, which a new one waits for.
+    private static readonly Lock ClosingLock = new();
+    private static Task _closing = Task.CompletedTask;
+
     private readonly List<(AudioClip Clip, ClipVoices Voices)> _loaded = new();
     private readonly ILogger _log;
     private readonly int _voicesPerClip;
+    private readonly Task<bool> _opening;
+    private MixLimiter? _deviceLimiter;
     private bool _disposed;
 
     public RaylibAudio(ILogger log, int voicesPerClip = DefaultVoicesPerClip)
     {
         _log = log;
         _voicesPerClip = Math.Max(1, voicesPerClip);
-        AlsaErrors.Silence();
 
-        // Raylib's own warning says less than ours; keep it out of the console while the device opens.
-        RaylibTrace.Quiet();
-        RL.InitAudioDevice();
-        RaylibTrace.Restore();
-        IsReady = RL.IsAudioDeviceReady();
-        if (!IsReady)
-        {
-            _log.LogWarning(NoDeviceMessage);
-            return;
-        }
-
-        // Raylib's device mixes in 32-bit float stereo; its processor sees the sum before conversion to the device.
-        Limiter = new MixLimiter();
-        _limiter = Limiter;
-        RL.AttachAudioMixedProcessor(&LimitMix);
+        // Opening the device probes the sound system and can take a good part of a second; the first frame does
+        // not wait for it. The first play (or anything else that needs the device) does.
+        _opening = Task.Run(Open);
     }
 
     /// <summary>The limiter on the mixed output; null without an audio device.</summary>
-    public MixLimiter? Limiter { get; }
+    public MixLimiter? Limiter => IsReady ? _deviceLimiter : null;
 
-    /// <summary>False when there is no audio device: every play is then ignored.</summary>
-    public bool IsReady { get; }
+    /// <summary>False when there is no audio device: every play is then ignored. Waits for the device to open.</summary>
+    public bool IsReady => _opening.GetAwaiter().GetResult();
 
     /// <summary>Level of the line logged for every play (automation raises it to Information to see the plays).</summary>
     public LogLevel PlayLogLevel { get; set; } = LogLevel.Debug;
@@ -134,12 +127,61 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         }
 
         _loaded.Clear();
+
+        // A run that ends before the device has opened (one frame of automation) does not wait for it: the device
+        // closes on the opening thread as soon as it is open, or with the process.
+        if (!_opening.IsCompleted)
+        {
+            _opening.ContinueWith(static (t, _) => { if (t.Result) CloseDevice(); }, null, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            return;
+        }
+
         if (IsReady)
         {
-            RL.DetachAudioMixedProcessor(&LimitMix);
-            _limiter = null;
-            RL.CloseAudioDevice();
+            CloseDevice();
         }
+    }
+
+    // Closing the device can take a second with a sound server (the backend drains and tears down its stream), and
+    // nothing waits for it at exit: the mixer is detached at once, the device closes on another thread, and a
+    // device opened later in the same process waits for that close first.
+    private static void CloseDevice()
+    {
+        RL.DetachAudioMixedProcessor(&LimitMix);
+        _limiter = null;
+        lock (ClosingLock)
+        {
+            _closing = Task.Run(RL.CloseAudioDevice);
+        }
+    }
+
+    private bool Open()
+    {
+        Task closing;
+        lock (ClosingLock)
+        {
+            closing = _closing;
+        }
+
+        closing.GetAwaiter().GetResult();
+        AlsaErrors.Silence();
+
+        // Raylib's own warning says less than ours; keep it out of the console while the device opens.
+        RaylibTrace.Quiet();
+        RL.InitAudioDevice();
+        RaylibTrace.Restore();
+        if (!RL.IsAudioDeviceReady())
+        {
+            _log.LogWarning(NoDeviceMessage);
+            return false;
+        }
+
+        // Raylib's device mixes in 32-bit float stereo; its processor sees the sum before conversion to the device.
+        _deviceLimiter = new MixLimiter();
+        _limiter = _deviceLimiter;
+        RL.AttachAudioMixedProcessor(&LimitMix);
+        _log.LogDebug("Audio device open");
+        return true;
     }
 
     // Runs on the audio thread with raylib's mixer locked: no allocation, no locks, nothing that throws.

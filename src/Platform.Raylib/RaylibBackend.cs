@@ -24,16 +24,18 @@ public sealed class RaylibBackend : IDisposable
     private bool _closeRequested;
     private bool _disposed;
 
-    private RaylibBackend(WindowOptions options, ILogger log)
+    private RaylibBackend(WindowOptions options, ILogger log, Task<string?> fontPath)
     {
         _options = options;
         _log = log;
         _layout = new WindowLayout();
         _textures = new TextureCache(log);
-        _font = FontAtlas.Load(FontLocator.Find(options.FontPath, log), log);
+        _font = FontAtlas.Load(fontPath.GetAwaiter().GetResult(), log);
+        options.OnStartupPhase?.Invoke("font");
         _renderer = new RaylibRenderer(_layout, _textures, _font, log);
         Input = new RaylibInput(_layout, options.Script);
         _audio = new RaylibAudio(log);
+        options.OnStartupPhase?.Invoke("audio");
         _layout.Refresh();
     }
 
@@ -77,6 +79,8 @@ public sealed class RaylibBackend : IDisposable
             return null;
         }
 
+        // Finding the font asks fontconfig in another process: let it answer while the window opens.
+        var fontPath = Task.Run(() => FontLocator.Find(options.FontPath, log));
         RaylibTrace.Restore();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
@@ -92,7 +96,8 @@ public sealed class RaylibBackend : IDisposable
         MouseButtonLog.TryInstall(log);
         RL.SetWindowMinSize(90, 160);
         RL.SetTargetFPS(Math.Max(0, options.TargetFps));
-        return new RaylibBackend(options, log);
+        options.OnStartupPhase?.Invoke("window");
+        return new RaylibBackend(options, log, fontPath);
     }
 
     /// <summary>Lets the runtime's screen settings follow the window, and sets where content files are found.</summary>

@@ -46,7 +46,9 @@ public sealed class RaylibInput : IInputSource
 
         foreach (var (key, code) in KeyMap.All)
         {
-            if (RL.IsKeyDown(key))
+            // A key let go since the last frame was held during it: Shift pressed and released around a Tab
+            // that only arrives in the next poll still makes that Tab go backwards.
+            if (RL.IsKeyDown(key) || RL.IsKeyReleased(key))
             {
                 state.SetKeyHeld(code);
             }

@@ -20,6 +20,9 @@ public sealed record WindowOptions(string Title = "Sound Button", int Width = 54
     /// <summary>Frames per second the loop waits for; 0 runs as fast as the machine allows.</summary>
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>Told the name of each start-up phase as it ends (window, font, audio), for a start-up trace.</summary>
+    public Action<string>? OnStartupPhase { get; init; }
+
     /// <summary>A TrueType font file; null asks SOUNDBUTTON_FONT, then fontconfig.</summary>
     public string? FontPath { get; init; }
 }

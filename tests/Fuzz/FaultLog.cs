@@ -5,7 +5,8 @@ namespace SoundButton.Fuzz;
 
 /// <summary>
 /// Records what a reader logs for one input and says when that is more than a refusal: an exception other than a
-/// content error, more than one error for one refusal, or a line that quotes a large piece of the input.
+/// content error, more than one error for one refusal, or a line that quotes a large piece of the input or a
+/// control character from it.
 /// </summary>
 public sealed class FaultLog : ILoggerProvider
 {
@@ -64,6 +65,12 @@ public sealed class FaultLog : ILoggerProvider
                 if (message.Length > MaxLine)
                 {
                     throw new FuzzFault($"{target}: a {level} line of {message.Length} characters: {Shorten(message)}");
+                }
+
+                // One event, one line: a control character from the input could fake or hide other lines.
+                if (message.Any(char.IsControl))
+                {
+                    throw new FuzzFault($"{target}: a {level} line with a control character in it: {Shorten(message).ReplaceLineEndings("\\n")}");
                 }
             }
 

@@ -14,6 +14,8 @@ public static class DesktopRun
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(loggerFactory);
         var log = loggerFactory.CreateLogger("SoundButton");
+        var trace = new StartupTrace();
+        trace.Mark("options and logging");
 
         // What can be refused without a window is refused before one opens.
         if (AppComposition.CheckBeforeWindow(options, loggerFactory) is { } refused)
@@ -27,6 +29,7 @@ public static class DesktopRun
 
             // A limited run is automation: scripted input at frame N must meet the same game time on every run.
             FixedFrameTime = options.Frames is not null ? FixedFrameTime : null,
+            OnStartupPhase = trace.Mark,
         };
         using var backend = RaylibBackend.TryOpen(window, log);
         if (backend is null)
@@ -41,6 +44,7 @@ public static class DesktopRun
         }
 
         var start = AppComposition.Create(options, loggerFactory, backend.Input, backend.Audio, backend.Renderer);
+        trace.Mark("settings store and content");
         if (start.Runtime is not { } runtime)
         {
             return start.Failure;
@@ -62,9 +66,14 @@ public static class DesktopRun
                 }
 
                 runtime.Step(backend.FrameTime);
-                if (frame == 1 && !start.FirstSceneLoaded(log))
+                if (frame == 1)
                 {
-                    return ExitCode.ContentError;
+                    trace.Mark("first scene and frame");
+                    trace.Report(log);
+                    if (!start.FirstSceneLoaded(log))
+                    {
+                        return ExitCode.ContentError;
+                    }
                 }
             }
 

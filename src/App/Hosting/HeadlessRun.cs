@@ -14,6 +14,8 @@ public static class HeadlessRun
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(loggerFactory);
         var log = loggerFactory.CreateLogger("SoundButton");
+        var trace = new StartupTrace();
+        trace.Mark("options and logging");
         var start = AppComposition.Create(
             options,
             loggerFactory,
@@ -25,14 +27,21 @@ public static class HeadlessRun
             return start.Failure;
         }
 
+        trace.Mark("settings store and content");
+
         try
         {
             for (long frame = 1; !runtime.QuitRequested && (options.Frames is not { } n || frame <= n); frame++)
             {
                 runtime.Step(FrameTime);
-                if (frame == 1 && !start.FirstSceneLoaded(log))
+                if (frame == 1)
                 {
-                    return ExitCode.ContentError;
+                    trace.Mark("first scene and frame");
+                    trace.Report(log);
+                    if (!start.FirstSceneLoaded(log))
+                    {
+                        return ExitCode.ContentError;
+                    }
                 }
             }
         }

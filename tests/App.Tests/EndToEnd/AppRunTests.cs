@@ -4,7 +4,6 @@ namespace SoundButton.App.Tests.EndToEnd;
 /// The real app, started as a user would, with scripted input: headless always, and in a real window as well
 /// when a display is available (CI).
 /// </summary>
-[Collection("Desktop windows")] // its window runs must not take the clicks another test sends by window title
 public sealed class AppRunTests
 {
     private const string AdvertShown = "Showing the full-screen advert";

@@ -6,7 +6,6 @@ namespace SoundButton.App.Tests.EndToEnd;
 /// The transition demo in a real window: its first frame is fully covered, and once the uncovering has ended its
 /// own background shows, in a portrait and in a landscape window. Runs when a display is available (CI).
 /// </summary>
-[Collection("Desktop windows")] // its windows must not take the clicks another test sends by window title
 public sealed class DemoWindowTests
 {
     private static readonly SKColor Cover = new(41, 33, 64);      // the demo's block colour, (0.16, 0.13, 0.25)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using SkiaSharp;
 using SoundButton.App.Tests.Reliability;
 using SoundButton.Platform.UI;
@@ -7,7 +6,7 @@ using SoundButton.Reliability.Harness;
 namespace SoundButton.App.Tests.EndToEnd;
 
 /// <summary>The settings panel played with real key presses sent to the window by xdotool.</summary>
-[Collection("Desktop windows")] // xdotool types into the first window titled Sound Button: no other may be open meanwhile
+[Collection(RealInputCollection.Name)]
 public sealed class KeyboardWindowTests : IDisposable
 {
     private readonly TempDirectory _scratch = new("sb-keys-");
@@ -16,21 +15,22 @@ public sealed class KeyboardWindowTests : IDisposable
     public void Tab_stays_in_the_open_panel_and_closing_it_puts_the_focus_ring_back_on_the_gear()
     {
         var screenshot = Path.Combine(_scratch.Path, "last.png");
-        using var run = AppLauncher.Start(["--data-dir", _scratch.Path, "--scene", "2", "--frames", "720", "--window", "540x960", "--screenshot", screenshot]);
+        using var run = AppLauncher.Start(["--data-dir", _scratch.Path, "--scene", "2", "--frames", "960", "--window", "540x960", "--screenshot", screenshot]);
         Assert.True(run.WaitForLine(l => l.Contains("Random seed", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), run.Output);
         Thread.Sleep(2500);
+        var window = XdotoolWindow.Of(run.ProcessId);
 
         // The gear is the first stop. The panel opens with the focus on its close button; ten Tabs forward and ten
         // back, more than it has controls, must come back to it if they stayed inside, and Enter then closes it.
-        Key("Tab");
-        Key("Return");
+        window.Key("Tab");
+        window.Key("Return");
         Thread.Sleep(3000);
         for (var i = 0; i < 20; i++)
         {
-            Key(i < 10 ? "Tab" : "shift+Tab");
+            window.Key(i < 10 ? "Tab" : "shift+Tab");
         }
 
-        Key("Return");
+        window.Key("Return");
         Assert.True(run.WaitForExit(TimeSpan.FromMinutes(1)), run.Output);
         Assert.True(run.ExitCode == 0, run.Output);
 
@@ -63,21 +63,5 @@ public sealed class KeyboardWindowTests : IDisposable
         }
 
         return count;
-    }
-
-    private static void Key(string key)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[] { "search", "--sync", "--name", "Sound Button", "key", "--window", "%1", key })
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        using var process = Process.Start(start)!;
-        process.StandardOutput.ReadToEnd();
-        process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        Assert.Equal(0, process.ExitCode);
-        Thread.Sleep(120);
     }
 }

@@ -7,8 +7,6 @@ namespace SoundButton.App.Tests.EndToEnd;
 /// What the real app sends to the sound server when the big button is mashed, recorded from a null sink: the
 /// Giant voice (the longest plays, so the most overlap) of every pack, in a window with a real audio device.
 /// </summary>
-// Not beside other tests that click into windows of the shared display: their clicks would land in these windows.
-[Collection("Desktop windows")]
 public sealed class MashLoudnessTests
 {
     private const int FirstPress = 100;

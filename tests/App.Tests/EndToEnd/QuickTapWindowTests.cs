@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using SoundButton.App.Tests.Reliability;
 using SoundButton.Reliability.Harness;
 
@@ -8,7 +7,7 @@ namespace SoundButton.App.Tests.EndToEnd;
 /// Clicks sent to the real window by xdotool: each goes down and up at once, between two frames, which is how a
 /// quick touchpad tap arrives too.
 /// </summary>
-[Collection("Desktop windows")] // xdotool finds the first window by its title: no other app window may be open meanwhile
+[Collection(RealInputCollection.Name)]
 public sealed class QuickTapWindowTests : IDisposable
 {
     private readonly TempDirectory _scratch = new("sb-taps-");
@@ -21,10 +20,11 @@ public sealed class QuickTapWindowTests : IDisposable
         using var run = AppLauncher.Start(["--data-dir", _scratch.Path, "--scene", "2", "--frames", "540", "--window", "540x960", "--verbose"]);
         Assert.True(run.WaitForLine(l => l.Contains("Random seed", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), run.Output);
         Thread.Sleep(2500);
+        var window = XdotoolWindow.Of(run.ProcessId);
         const int Clicks = 5;
         for (var i = 0; i < Clicks; i++)
         {
-            Assert.Equal(0, Xdotool("search", "--sync", "--name", "Sound Button", "mousemove", "--window", "%1", "270", "685", "click", "1"));
+            window.Click(270, 685);
             Thread.Sleep(300);
         }
 
@@ -36,19 +36,4 @@ public sealed class QuickTapWindowTests : IDisposable
     }
 
     public void Dispose() => _scratch.Dispose();
-
-    private static int Xdotool(params string[] arguments)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        using var process = Process.Start(start)!;
-        process.StandardOutput.ReadToEnd();
-        process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        return process.ExitCode;
-    }
 }

@@ -8,7 +8,6 @@ namespace SoundButton.App.Tests.Reliability;
 /// smallest size, hidden and shown again, and with no sound device. The app must not crash and the cover must
 /// still fill the view. The demo scene is used because it follows the window's shape and stays covered after G.
 /// </summary>
-[Collection("Desktop windows")] // xdotool acts on every window titled Sound Button: none of another test may be open meanwhile
 public sealed class WindowFaultTests : IDisposable
 {
     // The demos' block colour, (0.16, 0.13, 0.25) in their scene files.

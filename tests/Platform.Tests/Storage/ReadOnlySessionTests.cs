@@ -19,15 +19,10 @@ public sealed class ReadOnlySessionTests : IDisposable
         "another SQLite program reading the file while it was read-only",
     ];
 
-    [Theory]
+    [UnixTheory]
     [MemberData(nameof(EarlierSessions))]
     public async Task After_a_read_only_session_and_the_file_made_writable_again_values_are_saved(string earlier)
     {
-        if (OperatingSystem.IsWindows())
-        {
-            return;
-        }
-
         var folder = Folder();
         var path = StoreFiles.DatabasePath(folder);
         Assert.True((await StoreWriterProcess.RunSessionAsync(folder, "first", 1)).Persistent);
@@ -56,15 +51,9 @@ public sealed class ReadOnlySessionTests : IDisposable
         Assert.True(savedOnceMore);
     }
 
-    [Fact]
+    [RootFact]
     public async Task A_log_file_another_user_owns_is_named_in_the_warning_and_the_session_keeps_the_stored_values()
     {
-        if (!StoreWriterProcess.RunningAsRoot)
-        {
-            // Making a file that belongs to someone else takes root.
-            return;
-        }
-
         var folder = Folder();
         var path = StoreFiles.DatabasePath(folder);
         Assert.True((await StoreWriterProcess.RunSessionAsync(folder, "first", 1)).Persistent);

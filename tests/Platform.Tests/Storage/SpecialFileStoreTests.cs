@@ -27,15 +27,10 @@ public sealed class SpecialFileStoreTests : IDisposable
         { "settings.db.lock is a named pipe", "settings.db.lock" },
     };
 
-    [Theory]
+    [UnixTheory]
     [MemberData(nameof(Cases))]
     public void A_path_that_is_not_a_regular_file_runs_in_memory_with_one_warning_naming_it(string arrangement, string culprit)
     {
-        if (OperatingSystem.IsWindows())
-        {
-            return;
-        }
-
         var folder = _temp.Path;
         var path = StoreFiles.DatabasePath(folder);
         StoreFiles.WriteStore(folder, 3);

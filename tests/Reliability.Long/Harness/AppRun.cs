@@ -22,6 +22,9 @@ public sealed class AppRun : IDisposable
 
     public int ExitCode => _process.ExitCode;
 
+    /// <summary>The app's process ID, which its window carries too (to find that window among others).</summary>
+    public int ProcessId => _process.Id;
+
     public bool HasExited => _process.HasExited;
 
     /// <summary>Everything printed so far, one line per line.</summary>
