@@ -11,6 +11,7 @@ public sealed class AnimationCurve : IClonesWithMap
 {
     private Keyframe[] _keys;
 
+    /// <summary>A curve through <paramref name="keys"/>, kept in time order whatever order they are given in.</summary>
     public AnimationCurve(params Keyframe[] keys)
     {
         _keys = keys.OrderBy(k => k.Time).ToArray();
@@ -36,10 +37,16 @@ public sealed class AnimationCurve : IClonesWithMap
         set => _keys = value.OrderBy(k => k.Time).ToArray();
     }
 
+    /// <summary>The number of keys.</summary>
     public int Length => _keys.Length;
 
+    /// <summary>The key at <paramref name="index"/> in time order.</summary>
     public Keyframe this[int index] => _keys[index];
 
+    /// <summary>
+    /// The curve's value at <paramref name="time"/>: the end values before the first and after the last key, 0
+    /// without keys.
+    /// </summary>
     public float Evaluate(float time)
     {
         var keys = _keys;

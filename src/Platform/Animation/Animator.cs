@@ -12,9 +12,15 @@ namespace SoundButton.Platform.Animation;
 /// </summary>
 public sealed class Animator : Behaviour
 {
+    /// <summary>The states the animator can be in, each playing one clip; set in the scene file.</summary>
     public AnimatorState[] states = Array.Empty<AnimatorState>();
+    /// <summary>Which state each named trigger switches to.</summary>
     public AnimatorTrigger[] triggers = Array.Empty<AnimatorTrigger>();
+    /// <summary>
+    /// The state entered at start-up and after a clip that does not loop; the first state when it names none.
+    /// </summary>
     public string defaultState = "";
+    /// <summary>The sprites that clips' sprite frames name by key.</summary>
     public SpriteKey[] sprites = Array.Empty<SpriteKey>();
 
     private readonly Dictionary<string, Sprite?> _spriteLookup = new(StringComparer.Ordinal);
@@ -55,6 +61,7 @@ public sealed class Animator : Behaviour
         RebuildLookup();
     }
 
+    /// <summary>Takes the rest pose the clips animate from and enters the default state.</summary>
     protected internal override void Start()
     {
         _renderer = GetComponent<SpriteRenderer>();
@@ -66,6 +73,9 @@ public sealed class Animator : Behaviour
         Enter(Find(defaultState) ?? (states.Length > 0 ? states[0] : null));
     }
 
+    /// <summary>
+    /// Applies a trigger fired since the last frame, then advances the current clip by the frame's game time.
+    /// </summary>
     protected internal override void Update()
     {
         if (_pendingTrigger is { } trigger)

@@ -7,12 +7,20 @@ namespace SoundButton.Platform.Animation;
 /// </summary>
 public sealed class AnimatorClip
 {
+    /// <summary>Seconds the clip lasts; a looping state starts it again from 0 after that.</summary>
     public float length = 1f;
+    /// <summary>Offset along x from the rest position, in world units.</summary>
     public AnimationCurve? positionX;
+    /// <summary>Offset along y from the rest position, in world units.</summary>
     public AnimationCurve? positionY;
+    /// <summary>Factor on the rest scale's x.</summary>
     public AnimationCurve? scaleX;
+    /// <summary>Factor on the rest scale's y.</summary>
     public AnimationCurve? scaleY;
+    /// <summary>Degrees about z added to the rest angle.</summary>
     public AnimationCurve? rotation;
+    /// <summary>Factor on the sprite's rest alpha.</summary>
     public AnimationCurve? alpha;
+    /// <summary>Sprite switches over the clip's time, in time order.</summary>
     public SpriteFrame[] frames = Array.Empty<SpriteFrame>();
 }

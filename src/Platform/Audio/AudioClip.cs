@@ -3,6 +3,10 @@ namespace SoundButton.Platform.Audio;
 /// <summary>A sound asset under content (WAV or OGG), shared by everything that plays it.</summary>
 public sealed class AudioClip
 {
+    /// <summary>
+    /// A clip known by its content path, with its length in seconds and, for a clip that could not be read, what was
+    /// wrong.
+    /// </summary>
     public AudioClip(string path, float lengthSeconds, string? problem = null)
     {
         Path = path;
@@ -22,5 +26,6 @@ public sealed class AudioClip
     /// <summary>Whatever the backend keeps for the decoded sound.</summary>
     public object? BackendHandle { get; set; }
 
+    /// <inheritdoc/>
     public override string ToString() => Path;
 }

@@ -14,8 +14,10 @@ public sealed class AudioSource : Component
     [SerializeField("pitch")]
     private float _pitch = 1f;
 
+    /// <summary>The clip <see cref="Play"/> plays.</summary>
     public AudioClip? Clip { get => _clip; set => _clip = value; }
 
+    /// <summary>The source's own volume, before the mixer's.</summary>
     public float Volume { get => _volume; set => _volume = Math.Clamp(value, 0f, 1f); }
 
     /// <summary>Playback rate: 2 plays an octave up in half the time. Any positive factor is kept as given.</summary>

@@ -5,11 +5,14 @@ namespace SoundButton.Platform.Audio;
 /// <summary>Plays its clip once on the audio source of its object: a handler for buttons that just make a sound.</summary>
 public sealed class ClipPlayer : Behaviour
 {
+    /// <summary>The clip a press plays.</summary>
     public AudioClip? clip;
+    /// <summary>The volume it plays at, before the mixer's.</summary>
     public float volume = 1f;
 
     private AudioSource? _source;
 
+    /// <summary>Finds the audio source on the same object that plays the clip.</summary>
     protected internal override void Start() => _source = GetComponent<AudioSource>();
 
     /// <summary>Plays the clip; clips still playing go on (several presses overlap).</summary>

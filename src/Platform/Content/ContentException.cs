@@ -6,16 +6,19 @@ namespace SoundButton.Platform.Content;
 /// </summary>
 public sealed class ContentException : Exception
 {
+    /// <summary>A content error whose message names the file and place that is wrong.</summary>
     public ContentException(string message)
         : base(message)
     {
     }
 
+    /// <summary>A content error caused by a failure reading the file.</summary>
     public ContentException(string message, Exception inner)
         : base(message, inner)
     {
     }
 
+    /// <summary>A content error without details.</summary>
     public ContentException()
     {
     }

@@ -11,6 +11,7 @@ namespace SoundButton.Platform.Content;
 /// </summary>
 public static class ContentJson
 {
+    /// <summary>The deepest nesting a content file may have; deeper files are refused rather than read.</summary>
     public const int MaxDepth = 128;
 
     private static readonly JsonDocumentOptions Options = new()

@@ -35,6 +35,10 @@ public sealed class ContentLibrary
     private readonly List<string> _loading = new();
     private readonly Dictionary<string, string> _inline = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// A library over the content folder <paramref name="root"/>, naming component types through <paramref
+    /// name="components"/> (an empty registry when none).
+    /// </summary>
     public ContentLibrary(string root, ComponentRegistry? components = null)
     {
         Root = Path.GetFullPath(root);
@@ -49,6 +53,7 @@ public sealed class ContentLibrary
     /// <summary>Absolute path of the content folder.</summary>
     public string Root { get; }
 
+    /// <summary>The component types scene and template files may name.</summary>
     public ComponentRegistry Components { get; }
 
     /// <summary>Where the warnings about unusable images and clips go (the runtime's log once the project is applied).</summary>
@@ -102,6 +107,10 @@ public sealed class ContentLibrary
         return full;
     }
 
+    /// <summary>
+    /// The texture at a content path, read once and then shared. A missing file is a <see cref="ContentException"/>;
+    /// one that is not a readable image gives a marker texture and one warning.
+    /// </summary>
     public Texture GetTexture(string path)
     {
         path = Normalize(path);
@@ -142,6 +151,10 @@ public sealed class ContentLibrary
         return sprite;
     }
 
+    /// <summary>
+    /// The sound at a content path, read once and then shared. A missing file, or one that is not WAV or OGG, is a
+    /// <see cref="ContentException"/>; one whose sound cannot be read gives a silent clip and one warning.
+    /// </summary>
     public AudioClip GetClip(string path)
     {
         path = Normalize(path);

@@ -13,6 +13,7 @@ namespace SoundButton.Platform.Content;
 /// </summary>
 public static class ContentProject
 {
+    /// <summary>The project file's name within the content folder.</summary>
     public const string FileName = "project.json";
 
     /// <summary>

@@ -10,6 +10,10 @@ public sealed class JsonSceneSource : SceneSource
 {
     private readonly ContentLibrary _library;
 
+    /// <summary>
+    /// A scene named <paramref name="name"/> read from the content file at <paramref name="path"/> through <paramref
+    /// name="library"/>.
+    /// </summary>
     public JsonSceneSource(string name, string path, ContentLibrary library)
         : base(name)
     {
@@ -20,6 +24,7 @@ public sealed class JsonSceneSource : SceneSource
     /// <summary>The scene file, relative to the content folder.</summary>
     public string Path { get; }
 
+    /// <inheritdoc/>
     public override PreparedScene? Prepare(GameRuntime runtime)
     {
         try

@@ -48,6 +48,10 @@ public sealed class GameRuntime : IDisposable
     private bool _loadedLastStep;
     private bool _shutDown;
 
+    /// <summary>
+    /// A runtime with no scene loaded yet; what <paramref name="options"/> leaves out is in memory, silent or
+    /// recorded.
+    /// </summary>
     public GameRuntime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
@@ -66,32 +70,46 @@ public sealed class GameRuntime : IDisposable
         _runOverlayPhase = () => RunPhase(FramePhase.Overlay);
     }
 
+    /// <summary>The runtime's own log, for messages about scenes, scripts and the platform.</summary>
     public ILogger Log { get; }
 
+    /// <summary>Makes the loggers scripts and services write to.</summary>
     public ILoggerFactory LoggerFactory => _loggerFactory;
 
+    /// <summary>The clocks scripts read; advanced by <see cref="Step"/> only.</summary>
     public GameClock Time { get; }
 
+    /// <summary>Steps the frame routines scripts start.</summary>
     public RoutineScheduler Routines { get; }
 
+    /// <summary>Runs the handlers scripts schedule after a delay of game time.</summary>
     public DelayedCallScheduler Delayed { get; }
 
+    /// <summary>The build list and scene loading.</summary>
     public SceneManager Scenes { get; }
 
+    /// <summary>The settings store the scripts keep their values in; closed when the runtime shuts down.</summary>
     public ISettingsStore Settings { get; }
 
+    /// <summary>Where playbacks go (the sound device, or a recording without one).</summary>
     public IAudioOutput Audio { get; }
 
+    /// <summary>Master volume and mute, applied to every playback as it starts.</summary>
     public AudioMixer Mixer { get; } = new();
 
+    /// <summary>The runtime's one random source, so that a seed repeats a whole run.</summary>
     public RandomSource Random { get; }
 
+    /// <summary>This frame's pointer and keys, read once at the start of every frame.</summary>
     public InputState Input { get; } = new();
 
+    /// <summary>The view's size and orientation, as the host's window gives them.</summary>
     public ScreenSettings Screen { get; } = new();
 
+    /// <summary>The sorting layers of the project, lowest first.</summary>
     public SortingLayers SortingLayers { get; } = new();
 
+    /// <summary>The cameras and drawables, and the frame's draw list.</summary>
     public RenderWorld Render { get; } = new();
 
     /// <summary>Typed services of the app's platform (advertising, content), found by type.</summary>
@@ -162,6 +180,7 @@ public sealed class GameRuntime : IDisposable
         _phaseSteps = steps;
     }
 
+    /// <summary>Asks the host to end the run after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
     /// <summary>Runs one frame. See the class remarks for the order.</summary>
@@ -372,6 +391,7 @@ public sealed class GameRuntime : IDisposable
         Settings.Dispose();
     }
 
+    /// <summary>The same as <see cref="Shutdown"/>.</summary>
     public void Dispose() => Shutdown();
 
     private void RunPhase(FramePhase phase)

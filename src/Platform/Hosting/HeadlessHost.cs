@@ -14,6 +14,10 @@ namespace SoundButton.Platform.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    /// <summary>
+    /// A host whose runtime draws from <paramref name="seed"/>, keeps its settings in <paramref name="settings"/> (in
+    /// memory when none) and advances <paramref name="frameTime"/> seconds per frame.
+    /// </summary>
     public HeadlessHost(int seed = 12345, ISettingsStore? settings = null, double frameTime = 1.0 / 60.0)
         : this(seed, settings, frameTime, dataFolder: null)
     {
@@ -37,19 +41,25 @@ public sealed class HeadlessHost : IDisposable
         });
     }
 
+    /// <summary>The runtime the host steps.</summary>
     public GameRuntime Runtime { get; }
 
     /// <summary>The host's own data folder (see <see cref="WithDataFolder"/>), or null when its settings are in memory.</summary>
     public string? DataFolder { get; }
 
+    /// <summary>The pointer and keys the next frames read; set them before stepping.</summary>
     public ScriptedInput Input { get; } = new();
 
+    /// <summary>Every playback the runtime started.</summary>
     public RecordingAudioOutput Audio { get; } = new();
 
+    /// <summary>The last frame drawn, and how many were.</summary>
     public RecordingRenderer Renderer { get; } = new();
 
+    /// <summary>Every log line the runtime and its scripts wrote.</summary>
     public CapturingLoggerProvider Logs { get; }
 
+    /// <summary>The factory behind <see cref="Logs"/>.</summary>
     public ILoggerFactory LoggerFactory { get; }
 
     /// <summary>Real seconds each frame advances.</summary>
@@ -69,8 +79,10 @@ public sealed class HeadlessHost : IDisposable
         return this;
     }
 
+    /// <summary>Runs one frame of <see cref="FrameTime"/> seconds.</summary>
     public void Step() => Runtime.Step(FrameTime);
 
+    /// <summary>Runs <paramref name="frames"/> frames, fewer when a script quits.</summary>
     public void RunFrames(int frames)
     {
         for (var i = 0; i < frames && !Runtime.QuitRequested; i++)
@@ -105,6 +117,9 @@ public sealed class HeadlessHost : IDisposable
     public static HeadlessHost WithDataFolder(int seed = 12345, double frameTime = 1.0 / 60.0) =>
         new(seed, settings: null, frameTime, Directory.CreateTempSubdirectory("soundbutton-data-").FullName);
 
+    /// <summary>
+    /// Shuts the runtime down (quit hooks, settings store closed) and deletes the host's data folder, if it has one.
+    /// </summary>
     public void Dispose()
     {
         Runtime.Shutdown();

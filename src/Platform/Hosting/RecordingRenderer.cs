@@ -10,6 +10,7 @@ public sealed class RecordingRenderer : IFrameRenderer
 {
     private readonly List<DrawCommand> _last = new();
 
+    /// <summary>How many frames were handed over.</summary>
     public long FramesRendered { get; private set; }
 
     /// <summary>The last frame's commands in drawing order (cameras, then overlay).</summary>
@@ -21,6 +22,7 @@ public sealed class RecordingRenderer : IFrameRenderer
     /// <summary>When false, frames are only counted (benchmarks).</summary>
     public bool KeepCopy { get; set; } = true;
 
+    /// <inheritdoc/>
     public void Render(FrameDrawList frame)
     {
         FramesRendered++;

@@ -5,9 +5,14 @@ public sealed class ServiceRegistry
 {
     private readonly Dictionary<Type, object> _services = new();
 
+    /// <summary>
+    /// Makes <paramref name="service"/> the one found as <typeparamref name="T"/>, replacing any earlier one.
+    /// </summary>
     public void Add<T>(T service) where T : class => _services[typeof(T)] = service;
 
+    /// <summary>Forgets the service found as <typeparamref name="T"/>, if any.</summary>
     public void Remove<T>() where T : class => _services.Remove(typeof(T));
 
+    /// <summary>The service added as <typeparamref name="T"/>, or null.</summary>
     public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 }

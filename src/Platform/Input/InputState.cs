@@ -12,11 +12,13 @@ public sealed class InputState
     private readonly bool[] _down = new bool[Keys.Limit];
     private readonly bool[] _wasHeld = new bool[Keys.Limit];
 
+    /// <summary>Where the pointer is, in reference pixels (1080 x 1920, y down).</summary>
     public Vector2 PointerPosition { get; set; }
 
     /// <summary>Whether the pointer is over the view at all.</summary>
     public bool PointerInView { get; set; } = true;
 
+    /// <summary>Whether the pointer's button (or a touch) is down this frame.</summary>
     public bool PointerHeld { get; private set; }
 
     /// <summary>The pointer button went down this frame (it may also have come up again: see <see cref="PointerHeld"/>).</summary>
@@ -28,6 +30,7 @@ public sealed class InputState
     /// <summary>Set while something (a full-screen advert) takes all input: the game then sees none.</summary>
     public bool Blocked { get; set; }
 
+    /// <summary>Whether the key is held this frame (false while input is blocked).</summary>
     public bool GetKey(int key) => !Blocked && (uint)key < Keys.Limit && _held[key];
 
     /// <summary>True only in the frame in which the key went down.</summary>

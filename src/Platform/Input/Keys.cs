@@ -6,14 +6,23 @@ namespace SoundButton.Platform.Input;
 /// </summary>
 public static class Keys
 {
+    /// <summary>The backspace key.</summary>
     public const int Backspace = 8;
+    /// <summary>The tab key, which moves the keyboard focus.</summary>
     public const int Tab = 9;
+    /// <summary>The enter key, which uses the focused control.</summary>
     public const int Enter = 13;
+    /// <summary>The escape key, which closes what is open.</summary>
     public const int Escape = 27;
+    /// <summary>The space bar, which uses the focused control.</summary>
     public const int Space = 32;
+    /// <summary>The left arrow key.</summary>
     public const int Left = 1001;
+    /// <summary>The right arrow key.</summary>
     public const int Right = 1002;
+    /// <summary>The up arrow key.</summary>
     public const int Up = 1003;
+    /// <summary>The down arrow key.</summary>
     public const int Down = 1004;
     /// <summary>Either Shift key (Shift+Tab moves the focus backwards).</summary>
     public const int LeftShift = 1010;

@@ -39,6 +39,7 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Holds a key from now on until <see cref="Release"/>, for step-by-step tests.</summary>
     public void Hold(int key) => _heldNow.Add(key);
 
+    /// <summary>Lets go of a key held with <see cref="Hold"/>, from the next frame on.</summary>
     public void Release(int key) => _heldNow.Remove(key);
 
     /// <summary>Moves the pointer and sets its button from now on, for step-by-step tests.</summary>
@@ -48,6 +49,7 @@ public sealed class ScriptedInput : IInputSource
         _pointerHeld = held;
     }
 
+    /// <inheritdoc/>
     public void Poll(InputState state, long frame)
     {
         foreach (var (from, to, key) in _keys)

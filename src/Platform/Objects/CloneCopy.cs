@@ -9,8 +9,10 @@ namespace SoundButton.Platform.Objects;
 [EditorBrowsable(EditorBrowsableState.Never)]
 public static class CloneCopy
 {
+    /// <summary>A clone's copy of a value that copies itself, its references pointing into the cloned tree.</summary>
     public static object? WithMap(IClonesWithMap? value, CloneMap map) => value?.CloneWith(map);
 
+    /// <summary>A clone's copy of an array, each element copied by <paramref name="copyItem"/>.</summary>
     public static T[]? Array<T>(T[]? source, CloneMap map, Func<T, CloneMap, T> copyItem)
     {
         ArgumentNullException.ThrowIfNull(copyItem);
@@ -28,6 +30,7 @@ public static class CloneCopy
         return copy;
     }
 
+    /// <summary>A clone's copy of a list, each element copied by <paramref name="copyItem"/>.</summary>
     public static List<T>? List<T>(List<T>? source, CloneMap map, Func<T, CloneMap, T> copyItem)
     {
         ArgumentNullException.ThrowIfNull(copyItem);

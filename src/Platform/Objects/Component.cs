@@ -16,6 +16,7 @@ public abstract class Component : EngineObject
     /// <summary>The runtime that owns the scene object.</summary>
     public GameRuntime Runtime => GameObject.Runtime;
 
+    /// <summary>The name of the component's object.</summary>
     public string Name => GameObject.Name;
 
     internal GameObject? Owner => _gameObject;
@@ -32,7 +33,9 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on the same object, or null.</summary>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
+    /// <inheritdoc/>
     public override string ToString() => $"{GetType().Name} on '{(_gameObject is null ? "?" : _gameObject.Name)}'";
 }

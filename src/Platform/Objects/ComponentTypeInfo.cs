@@ -71,8 +71,10 @@ public sealed class ComponentTypeInfo
         }
     }
 
+    /// <summary>The component type described.</summary>
     public Type Type { get; }
 
+    /// <summary>The fields scene files may set, with their names in content.</summary>
     public IReadOnlyList<SerializedField> Fields { get; }
 
     /// <summary>Creates an instance; null for abstract types or types without a parameterless constructor.</summary>
@@ -116,6 +118,7 @@ public sealed class ComponentTypeInfo
     [EditorBrowsable(EditorBrowsableState.Never)]
     public static void Add(Type type, Func<ComponentTypeInfo> create) => Known.TryAdd(type, create);
 
+    /// <summary>The field that content calls <paramref name="contentName"/>, or null.</summary>
     public SerializedField? Find(string contentName) => _byName.GetValueOrDefault(contentName);
 
     /// <summary>The method of that name without arguments and result, as a call on an instance; null if none.</summary>

@@ -22,13 +22,16 @@ public sealed class ContentCollectionType
         Create = create;
     }
 
+    /// <summary>The array or list type.</summary>
     public Type Type { get; }
 
+    /// <summary>The type of its elements.</summary>
     public Type ElementType { get; }
 
     /// <summary>True for arrays (set items by index), false for lists (add items).</summary>
     public bool IsArray { get; }
 
+    /// <summary>Makes a collection of the given elements, in order.</summary>
     public Func<int, IList> Create { get; }
 
     /// <summary>Null when no component field of a generated assembly has this type.</summary>

@@ -24,8 +24,10 @@ public sealed class ContentDataType
         }
     }
 
+    /// <summary>The data class described.</summary>
     public Type Type { get; }
 
+    /// <summary>Makes an instance with every field at its default.</summary>
     public Func<object> Create { get; }
 
     /// <summary>Null when no component field of a generated assembly has this type.</summary>
@@ -35,5 +37,6 @@ public sealed class ContentDataType
     [EditorBrowsable(EditorBrowsableState.Never)]
     public static void Add(ContentDataType type) => Known.TryAdd(type.Type, type);
 
+    /// <summary>The field that content calls <paramref name="name"/>, or null.</summary>
     public SerializedField? Find(string name) => _byName.GetValueOrDefault(name);
 }

@@ -24,18 +24,22 @@ public sealed class GameObject : EngineObject
         _components.Add(Transform);
     }
 
+    /// <summary>The object's name, as scene files and <see cref="GameRuntime.Find"/> use it.</summary>
     public string Name { get; set; }
 
     /// <summary>A free label; "MainCamera" marks the scene's main camera.</summary>
     public string Tag { get; set; } = "";
 
+    /// <summary>The object's place in the hierarchy and the world.</summary>
     public Transform Transform { get; }
 
+    /// <summary>The runtime the object belongs to.</summary>
     public GameRuntime Runtime { get; }
 
     /// <summary>The scene this object belongs to; null for templates.</summary>
     public Scene? Scene { get; internal set; }
 
+    /// <summary>True for an object outside every scene, there only to be cloned.</summary>
     public bool IsTemplate { get; }
 
     /// <summary>True once the runtime steps, draws and finds this object.</summary>
@@ -76,6 +80,7 @@ public sealed class GameObject : EngineObject
     }
 
 
+    /// <summary>The object's components in the order added, the transform first.</summary>
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>Shows or hides the object and its children; enabled scripts get OnEnable/OnDisable.</summary>
@@ -173,5 +178,6 @@ public sealed class GameObject : EngineObject
         _components.Add(component);
     }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

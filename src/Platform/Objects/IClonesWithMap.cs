@@ -6,5 +6,9 @@ namespace SoundButton.Platform.Objects;
 /// </summary>
 public interface IClonesWithMap
 {
+    /// <summary>
+    /// A copy for a clone, with every reference to an object of the cloned tree replaced through <paramref
+    /// name="map"/>.
+    /// </summary>
     object CloneWith(CloneMap map);
 }

@@ -7,7 +7,11 @@ namespace SoundButton.Platform.Objects;
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class SerializeFieldAttribute : Attribute
 {
+    /// <summary>
+    /// Marks the field as set by scene files, under <paramref name="name"/> (the field's own name when null).
+    /// </summary>
     public SerializeFieldAttribute(string? name = null) => Name = name;
 
+    /// <summary>The name scene files use, or null for the field's own.</summary>
     public string? Name { get; }
 }

@@ -22,9 +22,12 @@ public sealed class SerializedField
     /// <summary>The name under which content stores the field.</summary>
     public string ContentName { get; }
 
+    /// <summary>The field's type.</summary>
     public Type FieldType { get; }
 
+    /// <summary>Sets the field of a component.</summary>
     public Action<object, object?> Setter { get; }
 
+    /// <summary>Reads the field of a component.</summary>
     public Func<object, object?> Getter { get; }
 }

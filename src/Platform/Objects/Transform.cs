@@ -29,10 +29,13 @@ public sealed class Transform : Component
     private Vector3 _eulerHint;
     private bool _eulerHintValid = true;
 
+    /// <summary>The parent transform, or null for a root.</summary>
     public Transform? Parent { get; private set; }
 
+    /// <summary>The direct children, in order.</summary>
     public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)_children ?? Array.Empty<Transform>();
 
+    /// <summary>The position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -48,6 +51,7 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>The rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
@@ -64,6 +68,7 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>The scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -156,6 +161,7 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>The position in the world; setting it moves the object, whatever its parent.</summary>
     public Vector3 Position
     {
         get => LocalToWorldMatrix.Translation;
@@ -186,8 +192,10 @@ public sealed class Transform : Component
     /// <summary>The local +z axis in world space.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
+    /// <summary>The object's x axis in the world.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
+    /// <summary>The object's y axis in the world.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>

@@ -35,15 +35,21 @@ public sealed class Camera : Component
 
     private float _aspectOverride;
 
+    /// <summary>
+    /// True: the view is a box of <see cref="OrthographicSize"/>; false: a perspective of <see cref="FieldOfView"/>.
+    /// </summary>
     public bool Orthographic { get => _orthographic; set => _orthographic = value; }
 
+    /// <summary>Half the view's height in world units, for an orthographic camera.</summary>
     public float OrthographicSize { get => _orthographicSize; set => _orthographicSize = value; }
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get => _fieldOfView; set => _fieldOfView = value; }
 
+    /// <summary>The nearest distance drawn.</summary>
     public float NearClipPlane { get => _nearClipPlane; set => _nearClipPlane = value; }
 
+    /// <summary>The farthest distance drawn.</summary>
     public float FarClipPlane { get => _farClipPlane; set => _farClipPlane = value; }
 
     /// <summary>Clear colour of the view.</summary>

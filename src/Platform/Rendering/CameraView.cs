@@ -5,15 +5,22 @@ namespace SoundButton.Platform.Rendering;
 /// <summary>One camera's part of a frame: its projection settings and its range of the sorted draw order.</summary>
 public struct CameraView
 {
+    /// <summary>Whether the view is orthographic.</summary>
     public bool Orthographic;
+    /// <summary>Half the view's height in world units, when orthographic.</summary>
     public float OrthographicSize;
+    /// <summary>The vertical field of view in degrees, when perspective.</summary>
     public float FieldOfView;
+    /// <summary>The nearest distance drawn.</summary>
     public float NearClipPlane;
+    /// <summary>The farthest distance drawn.</summary>
     public float FarClipPlane;
+    /// <summary>Width over height of the view.</summary>
     public float Aspect;
 
     /// <summary>World-to-camera matrix (camera looks along +z, y up).</summary>
     public Matrix4x4 View;
+    /// <summary>The colour the view is cleared to.</summary>
     public Color Background;
 
     /// <summary>First position of this camera's commands in <see cref="FrameDrawList.Order"/>.</summary>

@@ -8,14 +8,23 @@ namespace SoundButton.Platform.Rendering;
 /// </summary>
 public struct DrawCommand
 {
+    /// <summary>What the command draws, which says which other fields count.</summary>
     public DrawKind Kind;
+    /// <summary>Where a world sprite is, as its local-to-world matrix.</summary>
     public Matrix4x4 World;
+    /// <summary>The sprite drawn, for sprite commands.</summary>
     public Sprite? Sprite;
+    /// <summary>The texture drawn, for view-space images.</summary>
     public Texture? Texture;
+    /// <summary>The tint or fill colour.</summary>
     public Color Color;
+    /// <summary>The view-space rectangle, in reference pixels.</summary>
     public RectF Rect;
+    /// <summary>The text drawn, for text commands.</summary>
     public string? Text;
+    /// <summary>The text's size in reference pixels.</summary>
     public float FontSize;
+    /// <summary>How the text lies within its rectangle.</summary>
     public TextAlign Align;
 
     /// <summary>Corner radius for rounded view rectangles, in reference pixels.</summary>
@@ -32,6 +41,8 @@ public struct DrawCommand
     /// <see cref="Rect"/> (the backdrop of a full-screen advert).
     /// </summary>
     public bool FullWindow;
+    /// <summary>Whether the sprite or image is mirrored left to right.</summary>
     public bool FlipX;
+    /// <summary>Whether the sprite or image is mirrored top to bottom.</summary>
     public bool FlipY;
 }

@@ -19,16 +19,19 @@ public sealed class FrameDrawList
     private uint _layerOrder;
     private uint _depth;
 
+    /// <summary>Every command of the frame in the order emitted; draw them in <see cref="Order"/>.</summary>
     public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, _count);
 
     /// <summary>Indices into <see cref="Commands"/> in drawing order.</summary>
     public ReadOnlySpan<int> Order => _order.AsSpan(0, _count);
 
+    /// <summary>The cameras' views, one per camera range.</summary>
     public ReadOnlySpan<CameraView> Views => _views.AsSpan(0, _viewCount);
 
     /// <summary>Position in <see cref="Order"/> where the overlay starts; it runs to the end.</summary>
     public int OverlayStart { get; private set; }
 
+    /// <summary>The number of commands.</summary>
     public int Count => _count;
 
     internal void Reset()

@@ -15,10 +15,13 @@ public sealed class RenderWorld
     private readonly List<Camera> _cameraOrder = new();
     private bool _dirty;
 
+    /// <summary>The draw list of the frame, rebuilt by <see cref="BuildFrame"/>.</summary>
     public FrameDrawList Frame { get; } = new();
 
+    /// <summary>Every registered camera, live or not yet compacted.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 
+    /// <summary>How many sprite renderers are registered.</summary>
     public int RendererCount => _renderers.Count;
 
     internal void Add(Camera camera) => _cameras.Add(camera);
@@ -29,8 +32,10 @@ public sealed class RenderWorld
 
     internal void Remove(SpriteRenderer renderer) => _dirty = true;
 
+    /// <summary>Draws <paramref name="drawable"/> within the main camera's list from the next frame on.</summary>
     public void Add(IViewDrawable drawable) => _viewDrawables.Add(drawable);
 
+    /// <summary>Stops drawing <paramref name="drawable"/>.</summary>
     public void Remove(IViewDrawable drawable) => _viewDrawables.Remove(drawable);
 
     /// <summary>The first active camera tagged as main camera, or null.</summary>

@@ -15,6 +15,7 @@ public sealed class ScreenSettings
     private int _windowWidth = 540;
     private int _windowHeight = 960;
 
+    /// <summary>How the view fits the window; set by the scene's orientation script.</summary>
     public ScreenOrientation Orientation { get; set; } = ScreenOrientation.Portrait;
 
     /// <summary>
@@ -26,6 +27,7 @@ public sealed class ScreenSettings
     /// <summary>View height in pixels (headless: 960).</summary>
     public int ViewHeight => FitView(_windowWidth, _windowHeight).Height;
 
+    /// <summary>Width over height of the view the scene is drawn in.</summary>
     public float ViewAspect
     {
         get

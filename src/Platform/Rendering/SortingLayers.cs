@@ -5,11 +5,13 @@ public sealed class SortingLayers
 {
     private readonly List<string> _names = new() { "Default" };
 
+    /// <summary>The layers' names, lowest first.</summary>
     public IReadOnlyList<string> Names => _names;
 
     /// <summary>The top-most layer's name.</summary>
     public string Top => _names[^1];
 
+    /// <summary>Replaces the layers with <paramref name="names"/>, lowest first (the project file's list).</summary>
     public void Set(IEnumerable<string> names)
     {
         var list = names.Distinct().ToList();
@@ -34,5 +36,6 @@ public sealed class SortingLayers
         return i < 0 ? 0 : i;
     }
 
+    /// <summary>Whether a layer of that name exists.</summary>
     public bool Contains(string name) => _names.Contains(name);
 }

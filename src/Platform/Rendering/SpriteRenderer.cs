@@ -22,13 +22,16 @@ public sealed class SpriteRenderer : Component
 
     private int _layerIndex = -1;
 
+    /// <summary>Whether the sprite is drawn.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>The sprite drawn; none draws nothing.</summary>
     public Sprite? Sprite { get => _sprite; set => _sprite = value; }
 
     /// <summary>Tint with alpha.</summary>
     public Color Color { get => _color; set => _color = value; }
 
+    /// <summary>The sorting layer it draws on; an unknown name draws on the lowest.</summary>
     public string SortingLayerName
     {
         get => _sortingLayerName;
@@ -39,8 +42,10 @@ public sealed class SpriteRenderer : Component
         }
     }
 
+    /// <summary>Its order within the layer, lower first.</summary>
     public int SortingOrder { get => _sortingOrder; set => _sortingOrder = value; }
 
+    /// <summary>Whether the sprite is mirrored left to right.</summary>
     public bool FlipX { get => _flipX; set => _flipX = value; }
 
     internal int LayerIndex

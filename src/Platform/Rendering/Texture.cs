@@ -6,6 +6,7 @@ public sealed class Texture
     /// <summary>Size of the stand-in for an image that cannot be used: a marker this many pixels square.</summary>
     public const int PlaceholderSize = 128;
 
+    /// <summary>A texture known by its content path, with its size in pixels.</summary>
     public Texture(string path, int width, int height)
     {
         Path = path;
@@ -22,12 +23,15 @@ public sealed class Texture
     /// <summary>Path relative to the content root, with '/' separators.</summary>
     public string Path { get; }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
 
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
     /// <summary>Whatever the backend keeps for the uploaded image.</summary>
     public object? BackendHandle { get; set; }
 
+    /// <inheritdoc/>
     public override string ToString() => Path;
 }

@@ -9,6 +9,7 @@ public sealed class Scene
         BuildIndex = buildIndex;
     }
 
+    /// <summary>The scene's name in the build list.</summary>
     public string Name { get; }
 
     /// <summary>Index in the build list; -1 for the scene that holds objects kept across loads.</summary>
@@ -17,5 +18,6 @@ public sealed class Scene
     /// <summary>True while the scene's objects are being created; components added meanwhile wake up together.</summary>
     internal bool IsLoading { get; set; }
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Name} (#{BuildIndex})";
 }

@@ -25,12 +25,16 @@ public sealed class SceneManager
     /// <summary>Holds the objects kept across loads.</summary>
     internal Scene PersistentScene { get; } = new("(kept across loads)", -1);
 
+    /// <summary>The scenes that can be loaded, in build-index order.</summary>
     public IReadOnlyList<SceneSource> BuildList => _buildList;
 
+    /// <summary>True from a load request until the next frame applies it.</summary>
     public bool HasPendingLoad => _pendingIndex >= 0;
 
+    /// <summary>Appends a scene to the build list.</summary>
     public void Add(SceneSource source) => _buildList.Add(source);
 
+    /// <summary>The build index of the scene with that name, or -1.</summary>
     public int IndexOf(string name)
     {
         for (var i = 0; i < _buildList.Count; i++)

@@ -5,8 +5,10 @@ namespace SoundButton.Platform.Scenes;
 /// <summary>One entry of the build list: knows how to read a scene and create its objects.</summary>
 public abstract class SceneSource
 {
+    /// <summary>A scene known by <paramref name="name"/>.</summary>
     protected SceneSource(string name) => Name = name;
 
+    /// <summary>The scene's name in the build list.</summary>
     public string Name { get; }
 
     /// <summary>

@@ -20,6 +20,7 @@ public sealed class DelayedCallScheduler
         _log = log;
     }
 
+    /// <summary>How many calls wait to be run, including those of removed scripts not yet dropped.</summary>
     public int PendingCount => _pending.Count;
 
     internal void Schedule(Behaviour owner, string methodName, float seconds)

@@ -40,12 +40,16 @@ public sealed class TransitionBlock : Behaviour
     /// <summary>1 applies every step; any other value leaves out one step in that many (none applies for 0 or less).</summary>
     public int _skipEveryXBlockUpdates;
 
+    /// <summary>Whether the scale curves are applied; the builder clears it when neither curve changes.</summary>
     public bool _useScale = true;
 
+    /// <summary>Whether the position curves are applied; the builder clears it when neither curve changes.</summary>
     public bool _usePosition = true;
 
+    /// <summary>Whether the rotation curve is applied; the builder clears it when the curve does not change.</summary>
     public bool _useRotation = true;
 
+    /// <summary>Whether the alpha curve is applied; the builder clears it when the curve does not change.</summary>
     public bool _useAlpha = true;
 
     private Transform? _transform;

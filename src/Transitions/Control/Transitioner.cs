@@ -115,8 +115,16 @@ public class Transitioner : Behaviour
     /// <summary>Releases the held uncovering, and every later one until the next scene load.</summary>
     public void AllowTransitionIn() => _transitionInAllowed = true;
 
+    /// <summary>
+    /// Calls <paramref name="listener"/> at the end of every uncovering, once the controller is idle again; a
+    /// listener added twice is called twice.
+    /// </summary>
     public void AddTransitionCompleteListener(TransitionComplete listener) => _transitionCompleteListeners += listener;
 
+    /// <summary>
+    /// Removes the most recently added occurrence of <paramref name="listener"/>; a run under way still calls the
+    /// listeners it began with.
+    /// </summary>
     public void RemoveTransitionCompleteListener(TransitionComplete listener) => _transitionCompleteListeners -= listener;
 
     /// <summary>Creation: the first controller becomes the live one; any other removes itself.</summary>
@@ -141,8 +149,10 @@ public class Transitioner : Behaviour
         }
     }
 
+    /// <summary>Starts listening for scene loads, each of which is uncovered.</summary>
     protected override void OnEnable() => Runtime.Scenes.SceneLoaded += OnSceneLoaded;
 
+    /// <summary>Stops listening for scene loads.</summary>
     protected override void OnDisable() => Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
 
     /// <summary>Uncovers every newly loaded scene, whoever asked for the load; both arguments are ignored.</summary>

@@ -25,6 +25,7 @@ public sealed class YourGameLogic : Behaviour
     /// <summary>Remove the cover and uncover (H).</summary>
     public int _transitionInNoSceneSwitchKey = Keys.Letter('h');
 
+    /// <summary>Acts on the first of the four keys that went down this frame.</summary>
     protected override void Update()
     {
         var input = Runtime.Input;

@@ -9,18 +9,23 @@ namespace SoundButton.Transitions.Orders;
 /// </summary>
 public static class TransitionEnumRandomizer
 {
+    /// <summary>Draws one of the four corners when <paramref name="setting"/> is Random.</summary>
     public static void ResolveRandom(RandomSource random, ref TransitionStartCorner setting) =>
         Resolve(random, ref setting, TransitionStartCorner.Random);
 
+    /// <summary>Draws one of the four sides when <paramref name="setting"/> is Random.</summary>
     public static void ResolveRandom(RandomSource random, ref TransitionStartSide setting) =>
         Resolve(random, ref setting, TransitionStartSide.Random);
 
+    /// <summary>Draws horizontal or vertical when <paramref name="setting"/> is Random.</summary>
     public static void ResolveRandom(RandomSource random, ref TransitionDirection setting) =>
         Resolve(random, ref setting, TransitionDirection.Random);
 
+    /// <summary>Draws inward or outward when <paramref name="setting"/> is Random.</summary>
     public static void ResolveRandom(RandomSource random, ref DiamondDirection setting) =>
         Resolve(random, ref setting, DiamondDirection.Random);
 
+    /// <summary>Draws clockwise or counter-clockwise when <paramref name="setting"/> is Random.</summary>
     public static void ResolveRandom(RandomSource random, ref SpiralDirection setting) =>
         Resolve(random, ref setting, SpiralDirection.Random);
 

@@ -17,15 +17,21 @@ public abstract class TransitionOrder : Behaviour
     /// <summary>The most blocks one cover may hold; far beyond any view, short of running out of memory.</summary>
     internal const int MaximumBlocks = 4_000_000;
 
+    /// <summary>Columns of the grid; 0 after a refused setup.</summary>
     protected int _width;
+    /// <summary>Rows of the grid; 0 after a refused setup.</summary>
     protected int _height;
+    /// <summary>One block's side in the order's local units.</summary>
     protected float _blockSize;
+    /// <summary>The blocks, [row, column], row 0 at the bottom.</summary>
     protected TransitionBlock[,] _blocks = new TransitionBlock[0, 0];
 
     /// <summary>Stored for completeness; every order releases the same sequence for In and Out.</summary>
     protected TransitionType _type;
 
+    /// <summary>The middle column (of the two middle ones for an even width, the second).</summary>
     protected int _centerX;
+    /// <summary>The middle row (of the two middle ones for an even height, the second).</summary>
     protected int _centerY;
 
     private Queue<List<TransitionBlock>> _groups = new();
@@ -146,6 +152,7 @@ public abstract class TransitionOrder : Behaviour
     /// <summary>Queues a group of one block.</summary>
     protected void EnqueueBlock(TransitionBlock block) => EnqueueGroup(new List<TransitionBlock>(1) { block });
 
+    /// <summary>Whether column <paramref name="x"/> and row <paramref name="y"/> lie in the grid.</summary>
     protected bool IsInGrid(int x, int y) => x >= 0 && y >= 0 && x < _width && y < _height;
 
     /// <summary>Keeps the cover filling a view whose size (orthographic) or shape changes during the transition.</summary>

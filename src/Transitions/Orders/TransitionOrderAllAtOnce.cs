@@ -5,6 +5,7 @@ namespace SoundButton.Transitions.Orders;
 /// <summary>One group holding every block: all start together, half-way through the transition.</summary>
 public sealed class TransitionOrderAllAtOnce : TransitionOrder
 {
+    /// <inheritdoc/>
     public override void BuildGroups()
     {
         var all = new List<TransitionBlock>(_width * _height);

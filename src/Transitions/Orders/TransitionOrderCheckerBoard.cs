@@ -5,6 +5,7 @@ namespace SoundButton.Transitions.Orders;
 /// <summary>Two groups: the cells whose coordinates add up to an odd number first, then the rest (the corners among them).</summary>
 public sealed class TransitionOrderCheckerBoard : TransitionOrder
 {
+    /// <inheritdoc/>
     public override void BuildGroups()
     {
         var odd = new List<TransitionBlock>();

@@ -8,8 +8,10 @@ namespace SoundButton.Transitions.Orders;
 /// </summary>
 public sealed class TransitionOrderCornerWipe : TransitionOrder
 {
+    /// <summary>The corner the wipe starts from; Random draws one for every transition.</summary>
     public TransitionStartCorner _transitionStartCorner = TransitionStartCorner.TopLeft;
 
+    /// <inheritdoc/>
     public override void BuildGroups()
     {
         TransitionEnumRandomizer.ResolveRandom(Runtime.Random, ref _transitionStartCorner);

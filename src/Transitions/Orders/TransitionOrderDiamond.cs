@@ -5,8 +5,12 @@ namespace SoundButton.Transitions.Orders;
 /// <summary>Diamond-shaped rings around the centre cell, from the corners inward or from the centre outward.</summary>
 public sealed class TransitionOrderDiamond : TransitionOrder
 {
+    /// <summary>
+    /// Whether the rings go from the edge in or from the centre out; Random draws one for every transition.
+    /// </summary>
     public DiamondDirection _direction = DiamondDirection.Inward;
 
+    /// <inheritdoc/>
     public override void BuildGroups()
     {
         TransitionEnumRandomizer.ResolveRandom(Runtime.Random, ref _direction);

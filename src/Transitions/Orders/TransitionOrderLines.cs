@@ -8,10 +8,15 @@ namespace SoundButton.Transitions.Orders;
 /// </summary>
 public sealed class TransitionOrderLines : TransitionOrder
 {
+    /// <summary>The corner the scan starts from; Random draws one for every transition.</summary>
     public TransitionStartCorner _startCorner = TransitionStartCorner.TopLeft;
 
+    /// <summary>
+    /// Whether lines are rows (horizontal) or columns (vertical); Random draws one for every transition.
+    /// </summary>
     public TransitionDirection _direction = TransitionDirection.Horizontal;
 
+    /// <inheritdoc/>
     public override void BuildGroups()
     {
         TransitionEnumRandomizer.ResolveRandom(Runtime.Random, ref _startCorner);

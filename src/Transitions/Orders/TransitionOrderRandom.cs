@@ -9,8 +9,10 @@ namespace SoundButton.Transitions.Orders;
 /// </summary>
 public sealed class TransitionOrderRandom : TransitionOrder
 {
+    /// <summary>How many blocks each group draws; below 1 counts as 1, with a warning.</summary>
     public int _blocksPerGroup = 1;
 
+    /// <inheritdoc/>
     public override void BuildGroups()
     {
         // Below 1 no block would ever leave the pool; one per group is the nearest setting that ends.

@@ -6,8 +6,10 @@ namespace SoundButton.Transitions.Orders;
 /// <summary>A full row or column at a time, moving away from the start side.</summary>
 public sealed class TransitionOrderSideWipe : TransitionOrder
 {
+    /// <summary>The side the wipe starts from; Random draws one for every transition.</summary>
     public TransitionStartSide _startSide = TransitionStartSide.Top;
 
+    /// <inheritdoc/>
     public override void BuildGroups()
     {
         TransitionEnumRandomizer.ResolveRandom(Runtime.Random, ref _startSide);

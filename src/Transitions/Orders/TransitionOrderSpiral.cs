@@ -6,8 +6,10 @@ namespace SoundButton.Transitions.Orders;
 /// </summary>
 public sealed class TransitionOrderSpiral : TransitionOrder
 {
+    /// <summary>Which way the spiral turns; Random draws one for every transition.</summary>
     public SpiralDirection _spiralDirection = SpiralDirection.Clockwise;
 
+    /// <summary>The corner the spiral starts from; Random draws one for every transition.</summary>
     public TransitionStartCorner _transitionStartCorner = TransitionStartCorner.TopLeft;
 
     private int _headingX;
@@ -16,6 +18,7 @@ public sealed class TransitionOrderSpiral : TransitionOrder
     private int _cursorY;
     private bool[,] _visited = new bool[0, 0];
 
+    /// <inheritdoc/>
     public override void BuildGroups()
     {
         TransitionEnumRandomizer.ResolveRandom(Runtime.Random, ref _spiralDirection);

@@ -8,8 +8,10 @@ namespace SoundButton.Transitions.Orders;
 /// </summary>
 public sealed class TransitionOrderTeeth : TransitionOrder
 {
+    /// <summary>Whether the teeth interlock along rows or columns; Random draws one for every transition.</summary>
     public TransitionDirection _direction = TransitionDirection.Horizontal;
 
+    /// <inheritdoc/>
     public override void BuildGroups()
     {
         TransitionEnumRandomizer.ResolveRandom(Runtime.Random, ref _direction);

@@ -19,9 +19,12 @@ public readonly struct Decoded<T>
     /// <summary>What is wrong, in words fit for a message that already names the file; null on success.</summary>
     public string? Problem { get; }
 
+    /// <summary>True when the bytes decoded; else <see cref="Problem"/> says why.</summary>
     public bool Ok => Value is not null;
 
+    /// <summary>A successful decode of <paramref name="value"/>.</summary>
     public static Decoded<T> Of(T value) => new(value, null);
 
+    /// <summary>A refused decode, with what was wrong.</summary>
     public static Decoded<T> Fail(string problem) => new(null, problem);
 }

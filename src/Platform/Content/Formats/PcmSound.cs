@@ -3,6 +3,9 @@ namespace SoundButton.Platform.Content.Formats;
 /// <summary>Decoded sound: interleaved signed 16-bit samples, ready to hand to an audio device.</summary>
 public sealed class PcmSound
 {
+    /// <summary>
+    /// Interleaved 16-bit samples of <paramref name="channels"/> channels at <paramref name="sampleRate"/>.
+    /// </summary>
     public PcmSound(int channels, int sampleRate, short[] samples)
     {
         Channels = channels;
@@ -10,14 +13,18 @@ public sealed class PcmSound
         Samples = samples;
     }
 
+    /// <summary>The number of interleaved channels.</summary>
     public int Channels { get; }
 
+    /// <summary>Frames per second.</summary>
     public int SampleRate { get; }
 
     /// <summary>Interleaved samples, <see cref="Channels"/> per frame.</summary>
     public short[] Samples { get; }
 
+    /// <summary>The number of frames (one sample of every channel).</summary>
     public int Frames => Samples.Length / Channels;
 
+    /// <summary>The sound's length in seconds.</summary>
     public float Seconds => Frames / (float)SampleRate;
 }

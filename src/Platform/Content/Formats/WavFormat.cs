@@ -9,9 +9,12 @@ namespace SoundButton.Platform.Content.Formats;
 /// <param name="DataLength">How many sample bytes there are: whole frames only.</param>
 public sealed record WavFormat(int Channels, int SampleRate, int BitsPerSample, bool IsFloat, int DataOffset, int DataLength)
 {
+    /// <summary>Bytes per frame, every channel's sample together.</summary>
     public int BlockAlign => Channels * BitsPerSample / 8;
 
+    /// <summary>The number of frames the data chunk holds.</summary>
     public int Frames => DataLength / BlockAlign;
 
+    /// <summary>The sound's length in seconds.</summary>
     public float Seconds => Frames / (float)SampleRate;
 }

@@ -9,8 +9,11 @@ namespace SoundButton.Platform.Content.Formats;
 /// </summary>
 public static class WavReader
 {
+    /// <summary>The most channels a readable file may have.</summary>
     public const int MaxChannels = 8;
+    /// <summary>The lowest sample rate accepted.</summary>
     public const int MinSampleRate = 1_000;
+    /// <summary>The highest sample rate accepted.</summary>
     public const int MaxSampleRate = 384_000;
 
     private const int FormatPcm = 1;
