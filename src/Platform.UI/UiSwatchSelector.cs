@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Rendering;
@@ -12,6 +13,7 @@ namespace SoundButton.Platform.UI;
 /// stores the swatch's index. With <see cref="pickOnNavigate"/> off, the arrow keys only move a cursor and Enter
 /// or Space picks the swatch under it, for choices that must not take effect by merely passing over them.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class UiSwatchSelector : UiControl
 {
     /// <summary>One swatch per colour, in reading order.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.UI;
@@ -11,6 +12,7 @@ namespace SoundButton.App.Scripts.Backgrounds;
 /// backgrounds are stored only once the player has confirmed them in a dialog that says plainly what they do.
 /// The swatches must not store anything themselves (no settings key), and should not pick by arrow keys alone.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class BackgroundChooser : Behaviour
 {
     /// <summary>The thirteen swatches, index = background code.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using SoundButton.Platform.Objects;
 
 namespace SoundButton.App.Scripts.Backgrounds;
@@ -5,6 +6,7 @@ namespace SoundButton.App.Scripts.Backgrounds;
 #pragma warning disable IDE1006 // field names are the names scene files store
 
 /// <summary>Shows a small notice on the main screen while a background that flashes every frame is on, so that nobody is surprised by it.</summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class FlashingNotice : Behaviour
 {
     /// <summary>The notice, shown only while the stored background flashes at full speed.</summary>

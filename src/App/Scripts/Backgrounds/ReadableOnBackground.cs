@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.UI;
 
@@ -8,6 +9,7 @@ namespace SoundButton.App.Scripts.Backgrounds;
 /// ink where it reads, else white or black. For text drawn straight on the background of a screen whose
 /// colour does not change every frame (a label that changed colour with a flashing background would flash too).
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class ReadableOnBackground : Behaviour
 {
     /// <summary>A plate that is sometimes shown behind the label (a mark of the current choice): while it is, the text is chosen for the plate.</summary>

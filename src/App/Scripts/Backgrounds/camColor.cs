@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
@@ -11,6 +12,7 @@ namespace SoundButton.App.Scripts.Backgrounds;
 /// colours setting on, the two random backgrounds change colour at most <see cref="CalmChangesPerSecond"/> times
 /// a second of real time, under the common threshold for flashes that can set off a seizure.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class camColor : Behaviour
 {
     public const int CalmChangesPerSecond = 3;

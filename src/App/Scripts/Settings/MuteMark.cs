@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.UI;
 
@@ -9,6 +10,7 @@ namespace SoundButton.App.Scripts.Settings;
 /// Mute is kept between runs, so the main screen says when it is on: a mark that is shown while the app is muted
 /// and turns the sound back on when pressed.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class MuteMark : Behaviour
 {
     /// <summary>The mark (a button whose press calls <see cref="Unmute"/>), shown only while muted.</summary>
