@@ -48,7 +48,8 @@ public sealed class MashLoudnessTests
             args.AddRange(AppProcess.Presses(540, 1370, Mashed, FirstPress, PressGap));
             args.AddRange(["--press", $"540,1370@{SinglePress}"]);
             var (code, output) = AppProcess.Run(true, new Dictionary<string, string?> { ["PULSE_SINK"] = recording.Sink }, args.ToArray());
-            Thread.Sleep(300);
+            // The last sound's tail, still on its way through the sink when the app exits.
+            recording.WaitUntilRecorded(0.3);
             var (samples, rate) = recording.Stop();
             if (output.Contains("No audio device", StringComparison.Ordinal) && attempt < 3)
             {
