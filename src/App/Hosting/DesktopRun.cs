@@ -51,6 +51,9 @@ public static class DesktopRun
         }
 
         var exitCode = ExitCode.Success;
+        var monitor = MonitorClock.Create(options.Stats);
+        monitor.Attach(runtime);
+        backend.Renderer.Monitor = monitor;
         try
         {
             backend.Attach(runtime, ContentLibrary.Locate(options.ContentRoot) ?? Directory.GetCurrentDirectory());
@@ -65,7 +68,9 @@ public static class DesktopRun
                     backend.Resize(resizes[nextResize].Width, resizes[nextResize].Height);
                 }
 
+                monitor.BeginFrame();
                 runtime.Step(backend.FrameTime);
+                monitor.EndFrame();
                 if (frame == 1)
                 {
                     trace.Mark("first scene and frame");
@@ -93,6 +98,7 @@ public static class DesktopRun
         {
             // Quit hooks run and the settings store closes before the window goes.
             runtime.Shutdown();
+            MonitorClock.PrintSummary(monitor, Console.Out);
         }
 
         return exitCode;

@@ -26,6 +26,8 @@ public static class Keys
     public const int Down = 1004;
     /// <summary>Either Shift key (Shift+Tab moves the focus backwards).</summary>
     public const int LeftShift = 1010;
+    /// <summary>The F3 key, which shows and hides the frame monitor.</summary>
+    public const int F3 = 1020;
 
     /// <summary>Codes are below this value.</summary>
     public const int Limit = 1024;
