@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Content;
 using SoundButton.Platform.Objects;
@@ -10,6 +11,7 @@ namespace SoundButton.Platform.UI;
 /// type name, on a target object. The names are resolved at the first call into a compiled delegate and kept;
 /// they are resolved again only if the target or a name is changed.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "Scene data: scene files set these fields by name, as they do a script's settings.")]
 public sealed class PersistentCall : IClonesWithMap, IContentChecked
 {
     /// <summary>The object whose script handles the call.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Rendering;
@@ -11,6 +12,7 @@ namespace SoundButton.Platform.UI;
 /// in its disabled look, and ignores presses and keys. A button that is <see cref="UiControl.isCurrent"/> wears an
 /// accent rim and corner dot.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class UiButton : UiControl
 {
     private const float CurrentRimWidth = 8f;

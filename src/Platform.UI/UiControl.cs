@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using SoundButton.Platform.Rendering;
 
@@ -8,6 +9,7 @@ namespace SoundButton.Platform.UI;
 /// <see cref="interactable"/> is set and the script is enabled and active; otherwise it still draws, in its
 /// disabled look, and still takes presses so that nothing beneath it reacts.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public abstract class UiControl : UiElement
 {
     /// <summary>Whether the control reacts at all.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
@@ -10,6 +11,7 @@ namespace SoundButton.Platform.UI;
 /// (1080 x 1920, y down). An element is visible while its object is active in the hierarchy; its own enabled flag
 /// only gates interaction, so that a script can switch a control off and still show it.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public abstract class UiElement : Behaviour
 {
     /// <summary>Lower corner of the anchored area, fractions of the parent rectangle (x from the left, y from the top).</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Objects;
 
@@ -7,6 +8,7 @@ namespace SoundButton.Platform.UI;
 /// What a control does when used: the handlers a scene binds (<see cref="Calls"/>, run in order) and then the
 /// listeners code adds. Invoking never throws: a handler that fails or cannot be found is logged.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "Scene data: scene files set these fields by name, as they do a script's settings.")]
 public sealed class UiEvent : IClonesWithMap
 {
     /// <summary>The handlers bound by the scene, called in this order.</summary>

@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using SoundButton.Platform.Rendering;
 
 namespace SoundButton.Platform.UI;
 
 /// <summary>A sprite, or a whole texture, tinted; with neither it is a plain block of its colour.</summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class UiImage : UiElement
 {
     public Sprite? sprite;

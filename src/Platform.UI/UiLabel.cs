@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using SoundButton.Platform.Rendering;
 
 namespace SoundButton.Platform.UI;
 
 /// <summary>One line of text in the element's rectangle, aligned horizontally and centred vertically.</summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class UiLabel : UiElement
 {
     public string text = "";

@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using SoundButton.Platform.Rendering;
 
 namespace SoundButton.Platform.UI;
 
 /// <summary>A rounded colour block or a stretched sprite, with an optional outline; it takes presses unless told not to.</summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class UiPanel : UiElement
 {
     /// <summary>Fill colour, or the tint of <see cref="sprite"/>.</summary>

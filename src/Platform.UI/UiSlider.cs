@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Rendering;
@@ -10,6 +11,7 @@ namespace SoundButton.Platform.UI;
 /// store at start-up and stored as a whole percentage (value x 100) when a drag ends and at each key step, so a
 /// drag costs one write, not one per frame.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class UiSlider : UiControl
 {
     /// <summary>The value, 0 to 1: at design time the initial one, at run time the current one.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Rendering;
@@ -11,6 +12,7 @@ namespace SoundButton.Platform.UI;
 /// With <see cref="settingsKey"/> set, the selection is read from the settings store at start-up and every pick
 /// stores the swatch's index.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class UiSwatchSelector : UiControl
 {
     /// <summary>One swatch per colour, in reading order.</summary>

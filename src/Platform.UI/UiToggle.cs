@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Rendering;
@@ -9,6 +10,7 @@ namespace SoundButton.Platform.UI;
 /// the settings store at start-up (1 on, 0 off; the design-time state when absent) and stored as 0 or 1 at each
 /// change.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class UiToggle : UiControl
 {
     /// <summary>The state: at design time the initial one, at run time the current one.</summary>

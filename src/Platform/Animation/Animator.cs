@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Objects;
@@ -10,6 +11,7 @@ namespace SoundButton.Platform.Animation;
 /// renderer, named triggers switch states, and a clip that ends returns to its next (or the default) state.
 /// Runs on game time in the per-frame pass; a trigger fired during a frame takes effect in the next Update.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class Animator : Behaviour
 {
     /// <summary>The states the animator can be in, each playing one clip; set in the scene file.</summary>

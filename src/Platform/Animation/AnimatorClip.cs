@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace SoundButton.Platform.Animation;
 
 /// <summary>
@@ -5,6 +6,7 @@ namespace SoundButton.Platform.Animation;
 /// multiply, rotation adds (degrees about z), alpha multiplies the sprite's alpha; sprite frames switch the sprite.
 /// Missing curves leave their channel at rest.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "Scene data: scene files set these fields by name, as they do a script's settings.")]
 public sealed class AnimatorClip
 {
     /// <summary>Seconds the clip lasts; a looping state starts it again from 0 after that.</summary>

@@ -1,6 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
 namespace SoundButton.Platform.Animation;
 
 /// <summary>A state of an animator: the clip it plays, whether it loops, and where it goes when the clip ends.</summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "Scene data: scene files set these fields by name, as they do a script's settings.")]
 public sealed class AnimatorState
 {
     /// <summary>The name triggers and the default state refer to.</summary>

@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using SoundButton.Platform.Objects;
 
 namespace SoundButton.Platform.Audio;
 
 /// <summary>Plays its clip once on the audio source of its object: a handler for buttons that just make a sound.</summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class ClipPlayer : Behaviour
 {
     /// <summary>The clip a press plays.</summary>

@@ -6,6 +6,12 @@ namespace SoundButton.Platform.Content;
 /// </summary>
 public sealed class ContentException : Exception
 {
+    /// <summary>
+    /// Most of a content error's text that a log line shows. The text names what the file holds (object names,
+    /// types, fields, paths), and a file can hold a name of any length.
+    /// </summary>
+    public const int MaxShown = 4 * Diagnostics.LogText.MaxQuoted + 200;
+
     /// <summary>A content error whose message names the file and place that is wrong.</summary>
     public ContentException(string message)
         : base(message)

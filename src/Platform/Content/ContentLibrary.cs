@@ -4,6 +4,7 @@ using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using SoundButton.Platform.Audio;
 using SoundButton.Platform.Content.Formats;
+using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
@@ -127,7 +128,7 @@ public sealed class ContentLibrary
         }
         else
         {
-            Log.LogWarning("Image '{Path}' {Problem}; a marker is drawn in its place", path, header.Problem);
+            Log.LogWarning("Image '{Path}' {Problem}; a marker is drawn in its place", LogText.Quote(path, ContentException.MaxShown), header.Problem);
             texture = Texture.Placeholder(path, header.Problem!);
         }
 
@@ -176,7 +177,7 @@ public sealed class ContentLibrary
             : Seconds(OggReader.ReadHeader(bytes), static f => f.Seconds);
         if (problem is not null)
         {
-            Log.LogWarning("Clip '{Path}' {Problem}; it stays silent", path, problem);
+            Log.LogWarning("Clip '{Path}' {Problem}; it stays silent", LogText.Quote(path, ContentException.MaxShown), problem);
         }
 
         clip = new AudioClip(path, seconds, problem);

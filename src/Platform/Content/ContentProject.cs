@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 
 namespace SoundButton.Platform.Content;
@@ -65,7 +66,7 @@ public static class ContentProject
         }
         catch (Exception ex) when (ex is ContentException or JsonException or IOException or KeyNotFoundException or InvalidOperationException or UnauthorizedAccessException)
         {
-            runtime.Log.LogError("The project file {Path} cannot be used: {Problem}", path, ex.Message);
+            runtime.Log.LogError("The project file {Path} cannot be used: {Problem}", path, LogText.Quote(ex.Message, ContentException.MaxShown));
             return false;
         }
     }

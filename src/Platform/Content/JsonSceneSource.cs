@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Scenes;
@@ -33,7 +34,7 @@ public sealed class JsonSceneSource : SceneSource
         }
         catch (ContentException ex)
         {
-            runtime.Log.LogError("Scene '{Scene}' was not loaded: {Problem}", Name, ex.Message);
+            runtime.Log.LogError("Scene '{Scene}' was not loaded: {Problem}", LogText.Quote(Name), LogText.Quote(ex.Message, ContentException.MaxShown));
             return null;
         }
     }

@@ -23,7 +23,8 @@ public static class LogText
         }
 
         var shown = value.Length <= max ? value : value[..max];
-        if (shown.AsSpan().IndexOfAnyInRange('\0', '\u001f') >= 0 || shown.Contains('\u007f', StringComparison.Ordinal))
+        // C1 controls count too: U+009B is a terminal's escape introducer on its own, U+0085 a line break.
+        if (shown.AsSpan().IndexOfAnyInRange('\0', '\u001f') >= 0 || shown.AsSpan().IndexOfAnyInRange('\u007f', '\u009f') >= 0)
         {
             shown = string.Create(shown.Length, shown, static (span, source) =>
             {

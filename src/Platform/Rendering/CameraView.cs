@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace SoundButton.Platform.Rendering;
 
 /// <summary>One camera's part of a frame: its projection settings and its range of the sorted draw order.</summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "Filled for every draw and read in bulk by the renderer: plain fields keep the struct a copy-free record of one command.")]
 public struct CameraView
 {
     /// <summary>Whether the view is orthographic.</summary>

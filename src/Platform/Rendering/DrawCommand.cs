@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace SoundButton.Platform.Rendering;
@@ -6,6 +7,7 @@ namespace SoundButton.Platform.Rendering;
 /// One thing to draw. World sprites carry their world matrix; view items carry a rectangle in reference canvas
 /// pixels (the portrait view, y down), which the backend maps onto the letterboxed view.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "Filled for every draw and read in bulk by the renderer: plain fields keep the struct a copy-free record of one command.")]
 public struct DrawCommand
 {
     /// <summary>What the command draws, which says which other fields count.</summary>

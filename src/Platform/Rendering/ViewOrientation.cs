@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using SoundButton.Platform.Objects;
 
 namespace SoundButton.Platform.Rendering;
 
 /// <summary>Sets how the view fits the window while its scene runs (portrait 9:16 by default).</summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class ViewOrientation : Behaviour
 {
     /// <summary>The orientation the scene asks for.</summary>

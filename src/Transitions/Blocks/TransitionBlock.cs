@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using SoundButton.Platform.Animation;
 using SoundButton.Platform.Objects;
@@ -11,6 +12,7 @@ namespace SoundButton.Transitions.Blocks;
 /// curves once over <see cref="_animationTime"/>: forward (0 to 1) when covering, backward (1 to 0) when uncovering,
 /// progress 1 being the covering state. It writes to its transform and sprite only when a value changed.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class TransitionBlock : Behaviour
 {
     /// <summary>Factor on the start scale's x.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Objects;
@@ -24,6 +25,7 @@ namespace SoundButton.Transitions.Control;
 /// first step of every run and set only at the end of an uncovering, so the controller stays busy while the screen
 /// is held covered. Not sealed: a derived controller may override <see cref="OnSceneLoaded"/>.
 /// </remarks>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public class Transitioner : Behaviour
 {
     /// <summary>Block columns across the view; the builder makes it odd.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Objects;
 using SoundButton.Transitions.Control;
@@ -8,6 +9,7 @@ namespace SoundButton.Transitions.Demo;
 /// Tries the block transitions from the keyboard. Each frame the first of its four keys that went down acts; the
 /// keys after it are not tested in that frame. It keeps no state between frames.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class YourGameLogic : Behaviour
 {
     /// <summary>The scene the transition-out key loads.</summary>

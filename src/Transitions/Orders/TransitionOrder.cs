@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Objects;
@@ -12,6 +13,7 @@ namespace SoundButton.Transitions.Orders;
 /// releases group k of N once the transition's progress reaches (k + 0.5) / N. All grouping work happens in
 /// Setup, so a release only dequeues prepared lists.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public abstract class TransitionOrder : Behaviour
 {
     /// <summary>The most blocks one cover may hold; far beyond any view, short of running out of memory.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using SoundButton.Transitions.Blocks;
 
 namespace SoundButton.Transitions.Orders;
@@ -6,6 +7,7 @@ namespace SoundButton.Transitions.Orders;
 /// Straight diagonal lines from the start corner to the opposite one: group k holds the cells at Manhattan
 /// distance k from the start corner, by ascending row.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class TransitionOrderCornerWipe : TransitionOrder
 {
     /// <summary>The corner the wipe starts from; Random draws one for every transition.</summary>

@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using SoundButton.Transitions.Blocks;
 
 namespace SoundButton.Transitions.Orders;
 
 /// <summary>Diamond-shaped rings around the centre cell, from the corners inward or from the centre outward.</summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class TransitionOrderDiamond : TransitionOrder
 {
     /// <summary>

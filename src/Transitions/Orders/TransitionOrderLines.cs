@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
 
 namespace SoundButton.Transitions.Orders;
@@ -6,6 +7,7 @@ namespace SoundButton.Transitions.Orders;
 /// A scan of single blocks, line after line, from the line that holds the start corner away from it, every line
 /// walked from the start corner's side.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class TransitionOrderLines : TransitionOrder
 {
     /// <summary>The corner the scan starts from; Random draws one for every transition.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
 using SoundButton.Transitions.Blocks;
 
@@ -7,6 +8,7 @@ namespace SoundButton.Transitions.Orders;
 /// Random groups of <see cref="_blocksPerGroup"/> blocks, drawn without repetition from a pool that lists the
 /// blocks row by row; a drawn block leaves the pool and the later ones move down one place.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class TransitionOrderRandom : TransitionOrder
 {
     /// <summary>How many blocks each group draws; below 1 counts as 1, with a warning.</summary>

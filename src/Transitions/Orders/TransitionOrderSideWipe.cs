@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
 using SoundButton.Transitions.Blocks;
 
 namespace SoundButton.Transitions.Orders;
 
 /// <summary>A full row or column at a time, moving away from the start side.</summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class TransitionOrderSideWipe : TransitionOrder
 {
     /// <summary>The side the wipe starts from; Random draws one for every transition.</summary>

@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 namespace SoundButton.Transitions.Orders;
 
 /// <summary>
 /// One block at a time along a rectangular spiral that runs along the grid's edge from the start corner and winds
 /// inward: walk straight while the next cell is free, turn a quarter once when it is not, stop when that fails too.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class TransitionOrderSpiral : TransitionOrder
 {
     /// <summary>Which way the spiral turns; Random draws one for every transition.</summary>

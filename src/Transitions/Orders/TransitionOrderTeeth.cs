@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using SoundButton.Transitions.Blocks;
 
 namespace SoundButton.Transitions.Orders;
@@ -6,6 +7,7 @@ namespace SoundButton.Transitions.Orders;
 /// Interlocking teeth: the lines are worked from opposite ends in alternation, each group holding one cell of
 /// every line.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class TransitionOrderTeeth : TransitionOrder
 {
     /// <summary>Whether the teeth interlock along rows or columns; Random draws one for every transition.</summary>

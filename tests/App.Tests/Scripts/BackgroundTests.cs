@@ -116,6 +116,15 @@ public sealed class BackgroundTests
         Assert.InRange(max, 0.7f, 0.8f); // value (brightness) of a pastel
     }
 
+    [Fact]
+    public void Without_a_main_camera_the_pastel_background_is_left_out()
+    {
+        using var host = new HeadlessHost(Seed);
+        host.AddScene("s", (rt, _) => rt.CreateObject("colour").AddComponent<RandomCameraColor>()).Start();
+        host.RunFrames(2);
+        Assert.DoesNotContain(host.Logs.Entries, e => e.Level >= Microsoft.Extensions.Logging.LogLevel.Error);
+    }
+
     [Theory]
     [InlineData("q", 0f)]
     [InlineData("w", 0.3f)]

@@ -95,6 +95,20 @@ public sealed class CharacterSkinTests
     }
 
     [Fact]
+    public void A_look_without_sprites_leaves_the_shown_sprite()
+    {
+        using var c = new Character(1);
+        c.Skin.skins[2] = new SkinSet { name = "empty" };
+        c.Settings.SetInt(FixedTexts.SkinKey, 2);
+        c.Host.Step();
+
+        Assert.Equal(2, c.Skin.Current);
+        Assert.Equal("1/idle", c.Renderer.Sprite!.ToString());
+        Assert.Empty(c.Animator.sprites);
+        Assert.DoesNotContain(c.Host.Logs.Entries, e => e.Level >= Microsoft.Extensions.Logging.LogLevel.Error);
+    }
+
+    [Fact]
     public void Without_looks_the_character_keeps_its_scene_sprite()
     {
         using var c = new Character(1, looks: 0);

@@ -33,8 +33,8 @@ public sealed class SettingsPanelTests
         Assert.True(Panel(app).ActiveSelf); // Open
         Assert.True(Button(app, FixedTexts.BackButton).Enabled);
         Assert.False(Button(app, FixedTexts.SettingsButton).Enabled);
+        Assert.True(app.Host.RunUntil(() => Transitioner.Instance(app.Runtime)!.IsIdle(), 600)); // uncovered again
 
-        app.Host.RunUntil(() => Transitioner.Instance(app.Runtime)!.IsIdle(), 600);
         app.Press(FixedTexts.BackButton);
         Assert.False(Button(app, FixedTexts.BackButton).Enabled); // Closing
         Assert.True(Panel(app).ActiveSelf);
@@ -43,6 +43,12 @@ public sealed class SettingsPanelTests
         Assert.False(Panel(app).ActiveSelf); // Closed again
         Assert.True(Button(app, FixedTexts.SettingsButton).Enabled);
         Assert.True(app.Host.RunUntil(() => Transitioner.Instance(app.Runtime)!.IsIdle(), 600));
+
+        // Opened again: the back button, disabled by the closing, is pressable again.
+        app.Press(FixedTexts.SettingsButton);
+        app.Host.RunFor(game.Time + 0.05);
+        Assert.True(Panel(app).ActiveSelf);
+        Assert.True(Button(app, FixedTexts.BackButton).Enabled);
     }
 
     [Theory]

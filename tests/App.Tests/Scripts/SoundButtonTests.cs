@@ -67,6 +67,50 @@ public sealed class SoundButtonTests
     }
 
     [Fact]
+    public void A_sound_code_one_past_the_pack_is_counted_and_plays_nothing()
+    {
+        using var s = new SoundScene(soundCode: 5, clipsPerPack: 5);
+        s.Host.Step();
+        s.Button.SoundButton();
+        s.Host.Step();
+
+        Assert.Equal(1, s.Counter);
+        Assert.Empty(s.Host.Audio.Played);
+        Assert.Equal("Idle", s.Animator.CurrentState);
+        Assert.DoesNotContain(s.Host.Logs.Entries, e => FixedTexts.PackLogLines.Contains(e.Message) || e.Level >= LogLevel.Warning);
+    }
+
+    // A scene without one of the parts the big button looks up: the start-up stops at the missing part, the press
+    // is still counted, and each step goes as far as the references it needs.
+    [Theory]
+    [InlineData("character", 0, false, -1, 1)]
+    [InlineData("character", 29, false, -1, 0)]
+    [InlineData("controller", 0, false, -1, 1)]
+    [InlineData("controller", 29, false, -1, 0)]
+    [InlineData("animator", 0, true, -1, 1)]
+    [InlineData("animator", 29, true, 1, 0)]
+    public void A_missing_part_stops_the_press_where_it_is_needed(string leaveOut, int counter, bool plays, int toggleAfter, int counterAfter)
+    {
+        using var s = new SoundScene(counter: counter, leaveOut: leaveOut);
+        s.Button.SoundButton();
+        s.Host.RunFrames(2);
+
+        Assert.Equal((counterAfter, toggleAfter, plays), (s.Counter, s.Toggle, s.Host.Audio.Played.Count == 1));
+        Assert.DoesNotContain(s.Host.Logs.Entries, e => FixedTexts.PackLogLines.Contains(e.Message)); // no reaction, no line
+        Assert.DoesNotContain(s.Host.Logs.Entries, e => e.Level >= LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_normal_count_is_not_reported_as_damaged()
+    {
+        using var s = new SoundScene(counter: 0);
+        s.Button.SoundButton();
+        s.Other.PlaySound();
+        Assert.Equal(2, s.Counter);
+        Assert.DoesNotContain(s.Host.Logs.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
     public void An_unknown_button_code_counts_the_press_and_plays_nothing()
     {
         using var s = new SoundScene(buttonCode: 7);

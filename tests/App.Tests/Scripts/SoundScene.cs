@@ -12,7 +12,7 @@ namespace SoundButton.App.Tests.Scripts;
 /// <summary>A code-built main screen: controller (GameSystem + AdController), character, big and extra buttons.</summary>
 public sealed class SoundScene : IDisposable
 {
-    public SoundScene(int soundCode = 0, int buttonCode = 0, int clipsPerPack = 5, int counter = -1, int toggle = -1)
+    public SoundScene(int soundCode = 0, int buttonCode = 0, int clipsPerPack = 5, int counter = -1, int toggle = -1, string? leaveOut = null)
     {
         Settings = new InMemorySettingsStore();
         if (counter >= 0)
@@ -29,12 +29,13 @@ public sealed class SoundScene : IDisposable
         Host.Runtime.Services.Add<IAdvertisingService>(Ads);
         Host.AddScene("Main", (rt, _) =>
         {
-            var controller = rt.CreateObject(FixedTexts.MainController);
+            // A part left out ("controller", "character" or "animator") stays null, as in a scene that lacks it.
+            var controller = rt.CreateObject(leaveOut == "controller" ? "Elsewhere" : FixedTexts.MainController);
             Game = controller.AddComponent<GameSystem>();
             Game.Sound_Code_True = soundCode;
             Ad = controller.AddComponent<AdController>();
-            var character = rt.CreateObject(FixedTexts.Character);
-            Animator = character.AddComponent<Animator>();
+            var character = rt.CreateObject(leaveOut == "character" ? "Someone" : FixedTexts.Character);
+            Animator = leaveOut == "animator" ? new Animator() : character.AddComponent<Animator>();
             // Each reaction trigger leads to a state of its own name, so a test can tell which one fired.
             Animator.states = FixedTexts.PackTriggers.Prepend("Idle")
                 .Select(s => new AnimatorState { name = s, loop = true, clip = new AnimatorClip() })

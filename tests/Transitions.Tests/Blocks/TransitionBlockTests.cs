@@ -36,6 +36,108 @@ public sealed class TransitionBlockTests
     }
 
     [Theory]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    public void Progress_is_the_elapsed_fraction_of_the_block_s_own_animation_time(float animationTime)
+    {
+        using var fixture = new BlockFixture(TransitionType.Out, animationTime, skip: 1);
+        fixture.AnimateInNextFixedStep(b => b.Animate(), runFrames: 0);
+        fixture.RunFixedSteps(3);
+
+        Assert.Equal(new[] { 0f, 0f, Step / animationTime, (Step + Step) / animationTime, (Step + Step + Step) / animationTime }, fixture.Applied.Select(a => a.Progress));
+        fixture.Host.RunFor(animationTime + 0.1);
+        var steps = fixture.Applied[^1].FixedStep - fixture.AnimateStep;
+        Assert.InRange(steps, (animationTime / Step) - 1, (animationTime / Step) + 1);
+        Assert.Equal(1f, fixture.Applied[^1].Progress);
+    }
+
+    [Fact]
+    public void Two_overlapping_animations_each_run_their_full_time()
+    {
+        using var fixture = new BlockFixture(TransitionType.Out, animationTime: 0.5f, skip: 1);
+        fixture.AnimateInNextFixedStep(b => b.Animate(), runFrames: 0);
+        var first = fixture.AnimateStep;
+        fixture.RunFixedSteps(10);
+        fixture.AnimateInNextFixedStep(b => b.Animate(), runFrames: 0);
+        var second = fixture.AnimateStep;
+        fixture.Host.RunFor(1.5);
+
+        var ends = fixture.Applied.Where(a => a.Progress == 1f).Select(a => a.FixedStep).ToArray();
+        Assert.Equal(new[] { first + 25, second + 25 }, ends);
+    }
+
+    [Fact]
+    public void A_block_animated_before_its_first_frame_takes_its_start_state_first()
+    {
+        using var host = new HeadlessHost();
+        var go = host.Runtime.CreateObject("block");
+        go.Transform.LocalScale = new Vector3(2f, 2f, 0f);
+        go.AddComponent<SpriteRenderer>();
+        var block = go.AddComponent<TransitionBlock>();
+        block._xScaleOverTime = block._yScaleOverTime = AnimationCurve.Linear(0f, 0f, 1f, 0.5f);
+        block._xPositionOverTime = block._yPositionOverTime = AnimationCurve.Constant(0f, 1f, 0f);
+        block._rotationOverTime = AnimationCurve.Constant(0f, 1f, 0f);
+        block._alphaOverTime = AnimationCurve.Constant(0f, 1f, 1f);
+        (block._transitionType, block._animationTime, block._skipEveryXBlockUpdates) = (TransitionType.Out, 0.1f, 1);
+
+        block.Animate();
+        Assert.Equal(Vector3.Zero, go.Transform.LocalScale); // the first step, inside the call, shows progress 0
+        host.RunFor(0.5);
+
+        Assert.Equal(new Vector3(1f, 1f, 0f), go.Transform.LocalScale); // its own start scale times the final 0.5
+        Assert.DoesNotContain(host.Logs.Entries, e => e.Level >= Microsoft.Extensions.Logging.LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_change_on_one_axis_alone_is_written()
+    {
+        using var fixture = new BlockFixture(TransitionType.Out, animationTime: 1f, skip: 1);
+        var block = fixture.Block;
+        block._yScaleOverTime = AnimationCurve.Constant(0f, 1f, 1f);
+        block._xPositionOverTime = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+        fixture.AnimateInNextFixedStep(b => b.Animate(), runFrames: 0);
+        fixture.RunFixedSteps(5);
+
+        var t = block.Transform;
+        var progress = fixture.Applied[^1].Progress;
+        Assert.True(progress > 0f);
+        Assert.Equal((block._xScaleOverTime!.Evaluate(progress), 1f), (t.LocalScale.X, t.LocalScale.Y));
+        Assert.Equal((block._xPositionOverTime.Evaluate(progress), 0f), (t.LocalPosition.X, t.LocalPosition.Y));
+    }
+
+    [Fact]
+    public void A_block_missing_one_curve_of_a_pair_or_its_renderer_leaves_those_channels_alone()
+    {
+        using var host = new HeadlessHost();
+        var go = host.Runtime.CreateObject("block");
+        go.Transform.LocalScale = new Vector3(1f, 1f, 0f);
+        var block = go.AddComponent<TransitionBlock>();
+        block._xScaleOverTime = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+        block._yPositionOverTime = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+        block._rotationOverTime = AnimationCurve.Linear(0f, 0f, 1f, 0.25f);
+        block._alphaOverTime = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+        (block._transitionType, block._animationTime, block._skipEveryXBlockUpdates) = (TransitionType.Out, 0.1f, 1);
+        host.Step();
+
+        block.Animate();
+        host.RunFor(0.5);
+
+        Assert.Equal(new Vector3(1f, 1f, 0f), go.Transform.LocalScale);
+        Assert.Equal(Vector3.Zero, go.Transform.LocalPosition);
+        Assert.Equal(90f, go.Transform.LocalEulerAngles.Z, 1e-4f); // the complete channel still runs to its end
+        Assert.DoesNotContain(host.Logs.Entries, e => e.Level >= Microsoft.Extensions.Logging.LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_new_block_holds_the_defaults()
+    {
+        var block = new TransitionBlock();
+        Assert.Equal(
+            (0f, TransitionType.In, 0, true, true, true, true),
+            (block._animationTime, block._transitionType, block._skipEveryXBlockUpdates, block._useScale, block._usePosition, block._useRotation, block._useAlpha));
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(3)]
     [InlineData(0)]

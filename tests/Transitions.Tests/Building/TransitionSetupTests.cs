@@ -148,6 +148,21 @@ public sealed class TransitionSetupTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void One_animated_axis_of_a_pair_turns_its_channel_on(bool xAnimated)
+    {
+        using var fixture = new BuilderFixture();
+        var template = fixture.BlockTemplate.GetComponent<TransitionBlock>()!;
+        (template._xScaleOverTime, template._yScaleOverTime) = xAnimated ? (Curve(0f, 1f), Curve(1f, 1f)) : (Curve(1f, 1f), Curve(0f, 1f));
+        (template._xPositionOverTime, template._yPositionOverTime) = xAnimated ? (Curve(0f, 2f), Curve(0f, 0f)) : (Curve(0f, 0f), Curve(0f, 2f));
+
+        var order = fixture.Build()!.GetComponent<TransitionOrder>()!;
+
+        Assert.All(order.Blocks.Cast<TransitionBlock>(), b => Assert.Equal((true, true), (b._useScale, b._usePosition)));
+    }
+
+    [Theory]
     [InlineData(new float[0], false)]
     [InlineData(new[] { 1f }, false)]
     [InlineData(new[] { 1f, 1f }, false)]

@@ -174,6 +174,50 @@ public sealed class TransitionerLifecycleTests
     }
 
     [Fact]
+    public void A_controller_added_while_another_is_live_removes_itself_at_once()
+    {
+        using var world = new TransitionWorld().Start();
+        Assert.True(world.RunUntilIdle());
+
+        var late = world.AddController(world.Runtime);
+        world.Host.Step();
+
+        Assert.False(late.IsAlive());
+        Assert.Equal(new[] { world.Controller }, LiveControllers(world));
+    }
+
+    [Fact]
+    public void A_disabled_controller_leaves_the_next_scene_to_itself()
+    {
+        using var world = new TransitionWorld().Start();
+        Assert.True(world.RunUntilIdle());
+
+        world.Controller.Enabled = false;
+        world.Runtime.Scenes.LoadScene(TransitionWorld.SceneB);
+        world.Host.RunFrames(3);
+
+        Assert.Equal(TransitionWorld.SceneB, world.ActiveScene);
+        Assert.Equal(0, world.LiveCovers);
+        Assert.True(world.Controller.IsIdle());
+    }
+
+    [Fact]
+    public void Every_run_uses_the_one_builder_on_the_controller()
+    {
+        using var world = new TransitionWorld().Start();
+        Assert.True(world.RunUntilIdle());
+        for (var i = 0; i < 3; i++)
+        {
+            world.Controller.TransitionInNoSceneSwitch();
+            Assert.True(world.RunUntilIdle());
+        }
+
+        var builders = new List<SoundButton.Transitions.Building.TransitionSetup>();
+        world.Controller.GameObject.GetComponentsInChildren(builders);
+        Assert.Single(builders);
+    }
+
+    [Fact]
     public void Quitting_forgets_the_live_controller()
     {
         var world = new TransitionWorld().Start();

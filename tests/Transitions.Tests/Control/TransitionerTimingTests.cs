@@ -54,6 +54,27 @@ public sealed class TransitionerTimingTests
         Assert.InRange(ended - received[^1].Time, 1.0, 1.0 + (1.0 / 60.0) + 1e-6);
     }
 
+    [Fact]
+    public void The_closing_wait_follows_a_changed_block_animation_time()
+    {
+        using var world = new TransitionWorld().Start();
+        Assert.True(world.RunUntilIdle());
+        var waits = new List<double>();
+        foreach (var animationTime in new[] { 1f, 0.2f, 0.2f, 0.6f })
+        {
+            world.Controller._transitionBlockAnimationTime = animationTime;
+            var (received, ended) = Uncover(world);
+            waits.Add(ended - received[^1].Time);
+        }
+
+        Assert.Collection(
+            waits,
+            w => Assert.InRange(w, 1.0, 1.0 + (1.0 / 60.0) + 1e-6),
+            w => Assert.InRange(w, 0.2, 0.2 + (1.0 / 60.0) + 1e-6),
+            w => Assert.InRange(w, 0.2, 0.2 + (1.0 / 60.0) + 1e-6),
+            w => Assert.InRange(w, 0.6, 0.6 + (1.0 / 60.0) + 1e-6));
+    }
+
     /// <summary>Uncovers from idle and records what the order receives, and the game time the run ends at.</summary>
     private static (List<(long FixedStep, float Progress, double Time)> Received, double Ended) Uncover(TransitionWorld world)
     {

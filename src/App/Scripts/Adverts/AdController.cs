@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using SoundButton.Platform.Ads;
 using SoundButton.Platform.Objects;
 
@@ -10,6 +11,7 @@ namespace SoundButton.App.Scripts.Adverts;
 /// paces full-screen adverts: every second request shows one if it is ready. The alternation is kept in the
 /// settings store, so it carries over from one run to the next.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class AdController : Behaviour, IAdListener
 {
     private string AppId = "";

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
@@ -7,6 +8,7 @@ namespace SoundButton.App.Scripts.Backgrounds;
 #pragma warning disable IDE1006 // class and field names are the names scene files store
 
 /// <summary>Sets its camera's background once per frame from the background code in the settings store.</summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class camColor : Behaviour
 {
     [NonSerializedState]

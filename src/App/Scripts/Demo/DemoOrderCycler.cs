@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.UI;
@@ -10,6 +11,7 @@ namespace SoundButton.App.Scripts.Demo;
 /// order and look can be tried; a label names the current pair. The choice lives in the controller, which persists
 /// across the demo's scene loads.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class DemoOrderCycler : Behaviour
 {
     public GameObject[] orders = Array.Empty<GameObject>();

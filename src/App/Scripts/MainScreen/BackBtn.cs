@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.UI;
 
@@ -6,6 +7,7 @@ namespace SoundButton.App.Scripts.MainScreen;
 #pragma warning disable IDE1006 // field names are the names scene files store
 
 /// <summary>The closing half of the main controller on its own: closes the settings panel the same way.</summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class BackBtn : Behaviour
 {
     [NonSerializedState]

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
@@ -12,6 +13,7 @@ namespace SoundButton.App.Scripts.MainScreen;
 /// Controller of the main screen: keeps the view in portrait, holds the screen's sound code, opens and closes the
 /// settings panel behind a block cover, and switches the panel's three menus.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class GameSystem : Behaviour
 {
     /// <summary>The settings panel, found by name at start-up.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using SoundButton.Platform.Animation;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
@@ -8,6 +9,7 @@ namespace SoundButton.App.Scripts.Settings;
 /// Dresses the character in the skin stored under the skin key: at start and whenever the stored choice changes
 /// (the skin menu writes it), so a pick shows at once and on every later start.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class CharacterSkin : Behaviour
 {
 #pragma warning disable IDE1006 // field names are the names scene files store

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.UI;
 
@@ -9,6 +10,7 @@ namespace SoundButton.App.Scripts.Sounds;
 /// Marks, on the sound selection screen, the voice card of the main screen the player came from and the heading
 /// of its pack; the keyboard then enters the grid at that card.
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class CurrentSoundMark : Behaviour
 {
     /// <summary>The voice cards, pack by pack; each carries the <see cref="SceneLoad"/> of its main screen.</summary>

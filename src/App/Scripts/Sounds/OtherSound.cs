@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using SoundButton.Platform.Audio;
 using SoundButton.Platform.Objects;
 
 namespace SoundButton.App.Scripts.Sounds;
 
 /// <summary>An extra button: plays one fixed clip and counts the press, with no other effect.</summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class OtherSound : Behaviour
 {
     private AudioSource? _source;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using SoundButton.App.Scripts.Adverts;
 using SoundButton.Platform.Objects;
 
@@ -6,6 +7,7 @@ namespace SoundButton.App.Scripts.Sounds;
 #pragma warning disable IDE1006 // field names are the names scene files store
 
 /// <summary>Asks for an advert, then opens the sound selection screen.</summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class SoundChooseButton : Behaviour
 {
     private AdController? _ads;

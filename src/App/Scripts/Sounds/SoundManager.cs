@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
 using SoundButton.App.Scripts.Adverts;
 using SoundButton.App.Scripts.MainScreen;
@@ -13,6 +14,7 @@ namespace SoundButton.App.Scripts.Sounds;
 /// The big button: plays the clip that the button code and the screen's sound code select, at the sound code's
 /// pitch, makes the character react, and counts the press toward the full-screen advert (one request every 30).
 /// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class SoundManager : Behaviour
 {
     /// <summary>Presses that make one advert request.</summary>

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 
 namespace SoundButton.Platform.Content.Formats;
 
@@ -27,6 +28,8 @@ public static class OggReader
         uint sequence = 0;
         long lastGranule = -1;
         OggInfo? info = null;
+        var packet = 0;
+        var comment = new List<byte>();
         for (var at = 0; at < file.Length;)
         {
             var left = file.Length - at;
@@ -93,6 +96,23 @@ public static class OggReader
                 return Decoded<OggInfo>.Fail($"has a page out of order at byte {at} (number {pageSequence} after {sequence})");
             }
 
+            // The comment header is the second packet. The decoder sizes its arrays by the counts in it before it
+            // finds out that the packet is shorter (a 106-byte file made it allocate 128 MiB), so they are checked here.
+            for (int i = 0, offset = at + PageHeaderSize + segments; i < segments && packet <= 1; i++)
+            {
+                var lace = file[at + PageHeaderSize + i];
+                if (packet == 1)
+                {
+                    comment.AddRange(file.Slice(offset, lace));
+                }
+
+                offset += lace;
+                if (lace < 255 && packet++ == 1 && CheckComments(CollectionsMarshal.AsSpan(comment)) is { } problem)
+                {
+                    return Decoded<OggInfo>.Fail(problem);
+                }
+            }
+
             sequence = pageSequence;
             if (granule >= 0)
             {
@@ -100,6 +120,11 @@ public static class OggReader
             }
 
             at += pageLength;
+        }
+
+        if (packet < 2)
+        {
+            return Decoded<OggInfo>.Fail("ends before its Vorbis comment header does");
         }
 
         if (lastGranule <= 0)
@@ -165,6 +190,50 @@ public static class OggReader
         // A stream cut inside a frame would leave a partial one.
         samples.RemoveRange(samples.Count - (samples.Count % info.Channels), samples.Count % info.Channels);
         return Decoded<PcmSound>.Of(new PcmSound(info.Channels, info.SampleRate, samples.ToArray()));
+    }
+
+    // The vendor text and each comment are a 32-bit length and that many bytes; none may claim more than is left.
+    private static string? CheckComments(ReadOnlySpan<byte> packet)
+    {
+        if (packet.Length < 7 || packet[0] != 3 || !packet[1..7].SequenceEqual("vorbis"u8))
+        {
+            return "has no Vorbis comment header as its second packet";
+        }
+
+        var at = 7L;
+        if (!TrySkipText(packet, ref at))
+        {
+            return $"has a Vorbis comment header whose vendor text claims more than its {packet.Length} bytes hold";
+        }
+
+        if (packet.Length - at < 4 || BinaryPrimitives.ReadUInt32LittleEndian(packet[(int)at..]) > (packet.Length - at - 4) / 4)
+        {
+            return $"has a Vorbis comment header that claims more comments than its {packet.Length} bytes hold";
+        }
+
+        var count = BinaryPrimitives.ReadUInt32LittleEndian(packet[(int)at..]);
+        at += 4;
+        for (var i = 0u; i < count; i++)
+        {
+            if (!TrySkipText(packet, ref at))
+            {
+                return $"has a Vorbis comment header whose comment {i + 1} claims more than its {packet.Length} bytes hold";
+            }
+        }
+
+        return null;
+    }
+
+    // A 32-bit length and that many bytes, stepped over when they are there.
+    private static bool TrySkipText(ReadOnlySpan<byte> packet, ref long at)
+    {
+        if (packet.Length - at < 4 || BinaryPrimitives.ReadUInt32LittleEndian(packet[(int)at..]) > packet.Length - at - 4)
+        {
+            return false;
+        }
+
+        at += 4 + BinaryPrimitives.ReadUInt32LittleEndian(packet[(int)at..]);
+        return true;
     }
 
     // The CRC of a page is taken with its own CRC field read as zero.

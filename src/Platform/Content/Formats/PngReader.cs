@@ -216,8 +216,9 @@ public static class PngReader
                 seen += n;
             }
         }
-        catch (InvalidDataException)
+        catch (Exception ex) when (ex is InvalidDataException or IOException)
         {
+            // zlib's own refusals of a damaged stream arrive as ZLibException, an IOException.
             return "has damaged compressed image data";
         }
 
