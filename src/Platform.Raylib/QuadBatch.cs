@@ -11,7 +11,7 @@ internal sealed class QuadBatch
 {
     private const uint NoTexture = uint.MaxValue;
     // One batch per process (raylib has one window), so the vertex count can sit beside the static vertex calls.
-    private static int s_vertices;
+    private static int _vertices;
     private uint _texture = NoTexture;
     private uint _bound = NoTexture;
     private bool _open;
@@ -23,13 +23,13 @@ internal sealed class QuadBatch
     public int TextureSwitches { get; private set; }
 
     /// <summary>Quads sent since the last <see cref="ResetCounters"/>.</summary>
-    public static int Quads => s_vertices / 4;
+    public static int Quads => _vertices / 4;
 
     public void ResetCounters()
     {
         TextureRuns = 0;
         TextureSwitches = 0;
-        s_vertices = 0;
+        _vertices = 0;
     }
 
     public void UseTexture(uint id)
@@ -83,14 +83,14 @@ internal sealed class QuadBatch
 
     public static void Vertex(float x, float y, float z, float u, float v)
     {
-        s_vertices++;
+        _vertices++;
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(x, y, z);
     }
 
     public static void Vertex(Vector2 p, float u, float v)
     {
-        s_vertices++;
+        _vertices++;
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, 0f);
     }
