@@ -42,6 +42,26 @@ public static class KeyMap
         };
     }
 
+    /// <summary>
+    /// The gamepad buttons the app listens to and their runtime codes, by position: raylib's right face down is
+    /// the south button (A or Cross), the middle right one Start. What each does is <see cref="GamepadMap"/>'s.
+    /// </summary>
+    public static ReadOnlySpan<(GamepadButton Button, int Code)> Gamepad => GamepadTable;
+
+    private static readonly (GamepadButton Button, int Code)[] GamepadTable =
+    [
+        (GamepadButton.RightFaceDown, Keys.PadSouth),
+        (GamepadButton.RightFaceRight, Keys.PadEast),
+        (GamepadButton.RightFaceLeft, Keys.PadWest),
+        (GamepadButton.RightFaceUp, Keys.PadNorth),
+        (GamepadButton.MiddleRight, Keys.PadStart),
+        (GamepadButton.MiddleLeft, Keys.PadSelect),
+        (GamepadButton.LeftFaceUp, Keys.PadUp),
+        (GamepadButton.LeftFaceDown, Keys.PadDown),
+        (GamepadButton.LeftFaceLeft, Keys.PadLeft),
+        (GamepadButton.LeftFaceRight, Keys.PadRight),
+    ];
+
     private static (KeyboardKey, int)[] BuildTable()
     {
         var keys = new List<(KeyboardKey, int)>();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using SoundButton.Platform.Input;
 using RL = Raylib_cs.Raylib;
@@ -5,12 +6,14 @@ using RL = Raylib_cs.Raylib;
 namespace SoundButton.Platform.Raylib;
 
 /// <summary>
-/// Keyboard and mouse of the window, and optionally a script, merged into the runtime's input each frame. Keys
+/// Keyboard, mouse and gamepads of the window, and optionally a script, merged into the runtime's input each frame. Keys
 /// come from the held state plus raylib's queue of presses, and the mouse button from its state plus the presses
 /// and releases recorded as they arrived, so a tap shorter than a frame still counts.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
+    private const int MaxGamepads = 4;
+
     private readonly WindowLayout _layout;
     private readonly ScriptedInput? _script;
     private readonly InputState _scripted = new();
@@ -31,7 +34,7 @@ public sealed class RaylibInput : IInputSource
         var scriptedPointer = false;
         if (_script is not null)
         {
-            _scripted.BeginFrame();
+            _scripted.BeginFrame(RL.GetFrameTime());
             _script.Poll(_scripted, frame);
             for (var code = 0; code < Keys.Limit; code++)
             {
@@ -63,6 +66,8 @@ public sealed class RaylibInput : IInputSource
             }
         }
 
+        PollGamepads(state);
+
         var mouse = RL.GetMousePosition();
         var mouseHeld = RL.IsMouseButtonDown(MouseButton.Left);
         var (presses, releases) = MouseButtonLog.Take();
@@ -86,6 +91,36 @@ public sealed class RaylibInput : IInputSource
             // Between scripted presses the pointer rests where the script left it, as in headless runs.
             state.SetPointerHeld(false);
         }
+    }
+
+    // Every attached gamepad counts, so whichever one the player picks up works; without one this is a few
+    // availability checks and nothing else.
+    private static void PollGamepads(InputState state)
+    {
+        var stick = Vector2.Zero;
+        for (var pad = 0; pad < MaxGamepads; pad++)
+        {
+            if (!RL.IsGamepadAvailable(pad))
+            {
+                continue;
+            }
+
+            foreach (var (button, code) in KeyMap.Gamepad)
+            {
+                if (RL.IsGamepadButtonDown(pad, button))
+                {
+                    state.SetKeyHeld(code);
+                }
+            }
+
+            var lean = new Vector2(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+            if (lean.LengthSquared() > stick.LengthSquared())
+            {
+                stick = lean;
+            }
+        }
+
+        state.SetStick(stick);
     }
 
     // Under automation the system pointer rests wherever the display put it (Xvfb: the middle of the screen,

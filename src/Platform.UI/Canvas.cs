@@ -193,17 +193,41 @@ public sealed class Canvas : Behaviour, IViewDrawable
             return true;
         }
 
+        if (input.GetKeyDown(Keys.Menu) && FindButton(menu: true) is { } menuButton)
+        {
+            menuButton.Click();
+            return true;
+        }
+
         if (input.GetKeyDown(Keys.Tab))
         {
             MoveFocus(input.GetKey(Keys.LeftShift) ? -1 : 1);
+        }
+
+        var submit = input.GetKeyDown(Keys.Enter) || input.GetKeyDown(Keys.Space);
+        if (_focused is null && submit && FindButton(menu: false) is { } main)
+        {
+            // A screen's main action works before anything has the focus, and keeps it for the next press.
+            SetFocus(main, visible: true);
+            main.OnSubmit();
+            return true;
         }
 
         var arrowX = (input.GetKeyDown(Keys.Right) ? 1 : 0) - (input.GetKeyDown(Keys.Left) ? 1 : 0);
         var arrowY = (input.GetKeyDown(Keys.Down) ? 1 : 0) - (input.GetKeyDown(Keys.Up) ? 1 : 0);
         if (_focused is null && (arrowX != 0 || arrowY != 0))
         {
-            // The first arrow a keyboard player presses shows where the focus starts.
-            MoveFocus(1);
+            // The first arrow a keyboard player presses shows where the focus starts: on the main action if the
+            // screen has one.
+            if (FindButton(menu: false) is { } start)
+            {
+                SetFocus(start, visible: true);
+            }
+            else
+            {
+                MoveFocus(1);
+            }
+
             return false;
         }
 
@@ -212,7 +236,7 @@ public sealed class Canvas : Behaviour, IViewDrawable
             return false;
         }
 
-        if (input.GetKeyDown(Keys.Enter) || input.GetKeyDown(Keys.Space))
+        if (submit)
         {
             _focusVisible = true;
             focused.OnSubmit();
@@ -365,6 +389,20 @@ public sealed class Canvas : Behaviour, IViewDrawable
         for (var i = low; i < high; i++)
         {
             if (_elements[i] is UiButton { isCancel: true, CanInteract: true } button)
+            {
+                return button;
+            }
+        }
+
+        return null;
+    }
+
+    private UiButton? FindButton(bool menu)
+    {
+        var (low, high) = Scope();
+        for (var i = low; i < high; i++)
+        {
+            if (_elements[i] is UiButton { CanInteract: true } button && (menu ? button.isMenu : button.isDefault))
             {
                 return button;
             }

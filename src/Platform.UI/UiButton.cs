@@ -71,6 +71,12 @@ public sealed class UiButton : UiControl
     /// <summary>Escape clicks the button, as the way back or out of the screen or dialog it is on.</summary>
     public bool isCancel;
 
+    /// <summary>Enter (a gamepad's south button) with nothing focused focuses and clicks this button: the screen's main action.</summary>
+    public bool isDefault;
+
+    /// <summary>The menu key (a gamepad's Start) clicks the button: the way into the screen's settings.</summary>
+    public bool isMenu;
+
     /// <summary>Handlers run at each click.</summary>
     public UiEvent onClick = new();
 

@@ -198,13 +198,14 @@ def main_scene():
     gs = "GameController"
     canvas = {"name": "Canvas", "components": [{"type": "Canvas", "fields": {"sortingLayerName": "UI"}}], "children": [
         ui("Logo", "UiImage", dict(rect(0, 150, 700, 210, (0.5, 0)), sprite="sprites/ui/logo.png", preserveAspect=True)),
-        round_button("SettingsButton", -110, 120, "icon_gear", call(gs, "GameSystem", "OnSettingButton"), anchor=(1, 0), size=150),
+        round_button("SettingsButton", -110, 120, "icon_gear", call(gs, "GameSystem", "OnSettingButton"), anchor=(1, 0), size=150,
+                     fields={"isMenu": True}),
         round_button("VoiceButton", 110, 120, "icon_mic", call("Canvas/VoiceButton", "SoundChooseButton", "ClickButton"), anchor=(0, 0), size=150,
                      extra=[{"type": "SoundChooseButton", "fields": {"Choose_Code": 1}}]),
         ui("BigButton", "UiButton", dict(rect(0, 1370, 600, 600, (0.5, 0)), normalSprite="sprites/ui/big_button.png",
                                          pressedSprite="sprites/ui/big_button_pressed.png", hoverColor=[1, 1, 1, 1],
                                          pressedColor=[1, 1, 1, 1], label="PRESS!", fontSize=96, labelColor=[1, 1, 1, 1],
-                                         labelOffset=[0, -22], pressedScale=0.97,
+                                         labelOffset=[0, -22], pressedScale=0.97, isDefault=True,
                                          onClick=call("Canvas/BigButton", "SoundManager", "SoundButton")),
            extra=[{"type": "AudioSource"},
                   {"type": "SoundManager", "fields": dict(Button_Code=0, **{f"Sound_A{p}": [f"audio/packs/{PACKS[p]}/{k}.wav" for k in range(5)] for p in range(5)})}]),

@@ -14,7 +14,7 @@ public static class InputScriptParser
 {
     public const string PressExample = "540,1400@120";
 
-    public const string KeyNames = "a letter, a digit, space, enter, tab, escape, left, right, up, down or f3";
+    public const string KeyNames = "a letter, a digit, space, enter, tab, escape, left, right, up, down, f3, or a gamepad control: pad-south, pad-east, pad-start, pad-up, pad-down, pad-left, pad-right";
 
     public static bool TryParsePress(string text, out ScriptedPress press, out string problem)
     {
@@ -104,6 +104,13 @@ public static class InputScriptParser
         "up" => Keys.Up,
         "down" => Keys.Down,
         "f3" => Keys.F3,
+        "pad-south" => Keys.PadSouth,
+        "pad-east" => Keys.PadEast,
+        "pad-start" => Keys.PadStart,
+        "pad-up" => Keys.PadUp,
+        "pad-down" => Keys.PadDown,
+        "pad-left" => Keys.PadLeft,
+        "pad-right" => Keys.PadRight,
         var s when s.Length == 1 && char.IsAsciiLetterOrDigit(s[0]) => s[0],
         _ => null,
     };

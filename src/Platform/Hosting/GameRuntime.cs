@@ -218,7 +218,7 @@ public sealed class GameRuntime : IDisposable
 
         _loadedLastStep = Scenes.ApplyPending();
 
-        Input.BeginFrame();
+        Input.BeginFrame(unscaled);
         _inputSource.Poll(Input, clock.FrameCount);
         RunPhase(FramePhase.AfterInput);
 

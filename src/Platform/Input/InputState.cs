@@ -12,6 +12,12 @@ public sealed class InputState
     private readonly bool[] _down = new bool[Keys.Limit];
     private readonly bool[] _wasHeld = new bool[Keys.Limit];
 
+    // Per gamepad control: seconds held so far and when it next repeats.
+    private readonly float[] _padHeldFor = new float[GamepadMap.Count];
+    private readonly float[] _padNextRepeat = new float[GamepadMap.Count];
+    private float _frameSeconds;
+    private int _stickDirection = -1;
+
     /// <summary>Where the pointer is, in reference pixels (1080 x 1920, y down).</summary>
     public Vector2 PointerPosition { get; set; }
 
@@ -48,9 +54,16 @@ public sealed class InputState
     /// </summary>
     public void TakePointerPress() => PointerPressed = false;
 
-    /// <summary>Starts a new frame: the sources then report the keys that are held now.</summary>
-    public void BeginFrame()
+    /// <summary>Starts a new frame without time passing (held gamepad directions do not repeat).</summary>
+    public void BeginFrame() => BeginFrame(0f);
+
+    /// <summary>
+    /// Starts a new frame, <paramref name="seconds"/> after the last one: the sources then report the keys that
+    /// are held now.
+    /// </summary>
+    public void BeginFrame(float seconds)
     {
+        _frameSeconds = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
         Array.Copy(_held, _wasHeld, _held.Length);
         Array.Clear(_held);
         Array.Clear(_down);
@@ -58,10 +71,14 @@ public sealed class InputState
         PointerReleased = false;
     }
 
-    /// <summary>Reports a key as held this frame; it went down if it was not held last frame.</summary>
+    /// <summary>
+    /// Reports a key as held this frame; it went down if it was not held last frame. A gamepad control also
+    /// holds the key it acts as (<see cref="GamepadMap"/>), and a held direction presses it again at the
+    /// repeat pace.
+    /// </summary>
     public void SetKeyHeld(int key)
     {
-        if ((uint)key >= Keys.Limit)
+        if ((uint)key >= Keys.Limit || _held[key])
         {
             return;
         }
@@ -71,6 +88,53 @@ public sealed class InputState
         {
             _down[key] = true;
         }
+
+        var acts = GamepadMap.KeyFor(key);
+        if (acts < 0)
+        {
+            return;
+        }
+
+        SetKeyHeld(acts);
+        if (GamepadMap.Repeats(key) && Repeat(key - GamepadMap.First, _wasHeld[key]))
+        {
+            _down[acts] = true;
+        }
+    }
+
+    /// <summary>
+    /// Reports the left stick of a gamepad this frame (x to the right, y down, each -1 to 1): past its dead zone it
+    /// holds the direction it leans to, as the direction pad does.
+    /// </summary>
+    public void SetStick(Vector2 stick)
+    {
+        _stickDirection = GamepadMap.StickDirection(stick, _stickDirection);
+        if (_stickDirection >= 0)
+        {
+            SetKeyHeld(_stickDirection);
+        }
+    }
+
+    // True when a control held since the last frame is due to repeat now.
+    private bool Repeat(int index, bool heldBefore)
+    {
+        if (!heldBefore)
+        {
+            _padHeldFor[index] = 0f;
+            _padNextRepeat[index] = GamepadMap.RepeatDelay;
+            return false;
+        }
+
+        var heldFor = _padHeldFor[index] += _frameSeconds;
+        if (heldFor < _padNextRepeat[index])
+        {
+            return false;
+        }
+
+        // A long frame gives one repeat, not a burst.
+        var next = _padNextRepeat[index] + GamepadMap.RepeatInterval;
+        _padNextRepeat[index] = next > heldFor ? next : heldFor + GamepadMap.RepeatInterval;
+        return true;
     }
 
     /// <summary>Reports the pointer button's state this frame.</summary>

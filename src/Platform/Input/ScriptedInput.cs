@@ -4,14 +4,17 @@ namespace SoundButton.Platform.Input;
 
 /// <summary>
 /// Input from a script, for tests and automation: keys held over frame ranges and pointer presses at
-/// positions. Frame numbers count from 1, the first frame the runtime steps.
+/// positions, gamepad controls (as their <see cref="Keys"/> codes) and the gamepad's left stick. Frame numbers count
+/// from 1, the first frame the runtime steps.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
     private readonly List<(long From, long To, int Key)> _keys = new();
     private readonly List<(long From, long To, Vector2 At)> _presses = new();
     private readonly List<(long Frame, Vector2 At)> _taps = new();
+    private readonly List<(long From, long To, Vector2 At)> _sticks = new();
     private readonly HashSet<int> _heldNow = new();
+    private Vector2 _stickNow;
     private Vector2? _pointer;
     private bool _pointerHeld;
 
@@ -35,6 +38,16 @@ public sealed class ScriptedInput : IInputSource
         _taps.Add((frame, at));
         return this;
     }
+
+    /// <summary>Leans the gamepad's left stick to <paramref name="at"/> (x right, y down, -1 to 1) from <paramref name="frame"/> for <paramref name="frames"/> frames.</summary>
+    public ScriptedInput Stick(Vector2 at, long frame, int frames = 1)
+    {
+        _sticks.Add((frame, frame + Math.Max(1, frames) - 1, at));
+        return this;
+    }
+
+    /// <summary>Leans the gamepad's left stick from now on (zero lets it go), for step-by-step tests.</summary>
+    public void SetStick(Vector2 at) => _stickNow = at;
 
     /// <summary>Holds a key from now on until <see cref="Release"/>, for step-by-step tests.</summary>
     public void Hold(int key) => _heldNow.Add(key);
@@ -64,6 +77,17 @@ public sealed class ScriptedInput : IInputSource
         {
             state.SetKeyHeld(key);
         }
+
+        var stick = _stickNow;
+        foreach (var (from, to, at) in _sticks)
+        {
+            if (frame >= from && frame <= to)
+            {
+                stick = at;
+            }
+        }
+
+        state.SetStick(stick);
 
         var held = _pointerHeld;
         if (_pointer is { } p)

@@ -52,7 +52,8 @@ public sealed class MashLoudnessTests
         };
         args.AddRange(AppProcess.Presses(540, 1370, presses, FirstPress, PressGap));
         var (code, output) = AppProcess.Run(true, new Dictionary<string, string?> { ["PULSE_SINK"] = recording.Sink }, args.ToArray());
-        Thread.Sleep(300);
+        // The last sound's tail, still on its way through the sink when the app exits.
+        recording.WaitUntilRecorded(0.3);
         var (samples, _) = recording.Stop();
 
         Assert.True(code == 0, $"{pack}: exit code {code}\n{output}");

@@ -132,7 +132,7 @@ public sealed class AppOptionsParserTests
         { "--press 10,10@1:0", "--press '10,10@1:0': FRAMES must be a number of frames from 1 to 2147483647" },
         { "--press 10,10@1:2:3", "expected FRAME or FRAME:FRAMES" },
         { "--press 10,10@1 --press", "--press needs a value: X,Y@FRAME[:FRAMES]" },
-        { "--key zz@1", "--key 'zz@1': the key must be a letter, a digit, space, enter, tab, escape, left, right, up, down or f3" },
+        { "--key zz@1", "--key 'zz@1': the key must be a letter, a digit, space, enter, tab, escape, left, right, up, down, f3, or a gamepad control: pad-south, pad-east, pad-start, pad-up, pad-down, pad-left, pad-right" },
         { "--key f4@1", "the key must be" },
         { "--stats=yes", "'yes'" },
         { "--key t", "--key 't': expected K@FRAME or K@FRAME:FRAMES" },
