@@ -22,6 +22,7 @@ public static class FixedTexts
     public const string VolumeKey = "volume_percent";
     public const string MuteKey = "muted";
     public const string LastScreenKey = "last_screen";
+    public const string CalmColoursKey = "calm_colours";
 
     /// <summary>Scenes whose names start with this are main screens, one per pack and voice.</summary>
     public const string MainScreenPrefix = "Main";

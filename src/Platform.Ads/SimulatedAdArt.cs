@@ -12,7 +12,7 @@ internal static class SimulatedAdArt
     private static readonly Color Backdrop = Color.FromBytes(0x2A, 0x1F, 0x4F);
     private static readonly Color Bubble = Color.White.WithAlpha(0.07f);
     private static readonly Color Shadow = Color.Black.WithAlpha(0.16f);
-    private static readonly Color Muted = UiColors.Ink.WithAlpha(0.6f);
+    private static readonly Color Muted = UiColors.Ink.WithAlpha(0.72f); // still 4.5:1 on the cream banner
     private static readonly Color[] BallColors =
     [
         Color.FromBytes(0xFF, 0x6B, 0x6B),

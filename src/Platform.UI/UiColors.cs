@@ -24,7 +24,8 @@ public static class UiColors
     public static readonly Color Pressed = Color.FromBytes(0xEE, 0xE2, 0xFF);
 
     /// <summary>A switched-on toggle and a slider's fill.</summary>
-    public static readonly Color Accent = Color.FromBytes(0x7C, 0x5C, 0xFF);
+    // Deep enough for white text on it at 4.5:1 (the adverts' badges and buttons).
+    public static readonly Color Accent = Color.FromBytes(0x74, 0x54, 0xFA);
 
     /// <summary>The face of a control that cannot be pressed.</summary>
     public static readonly Color Disabled = Color.FromBytes(0xD9, 0xD4, 0xE2);

@@ -10,7 +10,8 @@ namespace SoundButton.Platform.UI;
 /// keys move the pick while the selector has the focus. Swatches flagged in <see cref="warnings"/> carry a
 /// flashing warning badge, which flashes on real time so it keeps flashing while the game's time is stopped.
 /// With <see cref="settingsKey"/> set, the selection is read from the settings store at start-up and every pick
-/// stores the swatch's index.
+/// stores the swatch's index. With <see cref="pickOnNavigate"/> off, the arrow keys only move a cursor and Enter
+/// or Space picks the swatch under it, for choices that must not take effect by merely passing over them.
 /// </summary>
 [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class UiSwatchSelector : UiControl
@@ -49,6 +50,20 @@ public sealed class UiSwatchSelector : UiControl
     /// <summary>Flashes of the warning badge per second.</summary>
     public float flashRate = 1.5f;
 
+    /// <summary>Per swatch, a name written under it (null or empty entries write none).</summary>
+    public string?[] captions = Array.Empty<string?>();
+
+    /// <summary>Height of the captions' font; they sit in the gap below their swatch.</summary>
+    public float captionSize = 30f;
+
+    public Color captionColor = UiColors.Ink;
+
+    /// <summary>Whether a last row with fewer swatches than <see cref="columns"/> is centred rather than left-aligned.</summary>
+    public bool centreLastRow;
+
+    /// <summary>Whether an arrow key picks the swatch it moves to; when off it only moves the cursor.</summary>
+    public bool pickOnNavigate = true;
+
     /// <summary>Index of the selected swatch; -1 for none.</summary>
     public int selected;
 
@@ -59,11 +74,15 @@ public sealed class UiSwatchSelector : UiControl
     public UiEvent onChanged = new();
 
     private int _pressedIndex = -1;
+    private int _cursor = -1;
 
     /// <summary>Raised at each pick with the swatch's index (also when it was already selected), after <see cref="onChanged"/>.</summary>
     public event Action<int>? Changed;
 
     public int Count => colors?.Length ?? 0;
+
+    /// <summary>The swatch the arrow keys point at when they do not pick: the selected one until they move.</summary>
+    public int Cursor => _cursor >= 0 && _cursor < Count ? _cursor : selected;
 
     /// <summary>Picks a swatch as the player would: stored and announced. False, doing nothing, for an index out of range or a selector that cannot be used.</summary>
     public bool Pick(int index)
@@ -74,6 +93,7 @@ public sealed class UiSwatchSelector : UiControl
         }
 
         selected = index;
+        _cursor = -1;
         if (!string.IsNullOrEmpty(settingsKey))
         {
             Runtime.Settings.SetInt(settingsKey, index);
@@ -106,6 +126,12 @@ public sealed class UiSwatchSelector : UiControl
         var y0 = rect.Y + ((rect.Height - gridHeight) * 0.5f);
         var col = index % cols;
         var row = index / cols;
+        var inRow = row == rows - 1 ? count - (row * cols) : cols;
+        if (centreLastRow && inRow < cols)
+        {
+            x0 += (cols - inRow) * (cell.X + gap.X) * 0.5f;
+        }
+
         return new RectF(x0 + (col * (cell.X + gap.X)), y0 + (row * (cell.Y + gap.Y)), cell.X, cell.Y);
     }
 
@@ -159,9 +185,10 @@ public sealed class UiSwatchSelector : UiControl
 
     protected internal override void OnSubmit()
     {
-        if (selected >= 0 && selected < Count)
+        var target = pickOnNavigate ? selected : Cursor;
+        if (target >= 0 && target < Count)
         {
-            Pick(selected);
+            Pick(target);
         }
     }
 
@@ -173,20 +200,37 @@ public sealed class UiSwatchSelector : UiControl
             return false;
         }
 
-        if (selected < 0 || selected >= count)
+        var from = pickOnNavigate ? selected : Cursor;
+        if (from < 0 || from >= count)
         {
-            return Pick(0);
+            return Move(0);
         }
 
         var cols = Math.Max(1, Math.Min(columns, count));
-        var col = (selected % cols) + dx;
-        var target = selected + dx + (dy * cols);
-        if (col < 0 || col >= cols || target < 0 || target >= count || target == selected)
+        var col = (from % cols) + dx;
+        var target = from + dx + (dy * cols);
+        if (col < 0 || col >= cols || target < 0 || target >= count || target == from)
         {
             return true;
         }
 
-        return Pick(target);
+        return Move(target);
+    }
+
+    private bool Move(int target)
+    {
+        if (pickOnNavigate)
+        {
+            return Pick(target);
+        }
+
+        if (!CanInteract)
+        {
+            return false;
+        }
+
+        _cursor = target;
+        return true;
     }
 
     protected internal override void EmitCommands(FrameDrawList frame, in RectF rect)
@@ -233,6 +277,17 @@ public sealed class UiSwatchSelector : UiControl
             if (i < flags.Length && flags[i])
             {
                 EmitWarning(frame, cell, fade);
+            }
+
+            if (!pickOnNavigate && HasFocus && i == Cursor && i != selected)
+            {
+                UiDraw.Ring(frame, UiLayout.Inflate(cell, selectionPadding), UiDraw.Fade(UiColors.Focus, fade), cornerRadius + selectionPadding, 6f);
+            }
+
+            if (captions is { } names && i < names.Length && !string.IsNullOrEmpty(names[i]))
+            {
+                var below = new RectF(cell.X - (spacing.X * 0.5f), cell.Bottom + (captionSize * 0.25f), cell.Width + spacing.X, captionSize * 1.3f);
+                UiDraw.Text(frame, below, names[i], captionSize, UiDraw.Fade(captionColor, fade));
             }
         }
     }

@@ -40,7 +40,12 @@ public sealed class AppHostFixture : IDisposable
         var control = Runtime.Find(objectName)?.GetComponent<UiElement>()
             ?? throw new InvalidOperationException($"no visible control '{objectName}'");
         var r = control.ComputeRect();
-        var at = new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2));
+        PressAt(new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2)));
+    }
+
+    /// <summary>Presses the pointer at a point of the reference canvas and releases it.</summary>
+    public void PressAt(Vector2 at)
+    {
         Host.Input.SetPointer(at, held: true);
         Host.Step();
         Host.Input.SetPointer(at, held: false);

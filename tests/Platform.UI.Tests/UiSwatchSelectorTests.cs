@@ -101,6 +101,69 @@ public sealed class UiSwatchSelectorTests
     }
 
     [Fact]
+    public void Without_pick_on_navigate_the_arrows_only_move_a_cursor_and_enter_picks_under_it()
+    {
+        var settings = new InMemorySettingsStore();
+        settings.SetInt(Key, 2);
+        using var ui = new UiScene(settings);
+        var selector = AddSelector(ui);
+        selector.pickOnNavigate = false;
+        var picks = new List<int>();
+        selector.Changed += picks.Add;
+
+        ui.Tap(Keys.Tab);
+        ui.Tap(Keys.Right);
+        ui.Tap(Keys.Down);
+        ui.Tap(Keys.Down);
+
+        // Passed over 3 and 7, resting on 11: nothing taken, nothing stored.
+        Assert.Equal(11, selector.Cursor);
+        Assert.Equal(2, selector.selected);
+        Assert.Empty(picks);
+        Assert.Equal(2, settings.GetInt(Key, -1));
+        Assert.Contains(ui.Host.Renderer.LastFrame, c => c.Kind == DrawKind.ViewRect && c.Outline > 0f && c.Color == UiColors.Focus);
+
+        ui.Tap(Keys.Enter);
+
+        Assert.Equal(new[] { 11 }, picks);
+        Assert.Equal(11, settings.GetInt(Key, -1));
+        Assert.Equal(11, selector.Cursor);
+    }
+
+    [Theory]
+    [InlineData(false, 144f)] // the last row's one swatch under the first column
+    [InlineData(true, 144f + (204f * 1.5f))] // under the middle of the row above
+    public void A_short_last_row_is_centred_when_asked(bool centre, float expectedX)
+    {
+        using var ui = new UiScene(new InMemorySettingsStore());
+        var selector = AddSelector(ui);
+        selector.centreLastRow = centre;
+        var rect = selector.ComputeRect();
+
+        Assert.Equal(expectedX, selector.CellRect(12, rect).X, 3);
+        Assert.Equal(144f + 204f, selector.CellRect(9, rect).X, 3); // full rows keep their place
+        Assert.Equal(12, selector.IndexAt(new Vector2(expectedX + 90f, 564f + (204f * 3) + 90f), rect));
+    }
+
+    [Fact]
+    public void Captions_are_written_under_their_swatches()
+    {
+        using var ui = new UiScene(new InMemorySettingsStore());
+        var selector = AddSelector(ui);
+        selector.captions = new string?[] { "White", null, "Red" };
+        ui.Host.Step();
+        var rect = selector.ComputeRect();
+
+        var texts = ui.Host.Renderer.LastFrame.Where(c => c.Kind == DrawKind.ViewText && c.Text != "!").ToList(); // "!" marks the warning badges
+
+        Assert.Equal(new[] { "White", "Red" }, texts.Select(t => t.Text));
+        var red = texts[1];
+        var cell = selector.CellRect(2, rect);
+        Assert.True(red.Rect.Y >= cell.Bottom && red.Rect.Bottom <= cell.Bottom + selector.spacing.Y + selector.captionSize, $"caption at {red.Rect}, cell {cell}");
+        Assert.Equal(cell.X + (cell.Width / 2), red.Rect.X + (red.Rect.Width / 2), 3);
+    }
+
+    [Fact]
     public void Override_sprites_replace_their_swatch_and_the_selection_ring_surrounds_the_pick()
     {
         using var ui = new UiScene();

@@ -59,7 +59,7 @@ def round_button(name, x, y, icon, on_click, anchor=(0.5, 0.5), size=170, extra=
     return ui(name, "UiButton", f, extra=extra)
 
 
-def pill(name, x, y, label, on_click, anchor=(0.5, 0.5), w=520, h=150, icon=None, extra=None, font=54, fields=None):
+def pill(name, x, y, label, on_click, anchor=(0.5, 0.5), w=520, h=150, icon=None, extra=None, font=54, fields=None, after=None):
     f = rect(x, y, w, h, anchor)
     f.update(fields or {})
     f.update({"normalSprite": "sprites/ui/pill_button.png", "pressedSprite": "sprites/ui/pill_button_pressed.png",
@@ -70,6 +70,7 @@ def pill(name, x, y, label, on_click, anchor=(0.5, 0.5), w=520, h=150, icon=None
                   "iconColor": INK, "labelOffset": [h * 0.25, -6]})
     else:
         f["labelOffset"] = [0, -6]
+    f.update(after or {})
     return ui(name, "UiButton", f, extra=extra)
 
 
@@ -111,7 +112,8 @@ def character():
     idle = {"length": 3.2, "scaleY": curve((0, 1, 0, 0), (1.6, 1.035, 0, 0), (3.2, 1, 0, 0)),
             "scaleX": curve((0, 1, 0, 0), (1.6, 0.985, 0, 0), (3.2, 1, 0, 0)),
             "frames": [{"time": 0, "key": "idle"}, {"time": 2.7, "key": "blink"}, {"time": 2.85, "key": "idle"}]}
-    bounce = {"length": 0.6, "positionY": curve((0, 0, 0, 6), (0.25, 0.7, 0, 0), (0.5, 0, -6, 0), (0.6, 0)),
+    # The jump stops short of the pack label above the head (the antenna reaches highest).
+    bounce = {"length": 0.6, "positionY": curve((0, 0, 0, 5), (0.25, 0.56, 0, 0), (0.5, 0, -5, 0), (0.6, 0)),
               "scaleY": curve((0, 0.85), (0.15, 1.1), (0.45, 1), (0.5, 0.88), (0.6, 1)),
               "scaleX": curve((0, 1.12), (0.15, 0.93), (0.45, 1), (0.5, 1.1), (0.6, 1)),
               "frames": [{"time": 0, "key": "happy"}]}
@@ -139,59 +141,139 @@ def character():
     ]}
 
 
-def settings_panel():
-    gs = "GameController"
+CREAM = [1, 0.984, 0.949, 1]
+LILAC = [0.788, 0.722, 0.941, 1]
+WARNING = [1, 0.784, 0.18, 1]
+SWATCH_NAMES = ["White", "Black", "Red", "Orange", "Yellow", "Green", "Mint", "Sky", "Lilac", "Pink", "Pale pink",
+                "Greys", "Rainbow"]
+SKIN_NAMES = ["Mint", "Sunny", "Berry", "Sky", "Tiger"]
+PANEL = "Canvas/SettingsPanel/Card"
+CARD_HEIGHT = 1340
+MENU_TOP = 330  # below the title and the tabs
+MENU_BOTTOM = 250  # above Done
+
+
+def menu(name, children, active=True, extra=None):
+    return ui(name, "UiPanel", dict(stretch(60, MENU_TOP, 60, MENU_BOTTOM), color=[1, 1, 1, 0], blocksPointer=False), children=children,
+              active=active, extra=extra)
+
+
+def switch_row(prefix, y, icon, text, key):
+    # An icon, a left-aligned label and a switch at the right edge, on one line.
+    return [
+        ui(f"{prefix}Icon", "UiImage", dict(rect(90, y, 88, 88, (0, 0)), sprite=f"sprites/ui/{icon}.png", color=INK)),
+        label(f"{prefix}Label", 165, y, text, 46, w=480, anchor=(0, 0), align="Left"),
+        ui(prefix, "UiToggle", dict(rect(-110, y, 170, 96, (1, 0)), settingsKey=key,
+                                    onSprite="sprites/ui/toggle_on.png", offSprite="sprites/ui/toggle_off.png")),
+    ]
+
+
+def sound_menu():
+    chooser = pill("ChooseVoice", 0, 520, "Choose a voice", call(f"{PANEL}/SoundMenu/ChooseVoice", "SoundChooseButton", "ClickButton"),
+                   anchor=(0.5, 0), w=620, icon="icon_mic", extra=[{"type": "SoundChooseButton", "fields": {"Choose_Code": 1}}])
+    return menu("SoundMenu", [
+        ui("SpeakerIcon", "UiImage", dict(rect(90, 110, 96, 96, (0, 0)), sprite="sprites/ui/icon_speaker.png", color=INK)),
+        ui("Volume", "UiSlider", dict(rect(60, 110, 560, 64, (0.5, 0)), value=0.8, settingsKey="volume_percent",
+                                      trackSprite="sprites/ui/slider_track.png", fillSprite="sprites/ui/slider_fill.png",
+                                      knobSprite="sprites/ui/slider_knob.png")),
+        *switch_row("Mute", 270, "icon_speaker_mute", "Mute all sounds", "muted"),
+        ui("Divider", "UiPanel", dict(rect(0, 395, 720, 6, (0.5, 0)), color=LILAC, cornerRadius=3, blocksPointer=False)),
+        chooser,
+        label("Hint", 0, 655, "25 sounds to try!", 42, anchor=(0.5, 0)),
+    ])
+
+
+def background_menu():
+    # The swatches store nothing themselves: BackgroundChooser stores the code, asking first for the two that flash.
     swatch_colours = [[1, 1, 1, 1], [0, 0, 0, 1], [236, 48, 48], [251, 142, 21], [246, 242, 0], [18, 205, 11],
                       [139, 255, 219], [138, 187, 255], [201, 138, 255], [255, 138, 216], [255, 167, 238]]
     colours = [c if len(c) == 4 else [round(v / 255, 4) for v in c] + [1] for c in swatch_colours] + [[1, 1, 1, 1], [1, 1, 1, 1]]
-    sound_menu = ui("SoundMenu", "UiPanel", dict(stretch(60, 330, 60, 260), color=[1, 1, 1, 0], blocksPointer=False), children=[
-        label("Heading", 0, 40, "Sound", 64, anchor=(0.5, 0)),
-        ui("SpeakerIcon", "UiImage", dict(rect(90, 200, 96, 96, (0, 0)), sprite="sprites/ui/icon_speaker.png", color=INK)),
-        ui("Volume", "UiSlider", dict(rect(60, 200, 560, 64, (0.5, 0)), value=0.8, settingsKey="volume_percent",
-                                      trackSprite="sprites/ui/slider_track.png", fillSprite="sprites/ui/slider_fill.png",
-                                      knobSprite="sprites/ui/slider_knob.png")),
-        ui("MuteIcon", "UiImage", dict(rect(90, 360, 96, 96, (0, 0)), sprite="sprites/ui/icon_speaker_mute.png", color=INK)),
-        label("MuteLabel", 170, 360, "Mute all sounds", 50, w=480, anchor=(0, 0), align="Left"),
-        ui("Mute", "UiToggle", dict(rect(-110, 360, 180, 100, (1, 0)), settingsKey="muted",
-                                    onSprite="sprites/ui/toggle_on.png", offSprite="sprites/ui/toggle_off.png")),
-        pill("ChooseVoice", 0, 560, "Choose a voice", {"Calls": []}, anchor=(0.5, 0), w=620, icon="icon_mic",
-             extra=[{"type": "SoundChooseButton", "fields": {"Choose_Code": 1}}]),
-        label("Hint", 0, 700, "25 sounds to try!", 42, anchor=(0.5, 0)),
-    ])
-    # The card's own button calls the script on the same object.
-    sound_menu["children"][6]["components"][0]["fields"]["onClick"] = call("Canvas/SettingsPanel/Card/SoundMenu/ChooseVoice", "SoundChooseButton", "ClickButton")
     swatch_sprites = [None] * 11 + ["sprites/ui/swatch_random_grey.png", "sprites/ui/swatch_random_colour.png"]
-    bg_menu = ui("BGMenu", "UiPanel", dict(stretch(60, 330, 60, 260), color=[1, 1, 1, 0], blocksPointer=False), active=False, children=[
-        label("Heading", 0, 40, "Background", 64, anchor=(0.5, 0)),
-        ui("Swatches", "UiSwatchSelector", dict(rect(0, 400, 840, 520, (0.5, 0)), colors=colours, swatchSprites=swatch_sprites,
+    return menu("BGMenu", [
+        ui("Swatches", "UiSwatchSelector", dict(rect(0, 256, 840, 520, (0.5, 0)), colors=colours, swatchSprites=swatch_sprites,
                                                  warnings=[False] * 11 + [True, True], warningSprite="sprites/ui/icon_warning.png",
                                                  swatchSprite="sprites/ui/swatch.png", selectionSprite="sprites/ui/swatch_frame.png",
-                                                 columns=5, cellSize=[144, 144], spacing=[26, 26], settingsKey="background_code")),
-        ui("WarningIcon", "UiImage", dict(rect(70, 730, 72, 72, (0, 0)), sprite="sprites/ui/icon_warning.png")),
-        label("Warning", 125, 730, "Flashing: these change colour every frame", 36, w=700, anchor=(0, 0), align="Left"),
-        pill("BackToSound", 0, 880, "Back to sound", call(gs, "GameSystem", "ToggleBGMenu"), anchor=(0.5, 0), w=520, h=130, icon="icon_back", font=46),
-    ])
-    skin_menu = ui("SkinMenu", "UiPanel", dict(stretch(60, 330, 60, 260), color=[1, 1, 1, 0], blocksPointer=False), active=False, children=[
-        label("Heading", 0, 40, "Look", 64, anchor=(0.5, 0)),
-        ui("Skins", "UiSwatchSelector", dict(rect(0, 420, 840, 560, (0.5, 0)), colors=[[1, 1, 1, 1]] * len(SKINS),
+                                                 columns=5, cellSize=[120, 120], spacing=[40, 62], captions=SWATCH_NAMES, captionSize=28,
+                                                 centreLastRow=True, pickOnNavigate=False)),
+        ui("WarningNote", "UiPanel", dict(rect(0, 598, 800, 84, (0.5, 0)), color=[1, 0.953, 0.8, 1], cornerRadius=44,
+                                         outlineWidth=4, outlineColor=WARNING, blocksPointer=False), children=[
+            ui("WarningIcon", "UiImage", dict(rect(58, 0, 60, 60, (0, 0.5)), sprite="sprites/ui/icon_warning.png", preserveAspect=True)),
+            label("Warning", 105, 0, "Greys and Rainbow flash many times a second", 30, w=670, anchor=(0, 0.5), align="Left"),
+        ]),
+        *switch_row("Calm", 700, "icon_palette", "Calm colours", "calm_colours"),
+        label("CalmHint", 165, 752, "Greys and Rainbow change slowly", 28, w=560, anchor=(0, 0), align="Left"),
+    ], active=False, extra=[{"type": "BackgroundChooser", "fields": {"Swatches": ref(f"{PANEL}/BGMenu/Swatches"),
+                                                                      "Confirm": ref(f"{PANEL}/FlashConfirm")}}])
+
+
+def skin_menu():
+    return menu("SkinMenu", [
+        ui("Skins", "UiSwatchSelector", dict(rect(0, 300, 840, 560, (0.5, 0)), colors=[[1, 1, 1, 1]] * len(SKINS),
                                               swatchSprites=[f"sprites/character/{s}_idle.png" for s in SKINS],
                                               swatchSprite="sprites/ui/swatch.png", selectionSprite="sprites/ui/swatch_frame.png",
-                                              columns=3, cellSize=[230, 230], spacing=[30, 30], settingsKey="skin")),
-        pill("BackToSound", 0, 880, "Back to sound", call(gs, "GameSystem", "ToggleSkinMenu"), anchor=(0.5, 0), w=520, h=130, icon="icon_back", font=46),
+                                              columns=3, cellSize=[210, 210], spacing=[40, 80], captions=SKIN_NAMES, captionSize=38,
+                                              centreLastRow=True, settingsKey="skin")),
+    ], active=False)
+
+
+def flash_confirm():
+    # Covers the whole card, so that nothing of the menus behind it can be used until it is answered.
+    chooser = f"{PANEL}/BGMenu"
+    box = ui("Box", "UiPanel", dict(rect(0, 0, 840, 720), color=CREAM, cornerRadius=48, outlineWidth=6, outlineColor=WARNING), children=[
+        ui("Icon", "UiImage", dict(rect(0, 95, 110, 110, (0.5, 0)), sprite="sprites/ui/icon_warning.png", preserveAspect=True)),
+        label("Title", 0, 200, "Flashing colours", 56, w=760, anchor=(0.5, 0)),
+        label("Line1", 0, 285, "This background flashes", 40, w=760, anchor=(0.5, 0)),
+        label("Line2", 0, 335, "many times a second.", 40, w=760, anchor=(0.5, 0)),
+        label("Line3", 0, 405, "People sensitive to flashing", 40, w=760, anchor=(0.5, 0)),
+        label("Line4", 0, 455, "lights should not use it.", 40, w=760, anchor=(0.5, 0)),
+        pill("Cancel", -190, -95, "Cancel", call(chooser, "BackgroundChooser", "CancelFlashing"), anchor=(0.5, 1), w=340, h=120, font=46,
+             fields={"isCancel": True}),
+        pill("TurnOn", 190, -95, "Turn it on", call(chooser, "BackgroundChooser", "ConfirmFlashing"), anchor=(0.5, 1), w=340, h=120, font=46),
     ])
-    card = ui("Card", "UiPanel", dict(rect(0, -20, 960, 1500), sprite="sprites/ui/panel.png", color=[1, 1, 1, 1], cornerRadius=60), children=[
+    return ui("FlashConfirm", "UiPanel", dict(stretch(), color=[0.1, 0.07, 0.16, 0.55], cornerRadius=60, blocksPointer=True, modal=True),
+              children=[box], active=False)
+
+
+def menu_tabs(gs):
+    tabs = [("SoundTab", "Sound", "icon_speaker", "ShowSoundMenu"), ("ColoursTab", "Colours", "icon_palette", "ToggleBGMenu"),
+            ("LooksTab", "Looks", "icon_shirt", "ToggleSkinMenu")]
+    # Smaller icons than other pills, kept clear of the longest label.
+    return [pill(name, -290 + i * 290, 230, text, call(gs, "GameSystem", handler), anchor=(0.5, 0), w=272, h=112, icon=icon, font=38,
+                 fields={"navigationGroup": "menus"}, after={"iconSize": [46, 46], "iconOffset": [-136 + 48, -6], "labelOffset": [22, -6]})
+            for i, (name, text, icon, handler) in enumerate(tabs)]
+
+
+def settings_panel():
+    gs = "GameController"
+    card = ui("Card", "UiPanel", dict(rect(0, -10, 960, CARD_HEIGHT), sprite="sprites/ui/panel.png", color=[1, 1, 1, 1], cornerRadius=60), children=[
         label("Title", 0, 95, "Settings", 80, anchor=(0.5, 0)),
         round_button("BackButton", -95, 95, "icon_close", call(gs, "GameSystem", "OnSettingButtonBack"), anchor=(1, 0), size=130,
                      fields={"isCancel": True}),
-        pill("ColoursTab", -225, 230, "Colours", call(gs, "GameSystem", "ToggleBGMenu"), anchor=(0.5, 0), w=400, h=120, icon="icon_palette", font=46),
-        pill("LooksTab", 225, 230, "Looks", call(gs, "GameSystem", "ToggleSkinMenu"), anchor=(0.5, 0), w=400, h=120, icon="icon_shirt", font=46),
-        sound_menu, bg_menu, skin_menu,
-        pill("Done", 0, -130, "Done", call("Canvas/SettingsPanel/Card/Done", "BackBtn", "OnSettingButtonBack"), anchor=(0.5, 1), w=420, h=140,
+        *menu_tabs(gs),
+        sound_menu(), background_menu(), skin_menu(),
+        pill("Done", 0, -125, "Done", call(f"{PANEL}/Done", "BackBtn", "OnSettingButtonBack"), anchor=(0.5, 1), w=420, h=140,
              extra=[{"type": "BackBtn"}]),
+        flash_confirm(),
     ])
     # Modal: while it is shown, the keyboard and the pointer stay inside it.
     return ui("SettingsPanel", "UiPanel", dict(stretch(), color=[0.1, 0.07, 0.16, 0.6], cornerRadius=0, blocksPointer=True, modal=True),
               children=[card])
+
+
+def main_screen_marks(gs):
+    # The pack and voice on a plate, so that it reads on every background; the mute mark under the gear; the
+    # flashing notice in the gap between the big button and the banner.
+    plate = ui("PackPlate", "UiPanel", dict(rect(0, 250, 470, 66, (0.5, 0)), color=CREAM, cornerRadius=33, outlineWidth=4,
+                                           outlineColor=LILAC, blocksPointer=False), children=[
+        ui("PackLabel", "UiLabel", dict(stretch(), text="Boing · Normal", fontSize=40, color=INK, align="Center")),
+    ])
+    mute = pill("MuteMark", -135, 300, "Muted", call(gs, "MuteMark", "Unmute"), anchor=(1, 0), w=230, h=88, icon="icon_speaker_mute", font=38)
+    notice = ui("FlashingNotice", "UiPanel", dict(rect(0, 1697, 620, 72, (0.5, 0)), color=[1, 0.953, 0.8, 1], cornerRadius=36,
+                                                 outlineWidth=4, outlineColor=WARNING, blocksPointer=False), children=[
+        ui("Icon", "UiImage", dict(rect(45, 0, 48, 48, (0, 0.5)), sprite="sprites/ui/icon_warning.png", preserveAspect=True)),
+        label("Text", 35, 0, "Flashing background on", 34, w=520, anchor=(0.5, 0.5)),
+    ], active=False)
+    return [plate, mute, notice]
 
 
 def main_scene():
@@ -211,7 +293,7 @@ def main_scene():
                   {"type": "SoundManager", "fields": dict(Button_Code=0, **{f"Sound_A{p}": [f"audio/packs/{PACKS[p]}/{k}.wav" for k in range(5)] for p in range(5)})}]),
         round_button("OtherButton", 140, 1370, "icon_note", call("Canvas/OtherButton", "OtherSound", "PlaySound"), anchor=(0, 0), size=170,
                      extra=[{"type": "AudioSource"}, {"type": "OtherSound", "fields": {"Sound": "audio/other.wav"}}]),
-        label("PackLabel", 0, 300, "Boing · Normal", 44, w=600, anchor=(0.5, 0)),
+        *main_screen_marks(gs),
         settings_panel(),
     ]}
     controller = {"name": gs, "components": [
@@ -223,8 +305,18 @@ def main_scene():
         {"type": "T"},
         {"type": "AudioPreferences"},
         {"type": "RememberScreen"},
+        {"type": "MuteMark", "fields": {"Mark": ref("Canvas/MuteMark"), "Mute_Toggle": ref(f"{PANEL}/SoundMenu/Mute")}},
+        {"type": "FlashingNotice", "fields": {"Notice": ref("Canvas/FlashingNotice")}},
+        {"type": "MenuTabs", "fields": {"Tabs": [ref(f"{PANEL}/{t}") for t in ["SoundTab", "ColoursTab", "LooksTab"]],
+                                        "Menus": [ref(f"{PANEL}/{m}") for m in ["SoundMenu", "BGMenu", "SkinMenu"]]}},
     ]}
     return {"objects": [camera([{"type": "camColor"}]), transitioner(), controller, character(), canvas]}
+
+
+def readable(obj, plate=None):
+    # Text straight on the screen's random background picks its colour from it (or from its plate while shown).
+    obj["components"].append({"type": "ReadableOnBackground", "fields": {"Plate": ref(plate)} if plate else {}})
+    return obj
 
 
 def sound_select_scene():
@@ -234,7 +326,7 @@ def sound_select_scene():
         cards.append(ui(f"PackMark{p}", "UiPanel", dict(rect(0, 305 + p * 255, 260, 60, (0.5, 0)), color=[1, 0.984, 0.949, 1],
                                                        cornerRadius=30, outlineWidth=5, outlineColor=[0.486, 0.361, 1, 1],
                                                        blocksPointer=False), active=False))
-        cards.append(label(f"Pack{p}", 0, 310 + p * 255, PACK_TITLES[p], 50, w=300, anchor=(0.5, 0)))
+        cards.append(readable(label(f"Pack{p}", 0, 310 + p * 255, PACK_TITLES[p], 50, w=300, anchor=(0.5, 0)), plate=f"Canvas/PackMark{p}"))
         for v in range(5):
             x = -400 + v * 200
             y = 410 + p * 255
@@ -245,8 +337,8 @@ def sound_select_scene():
             cards.append(ui(f"Card_{p}_{v}", "UiButton", f,
                             extra=[{"type": "SceneLoad", "fields": {"load_code": MAIN_FIRST_VARIANT + p * 5 + v}}]))
     canvas = {"name": "Canvas", "components": [{"type": "Canvas", "fields": {"sortingLayerName": "UI"}}], "children": [
-        label("Title", 0, 140, "Pick a sound", 84, anchor=(0.5, 0)),
-        label("Subtitle", 0, 230, "Choose a pack and a voice", 44, anchor=(0.5, 0)),
+        readable(label("Title", 0, 140, "Pick a sound", 84, anchor=(0.5, 0))),
+        readable(label("Subtitle", 0, 230, "Choose a pack and a voice", 44, anchor=(0.5, 0))),
         *cards,
         pill("Back", 0, 1620, "Back", call("Canvas/Back", "BackToLastScreen", "OnClick"), anchor=(0.5, 0), w=420, h=140, icon="icon_back",
              extra=[{"type": "BackToLastScreen"}], fields={"isCancel": True}),
@@ -311,7 +403,7 @@ def project():
             build.append({"name": f"Main_{PACK_TITLES[p]}_{VOICES[v]}", "variantOf": "scenes/main.scene.json", "overrides": [
                 {"object": "Canvas/BigButton", "component": "SoundManager", "field": "Button_Code", "value": p},
                 {"object": "GameController", "component": "GameSystem", "field": "Sound_Code_True", "value": v},
-                {"object": "Canvas/PackLabel", "component": "UiLabel", "field": "text", "value": f"{PACK_TITLES[p]} · {VOICES[v]}"},
+                {"object": "Canvas/PackPlate/PackLabel", "component": "UiLabel", "field": "text", "value": f"{PACK_TITLES[p]} · {VOICES[v]}"},
             ]})
     build += [{"name": "DemoA", "path": "scenes/demo_a.scene.json"}, {"name": "DemoB", "path": "scenes/demo_b.scene.json"},
               {"name": "Sample", "path": "scenes/sample.scene.json"}]

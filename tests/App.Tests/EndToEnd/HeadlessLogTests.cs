@@ -10,9 +10,9 @@ public sealed class HeadlessLogTests
         var (code, output) = AppProcess.Run(false, "--data-dir", data.Path, "--seed", "1", "--frames", "640",
             "--press", "540,1370@60", // the big button
             "--press", "980,140@100", // the gear: the panel opens behind the cover
-            "--press", "314,414@260", // the colours tab
-            "--press", "540,750@280", // the red swatch
-            "--press", "540,1554@300", // done: the panel closes
+            "--press", "540,510@260", // the colours tab
+            "--press", "540,684@280", // the red swatch
+            "--press", "540,1495@300", // done: the panel closes
             "--key", "w@420", "--key", "e@440", // slow motion, then normal speed
             "--press", "540,1370@520", // the big button again
             "--press", "100,110@560"); // the microphone: the selection screen

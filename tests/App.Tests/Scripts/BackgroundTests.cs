@@ -94,6 +94,57 @@ public sealed class BackgroundTests
         Assert.True(seen.Count > 10); // a new colour (nearly) every frame
     }
 
+    [Theory]
+    [InlineData(BackgroundPalette.RandomGrey, 1.0 / 60)]
+    [InlineData(BackgroundPalette.RandomColour, 1.0 / 60)]
+    [InlineData(BackgroundPalette.RandomColour, 1.0 / 144)] // a fast display
+    [InlineData(BackgroundPalette.RandomColour, 0.05)] // a slow one: still a change every third of a second
+    public void Calm_colours_change_the_random_backgrounds_at_most_three_times_a_second(int code, double frameTime)
+    {
+        var (host, scene, settings) = Make(code);
+        using var _ = host;
+        host.FrameTime = frameTime;
+        settings.SetInt(FixedTexts.CalmColoursKey, 1);
+        host.Step();
+        var changes = new List<double>();
+        var last = scene.Camera.BackgroundColor;
+        while (host.Runtime.Time.UnscaledTime < 6.0)
+        {
+            host.Step();
+            if (scene.Camera.BackgroundColor != last)
+            {
+                changes.Add(host.Runtime.Time.UnscaledTime);
+                last = scene.Camera.BackgroundColor;
+            }
+        }
+
+        // About 18 changes in 6 s, none closer than a third of a second (give or take a frame's rounding).
+        Assert.InRange(changes.Count, 16, 19);
+        var gaps = changes.Zip(changes.Skip(1), (a, b) => b - a).ToList();
+        Assert.All(gaps, g => Assert.True(g >= (1.0 / 3) - 1e-4, $"two changes {g:F4} s apart"));
+    }
+
+    [Fact]
+    public void Calm_colours_hold_even_while_game_time_is_stopped_and_leave_fixed_colours_alone()
+    {
+        var (host, scene, settings) = Make(BackgroundPalette.RandomColour);
+        using var _ = host;
+        settings.SetInt(FixedTexts.CalmColoursKey, 1);
+        host.Runtime.Time.TimeScale = 0f;
+        var seen = new HashSet<Color>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            host.Step();
+            seen.Add(scene.Camera.BackgroundColor);
+        }
+
+        Assert.InRange(seen.Count, 3, 4); // real time goes on: one second, three changes (and the first colour)
+
+        settings.SetInt(FixedTexts.BackgroundKey, 2);
+        host.Step();
+        Assert.Equal(Color.FromBytes(236, 48, 48), scene.Camera.BackgroundColor); // at once, not at the next third
+    }
+
     [Fact]
     public void A_random_pastel_background_is_drawn_once_for_the_main_camera()
     {

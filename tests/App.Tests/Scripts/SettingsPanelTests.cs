@@ -1,4 +1,5 @@
 using SoundButton.App.Scripts.MainScreen;
+using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.UI;
 using SoundButton.Transitions.Control;
@@ -86,6 +87,38 @@ public sealed class SettingsPanelTests
         Assert.Single(app.Host.Logs.Entries, e => e.Message == "Closed the settings panel");
         Assert.True(Transitioner.Instance(app.Runtime)!.IsIdle());
         Assert.True(Button(app, FixedTexts.SettingsButton).Enabled);
+    }
+
+    [Fact]
+    public void Closing_without_a_settings_button_leaves_the_panel_shown_and_the_screen_covered()
+    {
+        using var app = new AppHostFixture();
+        app.Host.RunUntil(() => Transitioner.Instance(app.Runtime)!.IsIdle(), 600);
+        app.Press(FixedTexts.SettingsButton);
+        app.Host.RunUntil(() => Transitioner.Instance(app.Runtime)!.IsIdle(), 600);
+        app.Runtime.Destroy(app.Runtime.Find(FixedTexts.SettingsButton)!);
+
+        app.Press(FixedTexts.BackButton);
+        app.Host.RunFor(2);
+
+        Assert.True(Panel(app).ActiveSelf);
+        Assert.False(Transitioner.Instance(app.Runtime)!.IsIdle());
+        Assert.DoesNotContain(app.Host.Logs.Entries, e => e.Level >= Microsoft.Extensions.Logging.LogLevel.Error);
+    }
+
+    [Fact]
+    public void Without_a_back_button_the_start_up_stops_before_hiding_the_panel()
+    {
+        using var host = new HeadlessHost();
+        host.AddScene("Main", (rt, _) =>
+        {
+            rt.CreateObject(FixedTexts.SettingsPanel);
+            rt.CreateObject(FixedTexts.MainController).AddComponent<GameSystem>();
+        }).Start();
+        host.RunFrames(2);
+
+        Assert.True(host.Runtime.Find(FixedTexts.SettingsPanel)!.ActiveSelf);
+        Assert.DoesNotContain(host.Logs.Entries, e => e.Level >= Microsoft.Extensions.Logging.LogLevel.Error);
     }
 
     [Fact]

@@ -40,6 +40,9 @@ public static class BackgroundPalette
         _ => null,
     };
 
+    /// <summary>Whether the code's colour is drawn anew every frame: the two backgrounds that flash.</summary>
+    public static bool IsFlashing(int code) => code is RandomGrey or RandomColour;
+
     /// <summary>Draws the frame's three random values, each from 0 to 254, in order.</summary>
     public static (int First, int Second, int Third) Draw(RandomSource random)
     {

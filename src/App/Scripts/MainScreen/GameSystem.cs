@@ -142,6 +142,19 @@ public sealed class GameSystem : Behaviour
         }
     }
 
+    /// <summary>Bound to the sound tab: back to the sound menu from whichever menu is shown, through that menu's toggle.</summary>
+    public void ShowSoundMenu()
+    {
+        if (BGMenuOpen == 1)
+        {
+            ToggleBGMenu();
+        }
+        else if (SkinMenuOpen == 1)
+        {
+            ToggleSkinMenu();
+        }
+    }
+
     // Always in the order sound, background, skin.
     private void ShowMenus(bool sound, bool background, bool skin)
     {
