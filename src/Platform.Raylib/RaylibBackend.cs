@@ -21,6 +21,7 @@ public sealed class RaylibBackend : IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly RaylibAudio _audio;
     private readonly ILogger _log;
+    private WindowPlacement _windowed;
     private bool _closeRequested;
     private bool _disposed;
 
@@ -33,7 +34,7 @@ public sealed class RaylibBackend : IDisposable
         _font = FontAtlas.Load(fontPath.GetAwaiter().GetResult(), log);
         options.OnStartupPhase?.Invoke("font");
         _renderer = new RaylibRenderer(_layout, _textures, _font, log);
-        Input = new RaylibInput(_layout, options.Script);
+        Input = new RaylibInput(_layout, options.Script, ToggleFullscreen);
         _audio = new RaylibAudio(log);
         options.OnStartupPhase?.Invoke("audio");
         _layout.Refresh();
@@ -131,6 +132,70 @@ public sealed class RaylibBackend : IDisposable
 
         RL.SetWindowIcon(image);
         RL.UnloadImage(image);
+    }
+
+    /// <summary>Whether the window fills its display (a borderless window over it, so the display keeps its mode).</summary>
+    public static bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The window's place now; while full screen, the windowed place it goes back to.</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            if (IsFullscreen)
+            {
+                return _windowed with { Fullscreen = true };
+            }
+
+            var at = RL.GetWindowPosition();
+            return new WindowPlacement((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), false);
+        }
+    }
+
+    /// <summary>The displays present now, the primary one first.</summary>
+    public static DisplayArea[] Displays()
+    {
+        var count = Math.Max(0, RL.GetMonitorCount());
+        var displays = new DisplayArea[count];
+        for (var i = 0; i < count; i++)
+        {
+            var at = RL.GetMonitorPosition(i);
+            displays[i] = new DisplayArea((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i));
+        }
+
+        return displays;
+    }
+
+    /// <summary>Puts the window where a remembered placement says, fitted to the displays present now.</summary>
+    public WindowPlacement Place(WindowPlacement saved)
+    {
+        var placement = WindowPlacement.Fit(saved, Displays());
+        if (IsFullscreen)
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+
+        RL.SetWindowSize(placement.Width, placement.Height);
+        RL.SetWindowPosition(placement.X, placement.Y);
+        if (placement.Fullscreen)
+        {
+            ToggleFullscreen();
+        }
+
+        _layout.Refresh();
+        return placement;
+    }
+
+    /// <summary>Switches between the window and full screen (F11, Alt+Enter); back in the window it has its old place.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen)
+        {
+            _windowed = Placement;
+        }
+
+        RL.ToggleBorderlessWindowed();
+        _log.LogInformation("{Mode}", IsFullscreen ? "Full screen" : "Windowed");
     }
 
     /// <summary>Asks for a new window size in screen units; the view follows from the next frame.</summary>

@@ -17,10 +17,12 @@ public sealed class RaylibInput : IInputSource
     private readonly WindowLayout _layout;
     private readonly ScriptedInput? _script;
     private readonly InputState _scripted = new();
+    private readonly Action _toggleFullscreen;
     private bool _mouseLive;
 
-    internal RaylibInput(WindowLayout layout, ScriptedInput? script)
+    internal RaylibInput(WindowLayout layout, ScriptedInput? script, Action toggleFullscreen)
     {
+        _toggleFullscreen = toggleFullscreen;
         _layout = layout;
         _script = script;
         _mouseLive = script is null;
@@ -47,8 +49,20 @@ public sealed class RaylibInput : IInputSource
             scriptedPointer = _scripted.PointerHeld || _scripted.PointerReleased;
         }
 
+        // F11 and Alt+Enter belong to the window; the Enter of Alt+Enter must not also press the focused control.
+        var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter))))
+        {
+            _toggleFullscreen();
+        }
+
         foreach (var (key, code) in KeyMap.All)
         {
+            if (alt && code == Keys.Enter)
+            {
+                continue;
+            }
+
             // A key let go since the last frame was held during it: Shift pressed and released around a Tab
             // that only arrives in the next poll still makes that Tab go backwards.
             if (RL.IsKeyDown(key) || RL.IsKeyReleased(key))
@@ -60,7 +74,7 @@ public sealed class RaylibInput : IInputSource
         for (var pressed = RL.GetKeyPressed(); pressed != 0; pressed = RL.GetKeyPressed())
         {
             var code = KeyMap.ToRuntime((KeyboardKey)pressed);
-            if (code >= 0)
+            if (code >= 0 && !(alt && code == Keys.Enter))
             {
                 state.SetKeyHeld(code);
             }

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Content;
 using SoundButton.Platform.Raylib;
+using SoundButton.Platform.Storage;
 
 namespace SoundButton.App.Hosting;
 
@@ -8,6 +9,47 @@ namespace SoundButton.App.Hosting;
 public static class DesktopRun
 {
     public const double FixedFrameTime = 1.0 / 60.0;
+
+    // Frames between looks at the window's place: a moved window is remembered within a second or so, and a run
+    // that is killed loses no more than that.
+    private const int RememberEvery = 60;
+
+    private static WindowPlacement Restore(RaylibBackend backend, ISettingsStore settings, ILogger log)
+    {
+        var width = settings.GetInt(StoredSettings.WindowWidthKey, 0);
+        if (width <= 0)
+        {
+            return backend.Placement;
+        }
+
+        var saved = new WindowPlacement(
+            settings.GetInt(StoredSettings.WindowXKey, 0),
+            settings.GetInt(StoredSettings.WindowYKey, 0),
+            width,
+            settings.GetInt(StoredSettings.WindowHeightKey, 0),
+            settings.GetInt(StoredSettings.WindowFullscreenKey, 0) == 1);
+        var placed = backend.Place(saved);
+        log.LogInformation(
+            "Window back at {X},{Y} {Width}x{Height}{Mode}",
+            placed.X, placed.Y, placed.Width, placed.Height, placed.Fullscreen ? ", full screen" : "");
+        return placed;
+    }
+
+    private static WindowPlacement Remember(RaylibBackend backend, ISettingsStore settings, WindowPlacement last)
+    {
+        var now = backend.Placement;
+        if (now == last)
+        {
+            return last;
+        }
+
+        settings.SetInt(StoredSettings.WindowXKey, now.X);
+        settings.SetInt(StoredSettings.WindowYKey, now.Y);
+        settings.SetInt(StoredSettings.WindowWidthKey, now.Width);
+        settings.SetInt(StoredSettings.WindowHeightKey, now.Height);
+        settings.SetInt(StoredSettings.WindowFullscreenKey, now.Fullscreen ? 1 : 0);
+        return now;
+    }
 
     public static ExitCode Run(AppOptions options, ILoggerFactory loggerFactory)
     {
@@ -54,6 +96,9 @@ public static class DesktopRun
         try
         {
             backend.Attach(runtime, ContentLibrary.Locate(options.ContentRoot) ?? Directory.GetCurrentDirectory());
+            // Automation runs open where they are told, every time, and leave the player's place alone.
+            var remember = options.Frames is null;
+            var placement = remember ? Restore(backend, runtime.Settings, log) : default;
             var resizes = options.Resizes.OrderBy(r => r.Frame).ToArray();
             var nextResize = 0;
             long frame = 0;
@@ -66,6 +111,11 @@ public static class DesktopRun
                 }
 
                 runtime.Step(backend.FrameTime);
+                if (remember && frame % RememberEvery == 0)
+                {
+                    placement = Remember(backend, runtime.Settings, placement);
+                }
+
                 if (frame == 1)
                 {
                     trace.Mark("first scene and frame");
@@ -91,6 +141,11 @@ public static class DesktopRun
         }
         finally
         {
+            if (options.Frames is null)
+            {
+                Remember(backend, runtime.Settings, default);
+            }
+
             // Quit hooks run and the settings store closes before the window goes.
             runtime.Shutdown();
         }

@@ -12,6 +12,25 @@ namespace SoundButton.App.Hosting;
 /// </summary>
 public static class StoredSettings
 {
+    /// <summary>The window's remembered place on the desktop (width 0: none yet) and whether it was full screen.</summary>
+    public const string WindowXKey = "window_x";
+
+    /// <summary>The top of the window's remembered place.</summary>
+    public const string WindowYKey = "window_y";
+
+    /// <summary>The width of the window's remembered place; 0 when none was saved.</summary>
+    public const string WindowWidthKey = "window_width";
+
+    /// <summary>The height of the window's remembered place.</summary>
+    public const string WindowHeightKey = "window_height";
+
+    /// <summary>1 when the window was full screen.</summary>
+    public const string WindowFullscreenKey = "window_fullscreen";
+
+    // Desktops span a few displays at most; anything past this is a damaged value, and the fit at start puts
+    // whatever is left onto a display present then.
+    private const int DesktopReach = 65536;
+
     /// <summary>The ranges the app enforces when it starts, before any script reads a value.</summary>
     public static IReadOnlyList<SettingRange> Ranges { get; } =
     [
@@ -21,5 +40,11 @@ public static class StoredSettings
         new(FixedTexts.PressCounterKey, 0, PressCounter.MostReachable, 0),
         new(FixedTexts.AdToggleKey, 0, 1, 0),
         new(FixedTexts.BackgroundKey, 0, BackgroundPalette.Count - 1, 0),
+
+        new(WindowXKey, -DesktopReach, DesktopReach, 0),
+        new(WindowYKey, -DesktopReach, DesktopReach, 0),
+        new(WindowWidthKey, 0, DesktopReach, 0),
+        new(WindowHeightKey, 0, DesktopReach, 0),
+        new(WindowFullscreenKey, 0, 1, 0),
     ];
 }
