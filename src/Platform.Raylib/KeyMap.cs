@@ -37,6 +37,7 @@ public static class KeyMap
             KeyboardKey.Up => Keys.Up,
             KeyboardKey.Down => Keys.Down,
             KeyboardKey.LeftShift or KeyboardKey.RightShift => Keys.LeftShift,
+            KeyboardKey.F3 => Keys.F3,
             _ => -1,
         };
     }

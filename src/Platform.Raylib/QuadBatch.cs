@@ -10,13 +10,27 @@ namespace SoundButton.Platform.Raylib;
 internal sealed class QuadBatch
 {
     private const uint NoTexture = uint.MaxValue;
+    // One batch per process (raylib has one window), so the vertex count can sit beside the static vertex calls.
+    private static int _vertices;
     private uint _texture = NoTexture;
+    private uint _bound = NoTexture;
     private bool _open;
 
     /// <summary>Texture runs started since the last <see cref="ResetCounters"/> (an upper bound of draw calls).</summary>
     public int TextureRuns { get; private set; }
 
-    public void ResetCounters() => TextureRuns = 0;
+    /// <summary>Runs whose texture differs from the one bound before, since the last <see cref="ResetCounters"/>.</summary>
+    public int TextureSwitches { get; private set; }
+
+    /// <summary>Quads sent since the last <see cref="ResetCounters"/>.</summary>
+    public static int Quads => _vertices / 4;
+
+    public void ResetCounters()
+    {
+        TextureRuns = 0;
+        TextureSwitches = 0;
+        _vertices = 0;
+    }
 
     public void UseTexture(uint id)
     {
@@ -35,6 +49,11 @@ internal sealed class QuadBatch
         _open = true;
         _texture = id;
         TextureRuns++;
+        if (id != _bound)
+        {
+            _bound = id;
+            TextureSwitches++;
+        }
     }
 
     public void UseWhite() => UseTexture(Rlgl.GetTextureIdDefault());
@@ -64,12 +83,14 @@ internal sealed class QuadBatch
 
     public static void Vertex(float x, float y, float z, float u, float v)
     {
+        _vertices++;
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(x, y, z);
     }
 
     public static void Vertex(Vector2 p, float u, float v)
     {
+        _vertices++;
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, 0f);
     }

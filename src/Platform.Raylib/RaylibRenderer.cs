@@ -1,6 +1,7 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
+using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Rendering;
 using RL = Raylib_cs.Raylib;
 
@@ -47,6 +48,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Texture runs of the last frame (one draw call each, at most): a measure of batching.</summary>
     public int LastTextureRuns { get; private set; }
 
+    /// <summary>The frame monitor told where drawing ends and what was drawn, or null.</summary>
+    public FrameMonitor? Monitor { get; set; }
+
     /// <summary>The font the texts are drawn with: a file path, or "built-in".</summary>
     public string FontSource => _font.Source;
 
@@ -73,6 +77,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             EnterFlat(_layout.PixelWidth, _layout.PixelHeight);
             DrawOverlay(frame, _layout.PixelWidth, _layout.PixelHeight);
             EndPass();
+            ReportDrawn();
             RL.EndDrawing();
             _viewStale = true;
         }
@@ -88,6 +93,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             BeginPass();
             ComposeWindow(frame, _layout.PixelWidth, _layout.PixelHeight);
             EndPass();
+            ReportDrawn();
             RL.EndDrawing();
             _viewStale = false;
         }
@@ -183,6 +189,15 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         {
             RL.UnloadRenderTexture(_view);
             _view = default;
+        }
+    }
+
+    // Everything is submitted; what EndDrawing takes (the swap, the frame-rate cap's wait) is the present.
+    private void ReportDrawn()
+    {
+        if (Monitor is { Active: true } monitor)
+        {
+            monitor.MarkDrawEnd(_batch.TextureRuns, QuadBatch.Quads, _batch.TextureSwitches);
         }
     }
 

@@ -43,6 +43,9 @@ public sealed record AppOptions
 
     public bool Verbose { get; init; }
 
+    /// <summary>Measure every frame and print the frame monitor's summary at exit.</summary>
+    public bool Stats { get; init; }
+
     /// <summary>The scripted input the presses and keys make; null when there are none, so the real input is used alone.</summary>
     public ScriptedInput? CreateScript()
     {

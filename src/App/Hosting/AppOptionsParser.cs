@@ -55,6 +55,9 @@ public sealed class AppOptionsParser
 
     private readonly Option<bool> _verbose = Flag("--verbose", "Log debug lines too");
 
+    private readonly Option<bool> _stats = Flag("--stats",
+        "Measure every frame and print a summary at exit: frame times, update / draw / present shares, what was drawn, allocation (F3 shows the same live)");
+
     private readonly RootCommand _root;
     private readonly ParserConfiguration _configuration = new() { ResponseFileTokenReplacer = null };
 
@@ -62,7 +65,7 @@ public sealed class AppOptionsParser
     {
         _root = new RootCommand("Sound Button: press the big button, hear a sound, watch the character react.")
         {
-            _dataDir, _scene, _headless, _frames, _screenshot, _seed, _press, _key, _resize, _window, _content, _verbose,
+            _dataDir, _scene, _headless, _frames, _screenshot, _seed, _press, _key, _resize, _window, _content, _verbose, _stats,
         };
 
         foreach (var option in _root.Options)
@@ -115,6 +118,7 @@ public sealed class AppOptionsParser
             Resizes = result.GetValue(_resize) ?? [],
             WindowSize = result.GetValue(_window) ?? AppOptions.DefaultWindowSize,
             Verbose = result.GetValue(_verbose),
+            Stats = result.GetValue(_stats),
         };
         CheckTogether(options, errors);
         return new ParsedCommandLine(result, errors.Count == 0 ? options : null, errors);

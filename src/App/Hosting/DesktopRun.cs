@@ -93,6 +93,9 @@ public static class DesktopRun
         }
 
         var exitCode = ExitCode.Success;
+        var monitor = MonitorClock.Create(options.Stats);
+        monitor.Attach(runtime);
+        backend.Renderer.Monitor = monitor;
         try
         {
             backend.Attach(runtime, ContentLibrary.Locate(options.ContentRoot) ?? Directory.GetCurrentDirectory());
@@ -110,7 +113,9 @@ public static class DesktopRun
                     backend.Resize(resizes[nextResize].Width, resizes[nextResize].Height);
                 }
 
+                monitor.BeginFrame();
                 runtime.Step(backend.FrameTime);
+                monitor.EndFrame();
                 if (remember && frame % RememberEvery == 0)
                 {
                     placement = Remember(backend, runtime.Settings, placement);
@@ -148,6 +153,7 @@ public static class DesktopRun
 
             // Quit hooks run and the settings store closes before the window goes.
             runtime.Shutdown();
+            MonitorClock.PrintSummary(monitor, Console.Out);
         }
 
         return exitCode;

@@ -28,12 +28,16 @@ public static class HeadlessRun
         }
 
         trace.Mark("settings store and content");
+        var monitor = MonitorClock.Create(options.Stats);
+        monitor.Attach(runtime);
 
         try
         {
             for (long frame = 1; !runtime.QuitRequested && (options.Frames is not { } n || frame <= n); frame++)
             {
+                monitor.BeginFrame();
                 runtime.Step(FrameTime);
+                monitor.EndFrame();
                 if (frame == 1)
                 {
                     trace.Mark("first scene and frame");
@@ -48,6 +52,7 @@ public static class HeadlessRun
         finally
         {
             runtime.Shutdown();
+            MonitorClock.PrintSummary(monitor, Console.Out);
         }
 
         return ExitCode.Success;

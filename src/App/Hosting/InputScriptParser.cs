@@ -7,14 +7,14 @@ namespace SoundButton.App.Hosting;
 
 /// <summary>
 /// Reads the automation options: <c>--press X,Y@FRAME[:FRAMES]</c> (a point of the 1080 x 1920 reference canvas)
-/// and <c>--key K@FRAME[:FRAMES]</c> (a letter, a digit, or space, enter, tab, escape, left, right, up, down).
+/// and <c>--key K@FRAME[:FRAMES]</c> (a letter, a digit, or space, enter, tab, escape, left, right, up, down, f3).
 /// A refusal names what is wrong with the value, in the words a user reads on the console.
 /// </summary>
 public static class InputScriptParser
 {
     public const string PressExample = "540,1400@120";
 
-    public const string KeyNames = "a letter, a digit, space, enter, tab, escape, left, right, up, down, or a gamepad control: pad-south, pad-east, pad-start, pad-up, pad-down, pad-left, pad-right";
+    public const string KeyNames = "a letter, a digit, space, enter, tab, escape, left, right, up, down, f3, or a gamepad control: pad-south, pad-east, pad-start, pad-up, pad-down, pad-left, pad-right";
 
     public static bool TryParsePress(string text, out ScriptedPress press, out string problem)
     {
@@ -103,6 +103,7 @@ public static class InputScriptParser
         "right" => Keys.Right,
         "up" => Keys.Up,
         "down" => Keys.Down,
+        "f3" => Keys.F3,
         "pad-south" => Keys.PadSouth,
         "pad-east" => Keys.PadEast,
         "pad-start" => Keys.PadStart,

@@ -2,6 +2,7 @@ using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using SoundButton.Platform.Audio;
+using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Randomness;
@@ -117,6 +118,12 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>The scene's main camera, or null when there is none.</summary>
     public Camera? MainCamera => Render.MainCamera;
+
+    /// <summary>
+    /// The frame monitor the host measures with, or null; the runtime marks where a frame's update ends and how
+    /// large its draw list is. See <see cref="FrameMonitor.Attach"/>.
+    /// </summary>
+    public FrameMonitor? Monitor { get; set; }
 
     /// <summary>Set by <see cref="Quit"/>; the host ends its loop and disposes the runtime.</summary>
     public bool QuitRequested { get; private set; }
@@ -239,7 +246,19 @@ public sealed class GameRuntime : IDisposable
         // Objects created since the last start-up pass (by Update, a press handler, a routine or a delayed call)
         // start before they are first drawn.
         Lifecycle.RunPendingStarts();
-        _renderer.Render(Render.BuildFrame(_runOverlayPhase));
+        var monitor = Monitor;
+        if (monitor is { Active: true })
+        {
+            monitor.MarkUpdateEnd();
+        }
+
+        var frame = Render.BuildFrame(_runOverlayPhase);
+        if (monitor is { Active: true })
+        {
+            monitor.ReportDrawList(frame.Count);
+        }
+
+        _renderer.Render(frame);
         Lifecycle.FlushRemovals();
     }
 

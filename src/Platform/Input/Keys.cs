@@ -54,6 +54,9 @@ public static class Keys
     /// <summary>Right on the gamepad's direction pad or left stick.</summary>
     public const int PadRight = 1021;
 
+    /// <summary>The F3 key, which shows and hides the frame monitor.</summary>
+    public const int F3 = 1023;
+
     /// <summary>Codes are below this value.</summary>
     public const int Limit = 1024;
 

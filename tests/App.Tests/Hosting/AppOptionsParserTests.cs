@@ -84,7 +84,17 @@ public sealed class AppOptionsParserTests
         Assert.True(Accepted("--headless true").Headless);
         Assert.False(Accepted("--headless false").Headless);
         Assert.True(Accepted("--verbose --headless").Verbose);
+        Assert.False(Accepted("").Stats);
+        Assert.True(Accepted("--stats").Stats);
+        Assert.True(Accepted("--headless --stats --frames 3").Stats);
+        Assert.False(Accepted("--stats=false").Stats);
     }
+
+    [Theory]
+    [InlineData("--key f3@10", 10)]
+    [InlineData("--key F3@2:4", 2)]
+    public void The_monitor_key_can_be_scripted(string line, int frame) =>
+        Assert.Equal(frame, Assert.Single(Accepted(line).Keys, k => k.Key == Keys.F3).Frame);
 
     /// <summary>Each refused line, and words its one message must contain: the option, and what it accepts.</summary>
     public static TheoryData<string, string> Refused() => new()
@@ -122,7 +132,9 @@ public sealed class AppOptionsParserTests
         { "--press 10,10@1:0", "--press '10,10@1:0': FRAMES must be a number of frames from 1 to 2147483647" },
         { "--press 10,10@1:2:3", "expected FRAME or FRAME:FRAMES" },
         { "--press 10,10@1 --press", "--press needs a value: X,Y@FRAME[:FRAMES]" },
-        { "--key zz@1", "--key 'zz@1': the key must be a letter, a digit, space, enter, tab, escape, left, right, up, down, or a gamepad control: pad-south, pad-east, pad-start, pad-up, pad-down, pad-left, pad-right" },
+        { "--key zz@1", "--key 'zz@1': the key must be a letter, a digit, space, enter, tab, escape, left, right, up, down, f3, or a gamepad control: pad-south, pad-east, pad-start, pad-up, pad-down, pad-left, pad-right" },
+        { "--key f4@1", "the key must be" },
+        { "--stats=yes", "'yes'" },
         { "--key t", "--key 't': expected K@FRAME or K@FRAME:FRAMES" },
         { "--key t@0", "FRAME must be a frame number from 1" },
         { "--resize 10x10@3", "--resize '10x10@3': the width and height must each be from 64 to 8192 pixels" },
@@ -201,7 +213,7 @@ public sealed class AppOptionsParserTests
         using var output = new StringWriter();
         Assert.Equal(ExitCode.Success, parsed.WriteInformation(output));
         var help = output.ToString();
-        foreach (var option in new[] { "--data-dir", "--scene", "--headless", "--frames", "--screenshot", "--seed", "--press", "--key", "--resize", "--window", "--content", "--verbose", "--version" })
+        foreach (var option in new[] { "--data-dir", "--scene", "--headless", "--frames", "--screenshot", "--seed", "--press", "--key", "--resize", "--window", "--content", "--verbose", "--stats", "--version" })
         {
             Assert.Contains(option, help, StringComparison.Ordinal);
         }
