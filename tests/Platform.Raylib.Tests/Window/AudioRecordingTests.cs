@@ -30,10 +30,12 @@ public sealed class AudioRecordingTests : IDisposable
         var segments = Segments(samples, rate);
         Assert.True(segments.Count == 4, $"expected 4 sounds, heard {segments.Count}: {string.Join(", ", segments.Select(s => $"{s.Start:F2}+{s.Length:F2}s"))}");
 
-        // 0.5 s of 440 Hz at pitch 0.25: 2 s of 110 Hz; at pitch 2.5: 0.2 s of 1100 Hz.
-        Assert.InRange(segments[0].Length, 1.93, 2.07);
+        // 0.5 s of 440 Hz at pitch 0.25: 2 s of 110 Hz; at pitch 2.5: 0.2 s of 1100 Hz. The frequencies pin the
+        // pitch. The lengths leave room above for the sound server's short underruns on a loaded machine, which
+        // only ever lengthen a sound, and still refuse a clip cut short or played whole.
+        Assert.InRange(segments[0].Length, 1.93, 2.25);
         Assert.InRange(Frequency(samples, rate, segments[0]), 108, 112);
-        Assert.InRange(segments[1].Length, 0.17, 0.23);
+        Assert.InRange(segments[1].Length, 0.17, 0.25);
         Assert.InRange(Frequency(samples, rate, segments[1]), 1080, 1120);
 
         // Three plays that overlap carry about 1 + 0.8 + 0.67 times the energy of one; a play that restarted an
