@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using SoundButton.Platform.Objects;
 using SoundButton.Platform.Localization;
+using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
 
 namespace SoundButton.Platform.UI;
