@@ -92,6 +92,12 @@ public sealed class StringTable
             problems.Add($"{fileName}, line {(e.LineNumber ?? 0) + 1}: not valid JSON ({FirstSentence(e.Message)})");
             return null;
         }
+        catch (InvalidOperationException)
+        {
+            // Bytes that are not UTF-8 inside a key or a text: the reader stands on the token that holds them.
+            problems.Add($"{fileName}, line {LineOf(json, reader.TokenStartIndex)}: a key or text is not valid UTF-8");
+            return null;
+        }
 
         return new StringTable(language, texts);
     }

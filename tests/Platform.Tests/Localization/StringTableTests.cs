@@ -16,6 +16,17 @@ public sealed class StringTableTests
         { "{\n  \"a\": \"unterminated\n}", "not valid JSON", 2 },
     };
 
+    [Fact]
+    public void A_text_that_is_not_UTF8_gives_no_table_and_names_its_line()
+    {
+        var json = Encoding.UTF8.GetBytes("{\n  \"a\": \"ok\",\n  \"b\": \"xx\"\n}");
+        json[Array.LastIndexOf(json, (byte)'x')] = 0xFF;
+        var problems = new List<string>();
+
+        Assert.Null(StringTable.Parse("fr", json, "fr.json", problems));
+        Assert.Equal(["fr.json, line 3: a key or text is not valid UTF-8"], problems);
+    }
+
     [Theory]
     [MemberData(nameof(Broken))]
     public void A_file_that_is_not_one_object_of_texts_gives_no_table_and_one_problem_naming_file_and_line(string json, string says, int line)
