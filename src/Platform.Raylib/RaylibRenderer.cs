@@ -262,7 +262,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 if (run.World)
                 {
                     EnterWorld(view);
-                    DrawSprites(sprites.Slice(run.Start, run.Count), view);
+                    DrawSprites(sprites.Slice(run.Start, run.Count), frame.SpriteTable, view);
                     continue;
                 }
 
@@ -343,12 +343,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     // A run of world sprites. A run is mostly one sprite over and over (a cover's blocks), so its texture, corners
     // and texture coordinates are worked out when the sprite changes, not per quad.
-    private void DrawSprites(ReadOnlySpan<WorldSpriteCommand> sprites, in CameraView view)
+    private void DrawSprites(ReadOnlySpan<WorldSpriteCommand> sprites, ReadOnlySpan<Sprite?> table, in CameraView view)
     {
         Span<Vector3> local = stackalloc Vector3[4];
         Span<Vector3> corners = stackalloc Vector3[4];
         Span<Vector2> uv = stackalloc Vector2[4];
-        Sprite? known = null;
+        var known = -1;
         var knownFlipX = false;
         LoadedTexture? texture = null;
         foreach (ref readonly var s in sprites)
@@ -359,15 +359,16 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 continue;
             }
 
-            if (!ReferenceEquals(s.Sprite, known) || s.FlipX != knownFlipX)
+            if (s.SpriteIndex != known || s.FlipX != knownFlipX)
             {
-                known = s.Sprite;
+                known = s.SpriteIndex;
                 knownFlipX = s.FlipX;
-                texture = _textures.Get(known.Texture);
+                var sprite = table[known]!;
+                texture = _textures.Get(sprite.Texture);
                 if (texture is not null)
                 {
-                    SpriteQuad.LocalCorners(known, knownFlipX, local);
-                    SpriteQuad.TexCoords(texture.IsPlaceholder ? new RectF(0f, 0f, texture.Width, texture.Height) : known.Rect, texture.Width, texture.Height, flipX: false, flipY: false, uv);
+                    SpriteQuad.LocalCorners(sprite, knownFlipX, local);
+                    SpriteQuad.TexCoords(texture.IsPlaceholder ? new RectF(0f, 0f, texture.Width, texture.Height) : sprite.Rect, texture.Width, texture.Height, flipX: false, flipY: false, uv);
                 }
             }
 
@@ -400,13 +401,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     // their own stream.
     private void DrawSprite(in DrawCommand cmd, in CameraView view)
     {
-        if (cmd.Sprite is null)
+        if (cmd.Sprite is not { } sprite)
         {
             return;
         }
 
-        var one = new WorldSpriteCommand { World = cmd.World, Sprite = cmd.Sprite, Color = cmd.Color, FlipX = cmd.FlipX };
-        DrawSprites(new ReadOnlySpan<WorldSpriteCommand>(in one), view);
+        var one = new WorldSpriteCommand { World = cmd.World, SpriteIndex = 0, Color = cmd.Color, FlipX = cmd.FlipX };
+        DrawSprites(new ReadOnlySpan<WorldSpriteCommand>(in one), new ReadOnlySpan<Sprite?>(in sprite), view);
     }
 
     private void DrawViewItem(in DrawCommand cmd, in ReferenceMapping map, in RectF whole)

@@ -22,6 +22,7 @@ public sealed class QuadWriter : IFrameRenderer
     {
         var runs = frame.Runs;
         var sprites = frame.Sprites;
+        var table = frame.SpriteTable;
         var quads = 0;
         Span<Vector3> local = stackalloc Vector3[4];
         Span<Vector3> corners = stackalloc Vector3[4];
@@ -37,7 +38,7 @@ public sealed class QuadWriter : IFrameRenderer
                     continue;
                 }
 
-                Sprite? known = null;
+                var known = -1;
                 var knownFlipX = false;
                 foreach (ref readonly var cmd in sprites.Slice(run.Start, run.Count))
                 {
@@ -47,13 +48,14 @@ public sealed class QuadWriter : IFrameRenderer
                         continue;
                     }
 
-                    if (!ReferenceEquals(cmd.Sprite, known) || cmd.FlipX != knownFlipX)
+                    if (cmd.SpriteIndex != known || cmd.FlipX != knownFlipX)
                     {
-                        known = cmd.Sprite;
+                        known = cmd.SpriteIndex;
                         knownFlipX = cmd.FlipX;
-                        var texture = known.Texture;
-                        SpriteQuad.LocalCorners(known, knownFlipX, local);
-                        SpriteQuad.TexCoords(known.Rect, texture.Width, texture.Height, flipX: false, flipY: false, uv);
+                        var sprite = table[known]!;
+                        var texture = sprite.Texture;
+                        SpriteQuad.LocalCorners(sprite, knownFlipX, local);
+                        SpriteQuad.TexCoords(sprite.Rect, texture.Width, texture.Height, flipX: false, flipY: false, uv);
                     }
 
                     var toCamera = cmd.World * view.View;

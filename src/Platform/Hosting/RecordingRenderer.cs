@@ -38,12 +38,13 @@ public sealed class RecordingRenderer : IFrameRenderer
                     if (run.World)
                     {
                         ref readonly var s = ref sprites[i];
+                        var sprite = frame.SpriteOf(s);
                         _last.Add(new DrawCommand
                         {
                             Kind = DrawKind.WorldSprite,
                             World = s.World,
-                            Sprite = s.Sprite,
-                            Texture = s.Sprite.Texture,
+                            Sprite = sprite,
+                            Texture = sprite.Texture,
                             Color = s.Color,
                             FlipX = s.FlipX,
                         });

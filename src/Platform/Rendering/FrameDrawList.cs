@@ -17,6 +17,8 @@ public sealed class FrameDrawList
 {
     private DrawCommand[] _commands = new DrawCommand[256];
     private WorldSpriteCommand[] _sprites = new WorldSpriteCommand[256];
+    private Sprite?[] _spriteTable = new Sprite?[16];
+    private int _spriteTableCount;
     private DrawRun[] _runs = new DrawRun[64];
     private DrawRun[] _runScratch = new DrawRun[64];
     private SortKey[] _keys = new SortKey[64];
@@ -35,6 +37,9 @@ public sealed class FrameDrawList
     /// <summary>The world sprites in the order added.</summary>
     public ReadOnlySpan<WorldSpriteCommand> Sprites => _sprites.AsSpan(0, _spriteCount);
 
+    /// <summary>The sprites the world sprites draw, by <see cref="WorldSpriteCommand.SpriteIndex"/>.</summary>
+    public ReadOnlySpan<Sprite?> SpriteTable => _spriteTable.AsSpan(0, _spriteTableCount);
+
     /// <summary>The drawing order: every camera's sorted runs, in camera order, then the overlay's.</summary>
     public ReadOnlySpan<DrawRun> Runs => _runs.AsSpan(0, _runCount);
 
@@ -47,8 +52,14 @@ public sealed class FrameDrawList
     /// <summary>The number of commands, world sprites and view commands together.</summary>
     public int Count => _commandCount + _spriteCount;
 
+    /// <summary>The sprite a world sprite draws.</summary>
+    public Sprite SpriteOf(in WorldSpriteCommand command) => _spriteTable[command.SpriteIndex]!;
+
     internal void Reset()
     {
+        // The table holds the only references of the stream; dropping them lets sprites of removed objects go.
+        Array.Clear(_spriteTable, 0, _spriteTableCount);
+        _spriteTableCount = 0;
         _commandCount = 0;
         _spriteCount = 0;
         _runCount = 0;
@@ -120,9 +131,27 @@ public sealed class FrameDrawList
         Append(world: true, i);
         ref var command = ref _sprites[i];
         command.World = world;
-        command.Sprite = sprite;
+        command.SpriteIndex = IndexOf(sprite);
         command.Color = color;
         command.FlipX = flipX;
+    }
+
+    // Runs of one sprite are the rule (a cover's blocks), so only a change of sprite takes a new entry.
+    private int IndexOf(Sprite sprite)
+    {
+        var last = _spriteTableCount - 1;
+        if (last >= 0 && ReferenceEquals(_spriteTable[last], sprite))
+        {
+            return last;
+        }
+
+        if (_spriteTableCount == _spriteTable.Length)
+        {
+            Array.Resize(ref _spriteTable, _spriteTable.Length * 2);
+        }
+
+        _spriteTable[_spriteTableCount] = sprite;
+        return _spriteTableCount++;
     }
 
     // Extends the last run when the command continues it (same stream, same key, same camera or overlay), as the

@@ -185,7 +185,7 @@ public sealed class FrameDrawListTests
         {
             for (var i = run.Start; i < run.End; i++)
             {
-                labels.Add(run.World ? frame.Sprites[i].Sprite.Texture.Path : frame.Commands[i].Text!);
+                labels.Add(run.World ? frame.SpriteOf(frame.Sprites[i]).Texture.Path : frame.Commands[i].Text!);
             }
         }
 
