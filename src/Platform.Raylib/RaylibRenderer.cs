@@ -28,6 +28,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly QuadBatch _batch = new();
     private readonly ILogger _log;
     private RenderTexture2D _view;
+    private RenderTexture2D _capture;
     private FrameDrawList? _last;
     private bool _viewStale;
     private int _mode;
@@ -104,6 +105,90 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>
+    /// Copies the last frame as the window shows it (bars and overlay included, at the framebuffer's size) into
+    /// <paramref name="rgba"/>: 8-bit red, green, blue, alpha, top row first. The buffer is grown when the frame
+    /// needs more, and the offscreen texture is kept for the next capture, so a recording of a steady window
+    /// allocates nothing per frame here. False (after logging why) when there is no frame to copy.
+    /// </summary>
+    public unsafe bool CaptureLastFrame(ref byte[] rgba, out int width, out int height)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        width = _layout.PixelWidth;
+        height = _layout.PixelHeight;
+        if (_last is null || _view.Id == 0)
+        {
+            _log.LogError("Cannot capture the frame: no frame has been drawn yet");
+            return false;
+        }
+
+        if (_capture.Id == 0 || _capture.Texture.Width != width || _capture.Texture.Height != height)
+        {
+            if (_capture.Id != 0)
+            {
+                RL.UnloadRenderTexture(_capture);
+            }
+
+            _capture = RL.LoadRenderTexture(width, height);
+            if (!RL.IsRenderTextureValid(_capture))
+            {
+                _capture = default;
+                _log.LogError("Cannot capture the frame: no {Width} x {Height} offscreen buffer could be made", width, height);
+                return false;
+            }
+        }
+
+        ComposeLastFrame(_capture, width, height);
+        var pixels = Rlgl.ReadTexturePixels(_capture.Texture.Id, width, height, PixelFormat.UncompressedR8G8B8A8);
+        if (pixels is null)
+        {
+            _log.LogError("Cannot capture the frame: its pixels could not be read back");
+            return false;
+        }
+
+        try
+        {
+            var row = width * 4;
+            if (rgba.Length < row * height)
+            {
+                rgba = new byte[row * height];
+            }
+
+            // Render targets are stored bottom row first.
+            var source = new ReadOnlySpan<byte>(pixels, row * height);
+            for (var y = 0; y < height; y++)
+            {
+                source.Slice((height - 1 - y) * row, row).CopyTo(rgba.AsSpan(y * row, row));
+            }
+
+            return true;
+        }
+        finally
+        {
+            RL.MemFree(pixels);
+        }
+    }
+
+    // The last frame again, offscreen: the view first when the window took it straight.
+    private void ComposeLastFrame(RenderTexture2D target, int width, int height)
+    {
+        if (_viewStale)
+        {
+            RL.BeginTextureMode(_view);
+            BeginPass();
+            DrawCameras(_last!);
+            EndPass();
+            RL.EndTextureMode();
+            _viewStale = false;
+        }
+
+        RL.BeginTextureMode(target);
+        BeginPass();
+        ComposeWindow(_last!, width, height);
+        EndPass();
+        RL.EndTextureMode();
+    }
+
+    /// <summary>
     /// Writes the last frame as the window shows it, bars and overlay included, as a PNG at the framebuffer's
     /// size. It is composed again into an offscreen texture, so it works without a compositor and whatever the
     /// window's scale.
@@ -126,22 +211,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         try
         {
-            if (_viewStale)
-            {
-                RL.BeginTextureMode(_view);
-                BeginPass();
-                DrawCameras(_last);
-                EndPass();
-                RL.EndTextureMode();
-                _viewStale = false;
-            }
-
-            RL.BeginTextureMode(target);
-            BeginPass();
-            ComposeWindow(_last, w, h);
-            EndPass();
-            RL.EndTextureMode();
-
+            ComposeLastFrame(target, w, h);
             var image = RL.LoadImageFromTexture(target.Texture);
             try
             {
@@ -189,6 +259,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         {
             RL.UnloadRenderTexture(_view);
             _view = default;
+        }
+
+        if (_capture.Id != 0)
+        {
+            RL.UnloadRenderTexture(_capture);
+            _capture = default;
         }
     }
 
