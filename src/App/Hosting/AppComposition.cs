@@ -26,6 +26,7 @@ public static class AppComposition
     {
         // Before any script reads one, so the slider, the mixer and every other reader see the same value.
         SettingRange.Enforce(runtime.Settings, StoredSettings.Ranges, runtime.Log);
+        AppLanguages.Register(runtime, contentRoot);
         new SimulatedAdService(AdPlacements.All).Register(runtime);
 
         var library = new ContentLibrary(contentRoot);
@@ -83,6 +84,7 @@ public static class AppComposition
             return AppStart.Failed(ExitCode.ContentError);
         }
 
+        runtime.Services.Add(new AppDataFolder(folder.Path));
         int start;
         if (options.Scene is { } scene)
         {
