@@ -28,6 +28,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly QuadBatch _batch = new();
     private readonly ILogger _log;
     private FrameDrawList? _last;
+    private RenderTexture2D _capture;
     private int _mode;
     private float _near;
     private float _far;
@@ -69,6 +70,72 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         LastTextureRuns = _batch.TextureRuns;
         _last = frame;
         FramesRendered++;
+    }
+
+    /// <summary>
+    /// Copies the last frame as the window shows it (bars and overlay included, at the framebuffer's size) into
+    /// <paramref name="rgba"/>: 8-bit red, green, blue, alpha, top row first. The buffer is grown when the frame
+    /// needs more, and the offscreen texture is kept for the next capture, so a recording of a steady window
+    /// allocates nothing per frame here. False (after logging why) when there is no frame to copy.
+    /// </summary>
+    public unsafe bool CaptureLastFrame(ref byte[] rgba, out int width, out int height)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        width = _layout.PixelWidth;
+        height = _layout.PixelHeight;
+        if (_last is null)
+        {
+            _log.LogError("Cannot capture the frame: no frame has been drawn yet");
+            return false;
+        }
+
+        if (_capture.Id == 0 || _capture.Texture.Width != width || _capture.Texture.Height != height)
+        {
+            if (_capture.Id != 0)
+            {
+                RL.UnloadRenderTexture(_capture);
+            }
+
+            _capture = RL.LoadRenderTexture(width, height);
+            if (!RL.IsRenderTextureValid(_capture))
+            {
+                _capture = default;
+                _log.LogError("Cannot capture the frame: no {Width} x {Height} offscreen buffer could be made", width, height);
+                return false;
+            }
+        }
+
+        RL.BeginTextureMode(_capture);
+        DrawWindow(_last, width, height);
+        RL.EndTextureMode();
+        var pixels = Rlgl.ReadTexturePixels(_capture.Texture.Id, width, height, PixelFormat.UncompressedR8G8B8A8);
+        if (pixels is null)
+        {
+            _log.LogError("Cannot capture the frame: its pixels could not be read back");
+            return false;
+        }
+
+        try
+        {
+            var row = width * 4;
+            if (rgba.Length < row * height)
+            {
+                rgba = new byte[row * height];
+            }
+
+            // Render targets are stored bottom row first.
+            var source = new ReadOnlySpan<byte>(pixels, row * height);
+            for (var y = 0; y < height; y++)
+            {
+                source.Slice((height - 1 - y) * row, row).CopyTo(rgba.AsSpan(y * row, row));
+            }
+
+            return true;
+        }
+        finally
+        {
+            RL.MemFree(pixels);
+        }
     }
 
     /// <summary>
@@ -141,6 +208,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         _disposed = true;
+        if (_capture.Id != 0)
+        {
+            RL.UnloadRenderTexture(_capture);
+            _capture = default;
+        }
     }
 
     // Everything is submitted; what EndDrawing takes (the swap, the frame-rate cap's wait) is the present.
