@@ -1,17 +1,27 @@
 #!/usr/bin/env bash
 # Desktop figures under a virtual display (Xvfb, software GL):
 #   frame rate  - the app's main screen with the 101-wide cover (18,281 blocks) against a bare Raylib-cs loop that
-#                 draws the same 18,281 textured quads with the same transforms (bench/RaylibBaseline);
+#                 draws the same 18,281 textured quads with the same transforms (bench/RaylibBaseline), in a window
+#                 of the view's shape and in one with letterbox bars;
 #   start-up    - process start to the first drawn frame (the process runs one frame and exits): the app in a
 #                 window, the app headless, and a bare Raylib-cs window.
 # The two programs take turns (A B A B ...) so that drift of a shared machine hits both; medians and the median of
 # the pairwise ratios are printed. Usage: bench/desktop.sh [RUNS (5)] [SECONDS per frame-rate run (10)]
+# Every run is also written, one JSON object a line, to $SOUNDBUTTON_DESKTOP_RESULTS (default
+# artifacts/perf/desktop.jsonl, replaced each time) for tools/PerfPlots:
+#   {"kind":"frames","run":1,"case":"view"|"letterbox","window":"540x960","app_fps":..,"bare_fps":..,"ratio":..,"app_bytes_per_frame":..}
+#   {"kind":"startup","run":1,"jit_window_ms":..,"bare_window_ms":..,"jit_headless_ms":..,"aot_window_ms":..,"aot_headless_ms":..}
+#   {"kind":"rss","aot_mib":..,"jit_mib":..,"bare_mib":..}
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-5}
 seconds=${2:-10}
 
 if [ -z "${SOUNDBUTTON_DESKTOP_BENCH_INNER:-}" ]; then
+  results=${SOUNDBUTTON_DESKTOP_RESULTS:-artifacts/perf/desktop.jsonl}
+  mkdir -p "$(dirname "$results")"
+  SOUNDBUTTON_DESKTOP_RESULTS=$(cd "$(dirname "$results")" && pwd)/$(basename "$results")
+  export SOUNDBUTTON_DESKTOP_RESULTS
   command -v xvfb-run >/dev/null 2>&1 || { echo "desktop.sh: xvfb-run is missing (apt-get install xvfb xauth)" >&2; exit 2; }
   echo "building (Release)..."
   dotnet build -c Release -v q bench/Bench/Bench.csproj >/dev/null
@@ -32,29 +42,51 @@ trap 'rm -rf "$data"' EXIT
 median() { sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) { print "nan" } else if (NR % 2) { print v[(NR + 1) / 2] } else { print (v[NR / 2] + v[NR / 2 + 1]) / 2 } }'; }
 field() { sed -n "s/.*$1=\([^ ]*\).*/\1/p"; }
 now_ns() { date +%s%N; }
+results=$SOUNDBUTTON_DESKTOP_RESULTS
+: >"$results"
+# One JSON object a line from NAME VALUE pairs; values that are not numbers are quoted.
+record() {
+  local line="" sep=""
+  while [ $# -ge 2 ]; do
+    if [[ $2 =~ ^-?[0-9]+([.][0-9]+)?([eE][-+]?[0-9]+)?$ ]]; then line+="$sep\"$1\":$2"; else line+="$sep\"$1\":\"$2\""; fi
+    sep=","; shift 2
+  done
+  echo "{$line}" >>"$results"
+}
+record kind machine cores "$(nproc)" sdk "$(dotnet --version)" runs "$runs" seconds "$seconds" \
+  commit "$(git rev-parse --short HEAD 2>/dev/null || echo unknown)" date "$(date -u +%Y-%m-%dT%H:%M:%SZ)"
 
 echo "display $DISPLAY; $(nproc) cores; $(dotnet --version) SDK; $runs runs"
 echo
-echo "== frame rate, ${seconds} s per run after a warm-up, frames not capped"
-: >"$data/app_fps"; : >"$data/bare_fps"; : >"$data/fps_ratio"; : >"$data/app_bytes"
-for i in $(seq "$runs"); do
-  a=$(dotnet "$bench_dll" desktop --seconds "$seconds" 2>"$data/app_err" | tail -n 1)
-  b=$(dotnet "$bare_dll" fps "$seconds" 2>"$data/bare_err" | tail -n 1)
-  fa=$(echo "$a" | field fps); fb=$(echo "$b" | field fps)
-  if [ -z "$fa" ] || [ -z "$fb" ]; then
-    echo "run $i failed:"; echo "  app: $a"; sed 's/^/  app: /' "$data/app_err" | tail -n 5; echo "  bare: $b"; sed 's/^/  bare: /' "$data/bare_err" | tail -n 5
-    exit 1
-  fi
-  echo "$fa" >>"$data/app_fps"; echo "$fb" >>"$data/bare_fps"
-  echo "$a" | field bytes_per_frame >>"$data/app_bytes"
-  awk -v a="$fa" -v b="$fb" 'BEGIN { print a / b }' >>"$data/fps_ratio"
-  echo "run $i: $a | $b"
-done
-echo "app  median fps $(median <"$data/app_fps")  (bytes allocated per frame, median: $(median <"$data/app_bytes"))"
-echo "bare median fps $(median <"$data/bare_fps")"
-echo "app / bare frame rate, median of pairs: $(median <"$data/fps_ratio")"
+# Two cases: the window of the view's own shape (540 x 960), and a wider one (640 x 960) that puts letterbox bars
+# beside the view; the bare program draws its cover centred in the same window.
+frame_rates() {
+  local case=$1 window=$2 i a b fa fb
+  echo "== frame rate, $case: window $window, ${seconds} s per run after a warm-up, frames not capped"
+  : >"$data/app_fps"; : >"$data/bare_fps"; : >"$data/fps_ratio"; : >"$data/app_bytes"
+  for i in $(seq "$runs"); do
+    a=$(dotnet "$bench_dll" desktop --seconds "$seconds" --window "$window" 2>"$data/app_err" | tail -n 1)
+    b=$(dotnet "$bare_dll" fps "$seconds" "$window" 2>"$data/bare_err" | tail -n 1)
+    fa=$(echo "$a" | field fps); fb=$(echo "$b" | field fps)
+    if [ -z "$fa" ] || [ -z "$fb" ]; then
+      echo "run $i failed:"; echo "  app: $a"; sed 's/^/  app: /' "$data/app_err" | tail -n 5; echo "  bare: $b"; sed 's/^/  bare: /' "$data/bare_err" | tail -n 5
+      exit 1
+    fi
+    echo "$fa" >>"$data/app_fps"; echo "$fb" >>"$data/bare_fps"
+    echo "$a" | field bytes_per_frame >>"$data/app_bytes"
+    awk -v a="$fa" -v b="$fb" 'BEGIN { print a / b }' >>"$data/fps_ratio"
+    record kind frames run "$i" case "$case" window "$window" app_fps "$fa" bare_fps "$fb" ratio "$(tail -n 1 "$data/fps_ratio")" \
+      app_bytes_per_frame "$(echo "$a" | field bytes_per_frame)"
+    echo "run $i: $a | $b"
+  done
+  echo "app  median fps $(median <"$data/app_fps")  (bytes allocated per frame, median: $(median <"$data/app_bytes"))"
+  echo "bare median fps $(median <"$data/bare_fps")"
+  echo "app / bare frame rate, pairs min / median / max: $(sort -g "$data/fps_ratio" | head -n 1) / $(median <"$data/fps_ratio") / $(sort -g "$data/fps_ratio" | tail -n 1)"
+  echo
+}
+frame_rates view 540x960
+frame_rates letterbox 640x960
 
-echo
 echo "== start-up: process start to the first drawn frame (one frame, then exit)"
 : >"$data/win"; : >"$data/headless"; : >"$data/bare"; : >"$data/win_ratio"
 : >"$data/aot"; : >"$data/aot_headless"; : >"$data/aot_ratio"
@@ -70,6 +102,7 @@ for i in $(seq "$runs"); do
   echo "$a" >>"$data/aot"; echo "$ah" >>"$data/aot_headless"
   awk -v a="$w" -v b="$b" 'BEGIN { print a / b }' >>"$data/win_ratio"
   awk -v a="$a" -v b="$b" 'BEGIN { print a / b }' >>"$data/aot_ratio"
+  record kind startup run "$i" jit_window_ms "$w" bare_window_ms "$b" jit_headless_ms "$h" aot_window_ms "$a" aot_headless_ms "$ah"
   echo "run $i: JIT window ${w} ms, bare window ${b} ms, JIT headless ${h} ms, AOT window ${a} ms, AOT headless ${ah} ms"
 done
 echo "JIT window   median $(median <"$data/win") ms"
@@ -92,6 +125,12 @@ rss_after() {
   wait "$pid" 2>/dev/null || true
   echo $(( kb / 1024 ))
 }
-echo "AOT  $(rss_after "$aot_exe" --frames 600 --data-dir "$data/store") MiB"
-echo "JIT  $(rss_after dotnet "$app_dll" --frames 600 --data-dir "$data/store") MiB"
-echo "bare $(rss_after dotnet "$bare_dll" fps 10) MiB"
+rss_aot=$(rss_after "$aot_exe" --frames 600 --data-dir "$data/store")
+rss_jit=$(rss_after dotnet "$app_dll" --frames 600 --data-dir "$data/store")
+rss_bare=$(rss_after dotnet "$bare_dll" fps 10)
+echo "AOT  $rss_aot MiB"
+echo "JIT  $rss_jit MiB"
+echo "bare $rss_bare MiB"
+record kind rss aot_mib "$rss_aot" jit_mib "$rss_jit" bare_mib "$rss_bare"
+echo
+echo "results: $results"

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Diagnosers;
+using BenchmarkDotNet.Exporters.Json;
 using BenchmarkDotNet.Running;
 using SoundButton.Bench.Desktop;
 using SoundButton.Bench.Support;
@@ -28,7 +29,9 @@ public static class Program
 
         var config = DefaultConfig.Instance
             .AddDiagnoser(MemoryDiagnoser.Default)
-            .AddColumn(StatisticColumn.Median);
+            .AddColumn(StatisticColumn.Median)
+            // Every iteration's measurement, for tools/PerfPlots and anyone comparing rounds.
+            .AddExporter(JsonExporter.Full);
         // In process: BenchmarkDotNet's own out-of-process build looks for a project named after the assembly
         // (SoundButton.Bench), which this one (Bench.csproj) is not. Each benchmark class sets up its own runtime.
         if (!args.Contains("--inProcess") && !args.Contains("-i"))

@@ -23,6 +23,7 @@ public static class FixedTexts
     public const string MuteKey = "muted";
     public const string LastScreenKey = "last_screen";
     public const string CalmColoursKey = "calm_colours";
+    public const string LanguageKey = "language";
 
     /// <summary>Scenes whose names start with this are main screens, one per pack and voice.</summary>
     public const string MainScreenPrefix = "Main";

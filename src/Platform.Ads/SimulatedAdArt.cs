@@ -26,7 +26,7 @@ internal static class SimulatedAdArt
     public static RectF PlayButton => UiLayout.Centred(540f, Card.Bottom - 150f, 460f, 120f);
 
     /// <summary>The banner strip; <paramref name="noted"/> draws the subtitle as the note a press brings up.</summary>
-    public static void Banner(FrameDrawList frame, in RectF rect, string title, string subtitle, bool noted = false)
+    public static void Banner(FrameDrawList frame, AdTexts texts, in RectF rect, string title, string subtitle, bool noted = false)
     {
         UiDraw.Rect(frame, new RectF(rect.X, rect.Y + 8f, rect.Width, rect.Height), Shadow, 40f);
         UiDraw.Rect(frame, rect, UiColors.Cream, 36f);
@@ -35,7 +35,7 @@ internal static class SimulatedAdArt
         var centreY = rect.Y + (rect.Height * 0.5f);
         var badge = new RectF(rect.X + 28f, centreY - 30f, 88f, 60f);
         UiDraw.Rect(frame, badge, UiColors.Accent, 18f);
-        UiDraw.Text(frame, badge, "AD", 34f, Color.White);
+        UiDraw.Text(frame, badge, texts.Badge, 34f, Color.White);
 
         var action = new RectF(rect.Right - 28f - 130f, centreY - 32f, 130f, 64f);
         var textX = badge.Right + 24f;
@@ -47,17 +47,17 @@ internal static class SimulatedAdArt
         {
             // Pressed: the action fills for as long as the note shows.
             UiDraw.Rect(frame, action, UiColors.Accent, 32f);
-            UiDraw.Text(frame, action, "Open", 32f, Color.White);
+            UiDraw.Text(frame, action, texts.Open, 32f, Color.White);
         }
         else
         {
             UiDraw.Ring(frame, action, UiColors.Accent, 32f, 4f);
-            UiDraw.Text(frame, action, "Open", 32f, UiColors.Accent);
+            UiDraw.Text(frame, action, texts.Open, 32f, UiColors.Accent);
         }
     }
 
     /// <summary>The full-screen advert, <paramref name="seconds"/> after it opened.</summary>
-    public static void FullScreen(FrameDrawList frame, float seconds, bool testMode, string? countdown, in RectF closeButton,
+    public static void FullScreen(FrameDrawList frame, AdTexts texts, float seconds, bool testMode, string? countdown, in RectF closeButton,
         AdControl focus = AdControl.None, string? note = null)
     {
         ref var backdrop = ref frame.Add(DrawKind.ViewRect);
@@ -79,9 +79,9 @@ internal static class SimulatedAdArt
 
         var tag = UiLayout.Centred(540f, card.Y + 90f, 360f, 72f);
         UiDraw.Rect(frame, tag, UiColors.Accent, 36f);
-        UiDraw.Text(frame, tag, testMode ? "TEST ADVERT" : "ADVERT", 36f, Color.White);
-        UiDraw.Text(frame, new RectF(card.X, card.Y + 160f, card.Width, 110f), "Your advert here", 76f, UiColors.Ink);
-        UiDraw.Text(frame, new RectF(card.X, card.Y + 270f, card.Width, 60f), "This advert is simulated.", 40f, Muted);
+        UiDraw.Text(frame, tag, testMode ? texts.TagTest : texts.Tag, 36f, Color.White);
+        UiDraw.Text(frame, new RectF(card.X, card.Y + 160f, card.Width, 110f), texts.Headline, 76f, UiColors.Ink);
+        UiDraw.Text(frame, new RectF(card.X, card.Y + 270f, card.Width, 60f), texts.Simulated, 40f, Muted);
 
         for (var i = 0; i < BallColors.Length; i++)
         {
@@ -96,7 +96,7 @@ internal static class SimulatedAdArt
         var pulse = 1f + (0.04f * MathF.Sin(seconds * 4f));
         var play = UiLayout.Centred(540f, card.Bottom - 150f, 460f * pulse, 120f * pulse);
         UiDraw.Rect(frame, play, UiColors.Accent, 60f * pulse);
-        UiDraw.Text(frame, play, "Play now!", 52f * pulse, Color.White);
+        UiDraw.Text(frame, play, texts.Play, 52f * pulse, Color.White);
         if (focus == AdControl.Play)
         {
             FocusRing(frame, PlayButton, 60f);

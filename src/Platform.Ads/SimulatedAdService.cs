@@ -1,6 +1,8 @@
+using System.Globalization;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
+using SoundButton.Platform.Localization;
 using SoundButton.Platform.Rendering;
 using SoundButton.Platform.UI;
 
@@ -63,6 +65,8 @@ public sealed class SimulatedAdService : IAdvertisingService
     private string _bannerTitle = "";
     private string _bannerSubtitle = "";
     private string[]? _countdownTexts;
+    private AdTexts _texts = AdTexts.English;
+    private int _textsVersion = -1;
     private AdControl _focus;
     private bool _focusVisible;
     private double _playNoteUntil = double.NegativeInfinity;
@@ -137,7 +141,7 @@ public sealed class SimulatedAdService : IAdvertisingService
     /// The line a press on an advert's action shows for a moment, so that the button visibly does something
     /// while opening nothing.
     /// </summary>
-    public string NoteText => TestMode ? "This is a test advert" : "This advert is simulated";
+    public string NoteText => TestMode ? _texts.NoteTest : _texts.Note;
 
     /// <summary>Whether the full-screen advert shows its note now.</summary>
     public bool ShowsPlayNote => _showing is not null && _clock < _playNoteUntil;
@@ -150,7 +154,11 @@ public sealed class SimulatedAdService : IAdvertisingService
     {
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.AddToPhase(FramePhase.AfterInput, FrameUpdate);
-        runtime.AddToPhase(FramePhase.Overlay, rt => EmitOverlay(rt.Render.Frame));
+        runtime.AddToPhase(FramePhase.Overlay, rt =>
+        {
+            FollowLanguage(rt.Services.Get<TextCatalog>());
+            EmitOverlay(rt.Render.Frame);
+        });
         runtime.Services.Add<IAdvertisingService>(this);
     }
 
@@ -165,8 +173,7 @@ public sealed class SimulatedAdService : IAdvertisingService
         AppId = appId;
         TestMode = testMode;
         IsInitialized = true;
-        _bannerTitle = testMode ? $"Test advert · {AdvertiserName}" : $"Sponsored · {AdvertiserName}";
-        _bannerSubtitle = testMode ? "Simulated, nothing is downloaded" : "Simulated advert";
+        NameBanner();
         foreach (var state in _placements)
         {
             // A placement showing or cooling down reports ready when that ends.
@@ -376,13 +383,13 @@ public sealed class SimulatedAdService : IAdvertisingService
     {
         if (IsBannerVisible)
         {
-            SimulatedAdArt.Banner(frame, BannerRect, _bannerTitle, ShowsBannerNote ? NoteText : _bannerSubtitle, ShowsBannerNote);
+            SimulatedAdArt.Banner(frame, _texts, BannerRect, _bannerTitle, ShowsBannerNote ? NoteText : _bannerSubtitle, ShowsBannerNote);
         }
 
         if (_showing is not null)
         {
             var focus = _focusVisible ? _focus : AdControl.None;
-            SimulatedAdArt.FullScreen(frame, (float)(_clock - _openedAt), TestMode, CountdownText(), CloseButtonRect, focus, ShowsPlayNote ? NoteText : null);
+            SimulatedAdArt.FullScreen(frame, _texts, (float)(_clock - _openedAt), TestMode, CountdownText(), CloseButtonRect, focus, ShowsPlayNote ? NoteText : null);
         }
     }
 
@@ -444,6 +451,29 @@ public sealed class SimulatedAdService : IAdvertisingService
         _runtime?.Log.LogInformation("Closed the full-screen advert '{Placement}' ({Result})", state.Id, result);
     }
 
+    private void FollowLanguage(TextCatalog? catalog)
+    {
+        var version = catalog?.Version ?? -1;
+        if (version == _textsVersion)
+        {
+            return;
+        }
+
+        _textsVersion = version;
+        _texts = AdTexts.From(catalog);
+        _countdownTexts = null;
+        if (IsInitialized)
+        {
+            NameBanner();
+        }
+    }
+
+    private void NameBanner()
+    {
+        _bannerTitle = (TestMode ? _texts.BannerTest : _texts.Banner).Replace("{0}", AdvertiserName, StringComparison.Ordinal);
+        _bannerSubtitle = TestMode ? _texts.BannerSubtitleTest : _texts.BannerSubtitle;
+    }
+
     private string? CountdownText()
     {
         if (CanClose)
@@ -459,7 +489,7 @@ public sealed class SimulatedAdService : IAdvertisingService
             _countdownTexts = new string[count];
             for (var i = 0; i < count; i++)
             {
-                _countdownTexts[i] = $"Close in {i}";
+                _countdownTexts[i] = _texts.CloseIn.Replace("{0}", i.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
             }
         }
 

@@ -14,7 +14,8 @@ namespace SoundButton.Platform.UI;
 /// through the usable controls (a navigation group counts once), Enter or Space uses the focused one, the arrow
 /// keys adjust it or, when it has no use for them, move the focus to the nearest control that way. Escape clicks
 /// the cancel button in reach. A shown modal panel confines all of this to its own controls. While input is
-/// blocked (a full-screen advert) the canvas sees no pointer and no keys.
+/// blocked (a full-screen advert) the canvas sees no pointer and no keys; beneath a screen cover it follows the
+/// cover's phase (<see cref="IScreenCover"/>).
 /// </summary>
 /// <remarks>
 /// The element tree is walked afresh before pointer handling and before drawing, into lists kept from frame to
@@ -116,9 +117,10 @@ public sealed class Canvas : Behaviour, IViewDrawable
     /// <summary>
     /// One frame of input for this canvas. A canvas above it that has an element under the pointer sets
     /// <paramref name="pointerTaken"/>, and one with usable controls <paramref name="keysTaken"/>; this canvas
-    /// then sees neither.
+    /// then sees neither. Under a screen cover (<paramref name="cover"/>) it sees no input while the cover comes or
+    /// stays, and the pointer alone while it goes; its focus and modal panels still follow what scripts show.
     /// </summary>
-    internal void HandleInput(InputState input, ref bool pointerTaken, ref bool keysTaken)
+    internal void HandleInput(InputState input, ScreenCoverPhase cover, ref bool pointerTaken, ref bool keysTaken)
     {
         if (!IsActiveAndEnabled)
         {
@@ -139,7 +141,14 @@ public sealed class Canvas : Behaviour, IViewDrawable
             SetFocus(null, visible: false);
         }
 
-        if (!keysTaken && (_modalStart >= 0 || HasUsableControl()))
+        if (cover == ScreenCoverPhase.Covering)
+        {
+            CancelPress();
+            SetHovered(null);
+            return;
+        }
+
+        if (cover == ScreenCoverPhase.None && !keysTaken && (_modalStart >= 0 || HasUsableControl()))
         {
             keysTaken = true;
             if (HandleKeys(input))

@@ -1,12 +1,15 @@
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Input;
 
 namespace SoundButton.Platform.UI;
 
 /// <summary>
 /// The one pointer handler a runtime's canvases share. It hands the pointer and the keys to the canvases top-most
 /// first (sorting layer, then sorting order, then the later one enabled), so that a canvas drawn above another
-/// takes the presses over its elements and, when it has usable controls, the keyboard.
+/// takes the presses over its elements and, when it has usable controls, the keyboard. The canvases beneath a
+/// screen cover's layer follow its phase (<see cref="IScreenCover"/>): no input while it covers, the pointer alone
+/// while it uncovers.
 /// </summary>
 /// <remarks>
 /// Press handlers run inside the pass and may show or hide canvases, which join and leave the router's list: each
@@ -69,6 +72,8 @@ internal sealed class CanvasInputRouter
 
         var pointerTaken = false;
         var keysTaken = false;
+        var cover = runtime.Services.Get<IScreenCover>()?.Phase ?? ScreenCoverPhase.None;
+        var coverLayer = runtime.SortingLayers.Names.Count - 1;
         for (var i = 0; i < count; i++)
         {
             var canvas = _pass[i];
@@ -79,7 +84,7 @@ internal sealed class CanvasInputRouter
 
             try
             {
-                canvas.HandleInput(runtime.Input, ref pointerTaken, ref keysTaken);
+                canvas.HandleInput(runtime.Input, canvas.LayerIndex >= coverLayer ? ScreenCoverPhase.None : cover, ref pointerTaken, ref keysTaken);
             }
             catch (Exception ex)
             {

@@ -47,6 +47,9 @@ public sealed class UiButton : UiControl
     /// <summary>Text drawn over the face; empty draws none.</summary>
     public string label = "";
 
+    /// <summary>The string table key of the label; empty keeps <see cref="label"/> as it is.</summary>
+    public string labelKey = "";
+
     public float fontSize = 52f;
 
     public Color labelColor = UiColors.Ink;
@@ -76,6 +79,8 @@ public sealed class UiButton : UiControl
 
     /// <summary>The menu key (a gamepad's Start) clicks the button: the way into the screen's settings.</summary>
     public bool isMenu;
+
+    private int _labelVersion = -1;
 
     /// <summary>Handlers run at each click.</summary>
     public UiEvent onClick = new();
@@ -116,8 +121,23 @@ public sealed class UiButton : UiControl
 
     protected internal override void OnSubmit() => Click();
 
+    /// <summary>Looks the label up again when the language changed since the last look.</summary>
+    public void Localize()
+    {
+        if (labelKey.Length == 0 || Texts is not { } texts || texts.Version == _labelVersion)
+        {
+            return;
+        }
+
+        _labelVersion = texts.Version;
+        label = texts.Get(labelKey);
+    }
+
+    protected internal override void Start() => Localize();
+
     protected internal override void EmitCommands(FrameDrawList frame, in RectF rect)
     {
+        Localize();
         var usable = CanInteract;
         var pressed = usable && IsPressed;
         var face = pressed ? UiLayout.ScaleAboutCentre(rect, Math.Clamp(pressedScale, 0.5f, 1.5f)) : rect;

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using SoundButton.Platform.Localization;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
 
@@ -55,6 +56,9 @@ public abstract class UiElement : Behaviour
 
     /// <summary>Appends the element's commands, in drawing order, for the rectangle the canvas laid it out in.</summary>
     protected internal abstract void EmitCommands(FrameDrawList frame, in RectF rect);
+
+    /// <summary>The texts of the language shown now, when the app registered them.</summary>
+    protected TextCatalog? Texts => Runtime.Services.Get<TextCatalog>();
 
     // Mirrors the canvas's walk: the search stops at the object that holds the canvas.
     private RectF ParentRect()

@@ -31,6 +31,11 @@ public sealed class UiHoldButton : UiControl
 
     public string heldLabel = "";
 
+    /// <summary>String table keys of the two labels; empty keeps the label as it is.</summary>
+    public string labelKey = "";
+
+    public string heldLabelKey = "";
+
     public float fontSize = 52f;
 
     public Color labelColor = UiColors.Ink;
@@ -51,6 +56,7 @@ public sealed class UiHoldButton : UiControl
 
     private bool _pointerHeld;
     private bool _keyHeld;
+    private int _textVersion = -1;
 
     /// <summary>Whether the player holds the button now.</summary>
     public bool IsHeld => CanInteract && (_pointerHeld || _keyHeld);
@@ -67,6 +73,28 @@ public sealed class UiHoldButton : UiControl
     protected internal override void OnPointerCancel() => _pointerHeld = false;
 
     protected internal override void OnSubmit() => _keyHeld = true;
+
+    /// <summary>Looks the labels up again when the language changed since the last look.</summary>
+    public void Localize()
+    {
+        if (Texts is not { } texts || texts.Version == _textVersion)
+        {
+            return;
+        }
+
+        _textVersion = texts.Version;
+        if (labelKey.Length > 0)
+        {
+            label = texts.Get(labelKey);
+        }
+
+        if (heldLabelKey.Length > 0)
+        {
+            heldLabel = texts.Get(heldLabelKey);
+        }
+    }
+
+    protected internal override void Start() => Localize();
 
     protected internal override void Update()
     {
@@ -91,6 +119,7 @@ public sealed class UiHoldButton : UiControl
 
     protected internal override void EmitCommands(FrameDrawList frame, in RectF rect)
     {
+        Localize();
         var usable = CanInteract;
         var held = IsHeld;
         var face = held ? UiLayout.ScaleAboutCentre(rect, Math.Clamp(pressedScale, 0.5f, 1.5f)) : rect;

@@ -3,11 +3,20 @@ using SoundButton.Platform.Rendering;
 
 namespace SoundButton.Platform.UI;
 
-/// <summary>One line of text in the element's rectangle, aligned horizontally and centred vertically.</summary>
+/// <summary>
+/// Text in the element's rectangle, aligned horizontally and centred vertically. With <see cref="textKey"/> set,
+/// the text is the string table's, in the language shown now, and follows it when the language changes.
+/// </summary>
 [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class UiLabel : UiElement
 {
     public string text = "";
+
+    /// <summary>The string table key of the text; empty keeps <see cref="text"/> as it is.</summary>
+    public string textKey = "";
+
+    /// <summary>Keys whose texts fill the table text's <c>{0}</c>, <c>{1}</c> and so on.</summary>
+    public string[] textArgs = Array.Empty<string>();
 
     /// <summary>Height of the font in reference pixels.</summary>
     public float fontSize = 48f;
@@ -16,6 +25,25 @@ public sealed class UiLabel : UiElement
 
     public TextAlign align = TextAlign.Center;
 
-    protected internal override void EmitCommands(FrameDrawList frame, in RectF rect) =>
+    private int _textVersion = -1;
+
+    protected internal override void Start() => Localize();
+
+    protected internal override void EmitCommands(FrameDrawList frame, in RectF rect)
+    {
+        Localize();
         UiDraw.Text(frame, rect, text, fontSize, color, align);
+    }
+
+    /// <summary>Looks the text up again when the language changed since the last look.</summary>
+    public void Localize()
+    {
+        if (textKey.Length == 0 || Texts is not { } texts || texts.Version == _textVersion)
+        {
+            return;
+        }
+
+        _textVersion = texts.Version;
+        text = LocalizedText.Resolve(texts, textKey, textArgs);
+    }
 }

@@ -53,6 +53,11 @@ public sealed class UiSwatchSelector : UiControl
     /// <summary>Per swatch, a name written under it (null or empty entries write none).</summary>
     public string?[] captions = Array.Empty<string?>();
 
+    /// <summary>Per swatch, the string table key of its caption; an empty or missing key keeps <see cref="captions"/>' entry.</summary>
+    public string?[] captionKeys = Array.Empty<string?>();
+
+    private int _captionVersion = -1;
+
     /// <summary>Height of the captions' font; they sit in the gap below their swatch.</summary>
     public float captionSize = 30f;
 
@@ -150,8 +155,32 @@ public sealed class UiSwatchSelector : UiControl
         return -1;
     }
 
+    /// <summary>Looks the captions up again when the language changed since the last look.</summary>
+    public void Localize()
+    {
+        if (captionKeys.Length == 0 || Texts is not { } texts || texts.Version == _captionVersion)
+        {
+            return;
+        }
+
+        _captionVersion = texts.Version;
+        if (captions.Length < captionKeys.Length)
+        {
+            Array.Resize(ref captions, captionKeys.Length);
+        }
+
+        for (var i = 0; i < captionKeys.Length; i++)
+        {
+            if (!string.IsNullOrEmpty(captionKeys[i]))
+            {
+                captions[i] = texts.Get(captionKeys[i]!);
+            }
+        }
+    }
+
     protected internal override void Start()
     {
+        Localize();
         if (string.IsNullOrEmpty(settingsKey))
         {
             return;
@@ -235,6 +264,7 @@ public sealed class UiSwatchSelector : UiControl
 
     protected internal override void EmitCommands(FrameDrawList frame, in RectF rect)
     {
+        Localize();
         var count = Count;
         var fade = CanInteract ? 1f : 0.5f;
         var sprites = swatchSprites ?? Array.Empty<Sprite?>();

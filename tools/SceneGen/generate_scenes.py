@@ -1,8 +1,8 @@
 #!/usr/bin/env python3
 """Writes the app's scene files and project file under content/ from the layout below.
 
-The scenes are data; this script only saves typing for their repetitive parts (the 30 voice cards, the
-30 main-screen variants). Run from the repository root: python3 tools/SceneGen/generate_scenes.py
+The scenes are data; this script only saves typing for their repetitive parts (the 25 voice cards, the
+25 main-screen variants). Run from the repository root: python3 tools/SceneGen/generate_scenes.py
 """
 import json
 import os
@@ -12,13 +12,33 @@ PACKS = ["boing", "pop", "zap", "chime", "voice"]
 PACK_TITLES = ["Boing", "Pop", "Zap", "Chime", "Voice"]
 # The sixth pack plays the player's own recording; its scenes come right after the built-in packs'.
 MY_VOICE = 5
-ALL_PACK_TITLES = PACK_TITLES + ["My voice"]
 ALL_PACK_SCENES = PACK_TITLES + ["MyVoice"]
+PACK_KEYS = [f"pack.{p}" for p in PACKS] + ["pack.my_voice"]
 RED = [0.91, 0.22, 0.27, 1]
 VOICES = ["Normal", "High", "Chipmunk", "Low", "Giant"]
 SKINS = ["mint", "sunny", "berry", "sky", "tiger"]
 INK = [0.17, 0.13, 0.25, 1]
 MAIN_FIRST_VARIANT = 2  # build index of pack 0, voice 0
+
+# Every text the player reads is a key of the string tables; the scenes also carry the English text, so that they
+# read as they look and show something even where no table is loaded.
+with open(os.path.join(ROOT, "strings", "en.json"), encoding="utf-8") as _f:
+    EN = json.load(_f)
+
+
+def text_of(key):
+    return EN[key]
+
+
+VOICE_KEYS = [f"voice.{v.lower()}" for v in VOICES]
+
+
+def pack_voice_args(p, v):
+    return [PACK_KEYS[p], VOICE_KEYS[v]]
+
+
+def pack_voice_text(p, v):
+    return text_of("main.pack_voice").replace("{0}", text_of(PACK_KEYS[p])).replace("{1}", text_of(VOICE_KEYS[v]))
 
 
 def dump(rel, obj):
@@ -64,12 +84,14 @@ def round_button(name, x, y, icon, on_click, anchor=(0.5, 0.5), size=170, extra=
     return ui(name, "UiButton", f, extra=extra)
 
 
-def pill(name, x, y, label, on_click, anchor=(0.5, 0.5), w=520, h=150, icon=None, extra=None, font=54, fields=None, after=None):
+def pill(name, x, y, key, on_click, anchor=(0.5, 0.5), w=520, h=150, icon=None, extra=None, font=54, fields=None, after=None):
     f = rect(x, y, w, h, anchor)
     f.update(fields or {})
     f.update({"normalSprite": "sprites/ui/pill_button.png", "pressedSprite": "sprites/ui/pill_button_pressed.png",
-              "disabledSprite": "sprites/ui/pill_button_disabled.png", "label": label, "fontSize": font,
+              "disabledSprite": "sprites/ui/pill_button_disabled.png", "fontSize": font,
               "labelColor": INK, "onClick": on_click})
+    # Developer scenes say what they show in English only.
+    f.update({"label": text_of(key), "labelKey": key} if key in EN else {"label": key})
     if icon:
         f.update({"icon": f"sprites/ui/{icon}.png", "iconSize": [h * 0.5, h * 0.5], "iconOffset": [-w / 2 + h * 0.55, -6],
                   "iconColor": INK, "labelOffset": [h * 0.25, -6]})
@@ -79,10 +101,14 @@ def pill(name, x, y, label, on_click, anchor=(0.5, 0.5), w=520, h=150, icon=None
     return ui(name, "UiButton", f, extra=extra)
 
 
-def label(name, x, y, text, size=56, w=900, h=90, anchor=(0.5, 0.5), color=INK, align="Center"):
+def label(name, x, y, key, size=56, w=900, h=90, anchor=(0.5, 0.5), color=INK, align="Center"):
     # Left-aligned labels are placed by their left edge.
     f = rect(x, y, w, h, anchor, pivot=(0, 0.5) if align == "Left" else (0.5, 0.5))
-    f.update({"text": text, "fontSize": size, "color": color, "align": align})
+    if key in EN:
+        f.update({"text": text_of(key), "textKey": key})
+    else:
+        f["text"] = key  # developer scenes say what they show in English only
+    f.update({"fontSize": size, "color": color, "align": align})
     return ui(name, "UiLabel", f)
 
 
@@ -149,9 +175,9 @@ def character():
 CREAM = [1, 0.984, 0.949, 1]
 LILAC = [0.788, 0.722, 0.941, 1]
 WARNING = [1, 0.784, 0.18, 1]
-SWATCH_NAMES = ["White", "Black", "Red", "Orange", "Yellow", "Green", "Mint", "Sky", "Lilac", "Pink", "Pale pink",
-                "Greys", "Rainbow"]
-SKIN_NAMES = ["Mint", "Sunny", "Berry", "Sky", "Tiger"]
+SWATCH_KEYS = [f"colour.{c}" for c in ["white", "black", "red", "orange", "yellow", "green", "mint", "sky", "lilac", "pink",
+                                        "pale_pink", "greys", "rainbow"]]
+SKIN_KEYS = [f"skin.{s}" for s in SKINS]
 PANEL = "Canvas/SettingsPanel/Card"
 CARD_HEIGHT = 1340
 MENU_TOP = 330  # below the title and the tabs
@@ -174,17 +200,17 @@ def switch_row(prefix, y, icon, text, key):
 
 
 def sound_menu():
-    chooser = pill("ChooseVoice", 0, 520, "Choose a voice", call(f"{PANEL}/SoundMenu/ChooseVoice", "SoundChooseButton", "ClickButton"),
+    chooser = pill("ChooseVoice", 0, 520, "settings.choose_voice", call(f"{PANEL}/SoundMenu/ChooseVoice", "SoundChooseButton", "ClickButton"),
                    anchor=(0.5, 0), w=620, icon="icon_mic", extra=[{"type": "SoundChooseButton", "fields": {"Choose_Code": 1}}])
     return menu("SoundMenu", [
         ui("SpeakerIcon", "UiImage", dict(rect(90, 110, 96, 96, (0, 0)), sprite="sprites/ui/icon_speaker.png", color=INK)),
         ui("Volume", "UiSlider", dict(rect(60, 110, 560, 64, (0.5, 0)), value=0.8, settingsKey="volume_percent",
                                       trackSprite="sprites/ui/slider_track.png", fillSprite="sprites/ui/slider_fill.png",
                                       knobSprite="sprites/ui/slider_knob.png")),
-        *switch_row("Mute", 270, "icon_speaker_mute", "Mute all sounds", "muted"),
+        *switch_row("Mute", 270, "icon_speaker_mute", "settings.mute", "muted"),
         ui("Divider", "UiPanel", dict(rect(0, 395, 720, 6, (0.5, 0)), color=LILAC, cornerRadius=3, blocksPointer=False)),
         chooser,
-        label("Hint", 0, 655, "25 sounds to try!", 42, anchor=(0.5, 0)),
+        label("Hint", 0, 655, "settings.hint", 42, anchor=(0.5, 0)),
     ])
 
 
@@ -198,15 +224,15 @@ def background_menu():
         ui("Swatches", "UiSwatchSelector", dict(rect(0, 256, 840, 520, (0.5, 0)), colors=colours, swatchSprites=swatch_sprites,
                                                  warnings=[False] * 11 + [True, True], warningSprite="sprites/ui/icon_warning.png",
                                                  swatchSprite="sprites/ui/swatch.png", selectionSprite="sprites/ui/swatch_frame.png",
-                                                 columns=5, cellSize=[120, 120], spacing=[40, 62], captions=SWATCH_NAMES, captionSize=28,
+                                                 columns=5, cellSize=[120, 120], spacing=[40, 62], captions=[text_of(k) for k in SWATCH_KEYS], captionKeys=SWATCH_KEYS, captionSize=28,
                                                  centreLastRow=True, pickOnNavigate=False)),
         ui("WarningNote", "UiPanel", dict(rect(0, 598, 800, 84, (0.5, 0)), color=[1, 0.953, 0.8, 1], cornerRadius=44,
                                          outlineWidth=4, outlineColor=WARNING, blocksPointer=False), children=[
             ui("WarningIcon", "UiImage", dict(rect(58, 0, 60, 60, (0, 0.5)), sprite="sprites/ui/icon_warning.png", preserveAspect=True)),
-            label("Warning", 105, 0, "Greys and Rainbow flash many times a second", 30, w=670, anchor=(0, 0.5), align="Left"),
+            label("Warning", 105, 0, "settings.flash_warning", 30, w=670, anchor=(0, 0.5), align="Left"),
         ]),
-        *switch_row("Calm", 700, "icon_palette", "Calm colours", "calm_colours"),
-        label("CalmHint", 165, 752, "Greys and Rainbow change slowly", 28, w=560, anchor=(0, 0), align="Left"),
+        *switch_row("Calm", 700, "icon_palette", "settings.calm", "calm_colours"),
+        label("CalmHint", 165, 752, "settings.calm_hint", 28, w=560, anchor=(0, 0), align="Left"),
     ], active=False, extra=[{"type": "BackgroundChooser", "fields": {"Swatches": ref(f"{PANEL}/BGMenu/Swatches"),
                                                                       "Confirm": ref(f"{PANEL}/FlashConfirm")}}])
 
@@ -216,7 +242,7 @@ def skin_menu():
         ui("Skins", "UiSwatchSelector", dict(rect(0, 300, 840, 560, (0.5, 0)), colors=[[1, 1, 1, 1]] * len(SKINS),
                                               swatchSprites=[f"sprites/character/{s}_idle.png" for s in SKINS],
                                               swatchSprite="sprites/ui/swatch.png", selectionSprite="sprites/ui/swatch_frame.png",
-                                              columns=3, cellSize=[210, 210], spacing=[40, 80], captions=SKIN_NAMES, captionSize=38,
+                                              columns=3, cellSize=[210, 210], spacing=[40, 80], captions=[text_of(k) for k in SKIN_KEYS], captionKeys=SKIN_KEYS, captionSize=38,
                                               centreLastRow=True, settingsKey="skin")),
     ], active=False)
 
@@ -226,22 +252,22 @@ def flash_confirm():
     chooser = f"{PANEL}/BGMenu"
     box = ui("Box", "UiPanel", dict(rect(0, 0, 840, 720), color=CREAM, cornerRadius=48, outlineWidth=6, outlineColor=WARNING), children=[
         ui("Icon", "UiImage", dict(rect(0, 95, 110, 110, (0.5, 0)), sprite="sprites/ui/icon_warning.png", preserveAspect=True)),
-        label("Title", 0, 200, "Flashing colours", 56, w=760, anchor=(0.5, 0)),
-        label("Line1", 0, 285, "This background flashes", 40, w=760, anchor=(0.5, 0)),
-        label("Line2", 0, 335, "many times a second.", 40, w=760, anchor=(0.5, 0)),
-        label("Line3", 0, 405, "People sensitive to flashing", 40, w=760, anchor=(0.5, 0)),
-        label("Line4", 0, 455, "lights should not use it.", 40, w=760, anchor=(0.5, 0)),
-        pill("Cancel", -190, -95, "Cancel", call(chooser, "BackgroundChooser", "CancelFlashing"), anchor=(0.5, 1), w=340, h=120, font=46,
+        label("Title", 0, 200, "confirm.title", 56, w=760, anchor=(0.5, 0)),
+        label("Line1", 0, 285, "confirm.line1", 40, w=760, anchor=(0.5, 0)),
+        label("Line2", 0, 335, "confirm.line2", 40, w=760, anchor=(0.5, 0)),
+        label("Line3", 0, 405, "confirm.line3", 40, w=760, anchor=(0.5, 0)),
+        label("Line4", 0, 455, "confirm.line4", 40, w=760, anchor=(0.5, 0)),
+        pill("Cancel", -190, -95, "confirm.cancel", call(chooser, "BackgroundChooser", "CancelFlashing"), anchor=(0.5, 1), w=340, h=120, font=46,
              fields={"isCancel": True}),
-        pill("TurnOn", 190, -95, "Turn it on", call(chooser, "BackgroundChooser", "ConfirmFlashing"), anchor=(0.5, 1), w=340, h=120, font=46),
+        pill("TurnOn", 190, -95, "confirm.turn_on", call(chooser, "BackgroundChooser", "ConfirmFlashing"), anchor=(0.5, 1), w=340, h=120, font=46),
     ])
     return ui("FlashConfirm", "UiPanel", dict(stretch(), color=[0.1, 0.07, 0.16, 0.55], cornerRadius=60, blocksPointer=True, modal=True),
               children=[box], active=False)
 
 
 def menu_tabs(gs):
-    tabs = [("SoundTab", "Sound", "icon_speaker", "ShowSoundMenu"), ("ColoursTab", "Colours", "icon_palette", "ToggleBGMenu"),
-            ("LooksTab", "Looks", "icon_shirt", "ToggleSkinMenu")]
+    tabs = [("SoundTab", "settings.tab.sound", "icon_speaker", "ShowSoundMenu"), ("ColoursTab", "settings.tab.colours", "icon_palette", "ToggleBGMenu"),
+            ("LooksTab", "settings.tab.looks", "icon_shirt", "ToggleSkinMenu")]
     # Smaller icons than other pills, kept clear of the longest label.
     return [pill(name, -290 + i * 290, 230, text, call(gs, "GameSystem", handler), anchor=(0.5, 0), w=272, h=112, icon=icon, font=38,
                  fields={"navigationGroup": "menus"}, after={"iconSize": [46, 46], "iconOffset": [-136 + 48, -6], "labelOffset": [22, -6]})
@@ -251,12 +277,12 @@ def menu_tabs(gs):
 def settings_panel():
     gs = "GameController"
     card = ui("Card", "UiPanel", dict(rect(0, -10, 960, CARD_HEIGHT), sprite="sprites/ui/panel.png", color=[1, 1, 1, 1], cornerRadius=60), children=[
-        label("Title", 0, 95, "Settings", 80, anchor=(0.5, 0)),
+        label("Title", 0, 95, "settings.title", 80, anchor=(0.5, 0)),
         round_button("BackButton", -95, 95, "icon_close", call(gs, "GameSystem", "OnSettingButtonBack"), anchor=(1, 0), size=130,
                      fields={"isCancel": True}),
         *menu_tabs(gs),
         sound_menu(), background_menu(), skin_menu(),
-        pill("Done", 0, -125, "Done", call(f"{PANEL}/Done", "BackBtn", "OnSettingButtonBack"), anchor=(0.5, 1), w=420, h=140,
+        pill("Done", 0, -125, "settings.done", call(f"{PANEL}/Done", "BackBtn", "OnSettingButtonBack"), anchor=(0.5, 1), w=420, h=140,
              extra=[{"type": "BackBtn"}]),
         flash_confirm(),
     ])
@@ -270,13 +296,14 @@ def main_screen_marks(gs):
     # flashing notice in the gap between the big button and the banner.
     plate = ui("PackPlate", "UiPanel", dict(rect(0, 250, 470, 66, (0.5, 0)), color=CREAM, cornerRadius=33, outlineWidth=4,
                                            outlineColor=LILAC, blocksPointer=False), children=[
-        ui("PackLabel", "UiLabel", dict(stretch(), text="Boing · Normal", fontSize=40, color=INK, align="Center")),
+        ui("PackLabel", "UiLabel", dict(stretch(), text=pack_voice_text(0, 0), textKey="main.pack_voice", textArgs=pack_voice_args(0, 0),
+                                        fontSize=40, color=INK, align="Center")),
     ])
-    mute = pill("MuteMark", -135, 300, "Muted", call(gs, "MuteMark", "Unmute"), anchor=(1, 0), w=230, h=88, icon="icon_speaker_mute", font=38)
+    mute = pill("MuteMark", -135, 300, "main.muted", call(gs, "MuteMark", "Unmute"), anchor=(1, 0), w=230, h=88, icon="icon_speaker_mute", font=38)
     notice = ui("FlashingNotice", "UiPanel", dict(rect(0, 1697, 620, 72, (0.5, 0)), color=[1, 0.953, 0.8, 1], cornerRadius=36,
                                                  outlineWidth=4, outlineColor=WARNING, blocksPointer=False), children=[
         ui("Icon", "UiImage", dict(rect(45, 0, 48, 48, (0, 0.5)), sprite="sprites/ui/icon_warning.png", preserveAspect=True)),
-        label("Text", 35, 0, "Flashing background on", 34, w=520, anchor=(0.5, 0.5)),
+        label("Text", 35, 0, "main.flashing_on", 34, w=520, anchor=(0.5, 0.5)),
     ], active=False)
     return [plate, mute, notice]
 
@@ -291,7 +318,7 @@ def main_scene():
                      extra=[{"type": "SoundChooseButton", "fields": {"Choose_Code": 1}}]),
         ui("BigButton", "UiButton", dict(rect(0, 1370, 600, 600, (0.5, 0)), normalSprite="sprites/ui/big_button.png",
                                          pressedSprite="sprites/ui/big_button_pressed.png", hoverColor=[1, 1, 1, 1],
-                                         pressedColor=[1, 1, 1, 1], label="PRESS!", fontSize=96, labelColor=[1, 1, 1, 1],
+                                         pressedColor=[1, 1, 1, 1], label=text_of("main.press"), labelKey="main.press", fontSize=96, labelColor=[1, 1, 1, 1],
                                          labelOffset=[0, -22], pressedScale=0.97, isDefault=True,
                                          onClick=call("Canvas/BigButton", "SoundManager", "SoundButton")),
            extra=[{"type": "AudioSource"},
@@ -328,22 +355,23 @@ def readable(obj, plate=None):
 def my_voice_controls(y):
     # Under the pack's cards: hold to record, delete; one line below says what to do, or shows the mark and the
     # level meter while recording.
-    recorder = "MyVoice"
     hold = rect(-150, y, 560, 130, (0.5, 0))
     hold.update({"normalSprite": "sprites/ui/pill_button.png", "pressedSprite": "sprites/ui/pill_button_pressed.png",
-                 "disabledSprite": "sprites/ui/pill_button_disabled.png", "label": "Hold to record", "heldLabel": "Release to stop",
+                 "disabledSprite": "sprites/ui/pill_button_disabled.png",
+                 "label": text_of("voice.record"), "labelKey": "voice.record",
+                 "heldLabel": text_of("voice.release"), "heldLabelKey": "voice.release",
                  "fontSize": 44, "labelColor": INK, "labelOffset": [130 * 0.25, -6], "icon": "sprites/ui/icon_mic.png",
                  "iconSize": [65, 65], "iconOffset": [-280 + 130 * 0.55, -6], "iconColor": INK})
     line = y + 108
     return [
         ui("RecordButton", "UiHoldButton", hold),
-        pill("DeleteButton", 330, y, "Delete", call(recorder, "VoiceRecorder", "DeleteRecording"), anchor=(0.5, 0), w=300, h=130,
+        pill("DeleteButton", 330, y, "voice.delete", call("MyVoice", "VoiceRecorder", "DeleteRecording"), anchor=(0.5, 0), w=300, h=130,
              icon="icon_close", font=44),
-        readable(label("VoiceNote", 0, line, "", 36, w=1000, h=60, anchor=(0.5, 0))),
+        readable(label("VoiceNote", 0, line, "voice.note.how", 36, w=1000, h=60, anchor=(0.5, 0))),
         ui("RecordingMark", "UiPanel", dict(rect(-340, line, 300, 60, (0.5, 0)), color=[1, 0.984, 0.949, 1], cornerRadius=30,
                                              outlineWidth=4, outlineColor=RED, blocksPointer=False), children=[
             ui("Dot", "UiPanel", dict(rect(36, 0, 32, 32, (0, 0.5)), color=RED, cornerRadius=16, blocksPointer=False)),
-            label("Text", 20, 0, "Recording", 36, w=220, h=60, anchor=(0.5, 0.5), color=RED),
+            label("Text", 20, 0, "voice.recording", 36, w=220, h=60, anchor=(0.5, 0.5), color=RED),
         ], active=False),
         ui("LevelMeter", "UiLevelMeter", dict(rect(150, line, 560, 40, (0.5, 0))), active=False),
     ]
@@ -351,33 +379,32 @@ def my_voice_controls(y):
 
 def sound_select_scene():
     cards = []
-    for p in range(len(ALL_PACK_TITLES)):
+    packs = len(PACK_KEYS)
+    for p in range(packs):
         heading = 265 + p * 220
         # Shown behind the heading of the pack in use by CurrentSoundMark.
         cards.append(ui(f"PackMark{p}", "UiPanel", dict(rect(0, heading - 5, 300, 60, (0.5, 0)), color=[1, 0.984, 0.949, 1],
                                                        cornerRadius=30, outlineWidth=5, outlineColor=[0.486, 0.361, 1, 1],
                                                        blocksPointer=False), active=False))
-        cards.append(readable(label(f"Pack{p}", 0, heading, ALL_PACK_TITLES[p], 50, w=340, anchor=(0.5, 0)), plate=f"Canvas/PackMark{p}"))
+        cards.append(readable(label(f"Pack{p}", 0, heading, PACK_KEYS[p], 50, w=340, anchor=(0.5, 0)), plate=f"Canvas/PackMark{p}"))
         for v in range(5):
             x = -400 + v * 200
             y = heading + 95
             f = rect(x, y, 180, 150, (0.5, 0))
             # The recording's cards may have to say "No recording" in the same width.
-            f.update({"normalSprite": "sprites/ui/voice_card.png", "label": VOICES[v], "labelColor": INK,
-                      "labelOffset": [0, -4], "fontSize": 27 if p == MY_VOICE else 31, "navigationGroup": "voices",
+            f.update({"normalSprite": "sprites/ui/voice_card.png", "label": text_of(VOICE_KEYS[v]), "labelKey": VOICE_KEYS[v], "labelColor": INK,
+                      "labelOffset": [0, -4], "fontSize": 25 if p == MY_VOICE else 31, "navigationGroup": "voices",
                       "onClick": call(f"Canvas/Card_{p}_{v}", "SceneLoad", "OnClick")})
             cards.append(ui(f"Card_{p}_{v}", "UiButton", f,
                             extra=[{"type": "SceneLoad", "fields": {"load_code": MAIN_FIRST_VARIANT + p * 5 + v}}]))
-    controls_y = 265 + MY_VOICE * 220 + 260
     canvas = {"name": "Canvas", "components": [{"type": "Canvas", "fields": {"sortingLayerName": "UI"}}], "children": [
-        readable(label("Title", 0, 110, "Pick a sound", 84, anchor=(0.5, 0))),
-        readable(label("Subtitle", 0, 190, "Choose a pack and a voice", 44, anchor=(0.5, 0))),
+        readable(label("Title", 0, 110, "select.title", 84, anchor=(0.5, 0))),
+        readable(label("Subtitle", 0, 190, "select.subtitle", 44, anchor=(0.5, 0))),
         *cards,
-        *my_voice_controls(controls_y),
-        pill("Back", 0, 1840, "Back", call("Canvas/Back", "BackToLastScreen", "OnClick"), anchor=(0.5, 0), w=420, h=120, icon="icon_back",
+        *my_voice_controls(265 + MY_VOICE * 220 + 260),
+        pill("Back", 0, 1840, "select.back", call("Canvas/Back", "BackToLastScreen", "OnClick"), anchor=(0.5, 0), w=420, h=120, icon="icon_back",
              extra=[{"type": "BackToLastScreen"}], fields={"isCancel": True}),
     ]}
-    packs = len(ALL_PACK_TITLES)
     mark = {"name": "SoundChoice", "components": [{"type": "CurrentSoundMark", "fields": {
         "Cards": [ref(f"Canvas/Card_{p}_{v}") for p in range(packs) for v in range(5)],
         "PackMarks": [ref(f"Canvas/PackMark{p}") for p in range(packs)], "Voices_Per_Pack": 5}}]}
@@ -394,6 +421,7 @@ def demo_scene(name, other, perspective, colour, block):
         label("Title", 0, 120, f"Transition demo {name[-1]}", 80, anchor=(0.5, 0)),
         label("Keys", 0, 1480, "T: cover and load the other scene   Y: release a held uncover", 36, w=1040, anchor=(0.5, 0)),
         label("Keys2", 0, 1540, "G: cover here   H: uncover   O: next order   B: next block", 36, w=1040, anchor=(0.5, 0)),
+        label("Keys3", 0, 1590, "L: the transition gallery", 36, w=1040, anchor=(0.5, 0)),
         label("Order", 0, 1640, "", 44, w=1000, anchor=(0.5, 0)),
     ]}
     logic = {"name": "DemoLogic", "components": [
@@ -434,18 +462,55 @@ def sample_scene():
     return {"objects": [camera([], background="#E9F7EF"), *sprites, canvas]}
 
 
+def gallery_scene():
+    # Rows of choices for the block transition, filled and kept in step by GalleryController; the friends at the
+    # top give the preview something to cover.
+    g = "Gallery"
+    rows = [("OrderRow", "Order"), ("CornerRow", "Corner"), ("SideRow", "Side"), ("DirectionRow", "Direction"),
+            ("LinesRow", "Lines"), ("PerGroupRow", "Blocks per group"), ("BlockRow", "Block"), ("SpriteRow", "Sprite"),
+            ("WidthRow", "Grid width"), ("TimeRow", "Transition time"), ("BlockTimeRow", "Block time"),
+            ("SkipRow", "Skip"), ("ColourRow", "Colour"), ("CameraRow", "Camera"), ("SavedRow", "Saved")]
+    top, step = 600, 74
+    choices = [ui(name, "UiChoice", dict(rect(0, top + i * step, 980, 66, (0.5, 0)), caption=caption, fontSize=36,
+                                         captionShare=0.4))
+               for i, (name, caption) in enumerate(rows)]
+    canvas = {"name": "Canvas", "components": [{"type": "Canvas", "fields": {"sortingLayerName": "UI"}}], "children": [
+        label("Title", 0, 95, "Transition gallery", 64, anchor=(0.5, 0)),
+        round_button("Back", 95, 95, "icon_back", call(g, "GalleryController", "Back"), anchor=(0, 0), size=120,
+                     fields={"isCancel": True}),
+        *choices,
+        pill("Play", -340, 1750, "Play", call(g, "GalleryController", "Play"), anchor=(0.5, 0), w=310, h=110, font=46,
+             fields={"isDefault": True}),
+        pill("Save", 0, 1750, "Save", call(g, "GalleryController", "Save"), anchor=(0.5, 0), w=310, h=110, font=46),
+        pill("Load", 340, 1750, "Load", call(g, "GalleryController", "Load"), anchor=(0.5, 0), w=310, h=110, font=46),
+        label("Message", 0, 1862, "", 30, w=1040, h=60, anchor=(0.5, 0)),
+    ]}
+    fields = {name: ref(f"Canvas/{name}") for name, _ in rows}
+    fields.update({"LoadButton": ref("Canvas/Load"), "Message": ref("Canvas/Message"), "PreviewCamera": ref("Main Camera")})
+    controller = {"name": g, "components": [{"type": "GalleryController", "fields": fields},
+                                            {"type": "ViewOrientation", "fields": {"orientation": "Free"}}]}
+    props = []
+    for i, (x, y, s, skin) in enumerate([(-1.7, 3.1, 0.45, "mint"), (0, 3.25, 0.5, "sunny"), (1.7, 3.1, 0.45, "sky")]):
+        props.append({"name": f"Friend{i}", "position": [x, y, 0], "scale": [s, s, 1], "components": [
+            {"type": "SpriteRenderer", "fields": {"sprite": {"path": f"sprites/character/{skin}_happy.png", "pixelsPerUnit": 200},
+                                                   "sortingLayerName": "Character"}}]})
+    return {"objects": [camera([], background="#EAF4FF"), transitioner(order="side_wipe", colour=(0.16, 0.13, 0.25, 1)),
+                        controller, *props, canvas]}
+
+
 def project():
     build = [{"name": "Main", "path": "scenes/main.scene.json"},
              {"name": "SoundSelect", "path": "scenes/sound_select.scene.json"}]
-    for p in range(len(ALL_PACK_TITLES)):
+    for p in range(len(PACK_KEYS)):
         for v in range(5):
             build.append({"name": f"Main_{ALL_PACK_SCENES[p]}_{VOICES[v]}", "variantOf": "scenes/main.scene.json", "overrides": [
                 {"object": "Canvas/BigButton", "component": "SoundManager", "field": "Button_Code", "value": p},
                 {"object": "GameController", "component": "GameSystem", "field": "Sound_Code_True", "value": v},
-                {"object": "Canvas/PackPlate/PackLabel", "component": "UiLabel", "field": "text", "value": f"{ALL_PACK_TITLES[p]} · {VOICES[v]}"},
+                {"object": "Canvas/PackPlate/PackLabel", "component": "UiLabel", "field": "text", "value": pack_voice_text(p, v)},
+                {"object": "Canvas/PackPlate/PackLabel", "component": "UiLabel", "field": "textArgs", "value": pack_voice_args(p, v)},
             ]})
     build += [{"name": "DemoA", "path": "scenes/demo_a.scene.json"}, {"name": "DemoB", "path": "scenes/demo_b.scene.json"},
-              {"name": "Sample", "path": "scenes/sample.scene.json"}]
+              {"name": "Sample", "path": "scenes/sample.scene.json"}, {"name": "Gallery", "path": "scenes/gallery.scene.json"}]
     return {"sortingLayers": ["Background", "Default", "Character", "UI", "Transition"], "buildList": build}
 
 
@@ -454,5 +519,6 @@ dump("scenes/sound_select.scene.json", sound_select_scene())
 dump("scenes/demo_a.scene.json", demo_scene("DemoA", "DemoB", False, "#FFE9A8", "square"))
 dump("scenes/demo_b.scene.json", demo_scene("DemoB", "DemoA", True, "#BDEBFF", "bubble"))
 dump("scenes/sample.scene.json", sample_scene())
+dump("scenes/gallery.scene.json", gallery_scene())
 dump("project.json", project())
 print("scenes written")

@@ -27,6 +27,7 @@ public static class AppComposition
     {
         // Before any script reads one, so the slider, the mixer and every other reader see the same value.
         SettingRange.Enforce(runtime.Settings, StoredSettings.Ranges, runtime.Log);
+        AppLanguages.Register(runtime, contentRoot);
         new SimulatedAdService(AdPlacements.All).Register(runtime);
 
         var library = new ContentLibrary(contentRoot);
@@ -85,6 +86,8 @@ public static class AppComposition
             runtime.Shutdown();
             return AppStart.Failed(ExitCode.ContentError);
         }
+
+        runtime.Services.Add(new AppDataFolder(folder.Path));
 
         // The player's own recording lives beside the settings store; a run without a microphone still plays it.
         runtime.Services.Add(new VoiceStore(folder.Path, runtime.Settings, log, runtime.Audio.Forget));

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using SoundButton.App.Hosting.Recording;
 using SoundButton.Platform.Content;
 using SoundButton.Platform.Raylib;
 using SoundButton.Platform.Sdl;
@@ -96,6 +97,8 @@ public static class DesktopRun
         }
 
         var exitCode = ExitCode.Success;
+        using var recording = RunRecording.For(options, FixedFrameTime, log);
+        RunRecording.FrameSource capture = backend.CaptureLastFrame; // made once: a frame allocates nothing for it
         var monitor = MonitorClock.Create(options.Stats);
         monitor.Attach(runtime);
         backend.Renderer.Monitor = monitor;
@@ -119,6 +122,7 @@ public static class DesktopRun
                 monitor.BeginFrame();
                 runtime.Step(backend.FrameTime);
                 monitor.EndFrame();
+                recording?.AfterFrame(frame, capture);
                 if (remember && frame % RememberEvery == 0)
                 {
                     placement = Remember(backend, runtime.Settings, placement);
@@ -133,6 +137,11 @@ public static class DesktopRun
                         return ExitCode.ContentError;
                     }
                 }
+            }
+
+            if (recording is not null && !recording.Finish())
+            {
+                exitCode = ExitCode.RunFailed;
             }
 
             if (options.ScreenshotPath is { } path)

@@ -40,6 +40,7 @@ public static class StoredSettings
         new(FixedTexts.PressCounterKey, 0, PressCounter.MostReachable, 0),
         new(FixedTexts.AdToggleKey, 0, 1, 0),
         new(FixedTexts.BackgroundKey, 0, BackgroundPalette.Count - 1, 0),
+        new(FixedTexts.LanguageKey, AppLanguages.FollowSystem, AppLanguages.Codes.Length, AppLanguages.FollowSystem),
 
         new(WindowXKey, -DesktopReach, DesktopReach, 0),
         new(WindowYKey, -DesktopReach, DesktopReach, 0),

@@ -1,19 +1,19 @@
 namespace SoundButton.App.Voice;
 
-/// <summary>What the "My voice" pack tells the player, in one place.</summary>
+/// <summary>The string table keys of what the "My voice" pack tells the player.</summary>
 public static class VoiceTexts
 {
-    public const string NoRecording = "No recording";
-    public const string HowToRecord = "Hold the button and speak (up to 3 s)";
-    public const string LookingForMicrophone = "Looking for a microphone...";
-    public const string NoMicrophone = "No microphone found";
-    public const string MicrophoneWouldNotOpen = "The microphone would not open";
-    public const string MicrophoneUnplugged = "The microphone was unplugged";
-    public const string NothingHeard = "Nothing heard: hold the button and speak";
+    public const string NoRecording = "voice.none";
+    public const string HowToRecord = "voice.note.how";
+    public const string LookingForMicrophone = "voice.note.looking";
+    public const string NoMicrophone = "voice.note.no_microphone";
+    public const string MicrophoneWouldNotOpen = "voice.note.would_not_open";
+    public const string MicrophoneUnplugged = "voice.note.unplugged";
+    public const string NothingHeard = "voice.note.nothing_heard";
 
-    /// <summary>Takes the recording's length in seconds.</summary>
-    public const string Recorded = "Recorded {0:F1} s: pick a voice above";
-    public const string SaveFailed = "The recording could not be saved";
-    public const string Deleted = "Recording deleted";
-    public const string DeleteFailed = "The recording could not be deleted";
+    /// <summary>Takes the recording's length as <c>{seconds}</c>.</summary>
+    public const string Recorded = "voice.note.recorded";
+    public const string SaveFailed = "voice.note.save_failed";
+    public const string Deleted = "voice.note.deleted";
+    public const string DeleteFailed = "voice.note.delete_failed";
 }

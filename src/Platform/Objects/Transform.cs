@@ -164,7 +164,8 @@ public sealed class Transform : Component
     /// <summary>The position in the world; setting it moves the object, whatever its parent.</summary>
     public Vector3 Position
     {
-        get => LocalToWorldMatrix.Translation;
+        // A root's world translation is its local position as it stands (the matrix's last row is set from it).
+        get => Parent is null ? _localPosition : LocalToWorldMatrix.Translation;
         set
         {
             if (Parent is null)

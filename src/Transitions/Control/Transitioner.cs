@@ -2,6 +2,7 @@ using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Input;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
 using SoundButton.Platform.Scenes;
@@ -26,7 +27,7 @@ namespace SoundButton.Transitions.Control;
 /// is held covered. Not sealed: a derived controller may override <see cref="OnSceneLoaded"/>.
 /// </remarks>
 [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
-public class Transitioner : Behaviour
+public class Transitioner : Behaviour, IScreenCover
 {
     /// <summary>Block columns across the view; the builder makes it odd.</summary>
     public int _widthOfTransitionInBlocks = 9;
@@ -64,6 +65,7 @@ public class Transitioner : Behaviour
     private bool _isIdle = true;
     private bool _transitionInAllowed;
     private GameObject? _currentTransition;
+    private TransitionType _currentType;
     private WaitForSeconds? _closingWait;
 
     // A multicast delegate is the listener list: adding and removing replace it as a whole, so a run goes through
@@ -88,6 +90,14 @@ public class Transitioner : Behaviour
 
     /// <summary>True when no transition is under way and the screen is not held covered.</summary>
     public bool IsIdle() => _isIdle;
+
+    /// <summary>
+    /// Whether a cover of this controller's is built, and which way it goes. Not the busy flag: that stays set
+    /// after a run that could build no cover, and a misconfigured transition must not leave the screen unusable.
+    /// </summary>
+    public ScreenCoverPhase Phase => !this.IsAlive() || !_currentTransition.IsAlive()
+        ? ScreenCoverPhase.None
+        : _currentType == TransitionType.Out ? ScreenCoverPhase.Covering : ScreenCoverPhase.Uncovering;
 
     /// <summary>Covers the screen and stays in the scene; only when idle.</summary>
     public void TransitionOutNoSceneSwitch()
@@ -186,10 +196,12 @@ public class Transitioner : Behaviour
         if (live is null)
         {
             runtime.Services.Remove<Transitioner>();
+            runtime.Services.Remove<IScreenCover>();
         }
         else
         {
             runtime.Services.Add(live);
+            runtime.Services.Add<IScreenCover>(live);
         }
 
         return live;
@@ -247,6 +259,7 @@ public class Transitioner : Behaviour
         }
 
         // Without any camera nothing can be sized or hung: treated as a build that returned no cover.
+        _currentType = type;
         _currentTransition = _transitionCamera.IsAlive()
             ? builder.CreateTransition(
                 type,

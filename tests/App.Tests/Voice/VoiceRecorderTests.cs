@@ -15,10 +15,10 @@ public sealed class VoiceRecorderTests
     {
         using var v = new VoiceScene();
 
-        Assert.All(v.Cards, c => Assert.Equal((VoiceTexts.NoRecording, false), (c.label, c.interactable)));
+        Assert.All(v.Cards, c => Assert.Equal((v.Text(VoiceTexts.NoRecording), false), (c.label, c.interactable)));
         Assert.False(v.DeleteButton.interactable);
         Assert.True(v.RecordButton.interactable);
-        Assert.Equal(VoiceTexts.HowToRecord, v.Note);
+        Assert.Equal(v.Text(VoiceTexts.HowToRecord), v.Note);
         Assert.False(v.MarkShown);
     }
 
@@ -96,7 +96,7 @@ public sealed class VoiceRecorderTests
         level = 0f;
         v.HoldRecord(60);
 
-        Assert.Equal(VoiceTexts.NothingHeard, v.Note);
+        Assert.Equal(v.Text(VoiceTexts.NothingHeard), v.Note);
         Assert.InRange(Tone.FrequencyOf(v.StoredSamples(), Rate), 659.0, 661.0);
         Assert.All(v.Cards, c => Assert.True(c.interactable));
     }
@@ -115,9 +115,9 @@ public sealed class VoiceRecorderTests
         v.Host.RunFrames(2);
 
         Assert.False(File.Exists(v.Store.FilePath));
-        Assert.All(v.Cards, c => Assert.Equal((VoiceTexts.NoRecording, false), (c.label, c.interactable)));
+        Assert.All(v.Cards, c => Assert.Equal((v.Text(VoiceTexts.NoRecording), false), (c.label, c.interactable)));
         Assert.False(v.DeleteButton.interactable);
-        Assert.Equal(VoiceTexts.Deleted, v.Note);
+        Assert.Equal(v.Text(VoiceTexts.Deleted), v.Note);
         Assert.Equal(0, v.Runtime.Settings.GetInt(FixedTexts.LastScreenKey, -1));
     }
 
@@ -137,7 +137,7 @@ public sealed class VoiceRecorderTests
         v.HoldRecord(60);
 
         Assert.False(v.RecordButton.interactable, name);
-        Assert.Equal(note, v.Note);
+        Assert.Equal(v.Text(note), v.Note);
         Assert.Equal(0, capture.Takes);
         Assert.False(File.Exists(v.Store.FilePath), name);
     }
@@ -151,7 +151,7 @@ public sealed class VoiceRecorderTests
 
         v.HoldRecord(60);
 
-        Assert.Equal(VoiceTexts.MicrophoneWouldNotOpen, v.Note);
+        Assert.Equal(v.Text(VoiceTexts.MicrophoneWouldNotOpen), v.Note);
         Assert.False(v.RecordButton.interactable);
         Assert.False(v.MarkShown);
         Assert.InRange(v.StoredSamples().Length / (double)Rate, 0.9, 1.1);
@@ -168,7 +168,7 @@ public sealed class VoiceRecorderTests
             v.Host.RunFrames(30);
         });
 
-        Assert.Equal(VoiceTexts.MicrophoneUnplugged, v.Note);
+        Assert.Equal(v.Text(VoiceTexts.MicrophoneUnplugged), v.Note);
         Assert.False(v.RecordButton.interactable);
         Assert.False(v.MarkShown);
         Assert.InRange(v.StoredSamples().Length / (double)Rate, 0.6, 0.75);
@@ -190,7 +190,7 @@ public sealed class VoiceRecorderTests
         v.Host.RunFrames(3);
 
         Assert.True(v.RecordButton.interactable);
-        Assert.Equal(VoiceTexts.HowToRecord, v.Note);
+        Assert.Equal(v.Text(VoiceTexts.HowToRecord), v.Note);
     }
 
     [Fact]

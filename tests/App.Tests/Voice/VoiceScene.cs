@@ -5,6 +5,7 @@ using SoundButton.App.Voice;
 using SoundButton.Platform.Audio;
 using SoundButton.Platform.Content;
 using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Localization;
 using SoundButton.Platform.UI;
 
 namespace SoundButton.App.Tests.Voice;
@@ -85,6 +86,9 @@ public sealed class VoiceScene : IDisposable
         Host.Input.Release(key);
         Host.RunFrames(2);
     }
+
+    /// <summary>The text the player reads for <paramref name="key"/> in the language shown.</summary>
+    public string Text(string key) => Runtime.Services.Get<TextCatalog>()!.Get(key);
 
     public T Control<T>(string path) where T : class =>
         Runtime.Find(path)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} at {path}");

@@ -2,6 +2,7 @@ using System.Globalization;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
+using SoundButton.Platform.Localization;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
 using SoundButton.Platform.UI;
@@ -26,14 +27,29 @@ public sealed class T : Behaviour
     private bool _drawing;
     private Action<GameRuntime>? _drawNotice;
 
-    /// <summary>The line the notice shows for a time scale, empty at 1.</summary>
-    public static string NoticeFor(float scale) => scale switch
+    private int _noticeVersion = -1;
+
+    /// <summary>The line the notice shows for a time scale, empty at 1, in English.</summary>
+    public static string NoticeFor(float scale) => NoticeFor(null, scale);
+
+    /// <summary>The line the notice shows for a time scale, empty at 1, in the language of <paramref name="texts"/>.</summary>
+    public static string NoticeFor(TextCatalog? texts, float scale)
     {
-        1f => "",
-        0f => PausedText,
-        > 1f => string.Create(CultureInfo.InvariantCulture, $"Fast motion x{scale:0.##} - E for normal speed"),
-        _ => string.Create(CultureInfo.InvariantCulture, $"Slow motion x{scale:0.##} - E for normal speed"),
-    };
+        if (scale == 1f)
+        {
+            return "";
+        }
+
+        if (scale == 0f)
+        {
+            return texts?.Get("time.paused") ?? PausedText;
+        }
+
+        var factor = scale.ToString("0.##", CultureInfo.InvariantCulture);
+        var line = texts?.Get(scale > 1f ? "time.fast" : "time.slow")
+            ?? (scale > 1f ? "Fast motion x{0} - E for normal speed" : "Slow motion x{0} - E for normal speed");
+        return line.Replace("{0}", factor, StringComparison.Ordinal);
+    }
 
     protected override void OnEnable()
     {
@@ -90,11 +106,14 @@ public sealed class T : Behaviour
             return;
         }
 
-        if (scale != _noticeScale || _notice.Length == 0)
+        var texts = Runtime.Services.Get<TextCatalog>();
+        var version = texts?.Version ?? -1;
+        if (scale != _noticeScale || _notice.Length == 0 || version != _noticeVersion)
         {
-            // Made once per change of scale, not every frame.
+            // Made once per change of scale or language, not every frame.
             _noticeScale = scale;
-            _notice = NoticeFor(scale);
+            _noticeVersion = version;
+            _notice = NoticeFor(texts, scale);
         }
 
         UiDraw.Rect(frame, NoticeRect, Plate, NoticeRect.Height * 0.5f);

@@ -3,6 +3,7 @@ using System.Globalization;
 using Microsoft.Extensions.Logging;
 using SoundButton.App.Voice;
 using SoundButton.Platform.Audio;
+using SoundButton.Platform.Localization;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.UI;
 
@@ -62,6 +63,8 @@ public sealed class VoiceRecorder : Behaviour
     private bool _waitForRelease;
     private float _meter;
     private string? _result;
+    private string _resultSeconds = "";
+    private int _shownTexts = -1;
     private AudioCaptureState _shownState = (AudioCaptureState)(-1);
     private bool? _shownHasRecording;
     private string? _shownResult;
@@ -81,7 +84,7 @@ public sealed class VoiceRecorder : Behaviour
         _voiceLabels = new string[Cards.Length];
         for (var i = 0; i < Cards.Length; i++)
         {
-            _voiceLabels[i] = Cards[i].IsAlive() ? Cards[i].label : "";
+            _voiceLabels[i] = Cards[i].IsAlive() ? Cards[i].labelKey : "";
         }
 
         ShowMark(false);
@@ -192,9 +195,8 @@ public sealed class VoiceRecorder : Behaviour
             return;
         }
 
-        _result = problem == AudioCaptureProblem.None
-            ? string.Format(CultureInfo.InvariantCulture, VoiceTexts.Recorded, clip.Length / (float)rate)
-            : null;
+        _resultSeconds = (clip.Length / (float)rate).ToString("F1", CultureInfo.InvariantCulture);
+        _result = problem == AudioCaptureProblem.None ? VoiceTexts.Recorded : null;
     }
 
     private void Level(float peak)
@@ -245,11 +247,14 @@ public sealed class VoiceRecorder : Behaviour
     {
         var state = _capture?.State ?? AudioCaptureState.Unavailable;
         var hasRecording = _store?.HasRecording ?? false;
-        if (state == _shownState && hasRecording == _shownHasRecording && ReferenceEquals(_result, _shownResult))
+        var texts = Runtime.Services.Get<TextCatalog>();
+        var version = texts?.Version ?? 0;
+        if (state == _shownState && hasRecording == _shownHasRecording && ReferenceEquals(_result, _shownResult) && version == _shownTexts)
         {
             return;
         }
 
+        _shownTexts = version;
         _shownState = state;
         _shownHasRecording = hasRecording;
         _shownResult = _result;
@@ -268,13 +273,15 @@ public sealed class VoiceRecorder : Behaviour
             if (Cards[i].IsAlive())
             {
                 Cards[i].interactable = hasRecording;
-                Cards[i].label = hasRecording ? _voiceLabels[i] : VoiceTexts.NoRecording;
+                var key = hasRecording ? _voiceLabels[i] : VoiceTexts.NoRecording;
+                Cards[i].labelKey = key;
+                Cards[i].label = texts?.Get(key) ?? key;
             }
         }
 
         if (Note.IsAlive())
         {
-            Note.text = state switch
+            var note = state switch
             {
                 AudioCaptureState.Unavailable when _capture is null || _store is null => VoiceTexts.NoMicrophone,
                 AudioCaptureState.Unavailable => _capture.Problem switch
@@ -286,6 +293,12 @@ public sealed class VoiceRecorder : Behaviour
                 AudioCaptureState.Checking => VoiceTexts.LookingForMicrophone,
                 _ => _result ?? VoiceTexts.HowToRecord,
             };
+
+            // The note is this script's to word: the label must not look its own key up over it.
+            Note.textKey = "";
+            Note.text = texts is null ? note
+                : string.Equals(note, VoiceTexts.Recorded, StringComparison.Ordinal) ? texts.Format(note, ("seconds", _resultSeconds))
+                : texts.Get(note);
         }
     }
 

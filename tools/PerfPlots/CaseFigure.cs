@@ -1,0 +1,31 @@
+namespace SoundButton.PerfPlots;
+
+/// <summary>
+/// One benchmark case over all rounds: its per-round medians, its flat baseline's (the same class and parameters)
+/// and the per-round ratio of the two, and the bytes it allocated per operation.
+/// </summary>
+/// <param name="Type">Benchmark class (DrawBenchmarks).</param>
+/// <param name="Method">Benchmark method (Runtime).</param>
+/// <param name="Variant">The parameters other than the width ("Order=Random"), empty when there are none.</param>
+/// <param name="Width">Grid width, null for a case without one.</param>
+/// <param name="Time">Nanoseconds per operation, one sample a round.</param>
+/// <param name="Baseline">The flat baseline's nanoseconds per operation, null when the class has none.</param>
+/// <param name="Ratio">Time over baseline, each round against its own baseline.</param>
+/// <param name="Bytes">Bytes allocated per operation, one sample a round.</param>
+public sealed record CaseFigure(
+    string Type,
+    string Method,
+    string Variant,
+    int? Width,
+    Spread? Time,
+    Spread? Baseline,
+    Spread? Ratio,
+    Spread? Bytes)
+{
+    public int? Blocks => Width is { } w ? Grids.Blocks(w) : null;
+
+    /// <summary>Time per block, in nanoseconds.</summary>
+    public Spread? TimePerBlock => Time is { } t && Blocks is { } b ? t.Scaled(1.0 / b) : null;
+
+    public Spread? BaselinePerBlock => Baseline is { } t && Blocks is { } b ? t.Scaled(1.0 / b) : null;
+}
