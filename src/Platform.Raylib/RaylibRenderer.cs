@@ -61,7 +61,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         _layout.Refresh();
-        _batch.ResetCounters();
+        _batch.ResetCounters(countPixels: Monitor is { Active: true });
         RL.BeginDrawing();
         DrawWindow(frame, _layout.PixelWidth, _layout.PixelHeight);
         ReportDrawn();
@@ -220,7 +220,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         if (Monitor is { Active: true } monitor)
         {
-            monitor.MarkDrawEnd(_batch.TextureRuns, QuadBatch.Quads, _batch.TextureSwitches);
+            var viewPixels = (double)_layout.ViewWidth * _layout.ViewHeight;
+            monitor.MarkDrawEnd(_batch.TextureRuns, QuadBatch.Quads, _batch.TextureSwitches, QuadBatch.PixelsCovered / viewPixels);
         }
     }
 
@@ -242,8 +243,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private void DrawCameras(FrameDrawList frame)
     {
         var views = frame.Views;
+        var runs = frame.Runs;
         var commands = frame.Commands;
-        var order = frame.Order;
+        var sprites = frame.Sprites;
         var full = new RectF(0f, 0f, _layout.ViewWidth, _layout.ViewHeight);
         var map = ReferenceMapping.Fit(full);
         if (views.Length == 0)
@@ -260,18 +262,29 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             }
 
             _mode = ModeNone; // every camera brings its own projection
-            for (var k = view.Start; k < view.End; k++)
+            for (var r = view.Start; r < view.End; r++)
             {
-                ref readonly var cmd = ref commands[order[k]];
-                if (cmd.Kind == DrawKind.WorldSprite)
+                var run = runs[r];
+                if (run.World)
                 {
                     EnterWorld(view);
-                    DrawSprite(cmd, view);
+                    DrawSprites(sprites.Slice(run.Start, run.Count), frame.SpriteTable, view);
+                    continue;
                 }
-                else
+
+                for (var k = run.Start; k < run.End; k++)
                 {
-                    EnterFlat(full.Width, full.Height);
-                    DrawViewItem(cmd, map, full);
+                    ref readonly var cmd = ref commands[k];
+                    if (cmd.Kind == DrawKind.WorldSprite)
+                    {
+                        EnterWorld(view);
+                        DrawSprite(cmd, view);
+                    }
+                    else
+                    {
+                        EnterFlat(full.Width, full.Height);
+                        DrawViewItem(cmd, map, full);
+                    }
                 }
             }
         }
@@ -296,6 +309,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             Rlgl.EnableScissorTest();
         }
 
+        QuadBatch.SetTargetSize(_layout.ViewWidth, _layout.ViewHeight);
         DrawCameras(frame);
         if (bars)
         {
@@ -305,6 +319,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         _mode = ModeNone;
+        QuadBatch.SetTargetSize(width, height);
         EnterFlat(width, height);
         DrawOverlay(frame, width, height);
         EndPass();
@@ -316,13 +331,17 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var map = ReferenceMapping.Fit(_layout.View);
         var window = new RectF(0f, 0f, width, height);
         var commands = frame.Commands;
-        var order = frame.Order;
-        for (var k = frame.OverlayStart; k < order.Length; k++)
+        var runs = frame.Runs;
+        for (var r = frame.OverlayStart; r < runs.Length; r++)
         {
-            ref readonly var cmd = ref commands[order[k]];
-            if (cmd.Kind != DrawKind.WorldSprite)
+            var run = runs[r];
+            for (var k = run.Start; !run.World && k < run.End; k++)
             {
-                DrawViewItem(cmd, map, window);
+                ref readonly var cmd = ref commands[k];
+                if (cmd.Kind != DrawKind.WorldSprite)
+                {
+                    DrawViewItem(cmd, map, window);
+                }
             }
         }
     }
@@ -350,47 +369,73 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _mode = ModeFlat;
     }
 
+    // A run of world sprites. A run is mostly one sprite over and over (a cover's blocks), so its texture, corners
+    // and texture coordinates are worked out when the sprite changes, not per quad.
+    private void DrawSprites(ReadOnlySpan<WorldSpriteCommand> sprites, ReadOnlySpan<Sprite?> table, in CameraView view)
+    {
+        Span<Vector3> local = stackalloc Vector3[4];
+        Span<Vector3> corners = stackalloc Vector3[4];
+        Span<Vector2> uv = stackalloc Vector2[4];
+        var known = -1;
+        var knownFlipX = false;
+        LoadedTexture? texture = null;
+        foreach (ref readonly var s in sprites)
+        {
+            var color = PremultipliedColor.From(s.Color);
+            if (color.A == 0)
+            {
+                continue;
+            }
+
+            if (s.SpriteIndex != known || s.FlipX != knownFlipX)
+            {
+                known = s.SpriteIndex;
+                knownFlipX = s.FlipX;
+                var sprite = table[known]!;
+                texture = _textures.Get(sprite.Texture);
+                if (texture is not null)
+                {
+                    SpriteQuad.LocalCorners(sprite, knownFlipX, local);
+                    SpriteQuad.TexCoords(texture.IsPlaceholder ? new RectF(0f, 0f, texture.Width, texture.Height) : sprite.Rect, texture.Width, texture.Height, flipX: false, flipY: false, uv);
+                }
+            }
+
+            if (texture is null)
+            {
+                continue;
+            }
+
+            var toCamera = s.World * view.View;
+            for (var i = 0; i < 4; i++)
+            {
+                corners[i] = Vector3.Transform(local[i], toCamera);
+            }
+
+            if (!CameraProjection.MayBeVisible(_near, _far, corners))
+            {
+                continue;
+            }
+
+            _batch.UseTexture(texture.Id);
+            QuadBatch.Color(color);
+            for (var i = 0; i < 4; i++)
+            {
+                QuadBatch.Vertex(corners[i].X, corners[i].Y, corners[i].Z, uv[i].X, uv[i].Y);
+            }
+        }
+    }
+
+    // A world sprite added by hand as a general command, drawn as a run of one; sprite renderers' sprites come in
+    // their own stream.
     private void DrawSprite(in DrawCommand cmd, in CameraView view)
     {
-        var sprite = cmd.Sprite;
-        if (sprite is null)
+        if (cmd.Sprite is not { } sprite)
         {
             return;
         }
 
-        var color = PremultipliedColor.From(cmd.Color);
-        if (color.A == 0)
-        {
-            return;
-        }
-
-        var texture = _textures.Get(cmd.Texture ?? sprite.Texture);
-        if (texture is null)
-        {
-            return;
-        }
-
-        Span<Vector3> corners = stackalloc Vector3[4];
-        SpriteQuad.LocalCorners(sprite, cmd.FlipX, corners);
-        var toCamera = cmd.World * view.View;
-        for (var i = 0; i < 4; i++)
-        {
-            corners[i] = Vector3.Transform(corners[i], toCamera);
-        }
-
-        if (!CameraProjection.MayBeVisible(_near, _far, corners))
-        {
-            return;
-        }
-
-        Span<Vector2> uv = stackalloc Vector2[4];
-        SpriteQuad.TexCoords(texture.IsPlaceholder ? new RectF(0f, 0f, texture.Width, texture.Height) : sprite.Rect, texture.Width, texture.Height, flipX: false, cmd.FlipY, uv);
-        _batch.UseTexture(texture.Id);
-        QuadBatch.Color(color);
-        for (var i = 0; i < 4; i++)
-        {
-            QuadBatch.Vertex(corners[i].X, corners[i].Y, corners[i].Z, uv[i].X, uv[i].Y);
-        }
+        var one = new WorldSpriteCommand { World = cmd.World, SpriteIndex = 0, Color = cmd.Color, FlipX = cmd.FlipX };
+        DrawSprites(new ReadOnlySpan<WorldSpriteCommand>(in one), new ReadOnlySpan<Sprite?>(in sprite), view);
     }
 
     private void DrawViewItem(in DrawCommand cmd, in ReferenceMapping map, in RectF whole)
