@@ -451,18 +451,20 @@ public sealed class GameRuntime : IDisposable
         void Track(Transform t)
         {
             Lifecycle.Track(t.GameObject);
-            foreach (var child in t.Children)
+            var children = t.ChildList;
+            for (var i = 0; children is not null && i < children.Count; i++)
             {
-                Track(child);
+                Track(children[i]);
             }
         }
 
         static void SetScene(Transform t, Scene s)
         {
             t.GameObject.Scene = s;
-            foreach (var child in t.Children)
+            var children = t.ChildList;
+            for (var i = 0; children is not null && i < children.Count; i++)
             {
-                SetScene(child, s);
+                SetScene(children[i], s);
             }
         }
     }
