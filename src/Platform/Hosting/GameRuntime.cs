@@ -1,3 +1,4 @@
+using SoundButton.Platform.Animation;
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -134,6 +135,9 @@ public sealed class GameRuntime : IDisposable
     internal Lifecycle Lifecycle { get; }
 
     internal RotationCache Rotations { get; } = new();
+
+    /// <summary>The last curve values scripts worked out in lockstep (see <see cref="CurveMemo"/>).</summary>
+    public CurveMemo Curves { get; } = new();
 
     /// <summary>
     /// Bumped whenever an object's active flag or a transform's parent changes; objects keep their "active in
