@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using SoundButton.App.Hosting.Recording;
 using SoundButton.Platform.Content;
 using SoundButton.Platform.Raylib;
 using SoundButton.Platform.Storage;
@@ -93,6 +94,8 @@ public static class DesktopRun
         }
 
         var exitCode = ExitCode.Success;
+        using var recording = RunRecording.For(options, FixedFrameTime, log);
+        RunRecording.FrameSource capture = backend.CaptureLastFrame; // made once: a frame allocates nothing for it
         var monitor = MonitorClock.Create(options.Stats);
         monitor.Attach(runtime);
         backend.Renderer.Monitor = monitor;
@@ -116,6 +119,7 @@ public static class DesktopRun
                 monitor.BeginFrame();
                 runtime.Step(backend.FrameTime);
                 monitor.EndFrame();
+                recording?.AfterFrame(frame, capture);
                 if (remember && frame % RememberEvery == 0)
                 {
                     placement = Remember(backend, runtime.Settings, placement);
@@ -130,6 +134,11 @@ public static class DesktopRun
                         return ExitCode.ContentError;
                     }
                 }
+            }
+
+            if (recording is not null && !recording.Finish())
+            {
+                exitCode = ExitCode.RunFailed;
             }
 
             if (options.ScreenshotPath is { } path)
