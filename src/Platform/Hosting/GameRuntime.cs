@@ -1,7 +1,7 @@
-using SoundButton.Platform.Animation;
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using SoundButton.Platform.Animation;
 using SoundButton.Platform.Audio;
 using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Input;
