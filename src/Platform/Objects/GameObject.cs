@@ -9,13 +9,14 @@ namespace SoundButton.Platform.Objects;
 /// </summary>
 public sealed class GameObject : EngineObject
 {
-    private readonly List<Component> _components = new(4);
+    private readonly List<Component> _components;
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
     private int _activeVersion = -1;
 
-    internal GameObject(GameRuntime runtime, string name, bool isTemplate)
+    internal GameObject(GameRuntime runtime, string name, bool isTemplate, int componentCapacity = 4)
     {
+        _components = new List<Component>(componentCapacity);
         Runtime = runtime;
         Name = name;
         IsTemplate = isTemplate;
@@ -60,6 +61,9 @@ public sealed class GameObject : EngineObject
 
     /// <summary>The object's components in the order added, the transform first.</summary>
     public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>The components as the list itself: the runtime's own loops index it without an interface call.</summary>
+    internal List<Component> ComponentList => _components;
 
     /// <summary>Shows or hides the object and its children; enabled scripts get OnEnable/OnDisable.</summary>
     public void SetActive(bool active)

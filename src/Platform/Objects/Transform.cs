@@ -36,6 +36,9 @@ public sealed class Transform : Component
     /// <summary>The direct children, in order.</summary>
     public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)_children ?? Array.Empty<Transform>();
 
+    /// <summary>The children as the list itself, null while there never was one: for the runtime's own loops.</summary>
+    internal List<Transform>? ChildList => _children;
+
     /// <summary>The position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
