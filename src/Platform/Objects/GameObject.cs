@@ -53,33 +53,11 @@ public sealed class GameObject : EngineObject
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>True when this object and all its parents are active.</summary>
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            // Asked for every sprite every frame: the answer is kept until any object's activity or parent changes.
-            var version = Runtime.ActivityVersion;
-            if (_activeVersion == version)
-            {
-                return _activeInHierarchy;
-            }
-
-            var active = true;
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                if (!t.GameObject._activeSelf)
-                {
-                    active = false;
-                    break;
-                }
-            }
-
-            _activeInHierarchy = active;
-            _activeVersion = version;
-            return active;
-        }
-    }
-
+    /// <remarks>
+    /// Asked for every sprite every frame: the answer is kept until any object's activity or parent changes, and the
+    /// check of that is small enough to be inlined where it is asked.
+    /// </remarks>
+    public bool ActiveInHierarchy => _activeVersion == Runtime.ActivityVersion ? _activeInHierarchy : FindActiveInHierarchy();
 
     /// <summary>The object's components in the order added, the transform first.</summary>
     public IReadOnlyList<Component> Components => _components;
@@ -184,4 +162,21 @@ public sealed class GameObject : EngineObject
 
     /// <inheritdoc/>
     public override string ToString() => Name;
+
+    private bool FindActiveInHierarchy()
+    {
+        var active = true;
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            if (!t.GameObject._activeSelf)
+            {
+                active = false;
+                break;
+            }
+        }
+
+        _activeInHierarchy = active;
+        _activeVersion = Runtime.ActivityVersion;
+        return active;
+    }
 }
