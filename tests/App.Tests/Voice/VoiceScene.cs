@@ -32,8 +32,9 @@ public sealed class VoiceScene : IDisposable
             Host.Runtime.Services.Add<IAudioCapture>(Capture);
         }
 
+        // The keys reach the screen once its uncovering has ended.
         Host.Runtime.Scenes.LoadScene(scene);
-        Host.RunFrames(3);
+        Host.RunFor(1.5);
     }
 
     public TempDirectory Folder { get; }
