@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using SoundButton.App.Hosting.Recording;
 using SoundButton.Platform.Content;
 using SoundButton.Platform.Raylib;
+using SoundButton.Platform.Sdl;
 using SoundButton.Platform.Storage;
 
 namespace SoundButton.App.Hosting;
@@ -86,7 +87,9 @@ public static class DesktopRun
             backend.Audio.PlayLogLevel = LogLevel.Information;
         }
 
-        var start = AppComposition.Create(options, loggerFactory, backend.Input, backend.Audio, backend.Renderer);
+        // The microphone waits for the playback device to open first, then is looked for in the background.
+        using var microphone = new SdlAudioCapture(log, backend.Audio.Opening);
+        var start = AppComposition.Create(options, loggerFactory, backend.Input, backend.Audio, backend.Renderer, capture: microphone);
         trace.Mark("settings store and content");
         if (start.Runtime is not { } runtime)
         {
