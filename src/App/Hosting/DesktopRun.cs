@@ -75,6 +75,12 @@ public static class DesktopRun
             FixedFrameTime = options.Frames is not null ? FixedFrameTime : null,
             OnStartupPhase = trace.Mark,
         };
+        if (options.RecordPath is not null)
+        {
+            // A recording is paced by the fixed frame time, not by the clock: it need not wait for the display.
+            window = window with { TargetFps = 0 };
+        }
+
         using var backend = RaylibBackend.TryOpen(window, log);
         if (backend is null)
         {
