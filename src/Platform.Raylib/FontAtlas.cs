@@ -1,6 +1,7 @@
 using System.Text;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
+using SoundButton.Platform.Content.Formats;
 using SoundButton.Platform.Rendering;
 using RL = Raylib_cs.Raylib;
 
@@ -78,11 +79,13 @@ internal sealed class FontAtlas : IDisposable
     /// <summary>Loads the TrueType file at <paramref name="path"/>, or the built-in font (with a warning) when there is none or it is broken.</summary>
     public static FontAtlas Load(string? path, ILogger log)
     {
-        if (path is not null)
+        if (path is not null && Checked(path, log) is { } bytes)
         {
             var codepoints = Codepoints();
             RaylibTrace.Quiet();
-            var font = RL.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
+
+            // From the very bytes that were checked: the file may change on disk in between.
+            var font = RL.LoadFontFromMemory(Path.GetExtension(path).Equals(".otf", StringComparison.OrdinalIgnoreCase) ? ".otf" : ".ttf", bytes, RasterSize, codepoints, codepoints.Length);
             RaylibTrace.Restore();
 
             // A file raylib cannot read comes back as its built-in font rather than as a failure.
@@ -97,7 +100,7 @@ internal sealed class FontAtlas : IDisposable
 
             log.LogWarning("Font '{Font}' could not be loaded; texts use the built-in font", path);
         }
-        else
+        else if (path is null)
         {
             log.LogWarning("No TrueType font found; texts use the built-in font, which looks rough when scaled");
         }
@@ -106,6 +109,34 @@ internal sealed class FontAtlas : IDisposable
 
         // The built-in font is a 10 px bitmap that raylib spaces one pixel apart; scaled up, it stays crisp unfiltered.
         return new FontAtlas(fallback, Premultiply(fallback.Texture, smooth: false), 1f, "built-in", log);
+    }
+
+    /// <summary>
+    /// The font file's bytes when they are a font the rasteriser can read safely; else null, after the same warning
+    /// as for any font that cannot be loaded. raylib's loader trusts every offset in the file, so a text file or a
+    /// cut-off download would make it read past the end of the buffer and crash the app instead.
+    /// </summary>
+    private static byte[]? Checked(string path, ILogger log)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            log.LogWarning("Font '{Font}' could not be loaded ({Reason}); texts use the built-in font", path, e.Message);
+            return null;
+        }
+
+        var check = FontFileReader.Read(bytes);
+        if (!check.Ok)
+        {
+            log.LogWarning("Font '{Font}' could not be loaded: the file {Problem}; texts use the built-in font", path, check.Problem);
+            return null;
+        }
+
+        return bytes;
     }
 
     /// <summary>ASCII, Latin-1 and <see cref="ExtraCharacters"/>.</summary>
