@@ -31,6 +31,23 @@ internal static class FontLocator
         return FontConfigMatch(Pattern, log);
     }
 
+    /// <summary>
+    /// A font file with glyphs for <paramref name="codepoints"/> (the first few decide), in the same bold sans style
+    /// where the system has one; null when fontconfig knows none. Fontconfig answers its best match even when
+    /// nothing covers them, so the caller still checks each glyph.
+    /// </summary>
+    public static string? FindCovering(IReadOnlyList<int> codepoints, ILogger log)
+    {
+        ArgumentNullException.ThrowIfNull(codepoints);
+        if (codepoints.Count == 0)
+        {
+            return null;
+        }
+
+        var hex = string.Join(' ', codepoints.Take(24).Select(c => c.ToString("x", System.Globalization.CultureInfo.InvariantCulture)));
+        return FontConfigMatch($"sans-serif:bold:charset={hex}", log);
+    }
+
     private static string? FontConfigMatch(string pattern, ILogger log)
     {
         try

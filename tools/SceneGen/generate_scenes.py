@@ -194,18 +194,29 @@ def switch_row(prefix, y, icon, text, key):
     ]
 
 
+def language_row(y):
+    # The language shown, named in itself; each press moves on to the next language.
+    return [
+        ui("LanguageIcon", "UiImage", dict(rect(90, y, 88, 88, (0, 0)), sprite="sprites/ui/icon_globe.png", color=INK)),
+        label("LanguageLabel", 165, y, "settings.language", 46, w=300, anchor=(0, 0), align="Left"),
+        pill("Language", -210, y, "language.name", call(f"{PANEL}/SoundMenu/Language", "LanguageChooser", "NextLanguage"), anchor=(1, 0),
+             w=320, h=110, font=40, extra=[{"type": "LanguageChooser"}]),
+    ]
+
+
 def sound_menu():
-    chooser = pill("ChooseVoice", 0, 520, "settings.choose_voice", call(f"{PANEL}/SoundMenu/ChooseVoice", "SoundChooseButton", "ClickButton"),
+    chooser = pill("ChooseVoice", 0, 470, "settings.choose_voice", call(f"{PANEL}/SoundMenu/ChooseVoice", "SoundChooseButton", "ClickButton"),
                    anchor=(0.5, 0), w=620, icon="icon_mic", extra=[{"type": "SoundChooseButton", "fields": {"Choose_Code": 1}}])
     return menu("SoundMenu", [
-        ui("SpeakerIcon", "UiImage", dict(rect(90, 110, 96, 96, (0, 0)), sprite="sprites/ui/icon_speaker.png", color=INK)),
-        ui("Volume", "UiSlider", dict(rect(60, 110, 560, 64, (0.5, 0)), value=0.8, settingsKey="volume_percent",
+        ui("SpeakerIcon", "UiImage", dict(rect(90, 90, 96, 96, (0, 0)), sprite="sprites/ui/icon_speaker.png", color=INK)),
+        ui("Volume", "UiSlider", dict(rect(60, 90, 560, 64, (0.5, 0)), value=0.8, settingsKey="volume_percent",
                                       trackSprite="sprites/ui/slider_track.png", fillSprite="sprites/ui/slider_fill.png",
                                       knobSprite="sprites/ui/slider_knob.png")),
-        *switch_row("Mute", 270, "icon_speaker_mute", "settings.mute", "muted"),
-        ui("Divider", "UiPanel", dict(rect(0, 395, 720, 6, (0.5, 0)), color=LILAC, cornerRadius=3, blocksPointer=False)),
+        *switch_row("Mute", 235, "icon_speaker_mute", "settings.mute", "muted"),
+        ui("Divider", "UiPanel", dict(rect(0, 350, 720, 6, (0.5, 0)), color=LILAC, cornerRadius=3, blocksPointer=False)),
         chooser,
-        label("Hint", 0, 655, "settings.hint", 42, anchor=(0.5, 0)),
+        label("Hint", 0, 592, "settings.hint", 42, h=70, anchor=(0.5, 0)),
+        *language_row(705),
     ])
 
 
@@ -269,6 +280,13 @@ def menu_tabs(gs):
             for i, (name, text, icon, handler) in enumerate(tabs)]
 
 
+def about_line():
+    # The version and the licences of the art, sounds and fonts, small, along the card's bottom edge.
+    about = label("About", 0, -76, "settings.about", 24, w=820, h=64, anchor=(0.5, 1), color=[0.17, 0.13, 0.25, 0.8])
+    about["components"].append({"type": "AboutLine", "fields": {"Label": ref(f"{PANEL}/About")}})
+    return about
+
+
 def settings_panel():
     gs = "GameController"
     card = ui("Card", "UiPanel", dict(rect(0, -10, 960, CARD_HEIGHT), sprite="sprites/ui/panel.png", color=[1, 1, 1, 1], cornerRadius=60), children=[
@@ -277,8 +295,9 @@ def settings_panel():
                      fields={"isCancel": True}),
         *menu_tabs(gs),
         sound_menu(), background_menu(), skin_menu(),
-        pill("Done", 0, -125, "settings.done", call(f"{PANEL}/Done", "BackBtn", "OnSettingButtonBack"), anchor=(0.5, 1), w=420, h=140,
+        pill("Done", 0, -172, "settings.done", call(f"{PANEL}/Done", "BackBtn", "OnSettingButtonBack"), anchor=(0.5, 1), w=400, h=120,
              extra=[{"type": "BackBtn"}]),
+        about_line(),
         flash_confirm(),
     ])
     # Modal: while it is shown, the keyboard and the pointer stay inside it.
@@ -306,7 +325,7 @@ def main_screen_marks(gs):
 def main_scene():
     gs = "GameController"
     canvas = {"name": "Canvas", "components": [{"type": "Canvas", "fields": {"sortingLayerName": "UI"}}], "children": [
-        ui("Logo", "UiImage", dict(rect(0, 150, 700, 210, (0.5, 0)), sprite="sprites/ui/logo.png", preserveAspect=True)),
+        ui("Logo", "UiImage", dict(rect(0, 150, 700, 210, (0.5, 0)), sprite=text_of("art.logo"), spriteKey="art.logo", preserveAspect=True)),
         round_button("SettingsButton", -110, 120, "icon_gear", call(gs, "GameSystem", "OnSettingButton"), anchor=(1, 0), size=150,
                      fields={"isMenu": True}),
         round_button("VoiceButton", 110, 120, "icon_mic", call("Canvas/VoiceButton", "SoundChooseButton", "ClickButton"), anchor=(0, 0), size=150,

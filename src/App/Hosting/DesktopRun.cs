@@ -1,5 +1,7 @@
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Content;
+using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Localization;
 using SoundButton.Platform.Raylib;
 using SoundButton.Platform.Storage;
 
@@ -51,6 +53,21 @@ public static class DesktopRun
         return now;
     }
 
+    // Texts are measured with the window's font, which holds the glyphs of the language shown and no others.
+    private static void FollowLanguage(GameRuntime runtime, RaylibBackend backend)
+    {
+        runtime.Render.Frame.TextMeasure = backend.Renderer.TextMeasure;
+        var renderer = backend.Renderer;
+        runtime.Services.Add(new FontsInUse(() => renderer.FallbackFontSource is { } fallback ? [renderer.FontSource, fallback] : [renderer.FontSource]));
+        if (runtime.Services.Get<TextCatalog>() is not { } texts)
+        {
+            return;
+        }
+
+        backend.Renderer.UseCharacters(texts.Characters());
+        texts.Changed += () => backend.Renderer.UseCharacters(texts.Characters());
+    }
+
     public static ExitCode Run(AppOptions options, ILoggerFactory loggerFactory)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -92,6 +109,8 @@ public static class DesktopRun
             return start.Failure;
         }
 
+        FollowLanguage(runtime, backend);
+        trace.Mark("font");
         var exitCode = ExitCode.Success;
         var monitor = MonitorClock.Create(options.Stats);
         monitor.Attach(runtime);

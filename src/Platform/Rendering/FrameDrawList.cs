@@ -8,6 +8,8 @@ namespace SoundButton.Platform.Rendering;
 /// </summary>
 public sealed class FrameDrawList
 {
+    private const int FitCacheLimit = 1024;
+
     private DrawCommand[] _commands = new DrawCommand[256];
     private SortKey[] _keys = new SortKey[256];
     private SortKey[] _scratch = new SortKey[256];
@@ -18,6 +20,7 @@ public sealed class FrameDrawList
     private int _rangeStart;
     private uint _layerOrder;
     private uint _depth;
+    private readonly Dictionary<FitKey, TextFit> _fits = new();
 
     /// <summary>Every command of the frame in the order emitted; draw them in <see cref="Order"/>.</summary>
     public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, _count);
@@ -33,6 +36,37 @@ public sealed class FrameDrawList
 
     /// <summary>The number of commands.</summary>
     public int Count => _count;
+
+    /// <summary>
+    /// How wide text comes out where this frame is drawn: the backend's font once a window is open, an estimate
+    /// without one. Text commands are laid out with it.
+    /// </summary>
+    public ITextMeasure TextMeasure { get; set; } = ApproximateTextMeasure.Instance;
+
+    /// <summary>
+    /// <see cref="TextLayout.Fit"/> with <see cref="TextMeasure"/>, remembered: texts and boxes rarely change
+    /// between frames, so the layout is worked out once and looked up after.
+    /// </summary>
+    public TextFit FitText(string text, float width, float height, float size)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var measure = TextMeasure;
+        var key = new FitKey(text, width, height, size, measure, measure.Version);
+        if (_fits.TryGetValue(key, out var fit))
+        {
+            return fit;
+        }
+
+        if (_fits.Count >= FitCacheLimit)
+        {
+            // Animated sizes make new keys every frame; starting over keeps the cache small without bookkeeping.
+            _fits.Clear();
+        }
+
+        fit = TextLayout.Fit(measure, text, width, height, size);
+        _fits[key] = fit;
+        return fit;
+    }
 
     internal void Reset()
     {
@@ -189,4 +223,6 @@ public sealed class FrameDrawList
             _order[i] = _keys[i].Index;
         }
     }
+
+    private readonly record struct FitKey(string Text, float Width, float Height, float Size, ITextMeasure Measure, int Version);
 }
