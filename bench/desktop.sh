@@ -1,14 +1,15 @@
 #!/usr/bin/env bash
 # Desktop figures under a virtual display (Xvfb, software GL):
 #   frame rate  - the app's main screen with the 101-wide cover (18,281 blocks) against a bare Raylib-cs loop that
-#                 draws the same 18,281 textured quads with the same transforms (bench/RaylibBaseline);
+#                 draws the same 18,281 textured quads with the same transforms (bench/RaylibBaseline), in a window
+#                 of the view's shape and in one with letterbox bars;
 #   start-up    - process start to the first drawn frame (the process runs one frame and exits): the app in a
 #                 window, the app headless, and a bare Raylib-cs window.
 # The two programs take turns (A B A B ...) so that drift of a shared machine hits both; medians and the median of
 # the pairwise ratios are printed. Usage: bench/desktop.sh [RUNS (5)] [SECONDS per frame-rate run (10)]
 # Every run is also written, one JSON object a line, to $SOUNDBUTTON_DESKTOP_RESULTS (default
 # artifacts/perf/desktop.jsonl, replaced each time) for tools/PerfPlots:
-#   {"kind":"frames","run":1,"case":"view","window":"540x960","app_fps":..,"bare_fps":..,"ratio":..,"app_bytes_per_frame":..}
+#   {"kind":"frames","run":1,"case":"view"|"letterbox","window":"540x960","app_fps":..,"bare_fps":..,"ratio":..,"app_bytes_per_frame":..}
 #   {"kind":"startup","run":1,"jit_window_ms":..,"bare_window_ms":..,"jit_headless_ms":..,"aot_window_ms":..,"aot_headless_ms":..}
 #   {"kind":"rss","aot_mib":..,"jit_mib":..,"bare_mib":..}
 set -euo pipefail
@@ -57,29 +58,35 @@ record kind machine cores "$(nproc)" sdk "$(dotnet --version)" runs "$runs" seco
 
 echo "display $DISPLAY; $(nproc) cores; $(dotnet --version) SDK; $runs runs"
 echo
-echo "== frame rate, ${seconds} s per run after a warm-up, frames not capped"
-: >"$data/app_fps"; : >"$data/bare_fps"; : >"$data/fps_ratio"; : >"$data/app_bytes"
-for i in $(seq "$runs"); do
-  a=$(dotnet "$bench_dll" desktop --seconds "$seconds" 2>"$data/app_err" | tail -n 1)
-  b=$(dotnet "$bare_dll" fps "$seconds" 2>"$data/bare_err" | tail -n 1)
-  fa=$(echo "$a" | field fps); fb=$(echo "$b" | field fps)
-  if [ -z "$fa" ] || [ -z "$fb" ]; then
-    echo "run $i failed:"; echo "  app: $a"; sed 's/^/  app: /' "$data/app_err" | tail -n 5; echo "  bare: $b"; sed 's/^/  bare: /' "$data/bare_err" | tail -n 5
-    exit 1
-  fi
-  echo "$fa" >>"$data/app_fps"; echo "$fb" >>"$data/bare_fps"
-  echo "$a" | field bytes_per_frame >>"$data/app_bytes"
-  awk -v a="$fa" -v b="$fb" 'BEGIN { print a / b }' >>"$data/fps_ratio"
-  # Both programs open a 540 x 960 window, the view's own shape.
-  record kind frames run "$i" case view window 540x960 app_fps "$fa" bare_fps "$fb" ratio "$(tail -n 1 "$data/fps_ratio")" \
-    app_bytes_per_frame "$(echo "$a" | field bytes_per_frame)"
-  echo "run $i: $a | $b"
-done
-echo "app  median fps $(median <"$data/app_fps")  (bytes allocated per frame, median: $(median <"$data/app_bytes"))"
-echo "bare median fps $(median <"$data/bare_fps")"
-echo "app / bare frame rate, median of pairs: $(median <"$data/fps_ratio")"
+# Two cases: the window of the view's own shape (540 x 960), and a wider one (640 x 960) that puts letterbox bars
+# beside the view; the bare program draws its cover centred in the same window.
+frame_rates() {
+  local case=$1 window=$2 i a b fa fb
+  echo "== frame rate, $case: window $window, ${seconds} s per run after a warm-up, frames not capped"
+  : >"$data/app_fps"; : >"$data/bare_fps"; : >"$data/fps_ratio"; : >"$data/app_bytes"
+  for i in $(seq "$runs"); do
+    a=$(dotnet "$bench_dll" desktop --seconds "$seconds" --window "$window" 2>"$data/app_err" | tail -n 1)
+    b=$(dotnet "$bare_dll" fps "$seconds" "$window" 2>"$data/bare_err" | tail -n 1)
+    fa=$(echo "$a" | field fps); fb=$(echo "$b" | field fps)
+    if [ -z "$fa" ] || [ -z "$fb" ]; then
+      echo "run $i failed:"; echo "  app: $a"; sed 's/^/  app: /' "$data/app_err" | tail -n 5; echo "  bare: $b"; sed 's/^/  bare: /' "$data/bare_err" | tail -n 5
+      exit 1
+    fi
+    echo "$fa" >>"$data/app_fps"; echo "$fb" >>"$data/bare_fps"
+    echo "$a" | field bytes_per_frame >>"$data/app_bytes"
+    awk -v a="$fa" -v b="$fb" 'BEGIN { print a / b }' >>"$data/fps_ratio"
+    record kind frames run "$i" case "$case" window "$window" app_fps "$fa" bare_fps "$fb" ratio "$(tail -n 1 "$data/fps_ratio")" \
+      app_bytes_per_frame "$(echo "$a" | field bytes_per_frame)"
+    echo "run $i: $a | $b"
+  done
+  echo "app  median fps $(median <"$data/app_fps")  (bytes allocated per frame, median: $(median <"$data/app_bytes"))"
+  echo "bare median fps $(median <"$data/bare_fps")"
+  echo "app / bare frame rate, pairs min / median / max: $(sort -g "$data/fps_ratio" | head -n 1) / $(median <"$data/fps_ratio") / $(sort -g "$data/fps_ratio" | tail -n 1)"
+  echo
+}
+frame_rates view 540x960
+frame_rates letterbox 640x960
 
-echo
 echo "== start-up: process start to the first drawn frame (one frame, then exit)"
 : >"$data/win"; : >"$data/headless"; : >"$data/bare"; : >"$data/win_ratio"
 : >"$data/aot"; : >"$data/aot_headless"; : >"$data/aot_ratio"

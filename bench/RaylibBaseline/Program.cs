@@ -10,7 +10,9 @@ namespace SoundButton.RaylibBaseline;
 /// A bare Raylib-cs program to measure the app's desktop figures against. "fps [SECONDS]": draws the app's
 /// 101-wide cover (101 x 181 = 18,281 quads of the block texture, at the cover's places and sizes, every quad's
 /// scale, turn and alpha evaluated from the block's curves each frame, as the uncovering leaves them) as fast as
-/// it can and prints the frame rate. "first-frame": opens the window as the app does, draws one frame and exits.
+/// it can and prints the frame rate; "fps SECONDS WxH" does so in a window of that size, the cover centred in a
+/// 540 x 960 area of it as the app centres its view between letterbox bars. "first-frame": opens the window as the
+/// app does, draws one frame and exits.
 /// </summary>
 public static class Program
 {
@@ -28,10 +30,12 @@ public static class Program
     {
         var mode = args.Length > 0 ? args[0] : "fps";
         var seconds = 10.0;
+        var (width, height) = (WindowWidth, WindowHeight);
         if ((mode != "fps" && mode != "first-frame")
-            || (mode == "fps" && args.Length > 1 && !(double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0)))
+            || (mode == "fps" && args.Length > 1 && !(double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0))
+            || (mode == "fps" && args.Length > 2 && !TryParseSize(args[2], out width, out height)))
         {
-            Console.Error.WriteLine("usage: SoundButton.RaylibBaseline fps [SECONDS above 0] | first-frame");
+            Console.Error.WriteLine("usage: SoundButton.RaylibBaseline fps [SECONDS above 0 [WxH, at least 540x960]] | first-frame");
             return 2;
         }
 
@@ -44,7 +48,7 @@ public static class Program
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        RL.InitWindow(WindowWidth, WindowHeight, "raylib baseline");
+        RL.InitWindow(width, height, "raylib baseline");
         try
         {
             if (mode == "first-frame")
@@ -55,7 +59,7 @@ public static class Program
                 return 0;
             }
 
-            return Frames(seconds);
+            return Frames(seconds, (width - WindowWidth) / 2f, (height - WindowHeight) / 2f);
         }
         finally
         {
@@ -63,7 +67,7 @@ public static class Program
         }
     }
 
-    private static int Frames(double seconds)
+    private static int Frames(double seconds, float left, float top)
     {
         var path = FindBlockTexture();
         if (path is null)
@@ -127,8 +131,8 @@ public static class Program
                 var s = blockSize * scale.Evaluate(t) * PixelsPerUnit * 0.5f;
                 var (sin, cos) = MathF.SinCos(rotation.Evaluate(t) * MathF.Tau);
                 var a = (byte)MathF.Round(Math.Clamp(alpha.Evaluate(t), 0f, 1f) * 255f);
-                var x = (WindowWidth / 2f) + (centres[i].X * PixelsPerUnit);
-                var y = (WindowHeight / 2f) - (centres[i].Y * PixelsPerUnit);
+                var x = left + (WindowWidth / 2f) + (centres[i].X * PixelsPerUnit);
+                var y = top + (WindowHeight / 2f) - (centres[i].Y * PixelsPerUnit);
                 var ux = new Vector2(cos * s, -sin * s);
                 var uy = new Vector2(-sin * s, -cos * s);
                 Rlgl.Color4ub(140, 115, 242, a);
@@ -152,6 +156,16 @@ public static class Program
         RL.UnloadTexture(texture);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare frames={frames} seconds={elapsed:F3} fps={frames / elapsed:F2}"));
         return 0;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var x = text.IndexOf('x', StringComparison.Ordinal);
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= WindowWidth and <= 8192 && height is >= WindowHeight and <= 8192;
     }
 
     private static string? FindBlockTexture()

@@ -203,6 +203,9 @@ public sealed class RaylibBackend : IDisposable
     /// <summary>Saves the last frame, as the window shows it, as a PNG; false (after logging why) when it could not.</summary>
     public bool SaveScreenshot(string path) => _renderer.SaveScreenshot(path);
 
+    /// <summary>The last frame's pixels as the window shows it (see <see cref="RaylibRenderer.CaptureLastFrame"/>).</summary>
+    public bool CaptureLastFrame(ref byte[] rgba, out int width, out int height) => _renderer.CaptureLastFrame(ref rgba, out width, out height);
+
     public void Dispose()
     {
         if (_disposed)

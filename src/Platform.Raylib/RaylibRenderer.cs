@@ -8,8 +8,8 @@ using RL = Raylib_cs.Raylib;
 namespace SoundButton.Platform.Raylib;
 
 /// <summary>
-/// Draws each frame: the cameras into a render texture of the view's size, then that texture letterboxed into
-/// the window with the overlay above it. World sprites go to the GPU in camera space under the camera's own
+/// Draws each frame: the cameras into the view's place in the window (letterbox bars around it when the window has
+/// another shape), then the overlay above them. World sprites go to the GPU in camera space under the camera's own
 /// projection; view items are mapped from the reference canvas onto the view (or, for the overlay, onto the
 /// view's place in the window).
 /// </summary>
@@ -27,9 +27,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly FontAtlas _font;
     private readonly QuadBatch _batch = new();
     private readonly ILogger _log;
-    private RenderTexture2D _view;
     private FrameDrawList? _last;
-    private bool _viewStale;
+    private RenderTexture2D _capture;
     private int _mode;
     private float _near;
     private float _far;
@@ -77,41 +76,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         _layout.Refresh();
-        EnsureViewTarget();
         _batch.ResetCounters();
-
-        var view = _layout.View;
-        if (view.X == 0f && view.Y == 0f && (int)view.Width == _layout.PixelWidth && (int)view.Height == _layout.PixelHeight)
-        {
-            // The view fills the window (no bars): draw it straight into the window. The offscreen copy costs a
-            // full-view pass per frame on software GL; a screenshot draws the last frame offscreen when asked.
-            RL.BeginDrawing();
-            BeginPass();
-            DrawCameras(frame);
-            _mode = ModeNone;
-            EnterFlat(_layout.PixelWidth, _layout.PixelHeight);
-            DrawOverlay(frame, _layout.PixelWidth, _layout.PixelHeight);
-            EndPass();
-            ReportDrawn();
-            RL.EndDrawing();
-            _viewStale = true;
-        }
-        else
-        {
-            RL.BeginTextureMode(_view);
-            BeginPass();
-            DrawCameras(frame);
-            EndPass();
-            RL.EndTextureMode();
-
-            RL.BeginDrawing();
-            BeginPass();
-            ComposeWindow(frame, _layout.PixelWidth, _layout.PixelHeight);
-            EndPass();
-            ReportDrawn();
-            RL.EndDrawing();
-            _viewStale = false;
-        }
+        RL.BeginDrawing();
+        DrawWindow(frame, _layout.PixelWidth, _layout.PixelHeight);
+        ReportDrawn();
+        RL.EndDrawing();
 
         LastTextureRuns = _batch.TextureRuns;
         _last = frame;
@@ -119,13 +88,79 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>
+    /// Copies the last frame as the window shows it (bars and overlay included, at the framebuffer's size) into
+    /// <paramref name="rgba"/>: 8-bit red, green, blue, alpha, top row first. The buffer is grown when the frame
+    /// needs more, and the offscreen texture is kept for the next capture, so a recording of a steady window
+    /// allocates nothing per frame here. False (after logging why) when there is no frame to copy.
+    /// </summary>
+    public unsafe bool CaptureLastFrame(ref byte[] rgba, out int width, out int height)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        width = _layout.PixelWidth;
+        height = _layout.PixelHeight;
+        if (_last is null)
+        {
+            _log.LogError("Cannot capture the frame: no frame has been drawn yet");
+            return false;
+        }
+
+        if (_capture.Id == 0 || _capture.Texture.Width != width || _capture.Texture.Height != height)
+        {
+            if (_capture.Id != 0)
+            {
+                RL.UnloadRenderTexture(_capture);
+            }
+
+            _capture = RL.LoadRenderTexture(width, height);
+            if (!RL.IsRenderTextureValid(_capture))
+            {
+                _capture = default;
+                _log.LogError("Cannot capture the frame: no {Width} x {Height} offscreen buffer could be made", width, height);
+                return false;
+            }
+        }
+
+        RL.BeginTextureMode(_capture);
+        DrawWindow(_last, width, height);
+        RL.EndTextureMode();
+        var pixels = Rlgl.ReadTexturePixels(_capture.Texture.Id, width, height, PixelFormat.UncompressedR8G8B8A8);
+        if (pixels is null)
+        {
+            _log.LogError("Cannot capture the frame: its pixels could not be read back");
+            return false;
+        }
+
+        try
+        {
+            var row = width * 4;
+            if (rgba.Length < row * height)
+            {
+                rgba = new byte[row * height];
+            }
+
+            // Render targets are stored bottom row first.
+            var source = new ReadOnlySpan<byte>(pixels, row * height);
+            for (var y = 0; y < height; y++)
+            {
+                source.Slice((height - 1 - y) * row, row).CopyTo(rgba.AsSpan(y * row, row));
+            }
+
+            return true;
+        }
+        finally
+        {
+            RL.MemFree(pixels);
+        }
+    }
+
+    /// <summary>
     /// Writes the last frame as the window shows it, bars and overlay included, as a PNG at the framebuffer's
-    /// size. It is composed again into an offscreen texture, so it works without a compositor and whatever the
+    /// size. It is drawn again into an offscreen texture, so it works without a compositor and whatever the
     /// window's scale.
     /// </summary>
     public bool SaveScreenshot(string path)
     {
-        if (_last is null || _view.Id == 0)
+        if (_last is null)
         {
             _log.LogError("Cannot save a screenshot to '{Path}': no frame has been drawn yet", path);
             return false;
@@ -141,20 +176,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         try
         {
-            if (_viewStale)
-            {
-                RL.BeginTextureMode(_view);
-                BeginPass();
-                DrawCameras(_last);
-                EndPass();
-                RL.EndTextureMode();
-                _viewStale = false;
-            }
-
             RL.BeginTextureMode(target);
-            BeginPass();
-            ComposeWindow(_last, w, h);
-            EndPass();
+            DrawWindow(_last, w, h);
             RL.EndTextureMode();
 
             var image = RL.LoadImageFromTexture(target.Texture);
@@ -200,10 +223,10 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         _disposed = true;
-        if (_view.Id != 0)
+        if (_capture.Id != 0)
         {
-            RL.UnloadRenderTexture(_view);
-            _view = default;
+            RL.UnloadRenderTexture(_capture);
+            _capture = default;
         }
     }
 
@@ -231,29 +254,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void EnsureViewTarget()
-    {
-        int w = _layout.ViewWidth, h = _layout.ViewHeight;
-        if (_view.Id != 0 && _view.Texture.Width == w && _view.Texture.Height == h)
-        {
-            return;
-        }
-
-        if (_view.Id != 0)
-        {
-            RL.UnloadRenderTexture(_view);
-        }
-
-        _view = RL.LoadRenderTexture(w, h);
-        RL.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
-        RL.SetTextureWrap(_view.Texture, TextureWrap.Clamp);
-    }
-
     private void DrawCameras(FrameDrawList frame)
     {
         var views = frame.Views;
+        var runs = frame.Runs;
         var commands = frame.Commands;
-        var order = frame.Order;
+        var sprites = frame.Sprites;
         var full = new RectF(0f, 0f, _layout.ViewWidth, _layout.ViewHeight);
         var map = ReferenceMapping.Fit(full);
         if (views.Length == 0)
@@ -270,34 +276,65 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             }
 
             _mode = ModeNone; // every camera brings its own projection
-            for (var k = view.Start; k < view.End; k++)
+            for (var r = view.Start; r < view.End; r++)
             {
-                ref readonly var cmd = ref commands[order[k]];
-                if (cmd.Kind == DrawKind.WorldSprite)
+                var run = runs[r];
+                if (run.World)
                 {
                     EnterWorld(view);
-                    DrawSprite(cmd, view);
+                    DrawSprites(sprites.Slice(run.Start, run.Count), frame.SpriteTable, view);
+                    continue;
                 }
-                else
+
+                for (var k = run.Start; k < run.End; k++)
                 {
-                    EnterFlat(full.Width, full.Height);
-                    DrawViewItem(cmd, map, full);
+                    ref readonly var cmd = ref commands[k];
+                    if (cmd.Kind == DrawKind.WorldSprite)
+                    {
+                        EnterWorld(view);
+                        DrawSprite(cmd, view);
+                    }
+                    else
+                    {
+                        EnterFlat(full.Width, full.Height);
+                        DrawViewItem(cmd, map, full);
+                    }
                 }
             }
         }
     }
 
-    private void ComposeWindow(FrameDrawList frame, int width, int height)
+    // The whole window (or a screenshot of it) of `width` x `height` framebuffer pixels. The cameras draw straight
+    // into the view's place: with bars around it, the viewport maps their projections onto that rectangle and the
+    // scissor keeps their clears inside it, which costs nothing per pixel where drawing the view into a texture and
+    // copying it costs a full-view pass. The overlay follows over the whole window.
+    private void DrawWindow(FrameDrawList frame, int width, int height)
     {
+        BeginPass();
+        var view = _layout.View;
+        var bars = view.X != 0f || view.Y != 0f || (int)view.Width != width || (int)view.Height != height;
+        if (bars)
+        {
+            RL.ClearBackground(PremultipliedColor.Opaque(BarColor));
+            // Framebuffer rows count from the bottom; the view's offsets are whole pixels (see Letterbox).
+            int x = (int)view.X, y = height - (int)view.Y - _layout.ViewHeight;
+            Rlgl.Viewport(x, y, _layout.ViewWidth, _layout.ViewHeight);
+            Rlgl.Scissor(x, y, _layout.ViewWidth, _layout.ViewHeight);
+            Rlgl.EnableScissorTest();
+        }
+
+        DrawCameras(frame);
+        if (bars)
+        {
+            _batch.Flush();
+            Rlgl.DisableScissorTest();
+            Rlgl.Viewport(0, 0, width, height);
+        }
+
         _mode = ModeNone;
         EnterFlat(width, height);
-        RL.ClearBackground(PremultipliedColor.Opaque(BarColor));
-        var view = _layout.View;
-        _batch.UseTexture(_view.Texture.Id);
-        QuadBatch.Color(new PremultipliedColor(255, 255, 255, 255));
-        QuadBatch.Rect(view.X, view.Y, view.Width, view.Height, 0f, 1f, 1f, 0f);
-
         DrawOverlay(frame, width, height);
+        EndPass();
     }
 
     // The overlay (adverts) over the letterboxed view, in window pixels.
@@ -306,13 +343,17 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var map = ReferenceMapping.Fit(_layout.View);
         var window = new RectF(0f, 0f, width, height);
         var commands = frame.Commands;
-        var order = frame.Order;
-        for (var k = frame.OverlayStart; k < order.Length; k++)
+        var runs = frame.Runs;
+        for (var r = frame.OverlayStart; r < runs.Length; r++)
         {
-            ref readonly var cmd = ref commands[order[k]];
-            if (cmd.Kind != DrawKind.WorldSprite)
+            var run = runs[r];
+            for (var k = run.Start; !run.World && k < run.End; k++)
             {
-                DrawViewItem(cmd, map, window);
+                ref readonly var cmd = ref commands[k];
+                if (cmd.Kind != DrawKind.WorldSprite)
+                {
+                    DrawViewItem(cmd, map, window);
+                }
             }
         }
     }
@@ -340,47 +381,73 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _mode = ModeFlat;
     }
 
+    // A run of world sprites. A run is mostly one sprite over and over (a cover's blocks), so its texture, corners
+    // and texture coordinates are worked out when the sprite changes, not per quad.
+    private void DrawSprites(ReadOnlySpan<WorldSpriteCommand> sprites, ReadOnlySpan<Sprite?> table, in CameraView view)
+    {
+        Span<Vector3> local = stackalloc Vector3[4];
+        Span<Vector3> corners = stackalloc Vector3[4];
+        Span<Vector2> uv = stackalloc Vector2[4];
+        var known = -1;
+        var knownFlipX = false;
+        LoadedTexture? texture = null;
+        foreach (ref readonly var s in sprites)
+        {
+            var color = PremultipliedColor.From(s.Color);
+            if (color.A == 0)
+            {
+                continue;
+            }
+
+            if (s.SpriteIndex != known || s.FlipX != knownFlipX)
+            {
+                known = s.SpriteIndex;
+                knownFlipX = s.FlipX;
+                var sprite = table[known]!;
+                texture = _textures.Get(sprite.Texture);
+                if (texture is not null)
+                {
+                    SpriteQuad.LocalCorners(sprite, knownFlipX, local);
+                    SpriteQuad.TexCoords(texture.IsPlaceholder ? new RectF(0f, 0f, texture.Width, texture.Height) : sprite.Rect, texture.Width, texture.Height, flipX: false, flipY: false, uv);
+                }
+            }
+
+            if (texture is null)
+            {
+                continue;
+            }
+
+            var toCamera = s.World * view.View;
+            for (var i = 0; i < 4; i++)
+            {
+                corners[i] = Vector3.Transform(local[i], toCamera);
+            }
+
+            if (!CameraProjection.MayBeVisible(_near, _far, corners))
+            {
+                continue;
+            }
+
+            _batch.UseTexture(texture.Id);
+            QuadBatch.Color(color);
+            for (var i = 0; i < 4; i++)
+            {
+                QuadBatch.Vertex(corners[i].X, corners[i].Y, corners[i].Z, uv[i].X, uv[i].Y);
+            }
+        }
+    }
+
+    // A world sprite added by hand as a general command, drawn as a run of one; sprite renderers' sprites come in
+    // their own stream.
     private void DrawSprite(in DrawCommand cmd, in CameraView view)
     {
-        var sprite = cmd.Sprite;
-        if (sprite is null)
+        if (cmd.Sprite is not { } sprite)
         {
             return;
         }
 
-        var color = PremultipliedColor.From(cmd.Color);
-        if (color.A == 0)
-        {
-            return;
-        }
-
-        var texture = _textures.Get(cmd.Texture ?? sprite.Texture);
-        if (texture is null)
-        {
-            return;
-        }
-
-        Span<Vector3> corners = stackalloc Vector3[4];
-        SpriteQuad.LocalCorners(sprite, cmd.FlipX, corners);
-        var toCamera = cmd.World * view.View;
-        for (var i = 0; i < 4; i++)
-        {
-            corners[i] = Vector3.Transform(corners[i], toCamera);
-        }
-
-        if (!CameraProjection.MayBeVisible(_near, _far, corners))
-        {
-            return;
-        }
-
-        Span<Vector2> uv = stackalloc Vector2[4];
-        SpriteQuad.TexCoords(texture.IsPlaceholder ? new RectF(0f, 0f, texture.Width, texture.Height) : sprite.Rect, texture.Width, texture.Height, flipX: false, cmd.FlipY, uv);
-        _batch.UseTexture(texture.Id);
-        QuadBatch.Color(color);
-        for (var i = 0; i < 4; i++)
-        {
-            QuadBatch.Vertex(corners[i].X, corners[i].Y, corners[i].Z, uv[i].X, uv[i].Y);
-        }
+        var one = new WorldSpriteCommand { World = cmd.World, SpriteIndex = 0, Color = cmd.Color, FlipX = cmd.FlipX };
+        DrawSprites(new ReadOnlySpan<WorldSpriteCommand>(in one), new ReadOnlySpan<Sprite?>(in sprite), view);
     }
 
     private void DrawViewItem(in DrawCommand cmd, in ReferenceMapping map, in RectF whole)

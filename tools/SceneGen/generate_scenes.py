@@ -401,6 +401,7 @@ def demo_scene(name, other, perspective, colour, block):
         label("Title", 0, 120, f"Transition demo {name[-1]}", 80, anchor=(0.5, 0)),
         label("Keys", 0, 1480, "T: cover and load the other scene   Y: release a held uncover", 36, w=1040, anchor=(0.5, 0)),
         label("Keys2", 0, 1540, "G: cover here   H: uncover   O: next order   B: next block", 36, w=1040, anchor=(0.5, 0)),
+        label("Keys3", 0, 1590, "L: the transition gallery", 36, w=1040, anchor=(0.5, 0)),
         label("Order", 0, 1640, "", 44, w=1000, anchor=(0.5, 0)),
     ]}
     logic = {"name": "DemoLogic", "components": [
@@ -441,6 +442,42 @@ def sample_scene():
     return {"objects": [camera([], background="#E9F7EF"), *sprites, canvas]}
 
 
+def gallery_scene():
+    # Rows of choices for the block transition, filled and kept in step by GalleryController; the friends at the
+    # top give the preview something to cover.
+    g = "Gallery"
+    rows = [("OrderRow", "Order"), ("CornerRow", "Corner"), ("SideRow", "Side"), ("DirectionRow", "Direction"),
+            ("LinesRow", "Lines"), ("PerGroupRow", "Blocks per group"), ("BlockRow", "Block"), ("SpriteRow", "Sprite"),
+            ("WidthRow", "Grid width"), ("TimeRow", "Transition time"), ("BlockTimeRow", "Block time"),
+            ("SkipRow", "Skip"), ("ColourRow", "Colour"), ("CameraRow", "Camera"), ("SavedRow", "Saved")]
+    top, step = 600, 74
+    choices = [ui(name, "UiChoice", dict(rect(0, top + i * step, 980, 66, (0.5, 0)), caption=caption, fontSize=36,
+                                         captionShare=0.4))
+               for i, (name, caption) in enumerate(rows)]
+    canvas = {"name": "Canvas", "components": [{"type": "Canvas", "fields": {"sortingLayerName": "UI"}}], "children": [
+        label("Title", 0, 95, "Transition gallery", 64, anchor=(0.5, 0)),
+        round_button("Back", 95, 95, "icon_back", call(g, "GalleryController", "Back"), anchor=(0, 0), size=120,
+                     fields={"isCancel": True}),
+        *choices,
+        pill("Play", -340, 1750, "Play", call(g, "GalleryController", "Play"), anchor=(0.5, 0), w=310, h=110, font=46,
+             fields={"isDefault": True}),
+        pill("Save", 0, 1750, "Save", call(g, "GalleryController", "Save"), anchor=(0.5, 0), w=310, h=110, font=46),
+        pill("Load", 340, 1750, "Load", call(g, "GalleryController", "Load"), anchor=(0.5, 0), w=310, h=110, font=46),
+        label("Message", 0, 1862, "", 30, w=1040, h=60, anchor=(0.5, 0)),
+    ]}
+    fields = {name: ref(f"Canvas/{name}") for name, _ in rows}
+    fields.update({"LoadButton": ref("Canvas/Load"), "Message": ref("Canvas/Message"), "PreviewCamera": ref("Main Camera")})
+    controller = {"name": g, "components": [{"type": "GalleryController", "fields": fields},
+                                            {"type": "ViewOrientation", "fields": {"orientation": "Free"}}]}
+    props = []
+    for i, (x, y, s, skin) in enumerate([(-1.7, 3.1, 0.45, "mint"), (0, 3.25, 0.5, "sunny"), (1.7, 3.1, 0.45, "sky")]):
+        props.append({"name": f"Friend{i}", "position": [x, y, 0], "scale": [s, s, 1], "components": [
+            {"type": "SpriteRenderer", "fields": {"sprite": {"path": f"sprites/character/{skin}_happy.png", "pixelsPerUnit": 200},
+                                                   "sortingLayerName": "Character"}}]})
+    return {"objects": [camera([], background="#EAF4FF"), transitioner(order="side_wipe", colour=(0.16, 0.13, 0.25, 1)),
+                        controller, *props, canvas]}
+
+
 def project():
     build = [{"name": "Main", "path": "scenes/main.scene.json"},
              {"name": "SoundSelect", "path": "scenes/sound_select.scene.json"}]
@@ -453,7 +490,7 @@ def project():
                 {"object": "Canvas/PackPlate/PackLabel", "component": "UiLabel", "field": "textArgs", "value": pack_voice_args(p, v)},
             ]})
     build += [{"name": "DemoA", "path": "scenes/demo_a.scene.json"}, {"name": "DemoB", "path": "scenes/demo_b.scene.json"},
-              {"name": "Sample", "path": "scenes/sample.scene.json"}]
+              {"name": "Sample", "path": "scenes/sample.scene.json"}, {"name": "Gallery", "path": "scenes/gallery.scene.json"}]
     return {"sortingLayers": ["Background", "Default", "Character", "UI", "Transition"], "buildList": build}
 
 
@@ -462,5 +499,6 @@ dump("scenes/sound_select.scene.json", sound_select_scene())
 dump("scenes/demo_a.scene.json", demo_scene("DemoA", "DemoB", False, "#FFE9A8", "square"))
 dump("scenes/demo_b.scene.json", demo_scene("DemoB", "DemoA", True, "#BDEBFF", "bubble"))
 dump("scenes/sample.scene.json", sample_scene())
+dump("scenes/gallery.scene.json", gallery_scene())
 dump("project.json", project())
 print("scenes written")

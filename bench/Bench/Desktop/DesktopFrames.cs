@@ -12,38 +12,53 @@ namespace SoundButton.Bench.Desktop;
 /// 6. The app's frame rate in a window with the 101-wide cover on its main screen: an uncovering whose groups are
 /// all released at once and whose blocks animate so slowly that all 18,281 stay on screen and every channel still
 /// changes every fixed step. Frames are not capped. Prints one line: frames, seconds, frames per second and the
-/// bytes allocated per frame while measuring.
+/// bytes allocated per frame while measuring. "--window WxH" opens a window of another shape, so that the view sits
+/// between letterbox bars; "--stats" adds the frame monitor's summary of the measured frames (update, draw and
+/// present shares, what was drawn) on standard error.
 /// </summary>
 public static class DesktopFrames
 {
     public static int Run(string[] args)
     {
+        const string Usage = "expected --seconds S (above 0), --width N (above 0), --window WxH (64 to 8192 each) and --stats";
         var seconds = 10.0;
         var width = Grids.Large;
-        for (var i = 0; i + 1 < args.Length; i += 2)
+        var window = new WindowOptions("Sound Button bench") { TargetFps = 0 };
+        var (windowWidth, windowHeight) = (window.Width, window.Height);
+        var stats = false;
+        for (var i = 0; i < args.Length; i++)
         {
+            if (args[i] == "--stats")
+            {
+                stats = true;
+                continue;
+            }
+
+            if (i + 1 >= args.Length)
+            {
+                Console.Error.WriteLine($"desktop: '{args[i]}' has no value; {Usage}");
+                return 2;
+            }
+
             var ok = args[i] switch
             {
                 "--seconds" => double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0,
                 "--width" => int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out width) && width > 0,
+                "--window" => TryParseSize(args[i + 1], out windowWidth, out windowHeight),
                 _ => false,
             };
             if (!ok)
             {
-                Console.Error.WriteLine($"desktop: cannot use '{args[i]} {args[i + 1]}'; expected --seconds S (above 0) and --width N (above 0)");
+                Console.Error.WriteLine($"desktop: cannot use '{args[i]} {args[i + 1]}'; {Usage}");
                 return 2;
             }
-        }
 
-        if (args.Length % 2 != 0)
-        {
-            Console.Error.WriteLine($"desktop: '{args[^1]}' has no value; expected --seconds S and --width N");
-            return 2;
+            i++;
         }
 
         using var loggerFactory = Logging.CreateConsoleFactory(LogLevel.Warning);
         var log = loggerFactory.CreateLogger("SoundButton.Bench");
-        using var backend = RaylibBackend.TryOpen(new WindowOptions("Sound Button bench") { TargetFps = 0 }, log);
+        using var backend = RaylibBackend.TryOpen(window with { Width = windowWidth, Height = windowHeight }, log);
         if (backend is null)
         {
             return (int)ExitCode.NoDisplay;
@@ -86,12 +101,22 @@ public static class DesktopFrames
                 runtime.Step(backend.FrameTime);
             }
 
+            var monitor = new FrameMonitor(Stopwatch.GetTimestamp, Stopwatch.Frequency);
+            if (stats)
+            {
+                monitor.Attach(runtime);
+                backend.Renderer.Monitor = monitor;
+                monitor.Collecting = true;
+            }
+
             var frames = 0L;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = clock.Elapsed.TotalSeconds;
             while (clock.Elapsed.TotalSeconds - start < seconds && !backend.CloseRequested)
             {
+                monitor.BeginFrame();
                 runtime.Step(backend.FrameTime);
+                monitor.EndFrame();
                 frames++;
             }
 
@@ -100,6 +125,11 @@ public static class DesktopFrames
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
                 $"app frames={frames} seconds={elapsed:F3} fps={frames / elapsed:F2} bytes_per_frame={(double)allocated / Math.Max(1, frames):F1} texture_runs={backend.Renderer.LastTextureRuns}"));
+            if (stats)
+            {
+                Console.Error.WriteLine(monitor.Summary());
+            }
+
             return 0;
         }
         finally
@@ -114,5 +144,15 @@ public static class DesktopFrames
                 // A leftover temporary folder is harmless.
             }
         }
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var x = text.IndexOf('x', StringComparison.Ordinal);
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 8192 && height is >= 64 and <= 8192;
     }
 }

@@ -24,13 +24,14 @@ public static class ProfileLoop
             "animate" => Animate(width),
             "animate-steady" => AnimateSteady(width),
             "draw" => Draw(width),
+            "draw-flat" => DrawFlat(width),
             "build" => Build(width),
             "frames" => Frames(width),
             _ => null,
         };
         if (step is null)
         {
-            Console.Error.WriteLine("usage: profile animate|animate-steady|draw|build|frames [WIDTH] [SECONDS]");
+            Console.Error.WriteLine("usage: profile animate|animate-steady|draw|draw-flat|build|frames [WIDTH] [SECONDS]");
             return 2;
         }
 
@@ -100,6 +101,18 @@ public static class ProfileLoop
             cover.Transform.LocalScale = new System.Numerics.Vector3(nudged ? 1.0001f : 1f);
             world.Draw();
         };
+    }
+
+    // The draw benchmark's baseline: the same blocks as plain arrays, for a profile or a side-by-side timing.
+    private static Action DrawFlat(int width)
+    {
+        var flat = new FlatCover(width, Grids.Rows(width), 1f);
+        for (var i = 0; i < 20; i++)
+        {
+            flat.Animate(1f / 50f);
+        }
+
+        return flat.Draw;
     }
 
     private static Action Build(int width)

@@ -20,61 +20,75 @@ public sealed class QuadWriter : IFrameRenderer
 
     public void Render(FrameDrawList frame)
     {
-        var commands = frame.Commands;
-        var order = frame.Order;
+        var runs = frame.Runs;
+        var sprites = frame.Sprites;
+        var table = frame.SpriteTable;
         var quads = 0;
+        Span<Vector3> local = stackalloc Vector3[4];
         Span<Vector3> corners = stackalloc Vector3[4];
         Span<Vector2> uv = stackalloc Vector2[4];
         foreach (ref readonly var view in frame.Views)
         {
             var (near, far) = CameraProjection.ClipRange(view);
-            for (var k = view.Start; k < view.End; k++)
+            for (var r = view.Start; r < view.End; r++)
             {
-                ref readonly var cmd = ref commands[order[k]];
-                if (cmd.Kind != DrawKind.WorldSprite || cmd.Sprite is not { } sprite)
+                var run = runs[r];
+                if (!run.World)
                 {
                     continue;
                 }
 
-                var color = PremultipliedColor.From(cmd.Color);
-                if (color.A == 0)
+                var known = -1;
+                var knownFlipX = false;
+                foreach (ref readonly var cmd in sprites.Slice(run.Start, run.Count))
                 {
-                    continue;
-                }
+                    var color = PremultipliedColor.From(cmd.Color);
+                    if (color.A == 0)
+                    {
+                        continue;
+                    }
 
-                var texture = cmd.Texture ?? sprite.Texture;
-                SpriteQuad.LocalCorners(sprite, cmd.FlipX, corners);
-                var toCamera = cmd.World * view.View;
-                for (var i = 0; i < 4; i++)
-                {
-                    corners[i] = Vector3.Transform(corners[i], toCamera);
-                }
+                    if (cmd.SpriteIndex != known || cmd.FlipX != knownFlipX)
+                    {
+                        known = cmd.SpriteIndex;
+                        knownFlipX = cmd.FlipX;
+                        var sprite = table[known]!;
+                        var texture = sprite.Texture;
+                        SpriteQuad.LocalCorners(sprite, knownFlipX, local);
+                        SpriteQuad.TexCoords(sprite.Rect, texture.Width, texture.Height, flipX: false, flipY: false, uv);
+                    }
 
-                if (!CameraProjection.MayBeVisible(near, far, corners))
-                {
-                    continue;
-                }
+                    var toCamera = cmd.World * view.View;
+                    for (var i = 0; i < 4; i++)
+                    {
+                        corners[i] = Vector3.Transform(local[i], toCamera);
+                    }
 
-                SpriteQuad.TexCoords(sprite.Rect, texture.Width, texture.Height, flipX: false, cmd.FlipY, uv);
-                if ((quads + 1) * 4 > _vertices.Length)
-                {
-                    Array.Resize(ref _vertices, _vertices.Length * 2);
-                }
+                    if (!CameraProjection.MayBeVisible(near, far, corners))
+                    {
+                        continue;
+                    }
 
-                var packed = (uint)color.R | ((uint)color.G << 8) | ((uint)color.B << 16) | ((uint)color.A << 24);
-                var at = quads * 4;
-                for (var i = 0; i < 4; i++)
-                {
-                    ref var v = ref _vertices[at + i];
-                    v.X = corners[i].X;
-                    v.Y = corners[i].Y;
-                    v.Z = corners[i].Z;
-                    v.U = uv[i].X;
-                    v.V = uv[i].Y;
-                    v.Color = packed;
-                }
+                    if ((quads + 1) * 4 > _vertices.Length)
+                    {
+                        Array.Resize(ref _vertices, _vertices.Length * 2);
+                    }
 
-                quads++;
+                    var packed = (uint)color.R | ((uint)color.G << 8) | ((uint)color.B << 16) | ((uint)color.A << 24);
+                    var at = quads * 4;
+                    for (var i = 0; i < 4; i++)
+                    {
+                        ref var v = ref _vertices[at + i];
+                        v.X = corners[i].X;
+                        v.Y = corners[i].Y;
+                        v.Z = corners[i].Z;
+                        v.U = uv[i].X;
+                        v.V = uv[i].Y;
+                        v.Color = packed;
+                    }
+
+                    quads++;
+                }
             }
         }
 

@@ -84,6 +84,7 @@ public static class AppComposition
             return AppStart.Failed(ExitCode.ContentError);
         }
 
+        runtime.Services.Add(new AppDataFolder(folder.Path));
         int start;
         if (options.Scene is { } scene)
         {

@@ -25,6 +25,21 @@ public sealed record AppOptions
     /// <summary>With <see cref="Frames"/>: save the last frame as PNG here.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>With <see cref="Frames"/>: record the run as an animated image (.webp or .gif) here.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>The recording's size as a fraction of the window's, 0.05 to 1.</summary>
+    public float RecordScale { get; init; } = 1f;
+
+    /// <summary>The recording keeps every this-many frames, the first included.</summary>
+    public int RecordEvery { get; init; } = DefaultRecordEvery;
+
+    /// <summary>The frame (from 1) the recording starts at: the frames before it are run but not kept.</summary>
+    public int RecordFrom { get; init; } = 1;
+
+    /// <summary>Every second frame: 30 a second at the fixed 1/60 s, smooth enough and half the size.</summary>
+    public const int DefaultRecordEvery = 2;
+
     public int? Seed { get; init; }
 
     public string? ContentRoot { get; init; }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using SoundButton.App.Hosting.Recording;
 using SoundButton.Platform.Diagnostics;
 
 namespace SoundButton.App.Hosting;
@@ -15,6 +16,9 @@ public sealed class AppOptionsParser
 {
     private const string FramesWants = "N, a number of frames from 1 to 2147483647";
     private const string SeedWants = "N, a whole number from -2147483648 to 2147483647";
+    private const string ScaleWants = "F, a fraction from 0.05 to 1";
+    private const int MaxRecordEvery = 600;
+    private const string EveryWants = "N, a number of frames from 1 to 600";
 
     private readonly Option<string?> _dataDir = Text("--data-dir", "DIR", "a folder path",
         "Folder of the settings store (default: the user's data folder)");
@@ -29,6 +33,27 @@ public sealed class AppOptionsParser
 
     private readonly Option<string?> _screenshot = Text("--screenshot", "PATH", "a file path for the PNG",
         "With --frames, in a window: save the last frame as PNG");
+
+    private readonly Option<string?> _record = Text("--record", "PATH", "a file path ending in .webp or .gif",
+        "With --frames, in a window: record the run as an animated WebP or GIF, at the run's pace");
+
+    private readonly Option<float?> _recordScale = new("--record-scale")
+    {
+        Description = "With --record: its size as a fraction of the window's, 0.05 to 1 (default 1), e.g. 0.5",
+        HelpName = "F",
+        Arity = ArgumentArity.ZeroOrOne,
+        CustomParser = r => TryOne<float>(r, "--record-scale", ScaleWants, (string s, out float v, out string p) =>
+        {
+            p = $"expected {ScaleWants}";
+            return float.TryParse(s, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out v) && v >= 0.05f && v <= 1f;
+        }, out var f) ? f : null,
+    };
+
+    private readonly Option<int?> _recordEvery = Number("--record-every", EveryWants, 1,
+        $"With --record: keep every Nth frame, 1 to {MaxRecordEvery} (default {AppOptions.DefaultRecordEvery}: 30 a second at the fixed 1/60 s)");
+
+    private readonly Option<int?> _recordFrom = Number("--record-from", FramesWants, 1,
+        "With --record: start the recording at frame N, up to --frames (default 1); the frames before it run unrecorded");
 
     private readonly Option<int?> _seed = Number("--seed", SeedWants, int.MinValue,
         "Seed of the random source, any whole number (default: drawn at start and logged)");
@@ -65,7 +90,7 @@ public sealed class AppOptionsParser
     {
         _root = new RootCommand("Sound Button: press the big button, hear a sound, watch the character react.")
         {
-            _dataDir, _scene, _headless, _frames, _screenshot, _seed, _press, _key, _resize, _window, _content, _verbose, _stats,
+            _dataDir, _scene, _headless, _frames, _screenshot, _record, _recordScale, _recordEvery, _recordFrom, _seed, _press, _key, _resize, _window, _content, _verbose, _stats,
         };
 
         foreach (var option in _root.Options)
@@ -111,6 +136,10 @@ public sealed class AppOptionsParser
             Headless = result.GetValue(_headless),
             Frames = result.GetValue(_frames),
             ScreenshotPath = result.GetValue(_screenshot),
+            RecordPath = result.GetValue(_record),
+            RecordScale = result.GetValue(_recordScale) ?? 1f,
+            RecordEvery = result.GetValue(_recordEvery) ?? AppOptions.DefaultRecordEvery,
+            RecordFrom = result.GetValue(_recordFrom) ?? 1,
             Seed = result.GetValue(_seed),
             ContentRoot = result.GetValue(_content),
             Presses = result.GetValue(_press) ?? [],
@@ -121,6 +150,9 @@ public sealed class AppOptionsParser
             Stats = result.GetValue(_stats),
         };
         CheckTogether(options, errors);
+        CheckRecording(options, [(result.GetResult(_recordScale), "--record-scale", "it sets the recording's size"),
+            (result.GetResult(_recordEvery), "--record-every", "it sets which frames the recording keeps"),
+            (result.GetResult(_recordFrom), "--record-from", "it sets where the recording starts")], errors);
         return new ParsedCommandLine(result, errors.Count == 0 ? options : null, errors);
     }
 
@@ -159,6 +191,63 @@ public sealed class AppOptionsParser
         foreach (var r in options.Resizes.Where(r => r.Frame > last))
         {
             errors.Add($"--resize at frame {r.Frame} comes after the last frame of the run (--frames {last})");
+        }
+    }
+
+    private static void CheckRecording(AppOptions options, (OptionResult? Given, string Name, string What)[] settings, List<string> errors)
+    {
+        if (options.RecordEvery > MaxRecordEvery)
+        {
+            errors.Add($"--record-every {options.RecordEvery}: expected {EveryWants}");
+        }
+
+        if (options.RecordPath is not { } path)
+        {
+            foreach (var (given, name, what) in settings)
+            {
+                if (given is not null)
+                {
+                    errors.Add($"{name} needs --record PATH: {what}");
+                }
+            }
+
+            return;
+        }
+
+        if (!Recorder.Available)
+        {
+            errors.Add(Recorder.NotInThisBuild);
+            return;
+        }
+
+        var quoted = LogText.Quote(path);
+        if (!FramePacing.TryFormatOf(path, out var format))
+        {
+            errors.Add($"--record '{quoted}': the file must end in .webp or .gif (an animated image)");
+        }
+
+        if (options.Frames is not { } last)
+        {
+            errors.Add("--record needs --frames N: the recording ends with the run");
+        }
+        else if (options.RecordFrom > last)
+        {
+            errors.Add($"--record-from {options.RecordFrom} comes after the last frame of the run (--frames {last})");
+        }
+
+        if (options.Headless)
+        {
+            errors.Add("--record needs a window: run without --headless (under xvfb-run -a on a machine without a display)");
+        }
+
+        if (format == AnimationFormat.Gif && options.RecordEvery <= MaxRecordEvery && options.RecordEvery * DesktopRun.FixedFrameTime < FramePacing.ShortestGifDelay - 1e-9)
+        {
+            errors.Add($"--record-every {options.RecordEvery} with a GIF: most players show frames shorter than 2/100 s for 1/10 s; use 2 or more, or a .webp file");
+        }
+
+        if (OutputFile.Problem(path) is { } problem)
+        {
+            errors.Add($"--record '{quoted}': {problem}");
         }
     }
 

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using SoundButton.App.Hosting.Recording;
 using SoundButton.Platform.Content;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Localization;
@@ -112,6 +113,8 @@ public static class DesktopRun
         FollowLanguage(runtime, backend);
         trace.Mark("font");
         var exitCode = ExitCode.Success;
+        using var recording = RunRecording.For(options, FixedFrameTime, log);
+        RunRecording.FrameSource capture = backend.CaptureLastFrame; // made once: a frame allocates nothing for it
         var monitor = MonitorClock.Create(options.Stats);
         monitor.Attach(runtime);
         backend.Renderer.Monitor = monitor;
@@ -135,6 +138,7 @@ public static class DesktopRun
                 monitor.BeginFrame();
                 runtime.Step(backend.FrameTime);
                 monitor.EndFrame();
+                recording?.AfterFrame(frame, capture);
                 if (remember && frame % RememberEvery == 0)
                 {
                     placement = Remember(backend, runtime.Settings, placement);
@@ -149,6 +153,11 @@ public static class DesktopRun
                         return ExitCode.ContentError;
                     }
                 }
+            }
+
+            if (recording is not null && !recording.Finish())
+            {
+                exitCode = ExitCode.RunFailed;
             }
 
             if (options.ScreenshotPath is { } path)

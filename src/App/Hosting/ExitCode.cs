@@ -9,7 +9,7 @@ public enum ExitCode
     /// <summary>The run ended normally: the window was closed, the app quit, or the frame limit was reached.</summary>
     Success = 0,
 
-    /// <summary>The run ended, but something it was asked for failed (the screenshot could not be saved).</summary>
+    /// <summary>The run ended, but something it was asked for failed (the screenshot or the recording could not be saved).</summary>
     RunFailed = 1,
 
     /// <summary>The command line was not understood; nothing was started.</summary>

@@ -6,7 +6,7 @@ public static class ExitCodeHelp
     public static IReadOnlyList<(ExitCode Code, string Meaning)> Meanings { get; } =
     [
         (ExitCode.Success, "the run ended normally (window closed, app quit, or --frames reached)"),
-        (ExitCode.RunFailed, "the run ended, but the screenshot could not be saved"),
+        (ExitCode.RunFailed, "the run ended, but the screenshot or the recording could not be saved"),
         (ExitCode.UsageError, "the command line was not understood; a message on standard error says why, and nothing was started"),
         (ExitCode.NoDisplay, "no window could be opened (no display or no OpenGL 3.3): use --headless or xvfb-run -a"),
         (ExitCode.ContentError, "the content could not be used at start: no content folder, a broken project file, or a first scene that did not load"),

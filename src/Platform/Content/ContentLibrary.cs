@@ -208,6 +208,38 @@ public sealed class ContentLibrary
         return template;
     }
 
+    /// <summary>
+    /// A template read afresh from <paramref name="json"/>, a template file's text that may live outside the content
+    /// folder (a user's own file); its references resolve inside the content folder as a template file's do.
+    /// <paramref name="name"/> names it in messages. Nothing is cached: reading the same file again after it changed
+    /// gives its new state. Refused text throws <see cref="ContentException"/>.
+    /// </summary>
+    public GameObject ReadTemplate(GameRuntime runtime, string name, string json)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(json);
+        BeginLoading(name);
+        var shadowed = _inline.GetValueOrDefault(name);
+        _inline[name] = json;
+        try
+        {
+            return new SceneDocumentReader(this, runtime, name).ReadTemplate();
+        }
+        finally
+        {
+            if (shadowed is null)
+            {
+                _inline.Remove(name);
+            }
+            else
+            {
+                _inline[name] = shadowed;
+            }
+
+            _loading.RemoveAt(_loading.Count - 1);
+        }
+    }
+
     /// <summary>The staged root objects of a scene file (templates, cloned into the scene at each load).</summary>
     public IReadOnlyList<GameObject> GetSceneRoots(GameRuntime runtime, string path)
     {

@@ -9,6 +9,8 @@ namespace SoundButton.Platform.Hosting;
 internal sealed class Cloner
 {
     private readonly CloneMap _map = new();
+    private readonly ComponentTypeInfo?[] _recentInfo = new ComponentTypeInfo?[4];
+    private int _nextRecent;
     private List<(Component From, Component To, ComponentTypeInfo Info)> _pairs = new();
 
     /// <summary>Clones <paramref name="source"/>'s tree into unregistered objects of <paramref name="runtime"/>.</summary>
@@ -81,7 +83,26 @@ internal sealed class Cloner
         }
     }
 
-    private static GameObject CloneObject(
+    // Clones come in runs of one template (a cover's blocks): the last few types' information usually serves, without
+    // the shared dictionary's lookup.
+    private ComponentTypeInfo InfoOf(Type type)
+    {
+        var recent = _recentInfo;
+        for (var i = 0; i < recent.Length; i++)
+        {
+            if (recent[i] is { } info && info.Type == type)
+            {
+                return info;
+            }
+        }
+
+        var found = ComponentTypeInfo.Of(type);
+        recent[_nextRecent] = found;
+        _nextRecent = (_nextRecent + 1) % recent.Length;
+        return found;
+    }
+
+    private GameObject CloneObject(
         GameRuntime runtime,
         GameObject source,
         Transform? parent,
@@ -108,7 +129,7 @@ internal sealed class Cloner
                 continue;
             }
 
-            var info = ComponentTypeInfo.Of(c.GetType());
+            var info = InfoOf(c.GetType());
             var factory = info.Factory
                 ?? throw new InvalidOperationException($"{c.GetType().Name} cannot be cloned: it has no parameterless constructor.");
             var copy = factory();

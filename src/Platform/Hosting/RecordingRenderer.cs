@@ -3,8 +3,8 @@ using SoundButton.Platform.Rendering;
 namespace SoundButton.Platform.Hosting;
 
 /// <summary>
-/// Headless drawing: keeps a copy of the last frame's commands in drawing order and counts frames. The copy
-/// reuses its buffer, so recording allocates nothing once warmed up.
+/// Headless drawing: keeps a copy of the last frame's commands in drawing order, world sprites in the general form,
+/// and counts frames. The copy reuses its buffer, so recording allocates nothing once warmed up.
 /// </summary>
 public sealed class RecordingRenderer : IFrameRenderer
 {
@@ -30,9 +30,30 @@ public sealed class RecordingRenderer : IFrameRenderer
         {
             _last.Clear();
             var commands = frame.Commands;
-            foreach (var i in frame.Order)
+            var sprites = frame.Sprites;
+            foreach (var run in frame.Runs)
             {
-                _last.Add(commands[i]);
+                for (var i = run.Start; i < run.End; i++)
+                {
+                    if (run.World)
+                    {
+                        ref readonly var s = ref sprites[i];
+                        var sprite = frame.SpriteOf(s);
+                        _last.Add(new DrawCommand
+                        {
+                            Kind = DrawKind.WorldSprite,
+                            World = s.World,
+                            Sprite = sprite,
+                            Texture = sprite.Texture,
+                            Color = s.Color,
+                            FlipX = s.FlipX,
+                        });
+                    }
+                    else
+                    {
+                        _last.Add(commands[i]);
+                    }
+                }
             }
         }
 

@@ -112,36 +112,42 @@ public sealed class Transform : Component
     }
 
     /// <summary>Local-to-world matrix (row-vector convention).</summary>
-    public Matrix4x4 LocalToWorldMatrix
+    public Matrix4x4 LocalToWorldMatrix => WorldMatrix;
+
+    /// <summary>
+    /// The local-to-world matrix where it is kept, brought up to date: the draw list copies it straight from here,
+    /// and the world walk reads the parent's without copying it out first.
+    /// </summary>
+    internal ref readonly Matrix4x4 WorldMatrix
     {
         get
         {
             if (_worldDirty)
             {
-                // Scale x rotation x translation, composed directly: the rotation's rows scaled by the scale's
-                // components, the translation in the last row. Two fewer 4 x 4 products per transform, which a
-                // cover of thousands of animating blocks pays every frame.
-                var local = Matrix4x4.CreateFromQuaternion(_localRotation);
-                var s = _localScale;
-                local.M11 *= s.X;
-                local.M12 *= s.X;
-                local.M13 *= s.X;
-                local.M21 *= s.Y;
-                local.M22 *= s.Y;
-                local.M23 *= s.Y;
-                local.M31 *= s.Z;
-                local.M32 *= s.Z;
-                local.M33 *= s.Z;
-                local.M41 = _localPosition.X;
-                local.M42 = _localPosition.Y;
-                local.M43 = _localPosition.Z;
-                _world = Parent is null ? local : local * Parent.LocalToWorldMatrix;
-                _worldDirty = false;
-                _worldInverseValid = false;
+                UpdateWorld();
             }
 
-            return _world;
+            return ref _world;
         }
+    }
+
+    private void UpdateWorld()
+    {
+        // Scale x rotation x translation, composed directly: the rotation's rows scaled by the scale's components,
+        // the translation in the last row. Two fewer 4 x 4 products per transform, which a cover of thousands of
+        // animating blocks pays every frame. Whole rows at a time: writing single elements would go through memory
+        // and stall the row loads of the product that follows.
+        var rotation = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var s = _localScale;
+        var local = Matrix4x4.Create(
+            rotation.X * new Vector4(s.X, s.X, s.X, 1f),
+            rotation.Y * new Vector4(s.Y, s.Y, s.Y, 1f),
+            rotation.Z * new Vector4(s.Z, s.Z, s.Z, 1f),
+            new Vector4(_localPosition, 1f));
+        var parent = Parent;
+        _world = parent is null ? local : local * parent.WorldMatrix;
+        _worldDirty = false;
+        _worldInverseValid = false;
     }
 
     /// <summary>World-to-local matrix: the inverse of <see cref="LocalToWorldMatrix"/> (NaN where that has none).</summary>
@@ -164,7 +170,8 @@ public sealed class Transform : Component
     /// <summary>The position in the world; setting it moves the object, whatever its parent.</summary>
     public Vector3 Position
     {
-        get => LocalToWorldMatrix.Translation;
+        // A root's world translation is its local position as it stands (the matrix's last row is set from it).
+        get => Parent is null ? _localPosition : LocalToWorldMatrix.Translation;
         set
         {
             if (Parent is null)

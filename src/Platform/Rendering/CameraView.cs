@@ -3,7 +3,7 @@ using System.Numerics;
 
 namespace SoundButton.Platform.Rendering;
 
-/// <summary>One camera's part of a frame: its projection settings and its range of the sorted draw order.</summary>
+/// <summary>One camera's part of a frame: its projection settings and its range of the sorted runs.</summary>
 [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "Filled for every draw and read in bulk by the renderer: plain fields keep the struct a copy-free record of one command.")]
 public struct CameraView
 {
@@ -25,7 +25,7 @@ public struct CameraView
     /// <summary>The colour the view is cleared to.</summary>
     public Color Background;
 
-    /// <summary>First position of this camera's commands in <see cref="FrameDrawList.Order"/>.</summary>
+    /// <summary>First position of this camera's runs in <see cref="FrameDrawList.Runs"/>.</summary>
     public int Start;
 
     /// <summary>One past the last position.</summary>

@@ -4,8 +4,10 @@ using System.Numerics;
 namespace SoundButton.Platform.Rendering;
 
 /// <summary>
-/// One thing to draw. World sprites carry their world matrix; view items carry a rectangle in reference canvas
-/// pixels (the portrait view, y down), which the backend maps onto the letterboxed view.
+/// One thing to draw, in the general form. World sprites carry their world matrix; view items carry a rectangle in
+/// reference canvas pixels (the portrait view, y down), which the backend maps onto the letterboxed view. A frame
+/// keeps its world sprites in a compact stream of their own (<see cref="WorldSpriteCommand"/>); a recording of a
+/// frame shows them in this form.
 /// </summary>
 [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "Filled for every draw and read in bulk by the renderer: plain fields keep the struct a copy-free record of one command.")]
 public struct DrawCommand

@@ -126,7 +126,7 @@ public sealed class RenderWorld
                 continue;
             }
 
-            var world = r.Transform.LocalToWorldMatrix;
+            ref readonly var world = ref r.Transform.WorldMatrix;
             frame.SetSortKey(r.LayerIndex, r.SortingOrder, Vector3.Dot(world.Translation - eye, forward));
             frame.AddWorldSprite(world, r.Sprite, r.Color, r.FlipX);
         }

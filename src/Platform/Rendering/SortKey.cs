@@ -1,11 +1,16 @@
 namespace SoundButton.Platform.Rendering;
 
-/// <summary>Sort key of a draw command: layer and order, then farther first, then submission order.</summary>
+/// <summary>
+/// Sort key of a run of draw commands: layer and order in the high half, the distance (farther first) in the low
+/// half, so one unsigned comparison orders them; the run's submission position breaks no ties, the stable sort does.
+/// </summary>
 internal struct SortKey
 {
-    public uint LayerOrder;
-    public uint Depth;
+    public ulong Key;
     public int Index;
+
+    public static ulong Pack(int layer, int order, float distance) =>
+        ((ulong)PackLayerOrder(layer, order) << 32) | PackDepth(distance);
 
     public static uint PackLayerOrder(int layer, int order) =>
         ((uint)Math.Clamp(layer, 0, 0xFFFF) << 16) | (uint)(Math.Clamp(order, short.MinValue, short.MaxValue) + 32768);
@@ -19,9 +24,4 @@ internal struct SortKey
         var ascending = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
         return ~ascending;
     }
-
-    public readonly bool LessOrEqual(in SortKey other) =>
-        LayerOrder != other.LayerOrder ? LayerOrder < other.LayerOrder
-        : Depth != other.Depth ? Depth < other.Depth
-        : Index <= other.Index;
 }

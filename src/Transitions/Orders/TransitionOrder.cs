@@ -36,7 +36,15 @@ public abstract class TransitionOrder : Behaviour
     /// <summary>The middle row (of the two middle ones for an even height, the second).</summary>
     protected int _centerY;
 
-    private Queue<List<TransitionBlock>> _groups = new();
+    // The queue of groups, head first: their blocks one after another in _members, group k ending (exclusive)
+    // at _groupEnds[k]. Two arrays per cover instead of a list per group: a cover of single-block groups would
+    // otherwise make a list for every one of its thousands of blocks.
+    private TransitionBlock[] _members = [];
+    private int _memberCount;
+    private int[] _groupEnds = [];
+    private int _groupCount;
+    private int _head;
+    private QueuedGroupList? _queued;
     private float _thresholdStep;
     private float _nextThreshold;
     private Transform? _transform;
@@ -45,8 +53,11 @@ public abstract class TransitionOrder : Behaviour
     private Vector3? _perspectiveScale;
     private Camera? _camera;
 
-    /// <summary>The groups still queued, head first.</summary>
-    internal IReadOnlyCollection<List<TransitionBlock>> QueuedGroups => _groups;
+    /// <summary>The groups still queued, head first; each group is the same object on every look.</summary>
+    internal IReadOnlyCollection<IReadOnlyList<TransitionBlock>> QueuedGroups => _queued ??= new QueuedGroupList(this);
+
+    /// <summary>How many groups are still queued.</summary>
+    internal int QueuedCount => _groupCount - _head;
 
     /// <summary>The grid, [row, column].</summary>
     internal TransitionBlock[,] Blocks => _blocks;
@@ -68,7 +79,7 @@ public abstract class TransitionOrder : Behaviour
         _transform = Transform;
         _centerX = _width / 2;
         _centerY = _height / 2;
-        _groups = new Queue<List<TransitionBlock>>();
+        ClearGroups();
         if (width < 1 || height < 1 || (long)width * height > MaximumBlocks)
         {
             Log.LogWarning(TransitionTexts.GridOutOfRange, Name, width, height, MaximumBlocks);
@@ -100,6 +111,7 @@ public abstract class TransitionOrder : Behaviour
 
         if (_width > 0)
         {
+            _members = new TransitionBlock[_width * _height];
             BuildGroups();
         }
 
@@ -107,7 +119,7 @@ public abstract class TransitionOrder : Behaviour
         // the cover, so that the releases allocate nothing.
         Runtime.Routines.Reserve(_width * _height);
 
-        var n = _groups.Count;
+        var n = _groupCount;
         if (n > 0)
         {
             _thresholdStep = 1f / n;
@@ -135,24 +147,42 @@ public abstract class TransitionOrder : Behaviour
     public void ReleaseUpTo(float progress)
     {
         ProgressObserver?.Invoke(progress);
-        while (_nextThreshold <= progress && _nextThreshold < 1f && _groups.Count > 0)
+        while (_nextThreshold <= progress && _nextThreshold < 1f && _head < _groupCount)
         {
             _nextThreshold += _thresholdStep;
-            ReleaseGroup(_groups.Dequeue());
+            var start = _head == 0 ? 0 : _groupEnds[_head - 1];
+            var end = _groupEnds[_head];
+            _head++;
+            ReleaseGroup(start, end);
         }
     }
 
-    /// <summary>Queues <paramref name="group"/> unless it is empty; orders rely on this to skip empty lines and rings.</summary>
+    /// <summary>
+    /// Queues the blocks of <paramref name="group"/>, in list order, as one group unless it is empty; orders rely on
+    /// this to skip empty lines and rings. The queue keeps its own copy, so an order may reuse the list.
+    /// </summary>
     protected void EnqueueGroup(List<TransitionBlock> group)
     {
-        if (group.Count > 0)
+        ArgumentNullException.ThrowIfNull(group);
+        var count = group.Count;
+        if (count == 0)
         {
-            _groups.Enqueue(group);
+            return;
         }
+
+        EnsureMemberRoom(count);
+        group.CopyTo(_members, _memberCount);
+        _memberCount += count;
+        EndGroup();
     }
 
     /// <summary>Queues a group of one block.</summary>
-    protected void EnqueueBlock(TransitionBlock block) => EnqueueGroup(new List<TransitionBlock>(1) { block });
+    protected void EnqueueBlock(TransitionBlock block)
+    {
+        EnsureMemberRoom(1);
+        _members[_memberCount++] = block;
+        EndGroup();
+    }
 
     /// <summary>Whether column <paramref name="x"/> and row <paramref name="y"/> lie in the grid.</summary>
     protected bool IsInGrid(int x, int y) => x >= 0 && y >= 0 && x < _width && y < _height;
@@ -169,17 +199,69 @@ public abstract class TransitionOrder : Behaviour
         return clone.GetComponent<TransitionBlock>()!;
     }
 
-    private static void ReleaseGroup(List<TransitionBlock> group)
+    private void ReleaseGroup(int start, int end)
     {
-        for (var i = 0; i < group.Count; i++)
+        var members = _members;
+        for (var i = start; i < end; i++)
         {
             // A block removed on its own (not with the cover) is simply passed over.
-            var block = group[i];
+            var block = members[i];
             if (block.IsAlive())
             {
                 block.Animate();
             }
         }
+    }
+
+    private void ClearGroups()
+    {
+        _members = [];
+        _memberCount = 0;
+        _groupEnds = [];
+        _groupCount = 0;
+        _head = 0;
+        _queued = null;
+    }
+
+    // The grid's size is made room for before the groups are built; only an order that queues a block more than
+    // once goes beyond it.
+    private void EnsureMemberRoom(int more)
+    {
+        var needed = (long)_memberCount + more;
+        if (needed > _members.Length)
+        {
+            Array.Resize(ref _members, (int)Math.Min(Array.MaxLength, Math.Max(needed, 2L * _members.Length)));
+        }
+    }
+
+    private void EndGroup()
+    {
+        if (_groupCount == _groupEnds.Length)
+        {
+            Array.Resize(ref _groupEnds, Math.Max(16, 2 * _groupEnds.Length));
+        }
+
+        _groupEnds[_groupCount++] = _memberCount;
+    }
+
+    /// <summary>The queued groups as lists, for tests and diagnostics: made on the first look, then kept.</summary>
+    private sealed class QueuedGroupList(TransitionOrder order) : IReadOnlyCollection<IReadOnlyList<TransitionBlock>>
+    {
+        private IReadOnlyList<TransitionBlock>[]? _views;
+
+        public int Count => order.QueuedCount;
+
+        public IEnumerator<IReadOnlyList<TransitionBlock>> GetEnumerator()
+        {
+            _views ??= new IReadOnlyList<TransitionBlock>[order._groupCount];
+            for (var k = order._head; k < order._groupCount; k++)
+            {
+                var start = k == 0 ? 0 : order._groupEnds[k - 1];
+                yield return _views[k] ??= new ArraySegment<TransitionBlock>(order._members, start, order._groupEnds[k] - start);
+            }
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 
     // Nothing to follow before Setup recorded a reference (no group queued, no camera, or for the size a camera

@@ -27,16 +27,30 @@ public sealed class TransitionOrderRandom : TransitionOrder
 
         var pool = new DrawPool(_width * _height);
         var random = Runtime.Random;
+        if (perGroup == 1)
+        {
+            while (pool.Count > 0)
+            {
+                EnqueueBlock(BlockAt(pool.Take(random.Range(0, pool.Count))));
+            }
+
+            return;
+        }
+
+        // The queue copies each group, so one list serves them all.
+        var group = new List<TransitionBlock>(Math.Min(perGroup, pool.Count));
         while (pool.Count > 0)
         {
-            var group = new List<TransitionBlock>(Math.Min(perGroup, pool.Count));
+            group.Clear();
             for (var k = 0; k < perGroup && pool.Count > 0; k++)
             {
-                var cell = pool.Take(random.Range(0, pool.Count));
-                group.Add(_blocks[cell / _width, cell % _width]);
+                group.Add(BlockAt(pool.Take(random.Range(0, pool.Count))));
             }
 
             EnqueueGroup(group);
         }
     }
+
+    // Cells are numbered row by row, as the pool lists them.
+    private TransitionBlock BlockAt(int cell) => _blocks[cell / _width, cell % _width];
 }

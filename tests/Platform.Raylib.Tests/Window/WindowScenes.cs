@@ -145,7 +145,7 @@ public static class WindowScenes
         return 0;
     }
 
-    /// <summary>A wall of 2000 blocks of one texture in alternating tints.</summary>
+    /// <summary>A wall of 2000 blocks of one texture in alternating tints, then the same between letterbox bars.</summary>
     private static int Blocks(string dir)
     {
         using var log = new SceneLog();
@@ -175,6 +175,11 @@ public static class WindowScenes
         Shot(backend, dir, "blocks.png");
         Console.WriteLine($"sprites {runtime.Render.RendererCount}");
         Console.WriteLine($"runs {backend.Renderer.LastTextureRuns}");
+
+        backend.Resize(1280, 720);
+        Steps(runtime, backend, 2);
+        Shot(backend, dir, "blocks-landscape.png");
+        Console.WriteLine($"runs-landscape {backend.Renderer.LastTextureRuns}");
         runtime.Shutdown();
         return 0;
     }

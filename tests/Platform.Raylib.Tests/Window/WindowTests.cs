@@ -193,14 +193,22 @@ public sealed class WindowTests : IDisposable
 
         Assert.Equal("2000", run.Value("sprites"));
 
-        // One run for all the blocks: the view fills this window, so it is drawn straight into it (with bars there
-        // would be a second run, the copy of the view into the window).
+        // One run for all the blocks, with or without letterbox bars: the view is drawn straight into its place
+        // in the window, never into a texture that a second run would copy.
         Assert.Equal("1", run.Value("runs"));
+        Assert.Equal("1", run.Value("runs-landscape"));
 
         // Blocks are 12 px apart from (30, 180); the first (bottom-left) one is white, its neighbours black.
         PixelAssert.Near(shot, 36, 774, White, what: "block (0, 0)");
         PixelAssert.Near(shot, 48, 774, (0, 0, 0), what: "block (1, 0)");
         PixelAssert.Near(shot, 36, 762, (0, 0, 0), what: "block (0, 1)");
+
+        // Between bars the view is 405 x 720 from x 437 (scale 0.75): the same blocks 9 px apart, moved over.
+        var wide = PngImage.Read(Path.Combine(_dir, "blocks-landscape.png"));
+        PixelAssert.Near(wide, 464, 580, White, what: "block (0, 0) in the letterboxed view");
+        PixelAssert.Near(wide, 473, 580, (0, 0, 0), what: "block (1, 0) in the letterboxed view");
+        PixelAssert.Near(wide, 464, 571, (0, 0, 0), what: "block (0, 1) in the letterboxed view");
+        PixelAssert.Near(wide, 430, 580, Bar, what: "the bar left of the view");
     }
 
     private ChildRun RunScene(string scene, Dictionary<string, string?>? environment = null)

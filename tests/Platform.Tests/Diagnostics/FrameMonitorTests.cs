@@ -146,11 +146,14 @@ public sealed class FrameMonitorTests
     {
         var lines = 0;
         var commands = frame.Commands;
-        for (var i = frame.OverlayStart; i < commands.Length; i++)
+        foreach (var run in frame.Runs[frame.OverlayStart..])
         {
-            if (commands[i].Kind == DrawKind.ViewText && commands[i].Text is { } text && text.StartsWith("frame ", StringComparison.Ordinal))
+            for (var i = run.Start; !run.World && i < run.End; i++)
             {
-                lines++;
+                if (commands[i].Kind == DrawKind.ViewText && commands[i].Text is { } text && text.StartsWith("frame ", StringComparison.Ordinal))
+                {
+                    lines++;
+                }
             }
         }
 

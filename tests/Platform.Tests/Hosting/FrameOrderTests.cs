@@ -71,7 +71,7 @@ public sealed class FrameOrderTests
         var runtime = host.Runtime;
 
         // Added out of frame order, on purpose.
-        runtime.AddToPhase(FramePhase.Overlay, rt => journal.Add($"Overlay draws={host.Renderer.FramesRendered} commands={rt.Render.Frame.Count - rt.Render.Frame.OverlayStart}"));
+        runtime.AddToPhase(FramePhase.Overlay, rt => journal.Add($"Overlay draws={host.Renderer.FramesRendered} overlay runs={rt.Render.Frame.Runs.Length - rt.Render.Frame.OverlayStart}"));
         runtime.AddToPhase(FramePhase.Pointer, _ => journal.Add("Pointer 1"));
         runtime.AddToPhase(FramePhase.AfterInput, _ => journal.Add("AfterInput"));
         runtime.AddToPhase(FramePhase.Pointer, _ => throw new InvalidOperationException("a broken step"));
@@ -80,7 +80,7 @@ public sealed class FrameOrderTests
         host.Step();
 
         Assert.Equal(
-            new[] { "AfterInput", "FixedUpdate", "FixedRoutine", "Pointer 1", "Pointer 2", "Update", "FrameRoutine", "Overlay draws=1 commands=0" },
+            new[] { "AfterInput", "FixedUpdate", "FixedRoutine", "Pointer 1", "Pointer 2", "Update", "FrameRoutine", "Overlay draws=1 overlay runs=0" },
             journal);
         Assert.Contains(host.Logs.Entries, e => e.Level == Microsoft.Extensions.Logging.LogLevel.Error && e.Message.Contains("Pointer", StringComparison.Ordinal));
     }

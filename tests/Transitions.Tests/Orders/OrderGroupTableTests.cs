@@ -129,20 +129,23 @@ public sealed class OrderGroupTableTests
         Assert.Contains(host.Logs.Entries, e => e.Message.Contains($"_blocksPerGroup {perGroup}", StringComparison.Ordinal));
     }
 
+    // The large grid spans several words and runs of the draw pool's bitmap, and its last word is partly used.
     [Theory]
-    [InlineData(1)]
-    [InlineData(4)]
-    [InlineData(15)]
-    public void Random_groups_follow_the_pool_order_and_the_draws(int perGroup)
+    [InlineData(5, 3, 1)]
+    [InlineData(5, 3, 4)]
+    [InlineData(5, 3, 15)]
+    [InlineData(41, 73, 1)]
+    [InlineData(41, 73, 7)]
+    public void Random_groups_follow_the_pool_order_and_the_draws(int width, int height, int perGroup)
     {
         const int seed = 4711;
         using var host = new HeadlessHost(seed);
-        var order = OrderGrid.Build<TransitionOrderRandom>(host, 5, 3, o => o._blocksPerGroup = perGroup);
+        var order = OrderGrid.Build<TransitionOrderRandom>(host, width, height, o => o._blocksPerGroup = perGroup);
         var cells = CellsOf(order);
 
         // The same draws against a plain list that closes up after each removal, in pool order (row by row).
         var random = new Platform.Randomness.RandomSource(seed);
-        var pool = Enumerable.Range(0, 3).SelectMany(y => Enumerable.Range(0, 5).Select(x => (x, y))).ToList();
+        var pool = Enumerable.Range(0, height).SelectMany(y => Enumerable.Range(0, width).Select(x => (x, y))).ToList();
         var expected = new List<(int, int)>();
         while (pool.Count > 0)
         {
@@ -152,6 +155,9 @@ public sealed class OrderGroupTableTests
         }
 
         Assert.Equal(expected, order.QueuedGroups.SelectMany(g => g).Select(b => cells[b]).ToList());
+        var groupSizes = order.QueuedGroups.Select(g => g.Count).ToList();
+        Assert.All(groupSizes.SkipLast(1), n => Assert.Equal(perGroup, n));
+        Assert.Equal(width * height, groupSizes.Sum());
     }
 
     [Theory]

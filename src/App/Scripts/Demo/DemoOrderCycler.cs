@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using SoundButton.App.Scripts.Gallery;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.UI;
@@ -9,7 +10,7 @@ namespace SoundButton.App.Scripts.Demo;
 /// <summary>
 /// Demo aid: O switches the live controller to the next order template and B to the next block template, so every
 /// order and look can be tried; a label names the current pair. The choice lives in the controller, which persists
-/// across the demo's scene loads.
+/// across the demo's scene loads. L opens the transition gallery, which comes back to this scene.
 /// </summary>
 [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class DemoOrderCycler : Behaviour
@@ -19,6 +20,8 @@ public sealed class DemoOrderCycler : Behaviour
     public UiLabel? label;
     public int _nextOrderKey = Keys.Letter('o');
     public int _nextBlockKey = Keys.Letter('b');
+    public int _galleryKey = Keys.Letter('l');
+    public string galleryScene = "Gallery";
 
     protected override void Start() => ShowCurrent();
 
@@ -27,7 +30,8 @@ public sealed class DemoOrderCycler : Behaviour
         var input = Runtime.Input;
         var nextOrder = input.GetKeyDown(_nextOrderKey);
         var nextBlock = input.GetKeyDown(_nextBlockKey);
-        if (!nextOrder && !nextBlock)
+        var gallery = input.GetKeyDown(_galleryKey);
+        if (!nextOrder && !nextBlock && !gallery)
         {
             return;
         }
@@ -35,6 +39,17 @@ public sealed class DemoOrderCycler : Behaviour
         var transitioner = Transitioner.Instance(Runtime);
         if (transitioner is null)
         {
+            return;
+        }
+
+        if (gallery)
+        {
+            if (transitioner.IsIdle() && Runtime.Scenes.ActiveScene is { } here)
+            {
+                Runtime.Services.Add(new GalleryReturn(here.Name));
+                transitioner.TransitionOutAndLoadScene(galleryScene, waitIfBusy: false);
+            }
+
             return;
         }
 

@@ -1,0 +1,131 @@
+using Microsoft.Extensions.Logging;
+
+namespace SoundButton.App.Hosting.Recording;
+
+/// <summary>
+/// A run being recorded: every so many frames the host hands over what the window shows, and at the end the
+/// frames are written as one animated image at the run's pace. A recording that fails (the library refuses a
+/// frame, the file cannot be written) says why and stops; the run itself goes on and ends as it would have.
+/// </summary>
+public sealed class RunRecording : IDisposable
+{
+    private readonly IAnimationEncoder _encoder;
+    private readonly string _path;
+    private readonly AnimationFormat _format;
+    private readonly int _every;
+    private readonly long _from;
+    private readonly double _frameTime;
+    private readonly ILogger _log;
+    private byte[] _pixels = [];
+    private bool _failed;
+    private long _lastFrame;
+    private int _width;
+    private int _height;
+
+    public RunRecording(IAnimationEncoder encoder, string path, AnimationFormat format, int every, double frameTime, ILogger log, long from = 1)
+    {
+        ArgumentNullException.ThrowIfNull(encoder);
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentOutOfRangeException.ThrowIfLessThan(every, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(from, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(frameTime, 0.0);
+        _from = from;
+        _encoder = encoder;
+        _path = path;
+        _format = format;
+        _every = every;
+        _frameTime = frameTime;
+        _log = log;
+    }
+
+    /// <summary>Copies the frame the window shows now into the buffer (grown as needed): 8-bit RGBA, top row first.</summary>
+    public delegate bool FrameSource(ref byte[] rgba, out int width, out int height);
+
+    /// <summary>The recording the options ask for, or null when they ask for none (or this build has no recorder).</summary>
+    public static RunRecording? For(AppOptions options, double frameTime, ILogger log)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.RecordPath is not { } path || !FramePacing.TryFormatOf(path, out var format)
+            || Recorder.CreateEncoder(format, options.RecordScale) is not { } encoder)
+        {
+            return null;
+        }
+
+        return new RunRecording(encoder, path, format, options.RecordEvery, frameTime, log, options.RecordFrom);
+    }
+
+    /// <summary>Frames kept so far.</summary>
+    public int Count => _encoder.Count;
+
+    /// <summary>After frame <paramref name="frame"/> (from 1) has been drawn: keeps it when it is one of the recorded frames.</summary>
+    public void AfterFrame(long frame, FrameSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        _lastFrame = Math.Max(_lastFrame, frame);
+        if (_failed || !FramePacing.Keeps(frame, _every, _from))
+        {
+            return;
+        }
+
+        if (!source(ref _pixels, out _width, out _height))
+        {
+            Stop(frame, "the window's frame could not be read back");
+            return;
+        }
+
+        try
+        {
+            _encoder.Add(_pixels, _width, _height);
+        }
+        catch (AnimationEncoderException ex)
+        {
+            Stop(frame, ex.Message);
+        }
+        catch (OutOfMemoryException)
+        {
+            Stop(frame, "the frames no longer fit in memory (record fewer frames, a smaller --record-scale, or a larger --record-every)");
+        }
+    }
+
+    /// <summary>Writes the animation; false (after logging why) when there is none to write or it could not be written.</summary>
+    public bool Finish()
+    {
+        if (_failed)
+        {
+            return false;
+        }
+
+        if (_encoder.Count == 0)
+        {
+            _log.LogError("Cannot save the recording to '{Path}': no frame was recorded", _path);
+            return false;
+        }
+
+        var recorded = _lastFrame - _from + 1;
+        var delays = FramePacing.Delays(_encoder.Count, _every, recorded, _frameTime, FramePacing.TicksPerSecond(_format));
+        try
+        {
+            _encoder.Write(_path, delays);
+        }
+        catch (Exception ex) when (ex is AnimationEncoderException or IOException or UnauthorizedAccessException)
+        {
+            _log.LogError("Cannot save the recording to '{Path}': {Reason}", _path, ex.Message);
+            return false;
+        }
+
+        _log.LogInformation(
+            "Saved the recording ({Frames} frames over {Seconds:0.##} s, from {Width}x{Height} pixels) to {Path}",
+            _encoder.Count, recorded * _frameTime, _width, _height, Path.GetFullPath(_path));
+        return true;
+    }
+
+    public void Dispose() => _encoder.Dispose();
+
+    private void Stop(long frame, string reason)
+    {
+        _failed = true;
+        _log.LogError("The recording stopped at frame {Frame} and will not be saved: {Reason}; the run goes on", frame, reason);
+        _encoder.Dispose();
+    }
+}

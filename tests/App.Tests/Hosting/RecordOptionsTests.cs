@@ -1,0 +1,83 @@
+using SoundButton.App.Hosting;
+
+namespace SoundButton.App.Tests.Hosting;
+
+/// <summary>The recording options, read by the one options parser.</summary>
+public sealed class RecordOptionsTests
+{
+    private static ParsedCommandLine Parse(params string[] args) => new AppOptionsParser().Parse(args);
+
+    [Fact]
+    public void A_recording_is_read_with_its_defaults_and_with_its_size_and_pace()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.Combine("run.webp");
+        var plain = Parse("--frames", "60", "--record", path);
+        Assert.Empty(plain.Errors);
+        Assert.Equal((path, 1f, 2, 1), (plain.Options!.RecordPath, plain.Options.RecordScale, plain.Options.RecordEvery, plain.Options.RecordFrom));
+
+        var set = Parse("--frames", "60", "--record", dir.Combine("run.GIF"), "--record-scale", "0.5", "--record-every", "3", "--record-from", "60");
+        Assert.Empty(set.Errors);
+        Assert.Equal((0.5f, 3, 60), (set.Options!.RecordScale, set.Options.RecordEvery, set.Options.RecordFrom));
+        Assert.Null(Parse("--frames", "60").Options!.RecordPath);
+    }
+
+    public static TheoryData<string[], string> Refused => new()
+    {
+        { ["--frames", "9", "--record", "{dir}/run.png"], "--record '{dir}/run.png': the file must end in .webp or .gif (an animated image)" },
+        { ["--frames", "9", "--record", "{dir}/run"], "the file must end in .webp or .gif" },
+        { ["--record", "{dir}/run.webp"], "--record needs --frames N: the recording ends with the run" },
+        { ["--frames", "9", "--headless", "--record", "{dir}/run.webp"], "--record needs a window: run without --headless" },
+        { ["--frames", "9", "--record", "{dir}/missing/run.webp"], "--record '{dir}/missing/run.webp': the folder '{dir}/missing' does not exist" },
+        { ["--frames", "9", "--record", "{dir}/folder.webp"], "--record '{dir}/folder.webp': that is a folder; name a file in it" },
+        { ["--frames", "9", "--record"], "--record needs a value: PATH, a file path ending in .webp or .gif" },
+        { ["--frames", "9", "--record", " "], "--record ' ': it must not be empty" },
+        { ["--frames", "9", "--record-scale", "0.5"], "--record-scale needs --record PATH" },
+        { ["--frames", "9", "--record-every", "4"], "--record-every needs --record PATH" },
+        { ["--frames", "9", "--record-from", "4"], "--record-from needs --record PATH: it sets where the recording starts" },
+        { ["--frames", "9", "--record", "{dir}/run.webp", "--record-from", "0"], "--record-from '0': expected N, a number of frames from 1" },
+        { ["--frames", "9", "--record", "{dir}/run.webp", "--record-from", "10"], "--record-from 10 comes after the last frame of the run (--frames 9)" },
+        { ["--frames", "9", "--record", "{dir}/run.webp", "--record-scale", "0"], "--record-scale '0': expected F, a fraction from 0.05 to 1" },
+        { ["--frames", "9", "--record", "{dir}/run.webp", "--record-scale", "0.04"], "--record-scale '0.04': expected F" },
+        { ["--frames", "9", "--record", "{dir}/run.webp", "--record-scale", "1.01"], "--record-scale '1.01': expected F" },
+        { ["--frames", "9", "--record", "{dir}/run.webp", "--record-scale", "-0.5"], "--record-scale '-0.5': expected F" },
+        { ["--frames", "9", "--record", "{dir}/run.webp", "--record-scale", "half"], "--record-scale 'half': expected F" },
+        { ["--frames", "9", "--record", "{dir}/run.webp", "--record-scale", "NaN"], "--record-scale 'NaN': expected F" },
+        { ["--frames", "9", "--record", "{dir}/run.webp", "--record-every", "0"], "--record-every '0': expected N, a number of frames from 1 to 600" },
+        { ["--frames", "9", "--record", "{dir}/run.webp", "--record-every", "601"], "--record-every 601: expected N, a number of frames from 1 to 600" },
+        { ["--frames", "9", "--record", "{dir}/run.gif", "--record-every", "1"], "--record-every 1 with a GIF: most players show frames shorter than 2/100 s for 1/10 s; use 2 or more" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_recording_that_could_not_be_made_is_refused_before_the_run(string[] args, string expected)
+    {
+        using var dir = new TempDirectory();
+        Directory.CreateDirectory(dir.Combine("folder.webp"));
+        var parsed = Parse([.. args.Select(a => a.Replace("{dir}", dir.Path, StringComparison.Ordinal))]);
+        Assert.Null(parsed.Options);
+        Assert.Contains(expected.Replace("{dir}", dir.Path, StringComparison.Ordinal), string.Join("\n", parsed.Errors), StringComparison.Ordinal);
+
+        // The check leaves nothing behind in the folder it looked at.
+        Assert.Equal([dir.Combine("folder.webp")], Directory.GetFileSystemEntries(dir.Path));
+    }
+
+    [Fact]
+    public void A_gif_at_every_second_frame_is_accepted()
+    {
+        using var dir = new TempDirectory();
+        Assert.Empty(Parse("--frames", "9", "--record", dir.Combine("run.gif"), "--record-every", "2").Errors);
+    }
+
+    [MountFact]
+    public void A_folder_that_cannot_be_written_is_refused_before_the_run()
+    {
+        using var dir = new TempDirectory();
+        var folder = dir.Combine("locked");
+        Directory.CreateDirectory(folder);
+        using var mount = ScratchMount.ReadOnly(folder);
+        var parsed = Parse("--frames", "9", "--record", Path.Combine(folder, "run.webp"));
+        Assert.Null(parsed.Options);
+        Assert.Contains($"the folder '{folder}' cannot be written", Assert.Single(parsed.Errors), StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,252 @@
+using SoundButton.App.Scripts.Gallery;
+using SoundButton.Platform.Input;
+using SoundButton.Platform.Objects;
+using SoundButton.Transitions.Control;
+using SoundButton.Transitions.Orders;
+
+namespace SoundButton.App.Tests.Scripts.Gallery;
+
+public sealed class GalleryControllerTests
+{
+    private static readonly string[] SettingRows = ["CornerRow", "SideRow", "DirectionRow", "LinesRow", "PerGroupRow"];
+
+    public static TheoryData<string, string[]> RowsByOrder => new()
+    {
+        { "All at once", [] },
+        { "Checkerboard", [] },
+        { "Corner wipe", ["CornerRow"] },
+        { "Diamond", ["DirectionRow"] },
+        { "Lines", ["CornerRow", "LinesRow"] },
+        { "Random", ["PerGroupRow"] },
+        { "Side wipe", ["SideRow"] },
+        { "Spiral", ["CornerRow", "DirectionRow"] },
+        { "Teeth", ["LinesRow"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(RowsByOrder))]
+    public void Only_the_rows_of_the_chosen_order_s_settings_can_be_used(string order, string[] usable)
+    {
+        using var scene = new GalleryScene();
+
+        scene.Choose("OrderRow", order);
+
+        foreach (var row in SettingRows)
+        {
+            Assert.True(usable.Contains(row) == scene.Row(row).CanInteract, $"{row} usable: {scene.Row(row).CanInteract}");
+        }
+    }
+
+    [Fact]
+    public void The_direction_row_switches_between_the_diamond_s_and_the_spiral_s_directions_without_mixing_them()
+    {
+        using var scene = new GalleryScene();
+        scene.Choose("OrderRow", "Spiral");
+        scene.Choose("DirectionRow", "Counter-clockwise");
+
+        scene.Choose("OrderRow", "Diamond");
+        Assert.Equal(GalleryOptions.DiamondDirections, scene.Row("DirectionRow").options);
+        Assert.Equal("Outward", scene.Row("DirectionRow").Current);
+        Assert.Equal(DiamondDirection.Outward, scene.Gallery.Choice.Diamond);
+
+        scene.Choose("OrderRow", "Spiral");
+        Assert.Equal("Counter-clockwise", scene.Row("DirectionRow").Current);
+        Assert.Equal(SpiralDirection.CounterClockwise, scene.Gallery.Choice.Spiral);
+    }
+
+    [Fact]
+    public void Play_covers_the_screen_with_the_choice_and_uncovers_it_and_the_choice_stays_on_the_controller()
+    {
+        using var scene = new GalleryScene();
+        scene.Choose("OrderRow", "Teeth");
+        scene.Choose("ColourRow", "Mint");
+        scene.Choose("WidthRow", "5");
+
+        scene.App.Press("Play");
+        Assert.True(scene.Gallery.IsPlaying);
+        Assert.False(scene.Controller.IsIdle());
+        scene.App.Host.RunFrames(3);
+        var cover = scene.App.Runtime.Objects.Single(o => o.IsAlive() && o.GetComponent<TransitionOrder>() is not null);
+        Assert.IsType<TransitionOrderTeeth>(cover.GetComponent<TransitionOrder>());
+        Assert.Equal(5, cover.Transform.Children.Select(c => MathF.Round(c.Transform.LocalPosition.X, 3)).Distinct().Count());
+
+        scene.Settle();
+        Assert.DoesNotContain(scene.App.Runtime.Objects, o => o.IsAlive() && o.GetComponent<TransitionOrder>() is not null);
+        Assert.Equal(GalleryOptions.Palette[2].Color, scene.Controller._transitionBlockColor);
+    }
+
+    [Fact]
+    public void Pressing_play_over_and_over_at_the_shortest_times_covers_the_screen_fewer_than_three_times_a_second()
+    {
+        using var scene = new GalleryScene();
+        scene.Choose("OrderRow", "All at once");
+        scene.Choose("TimeRow", GalleryOptions.Seconds(GalleryOptions.TransitionTimes)[0]);
+        scene.Choose("BlockTimeRow", GalleryOptions.Seconds(GalleryOptions.BlockTimes)[0]);
+        scene.Choose("SkipRow", GalleryOptions.SkipTitles()[0]);
+
+        // Every frame for ten seconds: each new cover under the camera is one change of the whole view.
+        var host = scene.App.Host;
+        var seen = new HashSet<GameObject>(ReferenceEqualityComparer.Instance);
+        var coverings = new List<int>();
+        for (var frame = 0; frame < 600; frame++)
+        {
+            scene.Gallery.Play();
+            host.Step();
+            foreach (var o in scene.App.Runtime.Objects)
+            {
+                if (o.IsAlive() && o.GetComponent<TransitionOrder>() is not null && seen.Add(o))
+                {
+                    coverings.Add(frame);
+                }
+            }
+        }
+
+        Assert.True(coverings.Count >= 4, $"the preview hardly played: {coverings.Count} covers");
+        for (var i = 0; i + 3 < coverings.Count; i++)
+        {
+            // Four covers (two previews' cover and uncover) never fall within one second.
+            Assert.True(coverings[i + 3] - coverings[i] >= 60, $"covers at frames {string.Join(", ", coverings)}");
+        }
+    }
+
+    [Fact]
+    public void Save_never_replaces_a_file_without_a_second_press_and_then_replaces_it_whole()
+    {
+        using var scene = new GalleryScene();
+        scene.Choose("OrderRow", "Diamond");
+        scene.App.Press("Save");
+        var path = Assert.Single(Directory.GetFiles(scene.Folders.Store.ContentFolder));
+        Assert.Equal("diamond-outward-ink.json", Path.GetFileName(path));
+        var first = File.ReadAllText(path);
+        File.WriteAllText(path, first.Replace("0.5", "0.7", StringComparison.Ordinal));
+        var edited = File.ReadAllText(path);
+
+        scene.App.Press("Save");
+        Assert.Contains("exists", scene.Message, StringComparison.Ordinal);
+        Assert.Equal(edited, File.ReadAllText(path));
+
+        scene.App.Press("Save");
+        Assert.Equal(first, File.ReadAllText(path));
+        Assert.StartsWith("Saved diamond-outward-ink.json", scene.Message, StringComparison.Ordinal);
+        Assert.Single(Directory.GetFiles(scene.Folders.Store.ContentFolder));
+    }
+
+    [Fact]
+    public void A_saved_template_loads_back_into_the_rows()
+    {
+        using var scene = new GalleryScene();
+        scene.Choose("OrderRow", "Spiral");
+        scene.Choose("DirectionRow", "Counter-clockwise");
+        scene.Choose("CornerRow", "Bottom right");
+        scene.Choose("BlockRow", "Bubble");
+        scene.Choose("SpriteRow", "Star");
+        scene.Choose("WidthRow", "15");
+        scene.Choose("TimeRow", "1.5 s");
+        scene.Choose("BlockTimeRow", "0.3 s");
+        scene.Choose("SkipRow", GalleryOptions.SkipTitles()[2]);
+        scene.Choose("ColourRow", "Sky");
+        var saved = scene.Gallery.Choice with { };
+        scene.App.Press("Save");
+        var shown = AllRows(scene);
+
+        scene.Choose("OrderRow", "Checkerboard");
+        scene.Choose("WidthRow", "3");
+        scene.Choose("ColourRow", "Ink");
+        scene.Choose("SavedRow", "spiral-counterclockwise-bottom-right-sky");
+        scene.App.Press("Load");
+
+        Assert.Equal("Loaded spiral-counterclockwise-bottom-right-sky.json", scene.Message);
+        Assert.Equal(saved, scene.Gallery.Choice);
+        Assert.Equal(shown, AllRows(scene));
+    }
+
+    public static TheoryData<string, string> Broken => new()
+    {
+        { "not json at all", "broken" },
+        { "{\"name\": \"x\", \"components\": [{\"type\": \"NoSuchScript\"}]}", "unknown component type" },
+        { "{\"name\": \"x\", \"components\": [{\"type\": \"Transitioner\", \"fields\": {\"_transitionOrderPrefab\": {\"template\": \"templates/none.json\"}}}]}", "none.json" },
+        { "{\"name\": \"x\", \"components\": [{\"type\": \"Transitioner\"}]}", "no order the gallery knows" },
+        { "{\"name\": \"x\"}", "no transition controller" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void A_broken_saved_template_is_named_in_a_message_and_the_gallery_goes_on(string text, string reason)
+    {
+        using var folders = new GalleryFolders();
+        Directory.CreateDirectory(folders.Store.ContentFolder);
+        File.WriteAllText(Path.Combine(folders.Store.ContentFolder, "broken.json"), text);
+        using var scene = new GalleryScene(folders);
+        var before = scene.Gallery.Choice with { };
+
+        scene.Choose("SavedRow", "broken");
+        scene.App.Press("Load");
+
+        Assert.StartsWith("Cannot load broken.json", scene.Message, StringComparison.Ordinal);
+        Assert.Contains(scene.App.Host.Logs.Entries, e => e.Message.Contains("broken.json", StringComparison.Ordinal) && e.Message.Contains(reason, StringComparison.Ordinal));
+        Assert.Equal(before, scene.Gallery.Choice);
+        scene.App.Press("Play");
+        Assert.True(scene.Gallery.IsPlaying);
+        scene.Settle();
+    }
+
+    [MountFact]
+    public void Where_the_content_folder_is_read_only_saves_go_to_the_data_folder_and_both_are_listed()
+    {
+        using var folders = new GalleryFolders();
+        Directory.CreateDirectory(folders.Store.ContentFolder);
+        File.WriteAllText(Path.Combine(folders.Store.ContentFolder, "shipped.json"), GalleryTemplate.Write(new GalleryChoice { Order = 1 }, "shipped"));
+        using var mount = ScratchMount.ReadOnly(folders.Content);
+        folders.Reopen();
+        Assert.False(folders.Store.ContentWritable);
+        using var scene = new GalleryScene(folders);
+        Assert.StartsWith("content/ is read-only: saves go to", scene.Message, StringComparison.Ordinal);
+
+        scene.Choose("OrderRow", "Checkerboard");
+        scene.App.Press("Save");
+        Assert.Contains("in the data folder", scene.Message, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(folders.Data, GalleryTemplateStore.Folder, "checkerboard-ink.json")));
+
+        Assert.Equal(["checkerboard-ink (data)", "shipped"], scene.Row("SavedRow").options);
+        scene.Choose("SavedRow", "checkerboard-ink (data)");
+        scene.App.Press("Load");
+        Assert.Equal("Loaded checkerboard-ink.json", scene.Message);
+
+        // The same name in both folders: listed twice, the content folder's first.
+        scene.Choose("OrderRow", "Side wipe");
+        File.Copy(Path.Combine(folders.Data, GalleryTemplateStore.Folder, "checkerboard-ink.json"), Path.Combine(folders.Data, GalleryTemplateStore.Folder, "shipped.json"));
+        Assert.Equal(["checkerboard-ink", "shipped", "shipped"], folders.Store.List().Select(t => t.Stem).ToArray());
+        Assert.Equal([true, false, true], folders.Store.List().Select(t => t.InDataFolder).ToArray());
+    }
+
+    [Fact]
+    public void L_in_the_demo_opens_the_gallery_and_Escape_goes_back_with_the_demo_s_own_transition()
+    {
+        using var folders = new GalleryFolders();
+        using var app = new AppHostFixture(scene: "DemoB");
+        app.Runtime.Services.Add(folders.Store);
+        var controller = Transitioner.Instance(app.Runtime)!;
+        Assert.True(app.Host.RunUntil(controller.IsIdle, 600));
+        var demo = ControllerSettings.Of(controller);
+
+        app.Host.Input.Hold(Keys.Letter('l'));
+        app.Host.Step();
+        app.Host.Input.Release(Keys.Letter('l'));
+        Assert.True(app.Host.RunUntil(() => app.Runtime.Scenes.ActiveScene?.Name == "Gallery" && controller.IsIdle(), 600));
+        var gallery = app.Runtime.FindFirstObjectOfType<GalleryController>()!;
+        gallery.OrderRow!.Step(1);
+        gallery.Play();
+        Assert.True(app.Host.RunUntil(() => !gallery.IsPlaying, 600));
+        Assert.NotEqual(demo, ControllerSettings.Of(controller));
+
+        app.Host.Input.Hold(Keys.PadEast);
+        app.Host.Step();
+        app.Host.Input.Release(Keys.PadEast);
+        Assert.True(app.Host.RunUntil(() => app.Runtime.Scenes.ActiveScene?.Name == "DemoB", 600));
+        Assert.Equal(demo, ControllerSettings.Of(controller));
+    }
+
+    private static string[] AllRows(GalleryScene scene) =>
+        new[] { "OrderRow", "CornerRow", "SideRow", "DirectionRow", "LinesRow", "PerGroupRow", "BlockRow", "SpriteRow", "WidthRow", "TimeRow", "BlockTimeRow", "SkipRow", "ColourRow", "CameraRow" }
+            .Select(r => $"{r}={scene.Row(r).Current}:{scene.Row(r).CanInteract}").ToArray();
+}
