@@ -65,13 +65,22 @@ public sealed class FrameDrawList
     public ITextMeasure TextMeasure { get; set; } = ApproximateTextMeasure.Instance;
 
     /// <summary>
-    /// <see cref="TextLayout.Fit"/> with <see cref="TextMeasure"/>, remembered: texts and boxes rarely change
-    /// between frames, so the layout is worked out once and looked up after.
+    /// <see cref="TextLayout.Fit"/> with <see cref="TextMeasure"/>. A text that has to wrap or shrink is worked
+    /// out once and looked up after: texts and boxes rarely change between frames.
     /// </summary>
     public TextFit FitText(string text, float width, float height, float size)
     {
         ArgumentNullException.ThrowIfNull(text);
         var measure = TextMeasure;
+
+        // Most texts fit as they are, animated ones (a pulsing size) too: measuring them costs less than a lookup
+        // and keeps their ever-new sizes out of the cache.
+        var plain = TextLayout.Measure(measure, text, size, float.PositiveInfinity);
+        if (plain.Width <= width && plain.Height <= height)
+        {
+            return plain;
+        }
+
         var key = new FitKey(text, width, height, size, measure, measure.Version);
         if (_fits.TryGetValue(key, out var fit))
         {
