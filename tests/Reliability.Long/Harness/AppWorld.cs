@@ -2,6 +2,7 @@ using System.Numerics;
 using Microsoft.Extensions.Logging;
 using SoundButton.App;
 using SoundButton.App.Hosting;
+using SoundButton.App.Scripts.Gallery;
 using SoundButton.App.Scripts.MainScreen;
 using SoundButton.Platform.Content;
 using SoundButton.Platform.Hosting;
@@ -19,6 +20,8 @@ namespace SoundButton.Reliability.Harness;
 /// </summary>
 public sealed class AppWorld : IDisposable
 {
+    private readonly string _scratch;
+
     public AppWorld(int seed, string scene = "Main")
     {
         Host = new HeadlessHost(seed, new InMemorySettingsStore());
@@ -28,6 +31,9 @@ public sealed class AppWorld : IDisposable
             throw new InvalidOperationException("the app's content did not load: " + string.Join(" | ", Host.Logs.Entries));
         }
 
+        // Presses that reach the gallery's Save write into scratch folders, never into the repository's content.
+        _scratch = Directory.CreateTempSubdirectory("soundbutton-world-").FullName;
+        Host.Runtime.Services.Add(new GalleryTemplateStore(Path.Combine(_scratch, "content"), Path.Combine(_scratch, "data")));
         Host.Runtime.Scenes.LoadScene(scene);
         Host.Step();
     }
@@ -112,5 +118,16 @@ public sealed class AppWorld : IDisposable
         .OfType<UiElement>()
         .ToList();
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(_scratch, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover scratch folder under the temporary folder harms nothing.
+        }
+    }
 }

@@ -285,6 +285,10 @@ public sealed class GalleryController : Behaviour
         ReadRows();
         _confirmReplace = null;
         FillRows();
+        if (PreviewCamera.IsAlive())
+        {
+            PreviewCamera.Orthographic = !_choice.Perspective;
+        }
     }
 
     private void ReadRows()

@@ -220,6 +220,49 @@ public sealed class GalleryControllerTests
     }
 
     [Fact]
+    public void Tab_walks_the_usable_rows_top_to_bottom_and_a_gamepad_alone_chooses_plays_and_leaves()
+    {
+        using var scene = new GalleryScene();
+        var canvas = scene.App.Runtime.Find("Canvas")!.GetComponent<Platform.UI.Canvas>()!;
+        var order = new List<string>();
+        for (var i = 0; i < 13; i++)
+        {
+            Tap(scene, Keys.Tab);
+            order.Add(canvas.Focused!.GameObject.Name);
+        }
+
+        Assert.Equal(
+            ["Back", "OrderRow", "BlockRow", "SpriteRow", "WidthRow", "TimeRow", "BlockTimeRow", "SkipRow", "ColourRow", "CameraRow", "Play", "Save", "Back"],
+            order);
+
+        // Right on the order row changes the order; Down reaches the rows its settings brought in.
+        Tap(scene, Keys.Tab);
+        Assert.Equal("OrderRow", canvas.Focused!.GameObject.Name);
+        Tap(scene, Keys.PadRight);
+        Tap(scene, Keys.PadRight);
+        Assert.Equal("Corner wipe", scene.Row("OrderRow").Current);
+        Tap(scene, Keys.PadDown);
+        Assert.Equal("CornerRow", canvas.Focused!.GameObject.Name);
+        Tap(scene, Keys.PadRight);
+        Assert.Equal(TransitionStartCorner.TopRight, scene.Gallery.Choice.Corner);
+
+        // Straight down from the rows is Save, in the middle; Play is to its left.
+        for (var i = 0; i < 20 && canvas.Focused!.GameObject.Name != "Save"; i++)
+        {
+            Tap(scene, Keys.PadDown);
+        }
+
+        Tap(scene, Keys.PadLeft);
+        Assert.Equal("Play", canvas.Focused!.GameObject.Name);
+        Tap(scene, Keys.PadSouth);
+        Assert.True(scene.Gallery.IsPlaying);
+        scene.Settle();
+
+        Tap(scene, Keys.PadEast);
+        Assert.True(scene.App.Host.RunUntil(() => scene.App.Runtime.Scenes.ActiveScene?.Name == "DemoA", 600));
+    }
+
+    [Fact]
     public void L_in_the_demo_opens_the_gallery_and_Escape_goes_back_with_the_demo_s_own_transition()
     {
         using var folders = new GalleryFolders();
@@ -244,6 +287,14 @@ public sealed class GalleryControllerTests
         app.Host.Input.Release(Keys.PadEast);
         Assert.True(app.Host.RunUntil(() => app.Runtime.Scenes.ActiveScene?.Name == "DemoB", 600));
         Assert.Equal(demo, ControllerSettings.Of(controller));
+    }
+
+    private static void Tap(GalleryScene scene, int key)
+    {
+        scene.App.Host.Input.Hold(key);
+        scene.App.Host.Step();
+        scene.App.Host.Input.Release(key);
+        scene.App.Host.Step();
     }
 
     private static string[] AllRows(GalleryScene scene) =>
