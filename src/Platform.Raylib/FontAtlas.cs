@@ -237,11 +237,48 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
         }
     }
 
+    // stb_truetype trusts the file's table directory and reads wherever it points, so a file that is not a font
+    // (or is cut short) is refused here, before it gets there.
+    internal static bool LooksLikeFont(ReadOnlySpan<byte> file)
+    {
+        static uint U32(ReadOnlySpan<byte> b, int at) => ((uint)b[at] << 24) | ((uint)b[at + 1] << 16) | ((uint)b[at + 2] << 8) | b[at + 3];
+        if (file.Length < 12)
+        {
+            return false;
+        }
+
+        var tag = U32(file, 0);
+        if (tag is not (0x00010000u or 0x4F54544Fu or 0x74727565u)) // 1.0, "OTTO", "true"; collections (ttcf) are not used
+        {
+            return false;
+        }
+
+        var tables = (file[4] << 8) | file[5];
+        if (tables == 0 || 12 + (16L * tables) > file.Length)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < tables; i++)
+        {
+            var record = 12 + (16 * i);
+            var offset = (long)U32(file, record + 8);
+            var length = (long)U32(file, record + 12);
+            if (offset + length > file.Length)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private static byte[]? Read(string path)
     {
         try
         {
-            return File.ReadAllBytes(path);
+            var bytes = File.ReadAllBytes(path);
+            return LooksLikeFont(bytes) ? bytes : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
