@@ -232,13 +232,13 @@ def background_menu():
                                                  swatchSprite="sprites/ui/swatch.png", selectionSprite="sprites/ui/swatch_frame.png",
                                                  columns=5, cellSize=[120, 120], spacing=[40, 62], captions=[text_of(k) for k in SWATCH_KEYS], captionKeys=SWATCH_KEYS, captionSize=28,
                                                  centreLastRow=True, pickOnNavigate=False)),
-        ui("WarningNote", "UiPanel", dict(rect(0, 598, 800, 84, (0.5, 0)), color=[1, 0.953, 0.8, 1], cornerRadius=44,
+        ui("WarningNote", "UiPanel", dict(rect(0, 588, 800, 84, (0.5, 0)), color=[1, 0.953, 0.8, 1], cornerRadius=44,
                                          outlineWidth=4, outlineColor=WARNING, blocksPointer=False), children=[
             ui("WarningIcon", "UiImage", dict(rect(58, 0, 60, 60, (0, 0.5)), sprite="sprites/ui/icon_warning.png", preserveAspect=True)),
             label("Warning", 105, 0, "settings.flash_warning", 30, w=670, anchor=(0, 0.5), align="Left"),
         ]),
-        *switch_row("Calm", 700, "icon_palette", "settings.calm", "calm_colours"),
-        label("CalmHint", 165, 752, "settings.calm_hint", 28, w=560, anchor=(0, 0), align="Left"),
+        *switch_row("Calm", 682, "icon_palette", "settings.calm", "calm_colours"),
+        label("CalmHint", 165, 732, "settings.calm_hint", 28, w=560, anchor=(0, 0), align="Left"),
     ], active=False, extra=[{"type": "BackgroundChooser", "fields": {"Swatches": ref(f"{PANEL}/BGMenu/Swatches"),
                                                                       "Confirm": ref(f"{PANEL}/FlashConfirm")}}])
 
@@ -399,9 +399,9 @@ def sound_select_scene():
 def demo_scene(name, other, perspective, colour, block):
     canvas = {"name": "Canvas", "components": [{"type": "Canvas", "fields": {"sortingLayerName": "UI"}}], "children": [
         label("Title", 0, 120, f"Transition demo {name[-1]}", 80, anchor=(0.5, 0)),
-        label("Keys", 0, 1480, "T: cover and load the other scene   Y: release a held uncover", 36, w=1040, anchor=(0.5, 0)),
-        label("Keys2", 0, 1540, "G: cover here   H: uncover   O: next order   B: next block", 36, w=1040, anchor=(0.5, 0)),
-        label("Keys3", 0, 1590, "L: the transition gallery", 36, w=1040, anchor=(0.5, 0)),
+        label("Keys", 0, 1480, "T: cover and load the other scene   Y: release a held uncover", 36, w=1040, h=50, anchor=(0.5, 0)),
+        label("Keys2", 0, 1540, "G: cover here   H: uncover   O: next order   B: next block", 36, w=1040, h=50, anchor=(0.5, 0)),
+        label("Keys3", 0, 1590, "L: the transition gallery", 36, w=1040, h=50, anchor=(0.5, 0)),
         label("Order", 0, 1640, "", 44, w=1000, anchor=(0.5, 0)),
     ]}
     logic = {"name": "DemoLogic", "components": [

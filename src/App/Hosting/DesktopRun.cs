@@ -160,6 +160,19 @@ public static class DesktopRun
                 exitCode = ExitCode.RunFailed;
             }
 
+            if (options.TextBoundsPath is { } bounds)
+            {
+                if (TextBoundsReport.TryWrite(bounds, runtime.Render.Frame, out var problem))
+                {
+                    log.LogInformation("Wrote the texts of the last frame ({Frame}) to {Path}", frame, Path.GetFullPath(bounds));
+                }
+                else
+                {
+                    log.LogError("The texts of the last frame could not be written to {Path}: {Problem}", bounds, problem);
+                    exitCode = ExitCode.RunFailed;
+                }
+            }
+
             if (options.ScreenshotPath is { } path)
             {
                 if (backend.SaveScreenshot(path))
