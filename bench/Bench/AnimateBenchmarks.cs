@@ -20,6 +20,7 @@ public class AnimateBenchmarks
     private CoverWorld _world = null!;
     private FlatCover _flat = null!;
     private TransitionOrder? _cover;
+    private readonly ThreadAllocation _allocation = new();
 
     [ParamsSource(nameof(Widths))]
     public int Width { get; set; }
@@ -63,8 +64,17 @@ public class AnimateBenchmarks
     public void FlatArrays() => _flat.Animate(_world.Runtime.Time.FixedDeltaTime);
 
     [Benchmark]
-    public void Runtime() => _world.FixedStep();
+    public void Runtime()
+    {
+        _allocation.Begin();
+        _world.FixedStep();
+        _allocation.End(1);
+    }
 
     [GlobalCleanup]
-    public void Cleanup() => _world.Dispose();
+    public void Cleanup()
+    {
+        _allocation.Report($"Runtime, width {Width}");
+        _world.Dispose();
+    }
 }

@@ -17,6 +17,7 @@ public class AppFrameBenchmarks
 
     private AppWorld _app = null!;
     private Transitioner _controller = null!;
+    private readonly ThreadAllocation _allocation = new();
 
     [ParamsSource(nameof(Widths))]
     public int Width { get; set; }
@@ -45,12 +46,19 @@ public class AppFrameBenchmarks
     [Benchmark(OperationsPerInvoke = Frames)]
     public void Frame()
     {
+        _allocation.Begin();
         for (var i = 0; i < Frames; i++)
         {
             _app.Step();
         }
+
+        _allocation.End(Frames);
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _app.Dispose();
+    public void Cleanup()
+    {
+        _allocation.Report($"Frame, width {Width}");
+        _app.Dispose();
+    }
 }

@@ -12,7 +12,9 @@ namespace SoundButton.RaylibBaseline;
 /// scale, turn and alpha evaluated from the block's curves each frame, as the uncovering leaves them) as fast as
 /// it can and prints the frame rate; "fps SECONDS WxH" does so in a window of that size, the cover centred in a
 /// 540 x 960 area of it as the app centres its view between letterbox bars. "first-frame": opens the window as the
-/// app does, draws one frame and exits.
+/// app does, draws one frame and exits. "picture PNG [SECONDS]": a window of the picture's size that draws it as one
+/// texture every frame at 60 frames per second, and prints the process's CPU time per frame (the cost of showing
+/// a still screen, to set beside the app showing the same one).
 /// </summary>
 public static class Program
 {
@@ -30,6 +32,18 @@ public static class Program
     {
         var mode = args.Length > 0 ? args[0] : "fps";
         var seconds = 10.0;
+        if (mode == "picture")
+        {
+            if (args.Length < 2 || !File.Exists(args[1])
+                || (args.Length > 2 && !(double.TryParse(args[2], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0)))
+            {
+                Console.Error.WriteLine("usage: SoundButton.RaylibBaseline picture PNG (an existing file) [SECONDS above 0]");
+                return 2;
+            }
+
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? NoDisplay() : Picture(args[1], seconds);
+        }
+
         var (width, height) = (WindowWidth, WindowHeight);
         if ((mode != "fps" && mode != "first-frame")
             || (mode == "fps" && args.Length > 1 && !(double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0))
@@ -41,9 +55,7 @@ public static class Program
 
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            // raylib would crash the process without a display; say why instead.
-            Console.Error.WriteLine("no DISPLAY: run under xvfb-run -a");
-            return 3;
+            return NoDisplay();
         }
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -156,6 +168,73 @@ public static class Program
         RL.UnloadTexture(texture);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare frames={frames} seconds={elapsed:F3} fps={frames / elapsed:F2}"));
         return 0;
+    }
+
+    // raylib would crash the process without a display; say why instead.
+    private static int NoDisplay()
+    {
+        Console.Error.WriteLine("no DISPLAY: run under xvfb-run -a");
+        return 3;
+    }
+
+    private static int Picture(string path, double seconds)
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var image = RL.LoadImage(path);
+        if (!RL.IsImageValid(image))
+        {
+            Console.Error.WriteLine($"{path}: not a picture raylib can read");
+            return 2;
+        }
+
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        RL.InitWindow(image.Width, image.Height, "raylib baseline picture");
+        try
+        {
+            var texture = RL.LoadTextureFromImage(image);
+            RL.UnloadImage(image);
+            RL.SetTargetFPS(60);
+            using var process = Process.GetCurrentProcess();
+            var clock = Stopwatch.StartNew();
+            var warmUp = Math.Min(2.0, seconds / 4);
+            var frames = 0L;
+            var start = -1.0;
+            var cpuStart = TimeSpan.Zero;
+            while (!RL.WindowShouldClose())
+            {
+                var now = clock.Elapsed.TotalSeconds;
+                if (start < 0 && now >= warmUp)
+                {
+                    start = now;
+                    frames = 0;
+                    process.Refresh();
+                    cpuStart = process.TotalProcessorTime;
+                }
+                else if (start >= 0 && now - start >= seconds)
+                {
+                    break;
+                }
+
+                RL.BeginDrawing();
+                RL.ClearBackground(Color.Black);
+                RL.DrawTexture(texture, 0, 0, Color.White);
+                RL.EndDrawing();
+                frames++;
+            }
+
+            var elapsed = clock.Elapsed.TotalSeconds - start;
+            process.Refresh();
+            var cpu = (process.TotalProcessorTime - cpuStart).TotalMilliseconds;
+            RL.UnloadTexture(texture);
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"bare-picture frames={frames} seconds={elapsed:F3} fps={frames / elapsed:F2} cpu_ms_per_frame={cpu / Math.Max(1, frames):F2}"));
+            return 0;
+        }
+        finally
+        {
+            RL.CloseWindow();
+        }
     }
 
     private static bool TryParseSize(string text, out int width, out int height)

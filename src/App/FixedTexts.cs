@@ -28,6 +28,9 @@ public static class FixedTexts
     /// <summary>Scenes whose names start with this are main screens, one per pack and voice.</summary>
     public const string MainScreenPrefix = "Main";
 
+    /// <summary>The main screens of the player's own recording, one per voice.</summary>
+    public const string MyVoiceScreenPrefix = "Main_MyVoice_";
+
     // Delayed handlers.
     public const string OpenPanelHandler = "T1";
     public const string ClosePanelHandler = "T2";
@@ -37,8 +40,8 @@ public static class FixedTexts
     public const string BannerId = "banner";
     public const string FullScreenId = "video";
 
-    // Character reaction triggers, one per sound pack (button code 0 to 4).
-    public static readonly string[] PackTriggers = { "Bounce", "Pop", "Zap", "Sway", "Cheer" };
+    // Character reaction triggers, one per sound pack (button code 0 to 5); the player's own voice cheers too.
+    public static readonly string[] PackTriggers = { "Bounce", "Pop", "Zap", "Sway", "Cheer", "Cheer" };
 
     // Log lines of the big button, one per sound pack.
     public static readonly string[] PackLogLines =
@@ -48,5 +51,6 @@ public static class FixedTexts
         "Zap pack played",
         "Chime pack played",
         "Voice pack played",
+        "My voice pack played",
     };
 }

@@ -12,6 +12,14 @@ internal sealed class QuadBatch
     private const uint NoTexture = uint.MaxValue;
     // One batch per process (raylib has one window), so the vertex count can sit beside the static vertex calls.
     private static int _vertices;
+    // Pixel counting (only while the frame monitor measures): the corners of the quad being sent, the projection
+    // they go through and the size of the target they land on.
+    private static bool _counting;
+    private static readonly Vector3[] Corners = new Vector3[4];
+    private static Matrix4x4 _projection = Matrix4x4.Identity;
+    private static float _targetWidth = 1f;
+    private static float _targetHeight = 1f;
+    private static double _pixels;
     private uint _texture = NoTexture;
     private uint _bound = NoTexture;
     private bool _open;
@@ -25,11 +33,27 @@ internal sealed class QuadBatch
     /// <summary>Quads sent since the last <see cref="ResetCounters"/>.</summary>
     public static int Quads => _vertices / 4;
 
-    public void ResetCounters()
+    /// <summary>
+    /// Pixels the quads sent since the last <see cref="ResetCounters"/> cover on their targets (every quad is
+    /// blended, so this is the pixels blended), when counting was asked for; else 0.
+    /// </summary>
+    public static double PixelsCovered => _pixels;
+
+    /// <summary>Starts a frame's counts; <paramref name="countPixels"/> also measures what each quad covers.</summary>
+    public void ResetCounters(bool countPixels = false)
     {
         TextureRuns = 0;
         TextureSwitches = 0;
         _vertices = 0;
+        _pixels = 0;
+        _counting = countPixels;
+    }
+
+    /// <summary>The pixel size of the target the following quads land on (the viewport), for the pixel count.</summary>
+    public static void SetTargetSize(float width, float height)
+    {
+        _targetWidth = width;
+        _targetHeight = height;
     }
 
     public void UseTexture(uint id)
@@ -75,6 +99,7 @@ internal sealed class QuadBatch
     public void SetProjection(in Matrix4x4 projection)
     {
         Flush();
+        _projection = projection;
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
     }
@@ -83,6 +108,11 @@ internal sealed class QuadBatch
 
     public static void Vertex(float x, float y, float z, float u, float v)
     {
+        if (_counting)
+        {
+            Count(x, y, z);
+        }
+
         _vertices++;
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(x, y, z);
@@ -90,9 +120,24 @@ internal sealed class QuadBatch
 
     public static void Vertex(Vector2 p, float u, float v)
     {
+        if (_counting)
+        {
+            Count(p.X, p.Y, 0f);
+        }
+
         _vertices++;
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, 0f);
+    }
+
+    private static void Count(float x, float y, float z)
+    {
+        var corner = _vertices & 3;
+        Corners[corner] = new Vector3(x, y, z);
+        if (corner == 3)
+        {
+            _pixels += QuadCoverage.Pixels(_projection, Corners, _targetWidth, _targetHeight);
+        }
     }
 
     /// <summary>An axis-aligned rectangle in pixels with its texture coordinates (u0, v0 at the top left).</summary>

@@ -47,6 +47,9 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         _opening = Task.Run(Open);
     }
 
+    /// <summary>Ends when the device has opened, or failed to: something else probing the sound system waits for it.</summary>
+    public Task Opening => _opening;
+
     /// <summary>The limiter on the mixed output; null without an audio device.</summary>
     public MixLimiter? Limiter => IsReady ? _deviceLimiter : null;
 
@@ -110,6 +113,20 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         RL.SetSoundVolume(voice, volume);
         RL.SetSoundPitch(voice, pitch);
         RL.PlaySound(voice);
+    }
+
+    public void Forget(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var at = _loaded.FindIndex(e => ReferenceEquals(e.Clip, clip));
+        if (at < 0)
+        {
+            return;
+        }
+
+        _loaded[at].Voices.Unload();
+        _loaded.RemoveAt(at);
+        clip.BackendHandle = null;
     }
 
     public void Dispose()

@@ -76,7 +76,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         _layout.Refresh();
-        _batch.ResetCounters();
+        _batch.ResetCounters(countPixels: Monitor is { Active: true });
         RL.BeginDrawing();
         DrawWindow(frame, _layout.PixelWidth, _layout.PixelHeight);
         ReportDrawn();
@@ -235,7 +235,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         if (Monitor is { Active: true } monitor)
         {
-            monitor.MarkDrawEnd(_batch.TextureRuns, QuadBatch.Quads, _batch.TextureSwitches);
+            var viewPixels = (double)_layout.ViewWidth * _layout.ViewHeight;
+            monitor.MarkDrawEnd(_batch.TextureRuns, QuadBatch.Quads, _batch.TextureSwitches, QuadBatch.PixelsCovered / viewPixels);
         }
     }
 
@@ -323,6 +324,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             Rlgl.EnableScissorTest();
         }
 
+        QuadBatch.SetTargetSize(_layout.ViewWidth, _layout.ViewHeight);
         DrawCameras(frame);
         if (bars)
         {
@@ -332,6 +334,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         _mode = ModeNone;
+        QuadBatch.SetTargetSize(width, height);
         EnterFlat(width, height);
         DrawOverlay(frame, width, height);
         EndPass();

@@ -13,6 +13,7 @@ public class RoundsFolderTests
 
         File.Copy(Fixture.PathOf("build-report-full.json"), Path.Combine(folder.Sub("2", "bdn", "results"), "SoundButton.Bench.BuildBenchmarks-report-full.json"));
         File.Copy(Fixture.PathOf("desktop.jsonl"), Path.Combine(folder.Sub("3"), RoundsFolder.DesktopFileName));
+        File.WriteAllText(Path.Combine(folder.Sub("3"), "idle.jsonl"), "{\"kind\":\"idle\",\"run\":1,\"app_cpu_ms\":4.2,\"bare_cpu_ms\":1.1}\n");
 
         // Other files BenchmarkDotNet leaves beside them are not reports.
         File.WriteAllText(Path.Combine(folder.Sub("1", "bdn", "results"), "SoundButton.Bench.DrawBenchmarks-report.csv"), "not json");
@@ -20,7 +21,8 @@ public class RoundsFolderTests
 
         var rounds = RoundsFolder.Load(folder.Path);
 
-        Assert.Equal([("1", 4, 0), ("2", 6, 0), ("3", 4, 6)], rounds.Select(r => (r.Name, r.Benchmarks.Count, r.Desktop.Count)));
+        Assert.Equal([("1", 4, 0), ("2", 6, 0), ("3", 4, 7)], rounds.Select(r => (r.Name, r.Benchmarks.Count, r.Desktop.Count)));
+        Assert.Contains(rounds[2].Desktop, d => d.Kind == "idle" && d.Number("app_cpu_ms") == 4.2);
     }
 
     [Fact]

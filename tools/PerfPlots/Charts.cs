@@ -148,7 +148,8 @@ public static class Charts
 
         var plot = new Plot();
         plot.Title("Desktop frame rate: the app over the bare Raylib-cs loop, each pair run back to back");
-        plot.XLabel("pair (rounds in the order run)");
+        var severalRounds = figures.Frames.SelectMany(f => f.Ratios).Select(r => r.Round).Distinct().Count() > 1;
+        plot.XLabel(severalRounds ? "pair (round.run, in the order run)" : "pair (run)");
         plot.YLabel("app fps / bare fps");
         var palette = new ScottPlot.Palettes.Category10();
         var position = 0;
@@ -161,7 +162,9 @@ public static class Charts
             foreach (var pair in group.Ratios)
             {
                 bars.Add(new Bar { Position = position, Value = pair.Ratio, FillColor = palette.GetColor(i), LineWidth = 0 });
-                ticks.Add(new Tick(position, pair.Run.ToString(CultureInfo.InvariantCulture)));
+                ticks.Add(new Tick(position, severalRounds
+                    ? string.Create(CultureInfo.InvariantCulture, $"{pair.Round}.{pair.Run}")
+                    : pair.Run.ToString(CultureInfo.InvariantCulture)));
                 highest = Math.Max(highest, pair.Ratio);
                 position++;
             }

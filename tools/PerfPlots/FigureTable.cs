@@ -16,6 +16,11 @@ public static class FigureTable
         ["rss.aot_mib"] = "Resident set after 3 s in a window, native AOT (MiB)",
         ["rss.jit_mib"] = "Resident set after 3 s in a window, JIT build (MiB)",
         ["rss.bare_mib"] = "Resident set after 3 s, bare Raylib-cs cover loop (MiB)",
+        ["idle.app_cpu_ms"] = "Idle main screen at 60 fps: the app's CPU per frame (ms, all threads)",
+        ["idle.bare_cpu_ms"] = "Idle: a bare window showing the same picture as one texture, CPU per frame (ms)",
+        ["idle.ratio"] = "Idle: app CPU / bare CPU per frame, each pair",
+        ["idle.app_fps"] = "Idle: the app's frame rate (aim 60)",
+        ["idle.bare_fps"] = "Idle: the bare window's frame rate (aim 60)",
     };
 
     public static string Write(Figures figures)

@@ -26,11 +26,9 @@ public static class Format
         return $"{Triple(s.Scaled(1 / scale))} {unit}";
     }
 
-    /// <summary>"min / median / max" without a unit (ratios), or one value when all three are the same.</summary>
+    /// <summary>"min / median / max" without a unit (ratios), or one value when all three read the same.</summary>
     public static string Triple(Spread? spread, string unit = "") =>
-        spread is not { } s
-            ? "-"
-            : (s.Min == s.Max ? Number(s.Min) : $"{Number(s.Min)} / {Number(s.Median)} / {Number(s.Max)}") + (unit.Length > 0 ? " " + unit : string.Empty);
+        spread is not { } s ? "-" : Join(Number(s.Min), Number(s.Median), Number(s.Max)) + (unit.Length > 0 ? " " + unit : string.Empty);
 
     /// <summary>
     /// Bytes: "0 B" when nothing was allocated in any round; small counts exactly (the aim is none); large ones in
@@ -53,7 +51,7 @@ public static class Format
         {
             // Whole bytes: 6 B, not 6.00 B.
             static string Whole(double b) => b.ToString("F0", CultureInfo.InvariantCulture);
-            return (s.Min == s.Max ? Whole(s.Min) : $"{Whole(s.Min)} / {Whole(s.Median)} / {Whole(s.Max)}") + " B";
+            return Join(Whole(s.Min), Whole(s.Median), Whole(s.Max)) + " B";
         }
 
         return Triple(s.Scaled(1.0 / scale), unit);
@@ -69,6 +67,8 @@ public static class Format
         var format = magnitude >= 100 ? "F0" : magnitude >= 10 ? "F1" : magnitude >= 1 ? "F2" : "F3";
         return magnitude == 0 ? "0" : value.ToString(format, CultureInfo.InvariantCulture);
     }
+
+    private static string Join(string min, string median, string max) => min == max ? min : $"{min} / {median} / {max}";
 
     private static (double Scale, string Unit) TimeUnit(double nanoseconds) =>
         TimeUnits.FirstOrDefault(u => Math.Abs(nanoseconds) >= u.Scale, TimeUnits[^1]);

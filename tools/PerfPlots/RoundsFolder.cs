@@ -2,11 +2,13 @@ namespace SoundButton.PerfPlots;
 
 /// <summary>
 /// Reads the rounds that tools/perf-report leaves: one folder per round, holding BenchmarkDotNet's
-/// "*-report-full.json" files anywhere below it and bench/desktop.sh's "desktop.jsonl".
+/// "*-report-full.json" files anywhere below it and, in the folder itself, the desktop scripts' JSON lines
+/// ("desktop.jsonl" from bench/desktop.sh, "idle.jsonl" from bench/idle.sh, any other "*.jsonl").
 /// </summary>
 public static class RoundsFolder
 {
     public const string DesktopFileName = "desktop.jsonl";
+    public const string DesktopFilePattern = "*.jsonl";
     public const string BenchmarkFilePattern = "*-report-full.json";
 
     public static IReadOnlyList<Round> Load(string folder)
@@ -34,8 +36,10 @@ public static class RoundsFolder
                 }
             }
 
-            var desktopFile = Path.Combine(roundFolder, DesktopFileName);
-            var desktop = File.Exists(desktopFile) ? DesktopResults.Parse(File.ReadAllText(desktopFile), desktopFile) : [];
+            var desktop = Directory.GetFiles(roundFolder, DesktopFilePattern, SearchOption.TopDirectoryOnly)
+                .Order(StringComparer.Ordinal)
+                .SelectMany(file => DesktopResults.Parse(File.ReadAllText(file), file))
+                .ToList();
             if (benchmarks.Count > 0 || desktop.Count > 0)
             {
                 rounds.Add(new Round(Path.GetFileName(roundFolder), benchmarks, desktop));
@@ -44,7 +48,7 @@ public static class RoundsFolder
 
         if (rounds.Count == 0)
         {
-            throw new ReportFormatException($"{folder}: no round folder holds {BenchmarkFilePattern} or {DesktopFileName}");
+            throw new ReportFormatException($"{folder}: no round folder holds {BenchmarkFilePattern} or {DesktopFilePattern}");
         }
 
         return rounds;

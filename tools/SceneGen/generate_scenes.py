@@ -10,6 +10,11 @@ import os
 ROOT = os.path.join(os.path.dirname(__file__), "..", "..", "content")
 PACKS = ["boing", "pop", "zap", "chime", "voice"]
 PACK_TITLES = ["Boing", "Pop", "Zap", "Chime", "Voice"]
+# The sixth pack plays the player's own recording; its scenes come right after the built-in packs'.
+MY_VOICE = 5
+ALL_PACK_SCENES = PACK_TITLES + ["MyVoice"]
+PACK_KEYS = [f"pack.{p}" for p in PACKS] + ["pack.my_voice"]
+RED = [0.91, 0.22, 0.27, 1]
 VOICES = ["Normal", "High", "Chipmunk", "Low", "Giant"]
 SKINS = ["mint", "sunny", "berry", "sky", "tiger"]
 INK = [0.17, 0.13, 0.25, 1]
@@ -29,11 +34,11 @@ VOICE_KEYS = [f"voice.{v.lower()}" for v in VOICES]
 
 
 def pack_voice_args(p, v):
-    return [f"pack.{PACKS[p]}", VOICE_KEYS[v]]
+    return [PACK_KEYS[p], VOICE_KEYS[v]]
 
 
 def pack_voice_text(p, v):
-    return text_of("main.pack_voice").replace("{0}", text_of(f"pack.{PACKS[p]}")).replace("{1}", text_of(VOICE_KEYS[v]))
+    return text_of("main.pack_voice").replace("{0}", text_of(PACK_KEYS[p])).replace("{1}", text_of(VOICE_KEYS[v]))
 
 
 def dump(rel, obj):
@@ -336,7 +341,8 @@ def main_scene():
                                          labelOffset=[0, -22], pressedScale=0.97, isDefault=True,
                                          onClick=call("Canvas/BigButton", "SoundManager", "SoundButton")),
            extra=[{"type": "AudioSource"},
-                  {"type": "SoundManager", "fields": dict(Button_Code=0, **{f"Sound_A{p}": [f"audio/packs/{PACKS[p]}/{k}.wav" for k in range(5)] for p in range(5)})}]),
+                  {"type": "SoundManager", "fields": dict(Button_Code=0, **{f"Sound_A{p}": [f"audio/packs/{PACKS[p]}/{k}.wav" for k in range(5)] for p in range(5)})},
+                  {"type": "MyVoiceClips", "fields": {"Pack_Code": MY_VOICE, "Voices": len(VOICES)}}]),
         round_button("OtherButton", 140, 1370, "icon_note", call("Canvas/OtherButton", "OtherSound", "PlaySound"), anchor=(0, 0), size=170,
                      extra=[{"type": "AudioSource"}, {"type": "OtherSound", "fields": {"Sound": "audio/other.wav"}}]),
         *main_screen_marks(gs),
@@ -365,35 +371,68 @@ def readable(obj, plate=None):
     return obj
 
 
+def my_voice_controls(y):
+    # Under the pack's cards: hold to record, delete; one line below says what to do, or shows the mark and the
+    # level meter while recording.
+    hold = rect(-150, y, 560, 130, (0.5, 0))
+    hold.update({"normalSprite": "sprites/ui/pill_button.png", "pressedSprite": "sprites/ui/pill_button_pressed.png",
+                 "disabledSprite": "sprites/ui/pill_button_disabled.png",
+                 "label": text_of("voice.record"), "labelKey": "voice.record",
+                 "heldLabel": text_of("voice.release"), "heldLabelKey": "voice.release",
+                 "fontSize": 44, "labelColor": INK, "labelOffset": [130 * 0.25, -6], "icon": "sprites/ui/icon_mic.png",
+                 "iconSize": [65, 65], "iconOffset": [-280 + 130 * 0.55, -6], "iconColor": INK})
+    line = y + 108
+    return [
+        ui("RecordButton", "UiHoldButton", hold),
+        pill("DeleteButton", 330, y, "voice.delete", call("MyVoice", "VoiceRecorder", "DeleteRecording"), anchor=(0.5, 0), w=300, h=130,
+             icon="icon_close", font=44),
+        readable(label("VoiceNote", 0, line, "voice.note.how", 36, w=1000, h=60, anchor=(0.5, 0))),
+        ui("RecordingMark", "UiPanel", dict(rect(-340, line, 300, 60, (0.5, 0)), color=[1, 0.984, 0.949, 1], cornerRadius=30,
+                                             outlineWidth=4, outlineColor=RED, blocksPointer=False), children=[
+            ui("Dot", "UiPanel", dict(rect(36, 0, 32, 32, (0, 0.5)), color=RED, cornerRadius=16, blocksPointer=False)),
+            label("Text", 20, 0, "voice.recording", 36, w=220, h=60, anchor=(0.5, 0.5), color=RED),
+        ], active=False),
+        ui("LevelMeter", "UiLevelMeter", dict(rect(150, line, 560, 40, (0.5, 0))), active=False),
+    ]
+
+
 def sound_select_scene():
     cards = []
-    for p in range(5):
+    packs = len(PACK_KEYS)
+    for p in range(packs):
+        heading = 265 + p * 220
         # Shown behind the heading of the pack in use by CurrentSoundMark.
-        cards.append(ui(f"PackMark{p}", "UiPanel", dict(rect(0, 305 + p * 255, 260, 60, (0.5, 0)), color=[1, 0.984, 0.949, 1],
+        cards.append(ui(f"PackMark{p}", "UiPanel", dict(rect(0, heading - 5, 300, 60, (0.5, 0)), color=[1, 0.984, 0.949, 1],
                                                        cornerRadius=30, outlineWidth=5, outlineColor=[0.486, 0.361, 1, 1],
                                                        blocksPointer=False), active=False))
-        cards.append(readable(label(f"Pack{p}", 0, 310 + p * 255, f"pack.{PACKS[p]}", 50, w=300, anchor=(0.5, 0)), plate=f"Canvas/PackMark{p}"))
+        cards.append(readable(label(f"Pack{p}", 0, heading, PACK_KEYS[p], 50, w=340, anchor=(0.5, 0)), plate=f"Canvas/PackMark{p}"))
         for v in range(5):
             x = -400 + v * 200
-            y = 410 + p * 255
+            y = heading + 95
             f = rect(x, y, 180, 150, (0.5, 0))
+            # The recording's cards may have to say "No recording" in the same width.
             f.update({"normalSprite": "sprites/ui/voice_card.png", "label": text_of(VOICE_KEYS[v]), "labelKey": VOICE_KEYS[v], "labelColor": INK,
-                      "labelOffset": [0, -4], "fontSize": 31, "navigationGroup": "voices",
+                      "labelOffset": [0, -4], "fontSize": 25 if p == MY_VOICE else 31, "navigationGroup": "voices",
                       "onClick": call(f"Canvas/Card_{p}_{v}", "SceneLoad", "OnClick")})
             cards.append(ui(f"Card_{p}_{v}", "UiButton", f,
                             extra=[{"type": "SceneLoad", "fields": {"load_code": MAIN_FIRST_VARIANT + p * 5 + v}}]))
     canvas = {"name": "Canvas", "components": [{"type": "Canvas", "fields": {"sortingLayerName": "UI"}}], "children": [
-        readable(label("Title", 0, 140, "select.title", 84, anchor=(0.5, 0))),
-        readable(label("Subtitle", 0, 230, "select.subtitle", 44, anchor=(0.5, 0))),
+        readable(label("Title", 0, 110, "select.title", 84, anchor=(0.5, 0))),
+        readable(label("Subtitle", 0, 190, "select.subtitle", 44, anchor=(0.5, 0))),
         *cards,
-        pill("Back", 0, 1620, "select.back", call("Canvas/Back", "BackToLastScreen", "OnClick"), anchor=(0.5, 0), w=420, h=140, icon="icon_back",
+        *my_voice_controls(265 + MY_VOICE * 220 + 260),
+        pill("Back", 0, 1840, "select.back", call("Canvas/Back", "BackToLastScreen", "OnClick"), anchor=(0.5, 0), w=420, h=120, icon="icon_back",
              extra=[{"type": "BackToLastScreen"}], fields={"isCancel": True}),
     ]}
     mark = {"name": "SoundChoice", "components": [{"type": "CurrentSoundMark", "fields": {
-        "Cards": [ref(f"Canvas/Card_{p}_{v}") for p in range(5) for v in range(5)],
-        "PackMarks": [ref(f"Canvas/PackMark{p}") for p in range(5)], "Voices_Per_Pack": 5}}]}
+        "Cards": [ref(f"Canvas/Card_{p}_{v}") for p in range(packs) for v in range(5)],
+        "PackMarks": [ref(f"Canvas/PackMark{p}") for p in range(packs)], "Voices_Per_Pack": 5}}]}
+    recorder = {"name": "MyVoice", "components": [{"type": "VoiceRecorder", "fields": {
+        "Record": ref("Canvas/RecordButton"), "Delete": ref("Canvas/DeleteButton"), "Meter": ref("Canvas/LevelMeter"),
+        "Mark": ref("Canvas/RecordingMark"), "Mark_Dot": ref("Canvas/RecordingMark/Dot"), "Note": ref("Canvas/VoiceNote"),
+        "Cards": [ref(f"Canvas/Card_{MY_VOICE}_{v}") for v in range(5)], "Max_Seconds": 3}}]}
     return {"objects": [camera([{"type": "RandomCameraColor"}], background="#F4EEFF"), transitioner(order="checkerboard"),
-                        {"name": "DevKeys", "components": [{"type": "T"}]}, mark, canvas]}
+                        {"name": "DevKeys", "components": [{"type": "T"}]}, mark, recorder, canvas]}
 
 
 def demo_scene(name, other, perspective, colour, block):
@@ -481,9 +520,9 @@ def gallery_scene():
 def project():
     build = [{"name": "Main", "path": "scenes/main.scene.json"},
              {"name": "SoundSelect", "path": "scenes/sound_select.scene.json"}]
-    for p in range(5):
+    for p in range(len(PACK_KEYS)):
         for v in range(5):
-            build.append({"name": f"Main_{PACK_TITLES[p]}_{VOICES[v]}", "variantOf": "scenes/main.scene.json", "overrides": [
+            build.append({"name": f"Main_{ALL_PACK_SCENES[p]}_{VOICES[v]}", "variantOf": "scenes/main.scene.json", "overrides": [
                 {"object": "Canvas/BigButton", "component": "SoundManager", "field": "Button_Code", "value": p},
                 {"object": "GameController", "component": "GameSystem", "field": "Sound_Code_True", "value": v},
                 {"object": "Canvas/PackPlate/PackLabel", "component": "UiLabel", "field": "text", "value": pack_voice_text(p, v)},

@@ -14,23 +14,28 @@ namespace SoundButton.Bench.Desktop;
 /// changes every fixed step. Frames are not capped. Prints one line: frames, seconds, frames per second and the
 /// bytes allocated per frame while measuring. "--window WxH" opens a window of another shape, so that the view sits
 /// between letterbox bars; "--stats" adds the frame monitor's summary of the measured frames (update, draw and
-/// present shares, what was drawn) on standard error.
+/// present shares, what was drawn) on standard error. "--idle" measures the main screen as it stands after its
+/// opening uncover instead, at the app's usual 60 frames per second. Both print the process's CPU time per frame
+/// (every thread: the software renderer's too); "--screenshot PNG" saves the last frame.
 /// </summary>
 public static class DesktopFrames
 {
     public static int Run(string[] args)
     {
-        const string Usage = "expected --seconds S (above 0), --width N (above 0), --window WxH (64 to 8192 each) and --stats";
+        const string Usage = "expected --seconds S (above 0), --width N (above 0), --window WxH (64 to 8192 each), --screenshot PNG, --stats and --idle";
         var seconds = 10.0;
         var width = Grids.Large;
         var window = new WindowOptions("Sound Button bench") { TargetFps = 0 };
         var (windowWidth, windowHeight) = (window.Width, window.Height);
         var stats = false;
+        var idle = false;
+        var screenshot = "";
         for (var i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--stats")
+            if (args[i] is "--stats" or "--idle")
             {
-                stats = true;
+                stats |= args[i] == "--stats";
+                idle |= args[i] == "--idle";
                 continue;
             }
 
@@ -45,6 +50,7 @@ public static class DesktopFrames
                 "--seconds" => double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0,
                 "--width" => int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out width) && width > 0,
                 "--window" => TryParseSize(args[i + 1], out windowWidth, out windowHeight),
+                "--screenshot" => (screenshot = args[i + 1]).Length > 0,
                 _ => false,
             };
             if (!ok)
@@ -58,7 +64,7 @@ public static class DesktopFrames
 
         using var loggerFactory = Logging.CreateConsoleFactory(LogLevel.Warning);
         var log = loggerFactory.CreateLogger("SoundButton.Bench");
-        using var backend = RaylibBackend.TryOpen(window with { Width = windowWidth, Height = windowHeight }, log);
+        using var backend = RaylibBackend.TryOpen(window with { Width = windowWidth, Height = windowHeight, TargetFps = idle ? 60 : 0 }, log);
         if (backend is null)
         {
             return (int)ExitCode.NoDisplay;
@@ -89,10 +95,13 @@ public static class DesktopFrames
                 return 1;
             }
 
-            app._widthOfTransitionInBlocks = width;
-            app._transitionTime = 0f;
-            app._transitionBlockAnimationTime = 3600f;
-            app.TransitionInNoSceneSwitch();
+            if (!idle)
+            {
+                app._widthOfTransitionInBlocks = width;
+                app._transitionTime = 0f;
+                app._transitionBlockAnimationTime = 3600f;
+                app.TransitionInNoSceneSwitch();
+            }
 
             var clock = Stopwatch.StartNew();
             var warmUp = Math.Min(2.0, seconds / 4);
@@ -110,6 +119,9 @@ public static class DesktopFrames
             }
 
             var frames = 0L;
+            using var process = Process.GetCurrentProcess();
+            process.Refresh();
+            var cpuBefore = process.TotalProcessorTime;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = clock.Elapsed.TotalSeconds;
             while (clock.Elapsed.TotalSeconds - start < seconds && !backend.CloseRequested)
@@ -122,12 +134,19 @@ public static class DesktopFrames
 
             var elapsed = clock.Elapsed.TotalSeconds - start;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            process.Refresh();
+            var cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds;
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"app frames={frames} seconds={elapsed:F3} fps={frames / elapsed:F2} bytes_per_frame={(double)allocated / Math.Max(1, frames):F1} texture_runs={backend.Renderer.LastTextureRuns}"));
+                $"app frames={frames} seconds={elapsed:F3} fps={frames / elapsed:F2} bytes_per_frame={(double)allocated / Math.Max(1, frames):F1} texture_runs={backend.Renderer.LastTextureRuns} cpu_ms_per_frame={cpu / Math.Max(1, frames):F2}"));
             if (stats)
             {
                 Console.Error.WriteLine(monitor.Summary());
+            }
+
+            if (screenshot.Length > 0 && !backend.SaveScreenshot(screenshot))
+            {
+                return 1;
             }
 
             return 0;

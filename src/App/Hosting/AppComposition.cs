@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Extensions.Logging;
+using SoundButton.App.Voice;
 using SoundButton.Platform.Ads;
 using SoundButton.Platform.Audio;
 using SoundButton.Platform.Content;
@@ -41,7 +42,8 @@ public static class AppComposition
     /// Creates the runtime and requests its first scene, which loads in the first frame. Fails with
     /// <see cref="ExitCode.ContentError"/> (after logging why) when the content cannot be used, and with
     /// <see cref="ExitCode.UsageError"/> (after writing the scene names to <paramref name="usage"/>, standard error
-    /// by default) when <c>--scene</c> names no scene of the build list.
+    /// by default) when <c>--scene</c> names no scene of the build list. <paramref name="capture"/> is the
+    /// microphone, if the host has one.
     /// </summary>
     public static AppStart Create(
         AppOptions options,
@@ -49,7 +51,8 @@ public static class AppComposition
         IInputSource input,
         IAudioOutput audio,
         IFrameRenderer renderer,
-        TextWriter? usage = null)
+        TextWriter? usage = null,
+        IAudioCapture? capture = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(loggerFactory);
@@ -85,6 +88,14 @@ public static class AppComposition
         }
 
         runtime.Services.Add(new AppDataFolder(folder.Path));
+
+        // The player's own recording lives beside the settings store; a run without a microphone still plays it.
+        runtime.Services.Add(new VoiceStore(folder.Path, runtime.Settings, log, runtime.Audio.Forget));
+        if (capture is not null)
+        {
+            runtime.Services.Add(capture);
+        }
+
         int start;
         if (options.Scene is { } scene)
         {

@@ -4,6 +4,7 @@ using SoundButton.Platform.Content;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Localization;
 using SoundButton.Platform.Raylib;
+using SoundButton.Platform.Sdl;
 using SoundButton.Platform.Storage;
 
 namespace SoundButton.App.Hosting;
@@ -91,6 +92,12 @@ public static class DesktopRun
             FixedFrameTime = options.Frames is not null ? FixedFrameTime : null,
             OnStartupPhase = trace.Mark,
         };
+        if (options.RecordPath is not null)
+        {
+            // A recording is paced by the fixed frame time, not by the clock: it need not wait for the display.
+            window = window with { TargetFps = 0 };
+        }
+
         using var backend = RaylibBackend.TryOpen(window, log);
         if (backend is null)
         {
@@ -103,7 +110,9 @@ public static class DesktopRun
             backend.Audio.PlayLogLevel = LogLevel.Information;
         }
 
-        var start = AppComposition.Create(options, loggerFactory, backend.Input, backend.Audio, backend.Renderer);
+        // The microphone waits for the playback device to open first, then is looked for in the background.
+        using var microphone = new SdlAudioCapture(log, backend.Audio.Opening);
+        var start = AppComposition.Create(options, loggerFactory, backend.Input, backend.Audio, backend.Renderer, capture: microphone);
         trace.Mark("settings store and content");
         if (start.Runtime is not { } runtime)
         {

@@ -37,6 +37,9 @@ public sealed class AnimationCurve : IClonesWithMap
         set => _keys = value.OrderBy(k => k.Time).ToArray();
     }
 
+    /// <summary>The key array itself, never written to: clones share it, which tells them apart from other curves.</summary>
+    internal Keyframe[] KeyArray => _keys;
+
     /// <summary>The number of keys.</summary>
     public int Length => _keys.Length;
 

@@ -168,7 +168,9 @@ internal sealed class SceneDocumentReader
             throw Fail($"object '{path}'", "another object has the same path");
         }
 
-        var go = parent is null ? _runtime.CreateTemplate(name) : _runtime.CreateTemplateChild(parent, name);
+        var go = def.TryGetProperty("template", out var template)
+            ? FromTemplate(template, parent, name, path)
+            : parent is null ? _runtime.CreateTemplate(name) : _runtime.CreateTemplateChild(parent, name);
         _byPath[path] = go;
         foreach (var prop in def.EnumerateObject())
         {
@@ -178,6 +180,7 @@ internal sealed class SceneDocumentReader
                 case "name":
                 case "children":
                 case "components":
+                case "template":
                     break;
                 case "tag":
                     Expect(prop.Value, JsonValueKind.String, where);
@@ -216,6 +219,38 @@ internal sealed class SceneDocumentReader
             {
                 Stage(child, go, path);
             }
+        }
+
+        return go;
+    }
+
+    // An object made from a template file: a copy of the file's whole tree under this object's name, its own
+    // references kept inside the copy; this object's properties, components and children then add to it, and
+    // the copy's children can be named by path like any other object of this file.
+    private GameObject FromTemplate(JsonElement template, GameObject? parent, string name, string path)
+    {
+        var where = $"object '{path}', property 'template'";
+        var file = template.ValueKind == JsonValueKind.String ? template.GetString()! : throw Fail(where, $"expected a template file, found {Kind(template)}");
+        GameObject source;
+        try
+        {
+            source = _library.GetTemplate(_runtime, file);
+        }
+        catch (ContentException ex) when (!ex.WholeChain)
+        {
+            throw Fail(where, $"template '{file}' cannot be used: {ex.Message}");
+        }
+
+        var go = _runtime.CloneAsTemplates([source])[0];
+        go.Name = name;
+        if (parent is not null)
+        {
+            go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        }
+
+        foreach (var child in go.Transform.Children)
+        {
+            Index(child.GameObject, path);
         }
 
         return go;

@@ -101,6 +101,9 @@ public sealed class FrameMonitor
     /// <summary>Texture switches of the last measured frame.</summary>
     public int TextureSwitches { get; private set; }
 
+    /// <summary>Pixels blended in the last measured frame per pixel of the view (how often it was drawn over).</summary>
+    public double Overdraw { get; private set; }
+
     /// <summary>Whether a drawing backend has reported its counts (the headless host draws nothing).</summary>
     public bool HasBackend { get; private set; }
 
@@ -159,8 +162,12 @@ public sealed class FrameMonitor
         }
     }
 
-    /// <summary>Called by a drawing backend when the frame is drawn and only presenting it is left.</summary>
-    public void MarkDrawEnd(int drawCalls, int quads, int textureSwitches)
+    /// <summary>
+    /// Called by a drawing backend when the frame is drawn and only presenting it is left, with what it drew:
+    /// draw calls, quads, texture switches and the pixels it blended over the view's pixel count (1 is one full
+    /// layer over the whole view; the clear is not counted).
+    /// </summary>
+    public void MarkDrawEnd(int drawCalls, int quads, int textureSwitches, double blendedPerViewPixel = 0)
     {
         if (!_inFrame)
         {
@@ -171,6 +178,7 @@ public sealed class FrameMonitor
         DrawCalls = drawCalls;
         Quads = quads;
         TextureSwitches = textureSwitches;
+        Overdraw = blendedPerViewPixel;
         HasBackend = true;
     }
 
@@ -230,7 +238,7 @@ public sealed class FrameMonitor
         var frames = _frames.Total;
         var perFrame = frames == 0 ? 0 : TotalBytes / frames;
         var drawn = HasBackend
-            ? string.Create(inv, $"draw calls {DrawCalls}, quads {Quads}, texture switches {TextureSwitches} (last frame)")
+            ? string.Create(inv, $"draw calls {DrawCalls}, quads {Quads}, texture switches {TextureSwitches}, pixels blended {Overdraw:0.00} x the view (last frame)")
             : string.Create(inv, $"draw list {DrawCommands} commands (last frame; nothing drawn without a window)");
         return string.Join(
             Environment.NewLine,
@@ -298,7 +306,7 @@ public sealed class FrameMonitor
         _lines[0] = b.TryWrite(inv, $"frame {_frames.Last:0.0} ms  med {p.Median:0.0}  p99 {p.P99:0.0}  max {p.Worst:0.0}", out var n) ? new string(b[..n]) : "";
         _lines[1] = b.TryWrite(inv, $"update {shares.Share(shares.Update):0}%  draw {shares.Share(shares.Draw):0}%  present {shares.Share(shares.Present):0}%", out n) ? new string(b[..n]) : "";
         _lines[2] = HasBackend
-            ? (b.TryWrite(inv, $"calls {DrawCalls}  quads {Quads}  tex switches {TextureSwitches}", out n) ? new string(b[..n]) : "")
+            ? (b.TryWrite(inv, $"calls {DrawCalls}  quads {Quads}  tex sw {TextureSwitches}  blend {Overdraw:0.00}x", out n) ? new string(b[..n]) : "")
             : (b.TryWrite(inv, $"draw list {DrawCommands} commands", out n) ? new string(b[..n]) : "");
         _lines[3] = b.TryWrite(inv, $"alloc {LastFrameBytes} B  GC {Collections}  objects {LiveObjects}  routines {Routines}", out n) ? new string(b[..n]) : "";
     }

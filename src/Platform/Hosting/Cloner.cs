@@ -110,7 +110,8 @@ internal sealed class Cloner
         List<(Component, Component, ComponentTypeInfo)> pairs,
         bool asTemplate)
     {
-        var clone = new GameObject(runtime, source.Name, asTemplate) { Tag = source.Tag };
+        var components = source.ComponentList;
+        var clone = new GameObject(runtime, source.Name, asTemplate, components.Count) { Tag = source.Tag };
         clone.SetActiveWithoutNotify(source.ActiveSelf);
         map.Add(source, clone);
         map.Add(source.Transform, clone.Transform);
@@ -120,7 +121,6 @@ internal sealed class Cloner
         t.LocalPosition = from.LocalPosition;
         t.LocalRotation = from.LocalRotation;
         t.LocalScale = from.LocalScale;
-        var components = source.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -138,8 +138,8 @@ internal sealed class Cloner
             pairs.Add((c, copy, info));
         }
 
-        var children = from.Children;
-        for (var i = 0; i < children.Count; i++)
+        var children = from.ChildList;
+        for (var i = 0; children is not null && i < children.Count; i++)
         {
             if (!children[i].GameObject.IsDestroyed)
             {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using SoundButton.Platform.Animation;
 using SoundButton.Platform.Audio;
 using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Input;
@@ -134,6 +135,9 @@ public sealed class GameRuntime : IDisposable
     internal Lifecycle Lifecycle { get; }
 
     internal RotationCache Rotations { get; } = new();
+
+    /// <summary>The last curve values scripts worked out in lockstep (see <see cref="CurveMemo"/>).</summary>
+    public CurveMemo Curves { get; } = new();
 
     /// <summary>
     /// Bumped whenever an object's active flag or a transform's parent changes; objects keep their "active in
@@ -451,18 +455,20 @@ public sealed class GameRuntime : IDisposable
         void Track(Transform t)
         {
             Lifecycle.Track(t.GameObject);
-            foreach (var child in t.Children)
+            var children = t.ChildList;
+            for (var i = 0; children is not null && i < children.Count; i++)
             {
-                Track(child);
+                Track(children[i]);
             }
         }
 
         static void SetScene(Transform t, Scene s)
         {
             t.GameObject.Scene = s;
-            foreach (var child in t.Children)
+            var children = t.ChildList;
+            for (var i = 0; children is not null && i < children.Count; i++)
             {
-                SetScene(child, s);
+                SetScene(children[i], s);
             }
         }
     }

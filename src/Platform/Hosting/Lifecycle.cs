@@ -248,8 +248,8 @@ internal sealed class Lifecycle
     {
         _objects.Add(go);
         RegisterSingle(go);
-        var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var children = go.Transform.ChildList;
+        for (var i = 0; children is not null && i < children.Count; i++)
         {
             Register(children[i].GameObject);
         }
@@ -258,7 +258,7 @@ internal sealed class Lifecycle
     private void RegisterSingle(GameObject go)
     {
         go.IsRegistered = true;
-        var components = go.Components;
+        var components = go.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             RegisterComponent(components[i]);
@@ -300,7 +300,7 @@ internal sealed class Lifecycle
             return;
         }
 
-        var components = go.Components;
+        var components = go.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Behaviour b)
@@ -313,8 +313,8 @@ internal sealed class Lifecycle
             }
         }
 
-        var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var children = go.Transform.ChildList;
+        for (var i = 0; children is not null && i < children.Count; i++)
         {
             Wake(children[i].GameObject);
         }
@@ -343,7 +343,7 @@ internal sealed class Lifecycle
 
     private void Sleep(GameObject go)
     {
-        var components = go.Components;
+        var components = go.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Behaviour { EnabledCalled: true } b)
@@ -353,8 +353,8 @@ internal sealed class Lifecycle
             }
         }
 
-        var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var children = go.Transform.ChildList;
+        for (var i = 0; children is not null && i < children.Count; i++)
         {
             Sleep(children[i].GameObject);
         }
@@ -363,8 +363,8 @@ internal sealed class Lifecycle
     private static void MarkDead(GameObject go)
     {
         go.IsDestroyed = true;
-        var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var children = go.Transform.ChildList;
+        for (var i = 0; children is not null && i < children.Count; i++)
         {
             MarkDead(children[i].GameObject);
         }
@@ -377,13 +377,13 @@ internal sealed class Lifecycle
     // drops its whole list at once.
     private void TearDown(GameObject go, bool detach)
     {
-        var children = go.Transform.Children;
-        for (var i = children.Count - 1; i >= 0; i--)
+        var children = go.Transform.ChildList;
+        for (var i = (children?.Count ?? 0) - 1; i >= 0; i--)
         {
-            TearDown(children[i].GameObject, detach: false);
+            TearDown(children![i].GameObject, detach: false);
         }
 
-        var components = go.Components;
+        var components = go.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];

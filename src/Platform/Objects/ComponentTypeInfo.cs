@@ -48,7 +48,9 @@ public sealed class ComponentTypeInfo
         _handlers = handlers;
         _base = inherits is null ? null : Of(inherits);
         var all = new List<SerializedField>(fields);
-        if (_base is not null)
+        // A base without design-time fields (a script's Behaviour) has nothing to copy: its copier is left out
+        // rather than called on every clone.
+        if (_base is not null && _base.Fields.Count > 0)
         {
             all.AddRange(_base.Fields);
             var own = copier;

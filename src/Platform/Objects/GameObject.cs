@@ -9,13 +9,14 @@ namespace SoundButton.Platform.Objects;
 /// </summary>
 public sealed class GameObject : EngineObject
 {
-    private readonly List<Component> _components = new(4);
+    private readonly List<Component> _components;
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
     private int _activeVersion = -1;
 
-    internal GameObject(GameRuntime runtime, string name, bool isTemplate)
+    internal GameObject(GameRuntime runtime, string name, bool isTemplate, int componentCapacity = 4)
     {
+        _components = new List<Component>(componentCapacity);
         Runtime = runtime;
         Name = name;
         IsTemplate = isTemplate;
@@ -52,36 +53,17 @@ public sealed class GameObject : EngineObject
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>True when this object and all its parents are active.</summary>
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            // Asked for every sprite every frame: the answer is kept until any object's activity or parent changes.
-            var version = Runtime.ActivityVersion;
-            if (_activeVersion == version)
-            {
-                return _activeInHierarchy;
-            }
-
-            var active = true;
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                if (!t.GameObject._activeSelf)
-                {
-                    active = false;
-                    break;
-                }
-            }
-
-            _activeInHierarchy = active;
-            _activeVersion = version;
-            return active;
-        }
-    }
-
+    /// <remarks>
+    /// Asked for every sprite every frame: the answer is kept until any object's activity or parent changes, and the
+    /// check of that is small enough to be inlined where it is asked.
+    /// </remarks>
+    public bool ActiveInHierarchy => _activeVersion == Runtime.ActivityVersion ? _activeInHierarchy : FindActiveInHierarchy();
 
     /// <summary>The object's components in the order added, the transform first.</summary>
     public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>The components as the list itself: the runtime's own loops index it without an interface call.</summary>
+    internal List<Component> ComponentList => _components;
 
     /// <summary>Shows or hides the object and its children; enabled scripts get OnEnable/OnDisable.</summary>
     public void SetActive(bool active)
@@ -180,4 +162,21 @@ public sealed class GameObject : EngineObject
 
     /// <inheritdoc/>
     public override string ToString() => Name;
+
+    private bool FindActiveInHierarchy()
+    {
+        var active = true;
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            if (!t.GameObject._activeSelf)
+            {
+                active = false;
+                break;
+            }
+        }
+
+        _activeInHierarchy = active;
+        _activeVersion = Runtime.ActivityVersion;
+        return active;
+    }
 }

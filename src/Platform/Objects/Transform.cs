@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace SoundButton.Platform.Objects;
 
@@ -34,6 +35,9 @@ public sealed class Transform : Component
 
     /// <summary>The direct children, in order.</summary>
     public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)_children ?? Array.Empty<Transform>();
+
+    /// <summary>The children as the list itself, null while there never was one: for the runtime's own loops.</summary>
+    internal List<Transform>? ChildList => _children;
 
     /// <summary>The position relative to the parent.</summary>
     public Vector3 LocalPosition
@@ -306,10 +310,25 @@ public sealed class Transform : Component
         }
 
         _worldDirty = true;
-        var children = _children;
-        for (var i = 0; children is not null && i < children.Count; i++)
+        if (_children is { } children)
         {
-            children[i].MarkDirty();
+            MarkDirty(children);
+        }
+    }
+
+    // A cover's thousands of blocks are marked in one tight loop over its children, not a call per block.
+    private static void MarkDirty(List<Transform> children)
+    {
+        foreach (var child in CollectionsMarshal.AsSpan(children))
+        {
+            if (!child._worldDirty)
+            {
+                child._worldDirty = true;
+                if (child._children is { } grandchildren)
+                {
+                    MarkDirty(grandchildren);
+                }
+            }
         }
     }
 

@@ -121,14 +121,15 @@ public sealed class RenderWorld
         var forward = camera.Transform.Forward;
         foreach (var r in _renderers)
         {
-            if (r.IsDestroyed || !r.Enabled || r.Sprite is null || r.GameObject.IsDestroyed || !r.GameObject.ActiveInHierarchy)
+            var owner = r.Owner;
+            if (r.IsDestroyed || !r.Enabled || r.Sprite is not { } sprite || owner is null || owner.IsDestroyed || !owner.ActiveInHierarchy)
             {
                 continue;
             }
 
-            ref readonly var world = ref r.Transform.WorldMatrix;
+            ref readonly var world = ref owner.Transform.WorldMatrix;
             frame.SetSortKey(r.LayerIndex, r.SortingOrder, Vector3.Dot(world.Translation - eye, forward));
-            frame.AddWorldSprite(world, r.Sprite, r.Color, r.FlipX);
+            frame.AddWorldSprite(world, sprite, r.Color, r.FlipX);
         }
 
         for (var i = 0; withViewDrawables && i < _viewDrawables.Count; i++)

@@ -92,8 +92,16 @@ public sealed class RoutineScheduler
             }
             else if (IsReady(r))
             {
-                // Tested again: a condition is script code, which may have removed its own object.
-                Advance(r);
+                // Tested again after a condition, which is script code and may have removed its own object; the
+                // other waits run no code, so the routine is as runnable as it was a moment ago.
+                if (r.Kind == WaitKind.Condition)
+                {
+                    Advance(r);
+                }
+                else
+                {
+                    Resume(r);
+                }
             }
             else if (!r.IsDone)
             {

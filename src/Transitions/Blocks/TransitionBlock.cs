@@ -67,6 +67,7 @@ public sealed class TransitionBlock : Behaviour
     private float _lastAlpha;
     private bool _startedUp;
     private GameClock? _clock;
+    private CurveMemo? _memo;
     private BlockAnimation? _animation;
 
     /// <summary>Sees every progress the block applies, before it applies it.</summary>
@@ -88,6 +89,9 @@ public sealed class TransitionBlock : Behaviour
 
     /// <summary>The skipping animation with a chosen start counter instead of a drawn one.</summary>
     internal void AnimateWithCounter(int counter) => Run(skipping: true, counter);
+
+    // The blocks of a group reach the same progress in the same step, so their curves are worked out once for all.
+    private CurveMemo Memo => _memo ??= Runtime.Curves;
 
     /// <summary>The clock of the block's runtime (the step's delta time).</summary>
     internal GameClock Clock => _clock ??= Runtime.Time;
@@ -183,8 +187,8 @@ public sealed class TransitionBlock : Behaviour
             return;
         }
 
-        var sx = _startScale.X * _xScaleOverTime.Evaluate(t);
-        var sy = _startScale.Y * _yScaleOverTime.Evaluate(t);
+        var sx = _startScale.X * Memo.Evaluate(0, _xScaleOverTime, t);
+        var sy = _startScale.Y * Memo.Evaluate(1, _yScaleOverTime, t);
         if (NearlyEqual(sx, _lastScaleX) && NearlyEqual(sy, _lastScaleY))
         {
             return;
@@ -202,8 +206,8 @@ public sealed class TransitionBlock : Behaviour
             return;
         }
 
-        var px = _startPosition.X + (_xPositionOverTime.Evaluate(t) * _startScale.X);
-        var py = _startPosition.Y + (_yPositionOverTime.Evaluate(t) * _startScale.Y);
+        var px = _startPosition.X + (Memo.Evaluate(2, _xPositionOverTime, t) * _startScale.X);
+        var py = _startPosition.Y + (Memo.Evaluate(3, _yPositionOverTime, t) * _startScale.Y);
         if (NearlyEqual(px, _lastPositionX) && NearlyEqual(py, _lastPositionY))
         {
             return;
@@ -221,7 +225,7 @@ public sealed class TransitionBlock : Behaviour
             return;
         }
 
-        var angle = _startAngle + (_rotationOverTime.Evaluate(t) * 360f);
+        var angle = _startAngle + (Memo.Evaluate(4, _rotationOverTime, t) * 360f);
         if (NearlyEqual(angle, _lastAngle))
         {
             return;
@@ -238,7 +242,7 @@ public sealed class TransitionBlock : Behaviour
             return;
         }
 
-        var alpha = _alphaOverTime.Evaluate(t);
+        var alpha = Memo.Evaluate(5, _alphaOverTime, t);
         if (NearlyEqual(alpha, _lastAlpha))
         {
             return;

@@ -49,7 +49,7 @@ public sealed class AppRunTests
 
         // Zap pack (third row), Chipmunk voice (third column): sound code 2, pitch 2.5.
         var (code, output) = AppProcess.Run(window, "--data-dir", data.Path, "--scene", "SoundSelect", "--frames", "160",
-            "--press", "540,920@40", "--press", "540,1370@120");
+            "--press", "540,800@40", "--press", "540,1370@120");
         Assert.True(code == 0, output);
         Assert.Contains("Zap pack played", output, StringComparison.Ordinal);
         Assert.Contains("Played audio/packs/zap/2.wav at pitch 2.5", output, StringComparison.Ordinal);
@@ -67,7 +67,7 @@ public sealed class AppRunTests
         Assert.Contains("Played audio/packs/zap/4.wav at pitch 0.25", second, StringComparison.Ordinal);
 
         // Back from the selection screen returns there too.
-        var (code3, third) = AppProcess.Run(false, "--data-dir", data.Path, "--scene", "SoundSelect", "--frames", "100", "--press", "540,1620@30", "--press", "540,1370@70");
+        var (code3, third) = AppProcess.Run(false, "--data-dir", data.Path, "--scene", "SoundSelect", "--frames", "100", "--press", "540,1840@30", "--press", "540,1370@70");
         Assert.True(code3 == 0, third);
         Assert.Contains("Played audio/packs/zap/4.wav at pitch 0.25", third, StringComparison.Ordinal);
     }

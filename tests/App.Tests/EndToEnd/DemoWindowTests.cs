@@ -41,7 +41,7 @@ public sealed class DemoWindowTests
     }
 
     private static IEnumerable<(int X, int Y)> Corners(SKBitmap b) =>
-        new[] { (2, 2), (b.Width - 3, 2), (2, b.Height - 3), (b.Width - 3, b.Height - 3), (b.Width / 2, b.Height / 2 + (b.Height / 3)) };
+        new[] { (2, 2), (b.Width - 3, 2), (2, b.Height - 3), (b.Width - 3, b.Height - 3), (b.Width / 2, b.Height - 12) }; // the last below the key labels
 
     private static double Share(SKBitmap b, SKColor colour)
     {

@@ -1,3 +1,5 @@
+using SoundButton.Transitions.Control;
+
 namespace SoundButton.App.Tests.Performance;
 
 /// <summary>
@@ -18,5 +20,34 @@ public sealed class MainScreenAllocationTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         app.Host.RunFrames(300);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    // An uncovering stretched over 12 s runs for all of the measured frames: its blocks are released group by group
+    // and animate meanwhile. Only the frame that builds the cover may allocate.
+    [Theory]
+    [InlineData(9)]
+    [InlineData(41)]
+    public void Frames_of_the_main_screen_while_an_uncovering_runs_allocate_nothing(int width)
+    {
+        using var app = new AppHostFixture();
+        app.Host.Renderer.KeepCopy = false;
+        app.Host.RunUntil(() => Transitioner.Instance(app.Runtime)!.IsIdle(), 600);
+        var controller = Transitioner.Instance(app.Runtime)!;
+        controller._widthOfTransitionInBlocks = width;
+        controller._transitionTime = 12f;
+
+        // Twice, as the second uncovering reuses what the first one left behind.
+        for (var run = 0; run < 2; run++)
+        {
+            controller.TransitionInNoSceneSwitch();
+            app.Host.RunFrames(2);
+            Assert.False(controller.IsIdle());
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            app.Host.RunFrames(300);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.False(controller.IsIdle());
+            app.Host.RunUntil(controller.IsIdle, 1200);
+        }
     }
 }

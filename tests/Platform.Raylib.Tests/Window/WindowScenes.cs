@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoundButton.Platform.Audio;
+using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Objects;
@@ -175,6 +176,16 @@ public static class WindowScenes
         Shot(backend, dir, "blocks.png");
         Console.WriteLine($"sprites {runtime.Render.RendererCount}");
         Console.WriteLine($"runs {backend.Renderer.LastTextureRuns}");
+
+        // One measured frame: what the monitor is told about pixels drawn.
+        var monitor = new FrameMonitor(() => 0L, 1000) { Collecting = true };
+        monitor.Attach(runtime);
+        backend.Renderer.Monitor = monitor;
+        monitor.BeginFrame();
+        runtime.Step(backend.FrameTime);
+        monitor.EndFrame();
+        Console.WriteLine($"overdraw {monitor.Overdraw.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)}");
+        backend.Renderer.Monitor = null;
 
         backend.Resize(1280, 720);
         Steps(runtime, backend, 2);

@@ -198,6 +198,10 @@ public sealed class WindowTests : IDisposable
         Assert.Equal("1", run.Value("runs"));
         Assert.Equal("1", run.Value("runs-landscape"));
 
+        // 2000 blocks of 0.9 x 12 px square over the 540 x 960 view blend 0.45 of its pixels.
+        var overdraw = double.Parse(run.Value("overdraw"), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(overdraw, 0.445, 0.455);
+
         // Blocks are 12 px apart from (30, 180); the first (bottom-left) one is white, its neighbours black.
         PixelAssert.Near(shot, 36, 774, White, what: "block (0, 0)");
         PixelAssert.Near(shot, 48, 774, (0, 0, 0), what: "block (1, 0)");

@@ -31,7 +31,7 @@ public sealed class FrameMonitorTests
             clock.Now += 4;
             monitor.MarkUpdateEnd();
             clock.Now += 8;
-            monitor.MarkDrawEnd(drawCalls: 7, quads: 120, textureSwitches: 5);
+            monitor.MarkDrawEnd(drawCalls: 7, quads: 120, textureSwitches: 5, blendedPerViewPixel: 1.254);
             clock.Now += 4;
             monitor.EndFrame();
         }
@@ -41,7 +41,7 @@ public sealed class FrameMonitorTests
         Assert.Contains("Frame monitor: 3 frames measured", summary, StringComparison.Ordinal);
         Assert.Contains("last 16.00, median 16.00, p99 16.00, worst 16.00", summary, StringComparison.Ordinal);
         Assert.Contains("update 25%, draw 50%, present 25%", summary, StringComparison.Ordinal);
-        Assert.Contains("draw calls 7, quads 120, texture switches 5", summary, StringComparison.Ordinal);
+        Assert.Contains("draw calls 7, quads 120, texture switches 5, pixels blended 1.25 x the view", summary, StringComparison.Ordinal);
     }
 
     [Fact]

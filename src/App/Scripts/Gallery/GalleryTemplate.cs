@@ -10,8 +10,8 @@ namespace SoundButton.App.Scripts.Gallery;
 /// <summary>
 /// A gallery choice as a template file, and back. The file is a transition controller's object, as a scene holds
 /// one: a <see cref="Transitioner"/> with every setting and its builder, the block template by its file, and the
-/// order with its settings as a child object the controller's order setting points to. Loaded by the content
-/// loader it is a controller template a scene can use as it is; its order child alone is an order template.
+/// order with its settings as a child object the controller's order setting points to. A scene uses it as its
+/// controller with one object made from the file (<c>{"name": "Transitioner", "template": "templates/gallery/x.json"}</c>).
 /// </summary>
 public static class GalleryTemplate
 {

@@ -22,7 +22,7 @@ public sealed class SoundManager : Behaviour
 
     private AudioSource? _source;
 
-    /// <summary>Selects the clip array: 0 to 4 select Sound_A0 to Sound_A4.</summary>
+    /// <summary>Selects the clip array: 0 to 5 select Sound_A0 to Sound_A5.</summary>
     public int Button_Code;
 
     /// <summary>The sound code copied from the main controller in the last frame.</summary>
@@ -34,6 +34,10 @@ public sealed class SoundManager : Behaviour
     public AudioClip[]? Sound_A2;
     public AudioClip[]? Sound_A3;
     public AudioClip[]? Sound_A4;
+
+    /// <summary>The player's own recording, once per sound code; filled at start-up by <see cref="MyVoiceClips"/>.</summary>
+    [NonSerializedState]
+    public AudioClip[]? Sound_A5;
 
     [NonSerializedState]
     public GameSystem? GameSystem;
@@ -111,6 +115,7 @@ public sealed class SoundManager : Behaviour
             2 => Sound_A2,
             3 => Sound_A3,
             4 => Sound_A4,
+            5 => Sound_A5,
             _ => null,
         };
         if (clips is null || SoundEffect_Code < 0 || SoundEffect_Code >= clips.Length || !_source.IsAlive())

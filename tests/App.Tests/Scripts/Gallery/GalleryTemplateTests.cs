@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.Json.Nodes;
 using SoundButton.App.Scripts.Gallery;
 using SoundButton.Platform.Content;
@@ -66,18 +65,22 @@ public sealed class GalleryTemplateTests
 
     [Theory]
     [MemberData(nameof(Choices))]
-    public void A_loaded_template_is_a_controller_that_covers_the_screen_with_its_own_settings(int which)
+    public void A_scene_that_names_a_saved_template_as_its_controller_covers_the_screen_with_its_settings(int which)
     {
         var choice = AllChoices[which];
         using var folders = new GalleryFolders();
         using var app = new AppHostFixture(scene: "Sample");
         Assert.Null(app.Runtime.FindFirstObjectOfType<Transitioner>());
-        var saved = folders.Store.Save("used", GalleryTemplate.Write(choice, "used"), replace: false);
+        folders.Store.Save("used", GalleryTemplate.Write(choice, "used"), replace: false);
+        Directory.CreateDirectory(Path.Combine(folders.Content, "scenes"));
+        File.WriteAllText(
+            Path.Combine(folders.Content, "scenes", "uses.scene.json"),
+            $$"""{ "objects": [ { "name": "Transitioner", "template": "{{GalleryTemplateStore.Folder}}/used.json" } ] }""");
         var library = folders.Library(app.Runtime);
-        var template = library.GetTemplate(app.Runtime, $"{GalleryTemplateStore.Folder}/used.json");
 
-        var live = app.Runtime.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<Transitioner>()!;
+        app.Runtime.InstantiateForest(library.GetSceneRoots(app.Runtime, "scenes/uses.scene.json"));
         app.Host.Step();
+        var live = app.Runtime.Find("Transitioner")!.GetComponent<Transitioner>()!;
         Assert.Same(live, Transitioner.Instance(app.Runtime));
         live.TransitionOutNoSceneSwitch();
         app.Host.RunFrames(3);
@@ -95,8 +98,6 @@ public sealed class GalleryTemplateTests
         {
             Assert.All(blocks, b => Assert.Equal(sprite, b.GetComponent<SpriteRenderer>()!.Sprite!.Texture.Path));
         }
-
-        _ = saved;
     }
 
     public static TheoryData<string, string, string> Adjusted => new()

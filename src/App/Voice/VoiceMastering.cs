@@ -1,0 +1,162 @@
+namespace SoundButton.App.Voice;
+
+/// <summary>
+/// Turns a raw take into a clip that sits among the built-in ones: the hum below 20 Hz and any offset removed, the
+/// silence before and after cut off, short fades at both ends, and the peak brought to -1 dBFS, as the built-in
+/// clips were made.
+/// </summary>
+public static class VoiceMastering
+{
+    /// <summary>-1 dBFS, the peak of every built-in clip.</summary>
+    public static readonly float PeakTarget = MathF.Pow(10f, -1f / 20f);
+
+    /// <summary>
+    /// A take whose loudest moment stays under this (about -46 dBFS) heard nothing but the room: there is nothing
+    /// to keep, and bringing it up to full level would only make the noise loud.
+    /// </summary>
+    public const float QuietestVoice = 0.005f;
+
+    /// <summary>What counts as silence at either end, relative to the take's loudest moment (the built-in voice pack's 2 %).</summary>
+    public const float SilenceRelative = 0.02f;
+
+    /// <summary>Kept before the first and after the last sound, so that the start of a word is not clipped.</summary>
+    public const float PaddingSeconds = 0.01f;
+
+    /// <summary>Shorter than this after trimming is a click, not a voice.</summary>
+    public const float ShortestSeconds = 0.03f;
+
+    private const float FadeInSeconds = 0.003f;
+    private const float FadeOutSeconds = 0.008f;
+    private const double HighPassHz = 20;
+
+    // The level is judged on short windows rather than single samples, so that a lone click in the room does not
+    // count as the start of the voice.
+    private const float WindowSeconds = 0.005f;
+
+    /// <summary>The finished clip, or null when the take holds no voice (silent, too quiet or too short).</summary>
+    public static float[]? Master(ReadOnlySpan<float> take, int sampleRate)
+    {
+        if (sampleRate <= 0 || take.Length == 0)
+        {
+            return null;
+        }
+
+        var samples = take.ToArray();
+        for (var i = 0; i < samples.Length; i++)
+        {
+            if (!float.IsFinite(samples[i]))
+            {
+                samples[i] = 0f;
+            }
+        }
+
+        // The offset goes first: filtered away instead, it would leave a slow swing at the start that reads as sound.
+        var mean = 0.0;
+        foreach (var s in samples)
+        {
+            mean += s;
+        }
+
+        mean /= samples.Length;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] -= (float)mean;
+        }
+
+        HighPass(samples, sampleRate);
+        var window = Math.Max(1, (int)(WindowSeconds * sampleRate));
+        var peak = Peak(samples);
+        if (peak < QuietestVoice)
+        {
+            return null;
+        }
+
+        var threshold = peak * SilenceRelative;
+        var first = FirstLoudWindow(samples, window, threshold, forward: true);
+        var last = FirstLoudWindow(samples, window, threshold, forward: false);
+        var pad = (int)(PaddingSeconds * sampleRate);
+        var start = Math.Max(0, first - pad);
+        var end = Math.Min(samples.Length, last + pad);
+        if (end - start < ShortestSeconds * sampleRate)
+        {
+            return null;
+        }
+
+        var clip = samples[start..end];
+        Fade(clip, (int)(FadeInSeconds * sampleRate), (int)(FadeOutSeconds * sampleRate));
+        var gain = PeakTarget / Peak(clip);
+        for (var i = 0; i < clip.Length; i++)
+        {
+            clip[i] *= gain;
+        }
+
+        return clip;
+    }
+
+    /// <summary>The largest absolute sample.</summary>
+    public static float Peak(ReadOnlySpan<float> samples)
+    {
+        var peak = 0f;
+        foreach (var s in samples)
+        {
+            peak = MathF.Max(peak, MathF.Abs(s));
+        }
+
+        return peak;
+    }
+
+    // Forward: the start of the first window holding a sample at the threshold; backward: the end of the last one.
+    private static int FirstLoudWindow(float[] samples, int window, float threshold, bool forward)
+    {
+        var windows = (samples.Length + window - 1) / window;
+        for (var k = 0; k < windows; k++)
+        {
+            var w = forward ? k : windows - 1 - k;
+            var from = w * window;
+            var to = Math.Min(samples.Length, from + window);
+            for (var i = from; i < to; i++)
+            {
+                if (MathF.Abs(samples[i]) >= threshold)
+                {
+                    return forward ? from : to;
+                }
+            }
+        }
+
+        return forward ? 0 : samples.Length;
+    }
+
+    // Second-order Butterworth high-pass (the audio EQ cookbook's), as the built-in clips had.
+    private static void HighPass(float[] samples, int sampleRate)
+    {
+        var omega = 2 * Math.PI * Math.Min(HighPassHz, sampleRate * 0.45) / sampleRate;
+        var cos = Math.Cos(omega);
+        var alpha = Math.Sin(omega) / (2 * 0.707);
+        var a0 = 1 + alpha;
+        double b0 = (1 + cos) / 2 / a0, b1 = -(1 + cos) / a0, b2 = (1 + cos) / 2 / a0, a1 = -2 * cos / a0, a2 = (1 - alpha) / a0;
+        double x1 = 0, x2 = 0, y1 = 0, y2 = 0;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            double x = samples[i];
+            var y = (b0 * x) + (b1 * x1) + (b2 * x2) - (a1 * y1) - (a2 * y2);
+            (x2, x1, y2, y1) = (x1, x, y1, y);
+            samples[i] = (float)y;
+        }
+    }
+
+    // Raised-cosine ramps: no corner at either end, so no click.
+    private static void Fade(float[] samples, int fadeIn, int fadeOut)
+    {
+        fadeIn = Math.Min(fadeIn, samples.Length / 2);
+        fadeOut = Math.Min(fadeOut, samples.Length / 2);
+        for (var i = 0; i < fadeIn; i++)
+        {
+            samples[i] *= 0.5f - (0.5f * MathF.Cos(MathF.PI * i / fadeIn));
+        }
+
+        for (var i = 0; i < fadeOut; i++)
+        {
+            samples[samples.Length - 1 - i] *= 0.5f - (0.5f * MathF.Cos(MathF.PI * i / fadeOut));
+        }
+    }
+}

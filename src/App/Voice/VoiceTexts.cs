@@ -1,0 +1,19 @@
+namespace SoundButton.App.Voice;
+
+/// <summary>The string table keys of what the "My voice" pack tells the player.</summary>
+public static class VoiceTexts
+{
+    public const string NoRecording = "voice.none";
+    public const string HowToRecord = "voice.note.how";
+    public const string LookingForMicrophone = "voice.note.looking";
+    public const string NoMicrophone = "voice.note.no_microphone";
+    public const string MicrophoneWouldNotOpen = "voice.note.would_not_open";
+    public const string MicrophoneUnplugged = "voice.note.unplugged";
+    public const string NothingHeard = "voice.note.nothing_heard";
+
+    /// <summary>Takes the recording's length as <c>{seconds}</c>.</summary>
+    public const string Recorded = "voice.note.recorded";
+    public const string SaveFailed = "voice.note.save_failed";
+    public const string Deleted = "voice.note.deleted";
+    public const string DeleteFailed = "voice.note.delete_failed";
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using SoundButton.App.Hosting;
+using SoundButton.App.Scripts.Sounds;
+using SoundButton.App.Voice;
+using SoundButton.Platform.Audio;
+using SoundButton.Platform.Content;
+using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Localization;
+using SoundButton.Platform.UI;
+
+namespace SoundButton.App.Tests.Voice;
+
+/// <summary>
+/// The real app on the headless host with a scripted microphone (a 440 Hz tone by default) and a recording store
+/// in a folder of its own, opened on the sound selection screen or any other.
+/// </summary>
+public sealed class VoiceScene : IDisposable
+{
+    public const int Rate = 44_100;
+
+    public VoiceScene(ScriptedAudioCapture? capture = null, string scene = "SoundSelect", bool withMicrophone = true, TempDirectory? folder = null)
+    {
+        Folder = folder ?? new TempDirectory();
+        Host = new HeadlessHost();
+        var root = ContentLibrary.Locate() ?? throw new InvalidOperationException("content folder not found");
+        Assert.True(AppComposition.Configure(Host.Runtime, root));
+        Capture = capture ?? new ScriptedAudioCapture(n => 0.4f * (float)Math.Sin(2 * Math.PI * 440 * n / Rate));
+        Store = new VoiceStore(Folder.Path, Host.Runtime.Settings, Host.Runtime.Log, Host.Runtime.Audio.Forget);
+        Host.Runtime.Services.Add(Store);
+        if (withMicrophone)
+        {
+            Host.Runtime.Services.Add<IAudioCapture>(Capture);
+        }
+
+        // The keys reach the screen once its uncovering has ended.
+        Host.Runtime.Scenes.LoadScene(scene);
+        Host.RunFor(1.5);
+    }
+
+    public TempDirectory Folder { get; }
+
+    public HeadlessHost Host { get; }
+
+    public ScriptedAudioCapture Capture { get; }
+
+    public VoiceStore Store { get; }
+
+    public GameRuntime Runtime => Host.Runtime;
+
+    public UiHoldButton RecordButton => Control<UiHoldButton>("RecordButton");
+
+    public UiButton DeleteButton => Control<UiButton>("DeleteButton");
+
+    public string Note => Control<UiLabel>("VoiceNote").text;
+
+    public bool MarkShown => Runtime.Find("RecordingMark") is { ActiveInHierarchy: true };
+
+    public UiLevelMeter? Meter => Runtime.Find("LevelMeter")?.GetComponent<UiLevelMeter>();
+
+    public VoiceRecorder Recorder => Runtime.Find("MyVoice")!.GetComponent<VoiceRecorder>()!;
+
+    public UiButton[] Cards => Enumerable.Range(0, 5).Select(v => Control<UiButton>($"Card_5_{v}")).ToArray();
+
+    public Vector2 Centre(string path)
+    {
+        var r = Runtime.Find(path)!.GetComponent<UiElement>()!.ComputeRect();
+        return new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2));
+    }
+
+    /// <summary>Holds the pointer on the record control for <paramref name="frames"/> frames, then lets go.</summary>
+    public void HoldRecord(int frames, Action? whileHeld = null)
+    {
+        var at = Centre("RecordButton");
+        Host.Input.SetPointer(at, held: true);
+        Host.RunFrames(frames);
+        whileHeld?.Invoke();
+        Host.Input.SetPointer(at, held: false);
+        Host.RunFrames(2);
+    }
+
+    /// <summary>Gives the record control the focus and holds <paramref name="key"/> for <paramref name="frames"/> frames.</summary>
+    public void HoldKey(int key, int frames)
+    {
+        Runtime.Find("Canvas")!.GetComponent<Canvas>()!.Focus(RecordButton);
+        Host.Input.Hold(key);
+        Host.RunFrames(frames);
+        Host.Input.Release(key);
+        Host.RunFrames(2);
+    }
+
+    /// <summary>The text the player reads for <paramref name="key"/> in the language shown.</summary>
+    public string Text(string key) => Runtime.Services.Get<TextCatalog>()!.Get(key);
+
+    public T Control<T>(string path) where T : class =>
+        Runtime.Find(path)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} at {path}");
+
+    public float[] StoredSamples()
+    {
+        var pcm = Platform.Content.Formats.WavReader.Decode(File.ReadAllBytes(Store.FilePath)).Value!;
+        return pcm.Samples.Select(s => s / 32768f).ToArray();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Folder.Dispose();
+    }
+}
