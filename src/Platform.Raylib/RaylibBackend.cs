@@ -32,8 +32,8 @@ public sealed class RaylibBackend : IDisposable
         _layout = new WindowLayout();
         _textures = new TextureCache(log);
         _font = FontAtlas.Load(fontPath.GetAwaiter().GetResult(), log, missing => FontLocator.FindCovering(missing, log));
-        _renderer = new RaylibRenderer(_layout, _textures, _font, log);
-        Input = new RaylibInput(_layout, options.Script, ToggleFullscreen);
+        _renderer = new RaylibRenderer(_layout, _textures, _font, log) { TargetFps = Math.Max(0, options.TargetFps) };
+        Input = new RaylibInput(_layout, options.Script, ToggleFullscreen, () => FrameTime);
         _audio = new RaylibAudio(log);
         options.OnStartupPhase?.Invoke("audio");
         _layout.Refresh();
@@ -63,7 +63,7 @@ public sealed class RaylibBackend : IDisposable
     }
 
     /// <summary>Seconds the last frame took, or the fixed frame time of automation runs.</summary>
-    public double FrameTime => _options.FixedFrameTime ?? RL.GetFrameTime();
+    public double FrameTime => _options.FixedFrameTime ?? _renderer.LastFrameSeconds;
 
     /// <summary>
     /// Opens the window, or returns null after logging one message when there is no display to open it on (raylib
@@ -95,7 +95,8 @@ public sealed class RaylibBackend : IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         MouseButtonLog.TryInstall(log);
         RL.SetWindowMinSize(90, 160);
-        RL.SetTargetFPS(Math.Max(0, options.TargetFps));
+        // The renderer holds the frame rate (it shows each frame one step later than raylib's own frame end would).
+        RL.SetTargetFPS(0);
         options.OnStartupPhase?.Invoke("window");
         return new RaylibBackend(options, log, fontPath);
     }

@@ -18,10 +18,12 @@ public sealed class RaylibInput : IInputSource
     private readonly ScriptedInput? _script;
     private readonly InputState _scripted = new();
     private readonly Action _toggleFullscreen;
+    private readonly Func<double> _frameTime;
     private bool _mouseLive;
 
-    internal RaylibInput(WindowLayout layout, ScriptedInput? script, Action toggleFullscreen)
+    internal RaylibInput(WindowLayout layout, ScriptedInput? script, Action toggleFullscreen, Func<double> frameTime)
     {
+        _frameTime = frameTime;
         _toggleFullscreen = toggleFullscreen;
         _layout = layout;
         _script = script;
@@ -36,7 +38,7 @@ public sealed class RaylibInput : IInputSource
         var scriptedPointer = false;
         if (_script is not null)
         {
-            _scripted.BeginFrame(RL.GetFrameTime());
+            _scripted.BeginFrame((float)_frameTime());
             _script.Poll(_scripted, frame);
             for (var code = 0; code < Keys.Limit; code++)
             {

@@ -33,6 +33,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private float _near;
     private float _far;
     private bool _disposed;
+    private bool _presentPending;
+    private double _lastPresent = -1;
 
     internal RaylibRenderer(WindowLayout layout, TextureCache textures, FontAtlas font, ILogger log)
     {
@@ -43,6 +45,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     }
 
     public long FramesRendered { get; private set; }
+
+    /// <summary>Frames per second the presents are held to; 0 shows each frame as soon as it is drawn.</summary>
+    public int TargetFps { get; set; }
+
+    /// <summary>Seconds between the last two frames shown (the frame time the next frame's scripts see).</summary>
+    public double LastFrameSeconds { get; private set; }
 
     /// <summary>Texture runs of the last frame (one draw call each, at most): a measure of batching.</summary>
     public int LastTextureRuns { get; private set; }
@@ -75,12 +83,20 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             return;
         }
 
+        // The frame before is shown first: the driver has been filling its pixels since it was handed over (on a
+        // software renderer, on threads of its own) while this frame's scripts ran. Drawing, swapping and reading
+        // input are raylib's frame end, taken apart so that this frame's drawing is handed over before the swap.
+        PresentPending();
         _layout.Refresh();
         _batch.ResetCounters(countPixels: Monitor is { Active: true });
         RL.BeginDrawing();
         DrawWindow(frame, _layout.PixelWidth, _layout.PixelHeight);
         ReportDrawn();
-        RL.EndDrawing();
+        GlFlush.Call();
+        _presentPending = true;
+
+        // Input is read once a frame, now, for the next frame's scripts.
+        RL.PollInputEvents();
 
         LastTextureRuns = _batch.TextureRuns;
         _last = frame;
@@ -230,7 +246,36 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
     }
 
-    // Everything is submitted; what EndDrawing takes (the swap, the frame-rate cap's wait) is the present.
+    // Shows the frame drawn last (waiting for its pixels if the driver is still filling them), then holds the
+    // frame rate to its target.
+    private void PresentPending()
+    {
+        if (!_presentPending)
+        {
+            return;
+        }
+
+        _presentPending = false;
+        var monitor = Monitor is { Active: true } m ? m : null;
+        monitor?.MarkPresentStart();
+        RL.SwapScreenBuffer();
+        var now = RL.GetTime();
+        if (TargetFps > 0 && _lastPresent >= 0)
+        {
+            var wait = (1.0 / TargetFps) - (now - _lastPresent);
+            if (wait > 0)
+            {
+                RL.WaitTime(wait);
+                now = RL.GetTime();
+            }
+        }
+
+        LastFrameSeconds = _lastPresent >= 0 ? now - _lastPresent : 0;
+        _lastPresent = now;
+        monitor?.MarkPresentEnd();
+    }
+
+    // Everything is submitted; the swap of the frame before and the frame-rate cap's wait are the present.
     private void ReportDrawn()
     {
         if (Monitor is { Active: true } monitor)

@@ -39,6 +39,8 @@ public sealed class FrameMonitor
     private long _frameStart;
     private long _updateEnd;
     private long _drawEnd;
+    private long _presentStart;
+    private long _presented;
     private long _allocStart;
     private long _lastRefresh;
     private int _gcAtStart;
@@ -151,6 +153,8 @@ public sealed class FrameMonitor
         _frameStart = _timestamp();
         _updateEnd = 0;
         _drawEnd = 0;
+        _presentStart = 0;
+        _presented = 0;
     }
 
     /// <summary>Called by the runtime when the frame's scripts are done and drawing begins.</summary>
@@ -182,6 +186,28 @@ public sealed class FrameMonitor
         HasBackend = true;
     }
 
+    /// <summary>
+    /// Called by a drawing backend that shows the frame before while drawing this one (after this frame's update):
+    /// the time from here to <see cref="MarkPresentEnd"/> counts as present, not draw.
+    /// </summary>
+    public void MarkPresentStart()
+    {
+        if (_inFrame)
+        {
+            _presentStart = _timestamp();
+        }
+    }
+
+    /// <summary>Ends the span that <see cref="MarkPresentStart"/> began.</summary>
+    public void MarkPresentEnd()
+    {
+        if (_inFrame && _presentStart != 0)
+        {
+            _presented += _timestamp() - _presentStart;
+            _presentStart = 0;
+        }
+    }
+
     /// <summary>Called by the runtime with the size of the draw list it handed to the renderer.</summary>
     public void ReportDrawList(int commands)
     {
@@ -208,10 +234,11 @@ public sealed class FrameMonitor
         // A mark that did not come (no backend, a frame that ended early) leaves its phase empty.
         var updateEnd = _updateEnd == 0 ? end : _updateEnd;
         var drawEnd = _drawEnd == 0 ? end : Math.Max(_drawEnd, updateEnd);
+        var presented = Math.Min(_presented, drawEnd - updateEnd);
         var frame = new PhaseTimes(
             Ms(updateEnd - _frameStart),
-            Ms(drawEnd - updateEnd),
-            Ms(end - drawEnd));
+            Ms(drawEnd - updateEnd - presented),
+            Ms(end - drawEnd + presented));
         _frames.Add(frame.Total);
         _sinceRefresh = _sinceRefresh.Plus(frame);
         _sinceStart = _sinceStart.Plus(frame);

@@ -19,6 +19,17 @@ public sealed class Transform : Component
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _worldDirty = true;
 
+    // Leaves are not told when a parent's matrix goes stale: each compares the parent's count of such changes with
+    // the count it last composed against. A cover's thousands of blocks are all leaves, and marking them one by one
+    // was a pass over every block each time the cover moved. Transforms with children are still marked, as their
+    // own children only look one level up.
+    private uint _changes;
+    private uint _parentChanges;
+
+    // False while no child has children of its own: then no child needs marking. Set when one may; cleared by the
+    // marking pass when it finds none, so a wrong guess only costs a pass.
+    private bool _branchChildren;
+
     // The inverse of _world, worked out on first use after _world changed: a cover parents thousands of blocks to
     // one object, and each of them needs the same inverse to keep its world placement. Kept apart, as only
     // parents need it.
@@ -126,7 +137,7 @@ public sealed class Transform : Component
     {
         get
         {
-            if (_worldDirty)
+            if (_worldDirty || (Parent is { } parent && parent._changes != _parentChanges))
             {
                 UpdateWorld();
             }
@@ -149,7 +160,16 @@ public sealed class Transform : Component
             rotation.Z * new Vector4(s.Z, s.Z, s.Z, 1f),
             new Vector4(_localPosition, 1f));
         var parent = Parent;
-        _world = parent is null ? local : local * parent.WorldMatrix;
+        if (parent is null)
+        {
+            _world = local;
+        }
+        else
+        {
+            _world = local * parent.WorldMatrix;
+            _parentChanges = parent._changes;
+        }
+
         _worldDirty = false;
         _worldInverseValid = false;
     }
@@ -236,7 +256,13 @@ public sealed class Transform : Component
         GameObject.Runtime.ActivityChanged();
         if (parent is not null)
         {
-            (parent._children ??= new List<Transform>()).Add(this);
+            var siblings = parent._children ??= new List<Transform>();
+            siblings.Add(this);
+            parent._branchChildren |= _children is { Count: > 0 };
+            if (siblings.Count == 1 && parent.Parent is { } grandparent)
+            {
+                grandparent._branchChildren = true;
+            }
         }
 
         MarkDirty();
@@ -300,8 +326,8 @@ public sealed class Transform : Component
         Parent = null;
     }
 
-    // A dirty transform always has dirty descendants (a child's matrix is computed from its parent's), so the
-    // walk can stop at the first transform that is already dirty.
+    // A dirty transform's children with children are dirty too, and its leaves see its count of changes move, so
+    // the walk can stop at the first transform that is already dirty.
     private void MarkDirty()
     {
         if (_worldDirty)
@@ -310,26 +336,37 @@ public sealed class Transform : Component
         }
 
         _worldDirty = true;
-        if (_children is { } children)
+        _changes++;
+        if (_branchChildren && _children is { } children)
         {
-            MarkDirty(children);
+            _branchChildren = MarkDirty(children);
         }
     }
 
-    // A cover's thousands of blocks are marked in one tight loop over its children, not a call per block.
-    private static void MarkDirty(List<Transform> children)
+    // Marks the children that have children of their own; says whether there were any.
+    private static bool MarkDirty(List<Transform> children)
     {
+        var branches = false;
         foreach (var child in CollectionsMarshal.AsSpan(children))
         {
+            if (child._children is not { Count: > 0 } grandchildren)
+            {
+                continue;
+            }
+
+            branches = true;
             if (!child._worldDirty)
             {
                 child._worldDirty = true;
-                if (child._children is { } grandchildren)
+                child._changes++;
+                if (child._branchChildren)
                 {
-                    MarkDirty(grandchildren);
+                    child._branchChildren = MarkDirty(grandchildren);
                 }
             }
         }
+
+        return branches;
     }
 
     private static float SafeDivide(float a, float b) => b == 0f ? a : a / b;

@@ -45,6 +45,27 @@ public sealed class FrameMonitorTests
     }
 
     [Fact]
+    public void Showing_the_frame_before_while_drawing_counts_as_present_not_draw()
+    {
+        // A backend that swaps the previous frame after this frame's update: 4 ms update, then 6 ms of swap and
+        // wait inside drawing, 2 ms of drawing, nothing after.
+        var clock = new HandClock();
+        var monitor = new FrameMonitor(clock.Read, 1000) { Collecting = true };
+        monitor.BeginFrame();
+        clock.Now += 4;
+        monitor.MarkUpdateEnd();
+        monitor.MarkPresentStart();
+        clock.Now += 6;
+        monitor.MarkPresentEnd();
+        clock.Now += 2;
+        monitor.MarkDrawEnd(1, 1, 1);
+        monitor.EndFrame();
+
+        Assert.Contains("update 33%, draw 17%, present 50%", monitor.Summary(), StringComparison.Ordinal);
+        Assert.Equal(12, monitor.Frames.Last);
+    }
+
+    [Fact]
     public void Without_a_backend_the_draw_mark_missing_leaves_present_empty()
     {
         var clock = new HandClock();

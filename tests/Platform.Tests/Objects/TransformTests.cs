@@ -83,4 +83,84 @@ public sealed class TransformTests
         t.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         Assert.True(Vector3.Distance(Vector3.UnitX, t.Forward) < 1e-5f);
     }
+
+    [Fact]
+    public void Cached_world_matrices_follow_every_edit_of_the_hierarchy_read_in_any_order()
+    {
+        // Random edits of a small forest, with reads in between so that matrices are cached at every stage: moves of
+        // parents above cached leaves, leaves that gain children, branches moved between parents, back to roots.
+        using var host = new HeadlessHost();
+        var random = new Random(4242);
+        for (var sequence = 0; sequence < 150; sequence++)
+        {
+            var nodes = Enumerable.Range(0, 6).Select(i => host.Runtime.CreateTemplate($"n{i}").Transform).ToArray();
+            for (var step = 0; step < 40; step++)
+            {
+                var t = nodes[random.Next(nodes.Length)];
+                switch (random.Next(6))
+                {
+                    case 0:
+                        t.LocalPosition = new Vector3(random.Next(-9, 10), random.Next(-9, 10), random.Next(-9, 10));
+                        break;
+                    case 1:
+                        t.LocalRotation = Quaternion.CreateFromYawPitchRoll(random.Next(360), random.Next(360), random.Next(360));
+                        break;
+                    case 2:
+                        t.LocalScale = new Vector3(random.Next(1, 4), random.Next(1, 4), 0.5f);
+                        break;
+                    case 3:
+                        var parent = random.Next(4) == 0 ? null : nodes[random.Next(nodes.Length)];
+                        if (parent != t && !IsBelow(parent, t))
+                        {
+                            t.SetParent(parent, worldPositionStays: random.Next(2) == 0);
+                        }
+
+                        break;
+                    default:
+                        _ = t.LocalToWorldMatrix;
+                        break;
+                }
+
+                var read = nodes[random.Next(nodes.Length)];
+                AssertNear(Composed(read), read.LocalToWorldMatrix, $"sequence {sequence}, step {step}, {read.GameObject.Name}");
+            }
+
+            foreach (var n in nodes)
+            {
+                AssertNear(Composed(n), n.LocalToWorldMatrix, $"sequence {sequence}, at the end, {n.GameObject.Name}");
+            }
+        }
+    }
+
+    private static bool IsBelow(Transform? node, Transform ancestor)
+    {
+        for (var p = node?.Parent; p is not null; p = p.Parent)
+        {
+            if (p == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // The world matrix worked out afresh from the local placements up the hierarchy.
+    private static Matrix4x4 Composed(Transform t)
+    {
+        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        return t.Parent is null ? local : local * Composed(t.Parent);
+    }
+
+    private static void AssertNear(Matrix4x4 expected, Matrix4x4 actual, string where)
+    {
+        var tolerance = 1e-3f * (1f + MathF.Abs(expected.M41) + MathF.Abs(expected.M42) + MathF.Abs(expected.M43) + MathF.Abs(expected.M11) + MathF.Abs(expected.M22) + MathF.Abs(expected.M33));
+        for (var r = 0; r < 4; r++)
+        {
+            for (var c = 0; c < 4; c++)
+            {
+                Assert.True(MathF.Abs(expected[r, c] - actual[r, c]) <= tolerance, $"{where}: M{r + 1}{c + 1} is {actual[r, c]}, composed afresh {expected[r, c]}");
+            }
+        }
+    }
 }
