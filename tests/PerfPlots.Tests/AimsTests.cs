@@ -76,7 +76,30 @@ public class AimsTests
         Assert.True(Find(Aims.Check(Figures.From([clean])), "0 B allocated").Met);
         var missed = Find(Aims.Check(Figures.From([clean, dirty])), "0 B allocated");
         Assert.False(missed.Met);
-        Assert.Equal("draw 41: 1 B", missed.Figure);
+        Assert.Equal("draw 41: 1 B (process)", missed.Figure);
+    }
+
+    [Fact]
+    public void A_case_that_counts_its_own_thread_is_judged_on_that_not_on_the_harness_s_allocations()
+    {
+        var log = BenchmarkLog.Parse("""
+            // Runtime, width 101: the benchmark thread allocated 0 B over 1200 operations (0.00 B each)
+            // Frame, width 101: the benchmark thread allocated 600 B over 1800 operations (0.33 B each)
+            """);
+        var round = new Round("1",
+            [
+                Fixture.Case("AnimateBenchmarks", "Runtime", 101, 1e6, 91),
+                Fixture.Case("AnimateBenchmarks", "FlatArrays", 101, 1e6, 0),
+                Fixture.Case("AppFrameBenchmarks", "Frame", 101, 1e6, 10),
+            ],
+            [],
+            log);
+
+        var figures = Figures.From([round]);
+        var missed = Find(Aims.Check(figures), "0 B allocated");
+
+        Assert.Equal(new Spread(0, 0, 0, 1), figures.OfType("AnimateBenchmarks").Single().OwnThreadBytes);
+        Assert.Equal("whole frame 101: 0.333 B (own thread)", missed.Figure);
     }
 
     [Fact]

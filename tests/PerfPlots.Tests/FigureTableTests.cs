@@ -13,7 +13,7 @@ public class FigureTableTests
 
         var table = FigureTable.Write(Figures.From(rounds)).Split('\n');
 
-        Assert.Contains("| draw | 101 (18,281 blocks) | 10.0 / 20.0 / 30.0 ms | 5.00 / 10.0 / 10.0 ms | 1.00 / 3.00 / 4.00 | 1.09 us (547 ns) | 0 / 0 / 12 B |", table);
+        Assert.Contains("| draw | 101 (18,281 blocks) | 10.0 / 20.0 / 30.0 ms | 5.00 / 10.0 / 10.0 ms | 1.00 / 3.00 / 4.00 | 1.09 us (547 ns) | 0 / 0 / 12 B | - |", table);
         Assert.StartsWith("3 rounds (1, 2, 3)", table[0], StringComparison.Ordinal);
     }
 

@@ -25,6 +25,7 @@ public class FormatTests
     [InlineData(15_728_640, 15_728_640, 16_777_216, "15.0 / 15.0 / 16.0 MiB")]
     [InlineData(1024, 2048, 3072, "1.00 / 2.00 / 3.00 KiB")]
     [InlineData(15_728_640, 15_728_700, 15_728_900, "15.0 MiB")]
+    [InlineData(0, 0.01, 0.4, "0 / 0.010 / 0.400 B")]
     public void Bytes_stay_exact_when_small_and_every_allocation_shows(double min, double median, double max, string expected) =>
         Assert.Equal(expected, Format.Bytes(new Spread(min, median, max, 3)));
 

@@ -102,21 +102,24 @@ public static class Aims
         const string aim = "0 B allocated per frame or step in every steady benchmark case";
 
         // Building a cover allocates it; every other case is a frame or a step of a running one.
-        var steady = figures.Cases.Where(c => c.Type != "BuildBenchmarks" && c.Bytes is not null).ToList();
+        // Where a benchmark counts its own thread, that is the figure: the process-wide count carries the harness's.
+        var steady = figures.Cases.Where(c => c.Type != "BuildBenchmarks" && Judged(c) is not null).ToList();
         var desktop = figures.Frames.Where(f => f.BytesPerFrame is not null).ToList();
         if (steady.Count == 0 && desktop.Count == 0)
         {
             return new AimResult(aim, "no allocation figures", null, "not measured");
         }
 
-        var allocating = steady.Where(c => c.Bytes!.Value.Max > 0)
-            .Select(c => $"{Name(c)} {c.Width}: {Format.Bytes(c.Bytes)}")
+        var allocating = steady.Where(c => Judged(c)!.Value.Max > 0)
+            .Select(c => $"{Name(c)} {c.Width}: {Format.Bytes(Judged(c))}{(c.OwnThreadBytes is null ? " (process)" : " (own thread)")}")
             .Concat(desktop.Where(f => f.BytesPerFrame!.Value.Max > 0).Select(f => $"desktop {f.Case}: {Format.Triple(f.BytesPerFrame, "B")}"))
             .ToList();
         return allocating.Count == 0
             ? new AimResult(aim, $"{steady.Count} benchmark cases and {desktop.Sum(f => f.Ratios.Count)} desktop runs: 0 B", true, "met")
             : new AimResult(aim, string.Join("; ", allocating), false, $"missed in {allocating.Count} case(s)");
     }
+
+    private static Spread? Judged(CaseFigure c) => c.OwnThreadBytes ?? c.Bytes;
 
     private static string Missed(double value, double limit, string where, string unit) =>
         string.Create(CultureInfo.InvariantCulture, $"missed: {Format.Number(value)} {unit} ({where}), {Format.Number((value - limit) / limit * 100)}% over");

@@ -11,7 +11,10 @@ namespace SoundButton.PerfPlots;
 /// <param name="Time">Nanoseconds per operation, one sample a round.</param>
 /// <param name="Baseline">The flat baseline's nanoseconds per operation, null when the class has none.</param>
 /// <param name="Ratio">Time over baseline, each round against its own baseline.</param>
-/// <param name="Bytes">Bytes allocated per operation, one sample a round.</param>
+/// <param name="Bytes">Bytes allocated per operation, one sample a round (the whole process, as BenchmarkDotNet counts).</param>
+/// <param name="OwnThreadBytes">
+/// Bytes per operation the benchmark's own thread allocated, one sample a round, where the benchmark says so.
+/// </param>
 public sealed record CaseFigure(
     string Type,
     string Method,
@@ -20,8 +23,12 @@ public sealed record CaseFigure(
     Spread? Time,
     Spread? Baseline,
     Spread? Ratio,
-    Spread? Bytes)
+    Spread? Bytes,
+    Spread? OwnThreadBytes = null)
 {
+    /// <summary>How the benchmark names this case in its allocation line: "Runtime, width 101".</summary>
+    public string OwnThreadName => Width is { } w ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Method}, width {w}") : Method;
+
     public int? Blocks => Width is { } w ? Grids.Blocks(w) : null;
 
     /// <summary>Time per block, in nanoseconds.</summary>

@@ -108,15 +108,17 @@ public static class FigureTable
         }
 
         md.AppendLine("Animate (one fixed step), draw submission (one frame) and whole headless frames:");
+        md.AppendLine("(Allocated, process: BenchmarkDotNet's count, which includes its own threads; own thread: what the benchmark's");
+        md.AppendLine("thread allocated in the workload, where the benchmark counts it.)");
         md.AppendLine();
-        md.AppendLine("| Benchmark | Grid | Time | Flat baseline | / baseline | Per block, median (flat) | Allocated per op |");
-        md.AppendLine("|---|---|---:|---:|---:|---:|---:|");
+        md.AppendLine("| Benchmark | Grid | Time | Flat baseline | / baseline | Per block, median (flat) | Allocated per op, process | Own thread |");
+        md.AppendLine("|---|---|---:|---:|---:|---:|---:|---:|");
         foreach (var c in cases.OrderBy(c => Order(c.Type)).ThenBy(c => c.Method, StringComparer.Ordinal).ThenBy(c => c.Variant, StringComparer.Ordinal).ThenBy(c => c.Width))
         {
             var perBlock = c.TimePerBlock is { } p
                 ? Format.Time(p.Median) + (c.BaselinePerBlock is { } b ? $" ({Format.Time(b.Median)})" : string.Empty)
                 : "-";
-            md.AppendLine(CultureInfo.InvariantCulture, $"| {Aims.Name(c)} | {(c.Width is { } w ? GridName(w) : "-")} | {Format.Time(c.Time)} | {Format.Time(c.Baseline)} | {Format.Triple(c.Ratio)} | {perBlock} | {Format.Bytes(c.Bytes)} |");
+            md.AppendLine(CultureInfo.InvariantCulture, $"| {Aims.Name(c)} | {(c.Width is { } w ? GridName(w) : "-")} | {Format.Time(c.Time)} | {Format.Time(c.Baseline)} | {Format.Triple(c.Ratio)} | {perBlock} | {Format.Bytes(c.Bytes)} | {Format.Bytes(c.OwnThreadBytes)} |");
         }
 
         md.AppendLine();

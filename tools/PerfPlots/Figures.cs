@@ -87,9 +87,15 @@ public sealed class Figures
             }
 
             var variant = string.Join(", ", first.Parameters.Where(p => p.Key != "Width").Select(p => $"{p.Key}={p.Value}"));
-            figures.Add(new CaseFigure(
+            var figure = new CaseFigure(
                 first.Type, first.Method, variant, first.Width,
-                Spread.Of(times), Spread.Of(baselines), Spread.Of(ratios), Spread.Of(bytes)));
+                Spread.Of(times), Spread.Of(baselines), Spread.Of(ratios), Spread.Of(bytes));
+
+            // The allocation lines name method and width only: they fit a case without other parameters.
+            var ownThread = variant.Length == 0
+                ? Spread.Of(rounds.SelectMany(r => r.OwnThread.Where(a => a.What == figure.OwnThreadName).Select(a => a.BytesPerOperation)))
+                : null;
+            figures.Add(figure with { OwnThreadBytes = ownThread });
         }
 
         return figures;

@@ -47,7 +47,7 @@ public static class Format
         }
 
         var (scale, unit) = s.Median >= 1 << 20 ? (1 << 20, "MiB") : s.Median >= 1 << 10 ? (1 << 10, "KiB") : (1, "B");
-        if (scale == 1)
+        if (scale == 1 && new[] { s.Min, s.Median, s.Max }.All(b => b == Math.Floor(b)))
         {
             // Whole bytes: 6 B, not 6.00 B.
             static string Whole(double b) => b.ToString("F0", CultureInfo.InvariantCulture);

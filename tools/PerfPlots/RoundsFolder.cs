@@ -40,9 +40,11 @@ public static class RoundsFolder
                 .Order(StringComparer.Ordinal)
                 .SelectMany(file => DesktopResults.Parse(File.ReadAllText(file), file))
                 .ToList();
+            var log = Path.Combine(roundFolder, BenchmarkLog.FileName);
+            var ownThread = File.Exists(log) ? BenchmarkLog.Parse(File.ReadAllText(log)) : [];
             if (benchmarks.Count > 0 || desktop.Count > 0)
             {
-                rounds.Add(new Round(Path.GetFileName(roundFolder), benchmarks, desktop));
+                rounds.Add(new Round(Path.GetFileName(roundFolder), benchmarks, desktop, ownThread));
             }
         }
 

@@ -1,0 +1,13 @@
+namespace SoundButton.PerfPlots;
+
+/// <summary>
+/// What a benchmark's own thread allocated, as the benchmark printed it to BenchmarkDotNet's log (BenchmarkDotNet's
+/// Allocated column also counts its own threads' allocations while the workload runs).
+/// </summary>
+/// <param name="What">The benchmark's own name for the case: "Runtime, width 101".</param>
+/// <param name="Bytes">Bytes over all measured operations.</param>
+/// <param name="Operations">Operations measured.</param>
+public sealed record ThreadAllocation(string What, long Bytes, long Operations)
+{
+    public double BytesPerOperation => Operations > 0 ? (double)Bytes / Operations : 0;
+}
