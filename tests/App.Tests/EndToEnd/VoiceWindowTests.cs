@@ -65,19 +65,33 @@ public sealed class VoiceWindowTests(ITestOutputHelper log)
     {
         using var pulse = new PrivatePulseServer();
         using var data = new TempDirectory();
-        var fifo = Path.Combine(data.Path, "mic.fifo");
-        var module = pulse.AddMicrophone(fifo);
-        using var feeder = new ToneFeeder(fifo, Hz);
         var screenshot = Path.Combine(data.Path, "unplugged.png");
+        RunningApp run;
+        for (var attempt = 1; ; attempt++)
+        {
+            var fifo = Path.Combine(data.Path, $"mic{attempt}.fifo");
+            var module = pulse.AddMicrophone(fifo);
+            using var feeder = new ToneFeeder(fifo, Hz);
 
-        // A long hold; the microphone goes half a second into it.
-        var run = Start(pulse.Environment, "--data-dir", data.Path, "--scene", "SoundSelect", "--frames", "400",
-            "--press", $"{Record}@100:200", "--screenshot", screenshot);
-        Assert.True(run.WaitFor("Recording from the microphone", TimeSpan.FromSeconds(60)), run.Output);
-        Thread.Sleep(500);
-        pulse.Unload(module);
-        Assert.True(run.Process.WaitForExit(TimeSpan.FromMinutes(2)), run.Output);
-        run.Process.WaitForExit();
+            // A long hold; the microphone goes a moment into it.
+            run = Start(pulse.Environment, "--data-dir", data.Path, "--scene", "SoundSelect", "--frames", "400",
+                "--press", $"{Record}@100:200", "--screenshot", screenshot);
+            Assert.True(run.WaitFor("Recording from the microphone", TimeSpan.FromSeconds(60)), run.Output);
+            Thread.Sleep(300);
+            var before = run.Output;
+            pulse.Unload(module);
+            Assert.True(run.Process.WaitForExit(TimeSpan.FromMinutes(2)), run.Output);
+            run.Process.WaitForExit();
+
+            // On a machine too busy to tell the take's start in time, the take may have ended before the unplugging.
+            if (!before.Contains("Saved a recording", StringComparison.Ordinal) || attempt == 3)
+            {
+                break;
+            }
+
+            log.WriteLine($"attempt {attempt}: the take ended before the microphone went; again");
+            File.Delete(Path.Combine(data.Path, VoiceStore.FileName));
+        }
 
         Assert.True(run.Process.ExitCode == 0, run.Output);
         Assert.Contains("The microphone went away during a recording", run.Output, StringComparison.Ordinal);
