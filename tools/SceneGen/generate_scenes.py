@@ -469,10 +469,10 @@ def gallery_scene():
     rows = [("OrderRow", "Order"), ("CornerRow", "Corner"), ("SideRow", "Side"), ("DirectionRow", "Direction"),
             ("LinesRow", "Lines"), ("PerGroupRow", "Blocks per group"), ("BlockRow", "Block"), ("SpriteRow", "Sprite"),
             ("WidthRow", "Grid width"), ("TimeRow", "Transition time"), ("BlockTimeRow", "Block time"),
-            ("SkipRow", "Skip"), ("ColourRow", "Colour"), ("CameraRow", "Camera"), ("SavedRow", "Saved")]
-    top, step = 600, 74
-    choices = [ui(name, "UiChoice", dict(rect(0, top + i * step, 980, 66, (0.5, 0)), caption=caption, fontSize=36,
-                                         captionShare=0.4))
+            ("SkipRow", "Skip"), ("ColourRow", "Colour"), ("CameraRow", "Camera"), ("NameRow", "Name"), ("SavedRow", "Saved")]
+    top, step = 596, 70
+    choices = [ui(name, "UiTextField" if name == "NameRow" else "UiChoice",
+                  dict(rect(0, top + i * step, 980, 62, (0.5, 0)), caption=caption, fontSize=34, captionShare=0.4))
                for i, (name, caption) in enumerate(rows)]
     canvas = {"name": "Canvas", "components": [{"type": "Canvas", "fields": {"sortingLayerName": "UI"}}], "children": [
         label("Title", 0, 95, "Transition gallery", 64, anchor=(0.5, 0)),
