@@ -11,6 +11,10 @@ public static class KeyMap
     /// <summary>Every mapped key with its runtime code, letters as lower-case character codes (T = 116).</summary>
     public static ReadOnlySpan<(KeyboardKey Key, int Code)> All => Table;
 
+    /// <summary>Whether a key press switches between the window and full screen: F11, or Enter with Alt held.</summary>
+    public static bool TogglesFullscreen(KeyboardKey pressed, bool altHeld) =>
+        pressed == KeyboardKey.F11 || (altHeld && pressed is KeyboardKey.Enter or KeyboardKey.KpEnter);
+
     /// <summary>The runtime's code for a key, or -1 for a key the app does not use.</summary>
     public static int ToRuntime(KeyboardKey key)
     {

@@ -53,10 +53,6 @@ public sealed class RaylibInput : IInputSource
 
         // F11 and Alt+Enter belong to the window; the Enter of Alt+Enter must not also press the focused control.
         var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter))))
-        {
-            _toggleFullscreen();
-        }
 
         foreach (var (key, code) in KeyMap.All)
         {
@@ -73,8 +69,15 @@ public sealed class RaylibInput : IInputSource
             }
         }
 
+        // The queue of presses, not the held state, tells whether F11 was pressed: a tap whose press and release both
+        // arrive between two frames (a quick finger on a slow machine, or xdotool) is never seen held.
         for (var pressed = RL.GetKeyPressed(); pressed != 0; pressed = RL.GetKeyPressed())
         {
+            if (KeyMap.TogglesFullscreen((KeyboardKey)pressed, alt))
+            {
+                _toggleFullscreen();
+            }
+
             var code = KeyMap.ToRuntime((KeyboardKey)pressed);
             if (code >= 0 && !(alt && code == Keys.Enter))
             {

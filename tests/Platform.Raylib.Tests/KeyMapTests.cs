@@ -40,4 +40,17 @@ public class KeyMapTests
 
         Assert.All(KeyMap.All.ToArray(), k => Assert.InRange(k.Code, 0, Keys.Limit - 1));
     }
+
+    [Theory]
+    [InlineData(KeyboardKey.F11, false, true)]
+    [InlineData(KeyboardKey.F11, true, true)]
+    [InlineData(KeyboardKey.Enter, true, true)]
+    [InlineData(KeyboardKey.KpEnter, true, true)]
+    [InlineData(KeyboardKey.Enter, false, false)]
+    [InlineData(KeyboardKey.KpEnter, false, false)]
+    [InlineData(KeyboardKey.F10, false, false)]
+    [InlineData(KeyboardKey.F12, true, false)]
+    [InlineData(KeyboardKey.Space, true, false)]
+    public void F11_and_Alt_Enter_switch_full_screen_and_nothing_else_does(KeyboardKey pressed, bool alt, bool toggles) =>
+        Assert.Equal(toggles, KeyMap.TogglesFullscreen(pressed, alt));
 }

@@ -355,18 +355,18 @@ def readable(obj, plate=None):
 def my_voice_controls(y):
     # Under the pack's cards: hold to record, delete; one line below says what to do, or shows the mark and the
     # level meter while recording.
-    hold = rect(-150, y, 560, 130, (0.5, 0))
+    hold = rect(-140, y, 600, 130, (0.5, 0))
     hold.update({"normalSprite": "sprites/ui/pill_button.png", "pressedSprite": "sprites/ui/pill_button_pressed.png",
                  "disabledSprite": "sprites/ui/pill_button_disabled.png",
                  "label": text_of("voice.record"), "labelKey": "voice.record",
                  "heldLabel": text_of("voice.release"), "heldLabelKey": "voice.release",
-                 "fontSize": 44, "labelColor": INK, "labelOffset": [130 * 0.25, -6], "icon": "sprites/ui/icon_mic.png",
-                 "iconSize": [65, 65], "iconOffset": [-280 + 130 * 0.55, -6], "iconColor": INK})
+                 "fontSize": 40, "labelColor": INK, "labelOffset": [130 * 0.3, -6], "icon": "sprites/ui/icon_mic.png",
+                 "iconSize": [60, 60], "iconOffset": [-300 + 130 * 0.5, -6], "iconColor": INK})
     line = y + 108
     return [
         ui("RecordButton", "UiHoldButton", hold),
-        pill("DeleteButton", 330, y, "voice.delete", call("MyVoice", "VoiceRecorder", "DeleteRecording"), anchor=(0.5, 0), w=300, h=130,
-             icon="icon_close", font=44),
+        pill("DeleteButton", 355, y, "voice.delete", call("MyVoice", "VoiceRecorder", "DeleteRecording"), anchor=(0.5, 0), w=280, h=130,
+             icon="icon_close", font=40, after={"iconSize": [52, 52], "iconOffset": [-140 + 52, -6], "labelOffset": [26, -6]}),
         readable(label("VoiceNote", 0, line, "voice.note.how", 36, w=1000, h=60, anchor=(0.5, 0))),
         ui("RecordingMark", "UiPanel", dict(rect(-340, line, 300, 60, (0.5, 0)), color=[1, 0.984, 0.949, 1], cornerRadius=30,
                                              outlineWidth=4, outlineColor=RED, blocksPointer=False), children=[
@@ -469,10 +469,10 @@ def gallery_scene():
     rows = [("OrderRow", "Order"), ("CornerRow", "Corner"), ("SideRow", "Side"), ("DirectionRow", "Direction"),
             ("LinesRow", "Lines"), ("PerGroupRow", "Blocks per group"), ("BlockRow", "Block"), ("SpriteRow", "Sprite"),
             ("WidthRow", "Grid width"), ("TimeRow", "Transition time"), ("BlockTimeRow", "Block time"),
-            ("SkipRow", "Skip"), ("ColourRow", "Colour"), ("CameraRow", "Camera"), ("SavedRow", "Saved")]
-    top, step = 600, 74
-    choices = [ui(name, "UiChoice", dict(rect(0, top + i * step, 980, 66, (0.5, 0)), caption=caption, fontSize=36,
-                                         captionShare=0.4))
+            ("SkipRow", "Skip"), ("ColourRow", "Colour"), ("CameraRow", "Camera"), ("NameRow", "Name"), ("SavedRow", "Saved")]
+    top, step = 596, 70
+    choices = [ui(name, "UiTextField" if name == "NameRow" else "UiChoice",
+                  dict(rect(0, top + i * step, 980, 62, (0.5, 0)), caption=caption, fontSize=34, captionShare=0.4))
                for i, (name, caption) in enumerate(rows)]
     canvas = {"name": "Canvas", "components": [{"type": "Canvas", "fields": {"sortingLayerName": "UI"}}], "children": [
         label("Title", 0, 95, "Transition gallery", 64, anchor=(0.5, 0)),

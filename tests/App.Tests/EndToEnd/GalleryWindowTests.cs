@@ -17,8 +17,8 @@ public sealed class GalleryWindowTests
     private static readonly SKColor Background = new(0xEA, 0xF4, 0xFF); // the gallery scene's background
 
     // Points of the 1080 x 1920 view: the right half of the order and camera rows, and the buttons.
-    private const string OrderForward = "900,600";
-    private const string CameraForward = "900,1562";
+    private const string OrderForward = "900,596";
+    private const string CameraForward = "900,1506";
     private const string Play = "200,1750";
     private const string Save = "540,1750";
 

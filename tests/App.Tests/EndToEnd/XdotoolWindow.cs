@@ -37,6 +37,28 @@ internal sealed class XdotoolWindow
         Thread.Sleep(120);
     }
 
+    /// <summary>
+    /// Presses and releases a key in one go, both events reaching the app before its next frame: a tap quicker
+    /// than a frame, which only the app's queue of presses sees.
+    /// </summary>
+    public void QuickTap(string key)
+    {
+        Do("keydown", "--delay", "0", "--window", _id, key, "keyup", "--delay", "0", "--window", _id, key);
+        Thread.Sleep(120);
+    }
+
+    /// <summary>Where the window is on its display and how large, as the X server has it now.</summary>
+    public (int X, int Y, int Width, int Height) Geometry()
+    {
+        var (code, output) = _display.Xdotool("getwindowgeometry", "--shell", _id);
+        Assert.True(code == 0, $"xdotool getwindowgeometry failed: {output}");
+        var values = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(l => l.Split('=', 2))
+            .Where(kv => kv.Length == 2)
+            .ToDictionary(kv => kv[0], kv => int.Parse(kv[1], System.Globalization.CultureInfo.InvariantCulture));
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
     private void Do(params string[] arguments)
     {
         var (code, output) = _display.Xdotool(arguments);

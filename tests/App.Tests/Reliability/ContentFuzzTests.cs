@@ -46,5 +46,25 @@ public sealed class ContentFuzzTests : IDisposable
         Assert.Equal("refused", outcome.Verdict);
     }
 
+    [Theory]
+    [InlineData(MutationKind.RenameProperty)]
+    [InlineData(MutationKind.ReplaceValue)]
+    [InlineData(MutationKind.RemoveNode)]
+    public void A_file_naming_a_property_twice_goes_to_the_loader_as_it_is(MutationKind kind)
+    {
+        // A deleted brace can join two objects so that one names a property twice; the node model throws only when
+        // such an object is walked, which once stopped the fuzz run instead of the loader judging the file.
+        const string Once = "\"_transitionTime\": 0.8,";
+        var text = System.Text.Encoding.UTF8.GetString(_fuzzer.Original("scenes/demo_a.scene.json"));
+        Assert.Contains(Once, text, StringComparison.Ordinal);
+        var twice = System.Text.Encoding.UTF8.GetBytes(text.Replace(Once, Once + " " + Once, StringComparison.Ordinal));
+
+        var mutated = Mutator.Apply(twice, new ContentMutation(kind, 0.5, 1));
+        var outcome = _fuzzer.Check("scenes/demo_a.scene.json", mutated);
+
+        Assert.Equal(twice, mutated);
+        Assert.False(outcome.IsFailure, outcome.Problem);
+    }
+
     public void Dispose() => _fuzzer.Dispose();
 }

@@ -10,8 +10,9 @@ public static class Tone
     public static float[] Silence(double seconds, int rate = 44_100) => new float[(int)(seconds * rate)];
 
     /// <summary>
-    /// The frequency of the tone in <paramref name="samples"/>, from the rising zero crossings (placed between
-    /// samples by interpolation) of the part louder than a tenth of the peak; NaN with fewer than three crossings.
+    /// The frequency of the tone in <paramref name="samples"/>: the sample rate over the median time between rising
+    /// zero crossings (placed between samples by interpolation), so that a short gap in a recording (a sound server
+    /// filling an underrun with silence) does not pull it; NaN with fewer than three crossings.
     /// </summary>
     public static double FrequencyOf(ReadOnlySpan<float> samples, int rate)
     {
@@ -21,12 +22,11 @@ public static class Tone
             peak = MathF.Max(peak, MathF.Abs(s));
         }
 
-        // A crossing counts only once the signal has been above and below the hysteresis since the last one, so
-        // that noise riding on a quiet stretch does not add crossings.
+        // A crossing counts only once the signal has been below the hysteresis since the last one, so that noise
+        // riding on a quiet stretch does not add crossings.
         var band = peak * 0.1f;
         var armed = false;
-        double first = double.NaN, last = double.NaN;
-        var count = 0;
+        var crossings = new List<double>();
         for (var i = 1; i < samples.Length; i++)
         {
             if (samples[i] < -band)
@@ -36,14 +36,17 @@ public static class Tone
 
             if (armed && samples[i - 1] < 0f && samples[i] >= 0f)
             {
-                var at = i - 1 + (samples[i - 1] / (samples[i - 1] - samples[i]));
-                first = double.IsNaN(first) ? at : first;
-                last = at;
-                count++;
+                crossings.Add(i - 1 + (samples[i - 1] / (samples[i - 1] - samples[i])));
                 armed = false;
             }
         }
 
-        return count < 3 ? double.NaN : (count - 1) / ((last - first) / rate);
+        if (crossings.Count < 3)
+        {
+            return double.NaN;
+        }
+
+        var periods = crossings.Zip(crossings.Skip(1), (a, b) => b - a).Order().ToArray();
+        return rate / periods[periods.Length / 2];
     }
 }

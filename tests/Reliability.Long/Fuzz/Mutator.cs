@@ -93,9 +93,11 @@ public static class Mutator
         {
             return OnJson(bytes, m);
         }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or ArgumentException)
         {
-            // An earlier byte mutation broke the syntax or the text encoding; this one has nothing to work on.
+            // An earlier byte mutation broke the syntax or the text encoding, or joined two objects so that one holds
+            // a name twice (the node model refuses that only when it is walked); this one has nothing to work on, and
+            // the bytes go to the loader as they are.
             return bytes;
         }
     }

@@ -36,6 +36,7 @@ public sealed class GalleryController : Behaviour
     public UiChoice? SkipRow;
     public UiChoice? ColourRow;
     public UiChoice? CameraRow;
+    public UiTextField? NameRow;
     public UiChoice? SavedRow;
     public UiButton? LoadButton;
     public UiLabel? Message;
@@ -55,6 +56,7 @@ public sealed class GalleryController : Behaviour
     private bool _playing;
     private bool _leaving;
     private bool _filling;
+    private bool _nameTyped;
 
     /// <summary>The choice the rows show now.</summary>
     public GalleryChoice Choice => _choice;
@@ -99,7 +101,7 @@ public sealed class GalleryController : Behaviour
             return;
         }
 
-        var stem = TemplateFileName.Stem(SuggestedName());
+        var stem = TemplateFileName.Stem(NameRow is { text.Length: > 0 } typed ? typed.text : SuggestedName());
         var text = GalleryTemplate.Write(_choice, stem);
         var target = _store.SaveFolder is { } folder ? Path.Combine(folder, stem + ".json") : null;
         var result = _store.Save(stem, text, replace: target is not null && target == _confirmReplace);
@@ -161,6 +163,10 @@ public sealed class GalleryController : Behaviour
         Copy(loaded, _choice);
         _confirmReplace = null;
         FillRows();
+
+        // Saving again goes to the file that was loaded, which then asks before it is replaced.
+        NameRow?.SetText(entry.Stem);
+        _nameTyped = true;
         Say(adjusted is null
             ? string.Format(CultureInfo.InvariantCulture, GalleryTexts.Loaded, name)
             : string.Format(CultureInfo.InvariantCulture, GalleryTexts.LoadedAdjusted, name, adjusted));
@@ -210,7 +216,14 @@ public sealed class GalleryController : Behaviour
             }
         }
 
+        if (NameRow is not null)
+        {
+            NameRow.maxLength = TemplateFileName.MaxLength;
+            NameRow.Changed += OnNameTyped;
+        }
+
         FillRows();
+        SuggestName();
         RefreshSaved(null);
         if (_store is { SavesToDataFolder: true, SaveFolder: { } folder })
         {
@@ -220,6 +233,11 @@ public sealed class GalleryController : Behaviour
 
     protected override void OnDestroy()
     {
+        if (NameRow is not null)
+        {
+            NameRow.Changed -= OnNameTyped;
+        }
+
         foreach (var row in Rows())
         {
             if (row is not null)
@@ -285,9 +303,25 @@ public sealed class GalleryController : Behaviour
         ReadRows();
         _confirmReplace = null;
         FillRows();
+        SuggestName();
         if (PreviewCamera.IsAlive())
         {
             PreviewCamera.Orthographic = !_choice.Perspective;
+        }
+    }
+
+    // Until the player types a name of their own (and again once they erase it), the name follows the choice.
+    private void OnNameTyped(string typed)
+    {
+        _nameTyped = typed.Length > 0;
+        _confirmReplace = null;
+    }
+
+    private void SuggestName()
+    {
+        if (!_nameTyped)
+        {
+            NameRow?.SetText(TemplateFileName.Stem(SuggestedName()));
         }
     }
 

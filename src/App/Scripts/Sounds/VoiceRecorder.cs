@@ -145,6 +145,7 @@ public sealed class VoiceRecorder : Behaviour
         _meter = 0f;
         _result = null;
         ShowMark(true);
+        Log.LogInformation("Recording from the microphone (up to {Seconds} s)", Max_Seconds);
     }
 
     private void Continue()

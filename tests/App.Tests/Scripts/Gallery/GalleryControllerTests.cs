@@ -160,6 +160,46 @@ public sealed class GalleryControllerTests
         Assert.Equal(shown, AllRows(scene));
     }
 
+    [Fact]
+    public void The_name_follows_the_choice_until_one_is_typed_and_Save_uses_the_typed_one()
+    {
+        using var scene = new GalleryScene();
+        var name = scene.App.Runtime.Find("NameRow")!.GetComponent<Platform.UI.UiTextField>()!;
+        Assert.Equal("all-at-once-ink", name.text);
+        scene.Choose("OrderRow", "Teeth");
+        Assert.Equal("teeth-horizontal-ink", name.text);
+
+        scene.App.Runtime.Find("Canvas")!.GetComponent<Platform.UI.Canvas>()!.Focus(name);
+        foreach (var key in new[] { Keys.Backspace, Keys.Letter('m'), Keys.Letter('y'), '2' })
+        {
+            Tap(scene, key);
+        }
+
+        Assert.Equal("teeth-horizontal-inmy2", name.text);
+        scene.Choose("ColourRow", "Mint");
+        Assert.Equal("teeth-horizontal-inmy2", name.text);
+        scene.App.Press("Save");
+        Assert.True(File.Exists(Path.Combine(scene.Folders.Store.ContentFolder, "teeth-horizontal-inmy2.json")));
+
+        // Erased, the name follows the choice again.
+        scene.App.Runtime.Find("Canvas")!.GetComponent<Platform.UI.Canvas>()!.Focus(name);
+        for (var i = 0; i < 30; i++)
+        {
+            Tap(scene, Keys.Backspace);
+        }
+
+        Assert.Equal("", name.text);
+        scene.Choose("ColourRow", "Sky");
+        Assert.Equal("teeth-horizontal-sky", name.text);
+
+        // Loading takes the file's name, so saving again asks before replacing it.
+        scene.Choose("SavedRow", "teeth-horizontal-inmy2");
+        scene.App.Press("Load");
+        Assert.Equal("teeth-horizontal-inmy2", name.text);
+        scene.App.Press("Save");
+        Assert.Contains("exists", scene.Message, StringComparison.Ordinal);
+    }
+
     public static TheoryData<string, string> Broken => new()
     {
         { "not json at all", "broken" },
@@ -225,14 +265,14 @@ public sealed class GalleryControllerTests
         using var scene = new GalleryScene();
         var canvas = scene.App.Runtime.Find("Canvas")!.GetComponent<Platform.UI.Canvas>()!;
         var order = new List<string>();
-        for (var i = 0; i < 13; i++)
+        for (var i = 0; i < 14; i++)
         {
             Tap(scene, Keys.Tab);
             order.Add(canvas.Focused!.GameObject.Name);
         }
 
         Assert.Equal(
-            ["Back", "OrderRow", "BlockRow", "SpriteRow", "WidthRow", "TimeRow", "BlockTimeRow", "SkipRow", "ColourRow", "CameraRow", "Play", "Save", "Back"],
+            ["Back", "OrderRow", "BlockRow", "SpriteRow", "WidthRow", "TimeRow", "BlockTimeRow", "SkipRow", "ColourRow", "CameraRow", "NameRow", "Play", "Save", "Back"],
             order);
 
         // Right on the order row changes the order; Down reaches the rows its settings brought in.

@@ -1,0 +1,125 @@
+using System.Diagnostics.CodeAnalysis;
+using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Input;
+using SoundButton.Platform.Rendering;
+
+namespace SoundButton.Platform.UI;
+
+/// <summary>
+/// One row holding a short name typed from the keyboard: a caption on the left, the text on the right. While it
+/// has the focus the letter and digit keys add to the text (as lower-case letters, up to <see cref="maxLength"/>),
+/// Backspace takes the last character away, and a caret shows where typing goes. Enter and Space are left to the
+/// canvas (they use the focused control, here: nothing), so a name has no spaces. A player without a keyboard
+/// keeps the text a script put there.
+/// </summary>
+[SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
+public sealed class UiTextField : UiControl
+{
+    /// <summary>The row's name, drawn on its left.</summary>
+    public string caption = "";
+
+    /// <summary>The text: at design time the initial one, at run time the current one.</summary>
+    public string text = "";
+
+    /// <summary>Longest text typing makes.</summary>
+    public int maxLength = 48;
+
+    public float fontSize = 40f;
+
+    /// <summary>Share of the row's width given to the caption.</summary>
+    public float captionShare = 0.42f;
+
+    public Color color = UiColors.Cream;
+
+    public Color textColor = UiColors.Ink;
+
+    /// <summary>Handlers run at each change the player types.</summary>
+    public UiEvent onChanged = new();
+
+    private string _shown = "";
+    private string _shownFor = "";
+    private bool _shownFocused;
+
+    /// <summary>Raised at each change the player types, with the new text, after <see cref="onChanged"/>.</summary>
+    public event Action<string>? Changed;
+
+    /// <summary>Sets the text as a script does (cut to <see cref="maxLength"/>), without announcing it.</summary>
+    public void SetText(string? newText)
+    {
+        newText ??= "";
+        text = newText.Length > MaxLength ? newText[..MaxLength] : newText;
+    }
+
+    protected internal override float FocusRadius => 24f;
+
+    protected internal override void Update()
+    {
+        if (!HasFocus || !CanInteract)
+        {
+            return;
+        }
+
+        var input = Runtime.Input;
+        var typed = text;
+        if (input.GetKeyDown(Keys.Backspace) && typed.Length > 0)
+        {
+            typed = typed[..^1];
+        }
+
+        for (var c = 'a'; c <= 'z'; c++)
+        {
+            typed = Typed(input, Keys.Letter(c), c, typed);
+        }
+
+        for (var c = '0'; c <= '9'; c++)
+        {
+            typed = Typed(input, c, c, typed);
+        }
+
+        if (!string.Equals(typed, text, StringComparison.Ordinal))
+        {
+            text = typed;
+            (onChanged ??= new UiEvent()).Invoke(Log, this);
+            try
+            {
+                Changed?.Invoke(typed);
+            }
+            catch (Exception ex)
+            {
+                Log.LogError(ex, "A change listener of {Field} failed", this);
+            }
+        }
+    }
+
+    protected internal override void EmitCommands(FrameDrawList frame, in RectF rect)
+    {
+        var usable = CanInteract;
+        var fade = usable ? 1f : 0.45f;
+        UiDraw.Rect(frame, rect, UiDraw.Fade(IsHovered ? UiColors.Hover : color, usable ? 1f : 0.6f), 24f);
+        UiDraw.Ring(frame, rect, UiDraw.Fade(HasFocus ? UiColors.Accent : UiColors.Lilac, fade), 24f, 4f);
+        var share = float.IsFinite(captionShare) ? Math.Clamp(captionShare, 0f, 0.8f) : 0.42f;
+        var captionWidth = rect.Width * share;
+        var ink = UiDraw.Fade(textColor, fade);
+        UiDraw.Text(frame, new RectF(rect.X + 28f, rect.Y, captionWidth - 28f, rect.Height), caption, fontSize, ink, TextAlign.Left);
+        UiDraw.Text(frame, new RectF(rect.X + captionWidth, rect.Y, rect.Width - captionWidth - 28f, rect.Height), Shown(), fontSize, ink);
+    }
+
+    private int MaxLength => Math.Max(0, maxLength);
+
+    private string Typed(InputState input, int key, char c, string typed) =>
+        input.GetKeyDown(key) && typed.Length < MaxLength ? typed + c : typed;
+
+    // Kept from frame to frame: a steady frame builds no string.
+    private string Shown()
+    {
+        var focused = HasFocus && CanInteract;
+        if (!ReferenceEquals(_shownFor, text) || _shownFocused != focused)
+        {
+            _shownFor = text;
+            _shownFocused = focused;
+            _shown = focused ? text + "_" : text;
+        }
+
+        return _shown;
+    }
+}

@@ -1,0 +1,215 @@
+using System.Diagnostics;
+using SoundButton.App.Tests.Support;
+using SoundButton.App.Tests.Voice;
+using SoundButton.App.Voice;
+using SoundButton.Platform.Content;
+using SoundButton.Platform.Raylib.Tests.Support;
+using Xunit.Abstractions;
+
+namespace SoundButton.App.Tests.EndToEnd;
+
+/// <summary>
+/// The "My voice" pack in a real window, recording from a real microphone: a pipe source of a private PulseAudio
+/// server, fed a tone at a microphone's pace, as the default source; what the app then plays goes into that
+/// server's null sink and is recorded back.
+/// </summary>
+public sealed class VoiceWindowTests(ITestOutputHelper log)
+{
+    private const double Hz = 440;
+
+    // The record control's centre on the 1080 x 1920 view, and the big button's.
+    private const string Record = "390,1625";
+    private const string BigButton = "540,1370";
+
+    [PrivatePulseFact]
+    public void A_voice_recorded_from_the_microphone_is_stored_at_its_pitch_and_the_Chipmunk_voice_plays_it_2_5_times_higher()
+    {
+        using var pulse = new PrivatePulseServer();
+        using var data = new TempDirectory();
+        var fifo = Path.Combine(data.Path, "mic.fifo");
+        pulse.AddMicrophone(fifo);
+        string output;
+        using (new ToneFeeder(fifo, Hz))
+        {
+            (var code, output) = AppProcess.Run(true, pulse.Environment, "--data-dir", data.Path, "--scene", "SoundSelect",
+                "--frames", "220", "--press", $"{Record}@100:80");
+            Assert.True(code == 0, output);
+        }
+
+        Assert.Contains("Recording from the microphone", output, StringComparison.Ordinal);
+        Assert.Contains("Saved a recording", output, StringComparison.Ordinal);
+        var (stored, storedRate) = WavFile.ReadFirstChannel(Path.Combine(data.Path, VoiceStore.FileName));
+        var storedHz = Tone.FrequencyOf(stored, storedRate);
+        Assert.True(stored.Length > storedRate / 4, $"only {stored.Length} samples stored\n{output}");
+        Assert.InRange(storedHz, Hz - 2, Hz + 2);
+
+        // The Chipmunk voice plays it at 2.5 times the rate: 2.5 times the frequency.
+        var played = Path.Combine(data.Path, "played.wav");
+        pulse.RecordSink(played);
+        (var playCode, var playOutput) = AppProcess.Run(true, pulse.Environment, "--data-dir", data.Path, "--scene", "Main_MyVoice_Chipmunk",
+            "--frames", "150", "--press", $"{BigButton}@60");
+        Thread.Sleep(500);
+        pulse.StopRecordings();
+        Assert.True(playCode == 0, playOutput);
+        Assert.Contains("My voice pack played", playOutput, StringComparison.Ordinal);
+        var (samples, rate) = WavFile.ReadFirstChannel(played);
+        var sound = Loud(samples);
+        Assert.True(sound.Length > rate / 20, $"the sink heard {sound.Length} loud samples\n{playOutput}");
+        var playedHz = Tone.FrequencyOf(sound, rate);
+        log.WriteLine($"stored {stored.Length / (double)storedRate:F2} s at {storedHz:F1} Hz; played {sound.Length / (double)rate:F2} s at {playedHz:F1} Hz");
+        Assert.True(Math.Abs(playedHz - (2.5 * storedHz)) < 5, $"played at {playedHz:F1} Hz, stored at {storedHz:F1} Hz");
+    }
+
+    [PrivatePulseFact]
+    public void A_microphone_unplugged_during_a_take_ends_it_with_a_note_and_keeps_what_came_before()
+    {
+        using var pulse = new PrivatePulseServer();
+        using var data = new TempDirectory();
+        var screenshot = Path.Combine(data.Path, "unplugged.png");
+        RunningApp run;
+        for (var attempt = 1; ; attempt++)
+        {
+            var fifo = Path.Combine(data.Path, $"mic{attempt}.fifo");
+            var module = pulse.AddMicrophone(fifo);
+            using var feeder = new ToneFeeder(fifo, Hz);
+
+            // A long hold; the microphone goes a moment into it.
+            run = Start(pulse.Environment, "--data-dir", data.Path, "--scene", "SoundSelect", "--frames", "400",
+                "--press", $"{Record}@100:200", "--screenshot", screenshot);
+            Assert.True(run.WaitFor("Recording from the microphone", TimeSpan.FromSeconds(60)), run.Output);
+            Thread.Sleep(300);
+            var before = run.Output;
+            pulse.Unload(module);
+            Assert.True(run.Process.WaitForExit(TimeSpan.FromMinutes(2)), run.Output);
+            run.Process.WaitForExit();
+
+            // On a machine too busy to tell the take's start in time, the take may have ended before the unplugging.
+            if (!before.Contains("Saved a recording", StringComparison.Ordinal) || attempt == 3)
+            {
+                break;
+            }
+
+            log.WriteLine($"attempt {attempt}: the take ended before the microphone went; again");
+            File.Delete(Path.Combine(data.Path, VoiceStore.FileName));
+        }
+
+        Assert.True(run.Process.ExitCode == 0, run.Output);
+        Assert.Contains("The microphone went away during a recording", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Saved a recording", run.Output, StringComparison.Ordinal);
+        var (stored, rate) = WavFile.ReadFirstChannel(Path.Combine(data.Path, VoiceStore.FileName));
+        log.WriteLine($"kept {stored.Length / (double)rate:F2} s at {Tone.FrequencyOf(stored, rate):F1} Hz before the unplugging");
+        Assert.InRange(Tone.FrequencyOf(stored, rate), Hz - 2, Hz + 2);
+        Assert.True(File.Exists(screenshot), run.Output);
+        if (Environment.GetEnvironmentVariable("SOUNDBUTTON_KEEP_SHOTS") is { Length: > 0 } keep)
+        {
+            File.Copy(screenshot, Path.Combine(keep, "voice-unplugged.png"), overwrite: true);
+        }
+    }
+
+    [PrivatePulseFact]
+    public void Without_a_microphone_the_record_control_is_off_and_nothing_is_recorded()
+    {
+        using var pulse = new PrivatePulseServer();
+        using var data = new TempDirectory();
+
+        var (code, output) = AppProcess.Run(true, pulse.Environment, "--data-dir", data.Path, "--scene", "SoundSelect",
+            "--frames", "120", "--press", $"{Record}@60:40");
+
+        Assert.True(code == 0, output);
+        Assert.Contains("No microphone found", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Recording from the microphone", output, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(data.Path, VoiceStore.FileName)));
+        Assert.DoesNotMatch("(?m)^(warn|fail|crit):", output);
+    }
+
+    // The part of a recording louder than a tenth of its peak, from its first such sample to its last.
+    private static float[] Loud(float[] samples)
+    {
+        var peak = samples.Length == 0 ? 0f : samples.Max(MathF.Abs);
+        var first = Array.FindIndex(samples, s => MathF.Abs(s) > peak / 10);
+        var last = Array.FindLastIndex(samples, s => MathF.Abs(s) > peak / 10);
+        return first < 0 ? [] : samples[first..(last + 1)];
+    }
+
+    private static RunningApp Start(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "SoundButton.dll"));
+        start.ArgumentList.Add("--content");
+        start.ArgumentList.Add(ContentLibrary.Locate() ?? throw new InvalidOperationException("content folder not found"));
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        return new RunningApp(Process.Start(start)!);
+    }
+
+    /// <summary>An app run whose output is read as it comes.</summary>
+    private sealed class RunningApp
+    {
+        private readonly Lock _gate = new();
+        private readonly System.Text.StringBuilder _output = new();
+
+        public RunningApp(Process process)
+        {
+            Process = process;
+            process.OutputDataReceived += (_, e) => Add(e.Data);
+            process.ErrorDataReceived += (_, e) => Add(e.Data);
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+        }
+
+        public Process Process { get; }
+
+        public string Output
+        {
+            get
+            {
+                lock (_gate)
+                {
+                    return _output.ToString();
+                }
+            }
+        }
+
+        public bool WaitFor(string text, TimeSpan limit)
+        {
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < limit && !Process.HasExited)
+            {
+                if (Output.Contains(text, StringComparison.Ordinal))
+                {
+                    return true;
+                }
+
+                Thread.Sleep(20);
+            }
+
+            return Output.Contains(text, StringComparison.Ordinal);
+        }
+
+        private void Add(string? line)
+        {
+            if (line is null)
+            {
+                return;
+            }
+
+            lock (_gate)
+            {
+                _output.AppendLine(line);
+            }
+        }
+    }
+}
