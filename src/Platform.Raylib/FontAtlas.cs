@@ -7,132 +7,122 @@ using RL = Raylib_cs.Raylib;
 namespace SoundButton.Platform.Raylib;
 
 /// <summary>
-/// The app's one font: glyphs rasterised large into a premultiplied, mipmapped atlas, drawn as quads so that any
-/// size stays smooth. Text is read straight from the managed string each frame: nothing is marshalled or allocated.
+/// The app's font: glyphs rasterised large into a premultiplied, mipmapped atlas, drawn as quads so that any size
+/// stays smooth. Only the glyphs asked for are rasterised (those of the language shown, see <see cref="Use"/>);
+/// a glyph the main font lacks comes from a fallback font that has it (found through fontconfig), and one no font
+/// has is said once in the log and drawn as '?'. Text is read straight from the managed string each frame:
+/// nothing is marshalled or allocated.
 /// </summary>
-internal sealed class FontAtlas : IDisposable
+internal sealed class FontAtlas : ITextMeasure, IDisposable
 {
     /// <summary>Glyphs are rasterised at this height; drawing smaller uses the mipmaps, so texts stay crisp.</summary>
     public const int RasterSize = 96;
 
-    /// <summary>Characters beyond ASCII and Latin-1 that the app's texts use or may use.</summary>
-    public const string ExtraCharacters = "–—‘’“”•…‹›€™←↑→↓▶◀★☆♥⚙♪♫✓✔✕✖";
+    /// <summary>Characters the app draws whatever the language: the adverts' close mark and the separators.</summary>
+    public const string AlwaysCharacters = "×·…";
+
+    /// <summary>
+    /// What is rasterised when nobody said which characters are needed: Latin-1 and the symbols texts may use.
+    /// </summary>
+    public static readonly string DefaultCharacters = string.Concat(
+        new string([.. Enumerable.Range(160, 96).Select(c => (char)c)]),
+        "–—‘’“”•…‹›€™←↑→↓▶◀★☆♥⚙♪♫✓✔✕✖");
+
+    // Pixels between glyphs in the atlas, so that filtering and mipmaps do not bleed one into the next.
+    private const int GlyphPadding = 4;
 
     private readonly Dictionary<int, int> _index = new();
-    private readonly RectF[] _source;
-    private readonly float[] _offsetX;
-    private readonly float[] _offsetY;
-    private readonly float[] _advance;
     private readonly HashSet<int> _reportedMissing = new();
+    private readonly HashSet<int> _reportedNoFont = new();
     private readonly ILogger _log;
-    private readonly int _fallback;
+    private readonly string? _path;
+    private readonly Func<IReadOnlyList<int>, string?> _findFallback;
+    private RectF[] _source = [];
+    private float[] _offsetX = [];
+    private float[] _offsetY = [];
+    private float[] _advance = [];
+    private int[] _built = [];
+    private int _fallback;
+    private bool _warnedNoFont;
     private Texture2D _texture;
 
-    private unsafe FontAtlas(Font font, Texture2D premultiplied, float spacing, string source, ILogger log)
+    private FontAtlas(string? path, Func<IReadOnlyList<int>, string?> findFallback, ILogger log)
     {
+        _path = path;
+        _findFallback = findFallback;
         _log = log;
-        _texture = premultiplied;
-        Source = source;
-        BaseSize = Math.Max(1, font.BaseSize);
-        Padding = font.GlyphPadding;
-        Spacing = spacing;
-        var count = font.GlyphCount;
-        _source = new RectF[count];
-        _offsetX = new float[count];
-        _offsetY = new float[count];
-        _advance = new float[count];
-        for (var i = 0; i < count; i++)
-        {
-            var rec = font.Recs[i];
-            var glyph = font.Glyphs[i];
-            var empty = rec.Width <= 0f && glyph.AdvanceX <= 0;
-            if (empty && glyph.Value != ' ')
-            {
-                continue; // not in the font file: left out, so the fallback glyph shows instead of nothing
-            }
-
-            _source[i] = new RectF(rec.X - Padding, rec.Y - Padding, rec.Width + (2 * Padding), rec.Height + (2 * Padding));
-            _offsetX[i] = glyph.OffsetX - Padding;
-            _offsetY[i] = glyph.OffsetY - Padding;
-            _advance[i] = glyph.AdvanceX > 0 ? glyph.AdvanceX : rec.Width;
-            _index.TryAdd(glyph.Value, i);
-        }
-
-        _fallback = _index.TryGetValue('?', out var q) ? q : 0;
+        Source = path ?? "built-in";
     }
 
     /// <summary>Where the glyphs came from: a font file, or "built-in".</summary>
-    public string Source { get; }
+    public string Source { get; private set; }
 
-    public int BaseSize { get; }
+    /// <summary>The font the glyphs the main font lacks came from, or null when none was needed or found.</summary>
+    public string? FallbackSource { get; private set; }
 
-    public float Padding { get; }
+    public int BaseSize { get; private set; } = RasterSize;
+
+    public float Padding { get; private set; }
 
     /// <summary>Extra space after each glyph, in raster pixels.</summary>
-    public float Spacing { get; }
+    public float Spacing { get; private set; }
 
     public uint TextureId => _texture.Id;
 
     public int GlyphCount => _index.Count;
 
-    /// <summary>Loads the TrueType file at <paramref name="path"/>, or the built-in font (with a warning) when there is none or it is broken.</summary>
-    public static FontAtlas Load(string? path, ILogger log)
+    /// <inheritdoc/>
+    public int Version { get; private set; }
+
+    /// <summary>
+    /// A font for the TrueType file at <paramref name="path"/> (the built-in font, with a warning, when there is
+    /// none or it is broken). Nothing is rasterised until the first <see cref="Use"/> or text.
+    /// <paramref name="findFallback"/> names a font file that has the given code points, or null.
+    /// </summary>
+    public static FontAtlas Load(string? path, ILogger log, Func<IReadOnlyList<int>, string?>? findFallback = null) =>
+        new(path, findFallback ?? (_ => null), log);
+
+    /// <summary>Printable ASCII and <see cref="AlwaysCharacters"/>, then <paramref name="characters"/>: each code point once, in order.</summary>
+    public static int[] Codepoints(string characters)
     {
-        if (path is not null)
-        {
-            var codepoints = Codepoints();
-            RaylibTrace.Quiet();
-            var font = RL.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
-            RaylibTrace.Restore();
-
-            // A file raylib cannot read comes back as its built-in font rather than as a failure.
-            var builtIn = RL.GetFontDefault().Texture.Id;
-            if (RL.IsFontValid(font) && font.GlyphCount > 0 && font.Texture.Id != builtIn)
-            {
-                var texture = Premultiply(font.Texture, smooth: true);
-                var atlas = new FontAtlas(font, texture, 0f, path, log);
-                RL.UnloadFont(font);
-                return atlas;
-            }
-
-            log.LogWarning("Font '{Font}' could not be loaded; texts use the built-in font", path);
-        }
-        else
-        {
-            log.LogWarning("No TrueType font found; texts use the built-in font, which looks rough when scaled");
-        }
-
-        var fallback = RL.GetFontDefault();
-
-        // The built-in font is a 10 px bitmap that raylib spaces one pixel apart; scaled up, it stays crisp unfiltered.
-        return new FontAtlas(fallback, Premultiply(fallback.Texture, smooth: false), 1f, "built-in", log);
-    }
-
-    /// <summary>ASCII, Latin-1 and <see cref="ExtraCharacters"/>.</summary>
-    public static int[] Codepoints()
-    {
-        var list = new List<int>();
+        ArgumentNullException.ThrowIfNull(characters);
+        var set = new SortedSet<int>();
         for (var c = 32; c <= 126; c++)
         {
-            list.Add(c);
+            set.Add(c);
         }
 
-        for (var c = 160; c <= 255; c++)
+        foreach (var rune in string.Concat(AlwaysCharacters, characters).EnumerateRunes())
         {
-            list.Add(c);
+            if (!Rune.IsControl(rune))
+            {
+                set.Add(rune.Value);
+            }
         }
 
-        foreach (var rune in ExtraCharacters.EnumerateRunes())
+        set.Add('?');
+        return [.. set];
+    }
+
+    /// <summary>
+    /// Makes the glyphs of <paramref name="characters"/> (and those of <see cref="Codepoints"/>) ready, and only
+    /// those: the atlas is rebuilt when they differ from the ones it holds. The widths then move (<see cref="Version"/>).
+    /// </summary>
+    public void Use(string characters)
+    {
+        var wanted = Codepoints(characters);
+        if (_texture.Id != 0 && wanted.AsSpan().SequenceEqual(_built))
         {
-            list.Add(rune.Value);
+            return;
         }
 
-        return list.ToArray();
+        Build(wanted);
     }
 
     /// <summary>Width of one line at <paramref name="size"/> pixels.</summary>
     public float LineWidth(ReadOnlySpan<char> line, float size)
     {
+        EnsureBuilt();
         var scale = size / BaseSize;
         var width = 0f;
         var glyphs = 0;
@@ -148,36 +138,31 @@ internal sealed class FontAtlas : IDisposable
 
     /// <summary>
     /// Draws <paramref name="text"/> in <paramref name="rect"/> (pixels): each line aligned horizontally, the block
-    /// centred vertically. Line origins snap to whole pixels so that straight stems stay sharp.
+    /// centred vertically; with <paramref name="wrap"/>, lines break at the rectangle's width as
+    /// <see cref="TextLayout"/> breaks them. Line origins snap to whole pixels so that straight stems stay sharp.
     /// </summary>
-    public void Draw(QuadBatch batch, string text, in RectF rect, float size, TextAlign align, in PremultipliedColor color)
+    public void Draw(QuadBatch batch, string text, in RectF rect, float size, TextAlign align, in PremultipliedColor color, bool wrap = false)
     {
         if (size <= 0f || !float.IsFinite(size) || text.Length == 0 || color.A == 0)
         {
             return;
         }
 
-        var lines = 1;
-        foreach (var c in text)
-        {
-            if (c == '\n')
-            {
-                lines++;
-            }
-        }
-
-        var lineStep = size * 1.15f;
-        var blockHeight = size + (lineStep * (lines - 1));
-        var y = rect.Y + ((rect.Height - blockHeight) * 0.5f);
+        EnsureBuilt();
+        var wrapWidth = wrap ? rect.Width : float.PositiveInfinity;
+        var lines = TextLayout.Measure(this, text, size, wrapWidth).Lines;
+        var lineStep = size * TextLayout.LineSpacing;
+        var y = rect.Y + ((rect.Height - TextLayout.BlockHeight(lines, size)) * 0.5f);
         var scale = size / BaseSize;
         float invW = 1f / Math.Max(1, _texture.Width), invH = 1f / Math.Max(1, _texture.Height);
         batch.UseTexture(_texture.Id);
         QuadBatch.Color(color);
-        var rest = text.AsSpan();
-        while (true)
+        var all = text.AsSpan();
+        var start = 0;
+        while (start <= all.Length)
         {
-            var end = rest.IndexOf('\n');
-            var line = end < 0 ? rest : rest[..end];
+            var length = TextLayout.NextLine(this, all, start, size, wrapWidth, out var next);
+            var line = all.Slice(start, length);
             var width = LineWidth(line, size);
             var x = align switch
             {
@@ -201,12 +186,12 @@ internal sealed class FontAtlas : IDisposable
                 penX += (_advance[g] + Spacing) * scale;
             }
 
-            if (end < 0)
+            if (next > all.Length)
             {
                 break;
             }
 
-            rest = rest[(end + 1)..];
+            start = next;
             y += lineStep;
         }
     }
@@ -220,9 +205,9 @@ internal sealed class FontAtlas : IDisposable
         }
     }
 
-    private static Texture2D Premultiply(Texture2D source, bool smooth)
+    // Takes the image over: converting it replaces its pixels, so only this copy of it may free them.
+    private static Texture2D Upload(Image image, bool smooth)
     {
-        var image = RL.LoadImageFromTexture(source);
         RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         RL.ImageAlphaPremultiply(ref image);
         var texture = RL.LoadTextureFromImage(image);
@@ -235,6 +220,250 @@ internal sealed class FontAtlas : IDisposable
         RL.SetTextureFilter(texture, smooth ? TextureFilter.Trilinear : TextureFilter.Point);
         RL.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
+    }
+
+    private static bool IsEmpty(in GlyphInfo glyph) =>
+        (glyph.Image.Width <= 0 || glyph.Image.Height <= 0) && glyph.AdvanceX <= 0;
+
+    private static unsafe GlyphInfo* LoadGlyphs(byte[] file, int[] codepoints)
+    {
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            RaylibTrace.Quiet();
+            var glyphs = RL.LoadFontData(data, file.Length, RasterSize, points, codepoints.Length, FontType.Default);
+            RaylibTrace.Restore();
+            return glyphs;
+        }
+    }
+
+    // stb_truetype trusts the file's table directory and reads wherever it points, so a file that is not a font
+    // (or is cut short) is refused here, before it gets there.
+    internal static bool LooksLikeFont(ReadOnlySpan<byte> file)
+    {
+        static uint U32(ReadOnlySpan<byte> b, int at) => ((uint)b[at] << 24) | ((uint)b[at + 1] << 16) | ((uint)b[at + 2] << 8) | b[at + 3];
+        if (file.Length < 12)
+        {
+            return false;
+        }
+
+        var tag = U32(file, 0);
+        if (tag is not (0x00010000u or 0x4F54544Fu or 0x74727565u)) // 1.0, "OTTO", "true"; collections (ttcf) are not used
+        {
+            return false;
+        }
+
+        var tables = (file[4] << 8) | file[5];
+        if (tables == 0 || 12 + (16L * tables) > file.Length)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < tables; i++)
+        {
+            var record = 12 + (16 * i);
+            var offset = (long)U32(file, record + 8);
+            var length = (long)U32(file, record + 12);
+            if (offset + length > file.Length)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static byte[]? Read(string path)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            return LooksLikeFont(bytes) ? bytes : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private void EnsureBuilt()
+    {
+        if (_texture.Id == 0)
+        {
+            Build(Codepoints(DefaultCharacters));
+        }
+    }
+
+    private void Build(int[] codepoints)
+    {
+        if (_path is not null && BuildFromFile(_path, codepoints))
+        {
+            return;
+        }
+
+        if (!_warnedNoFont)
+        {
+            _warnedNoFont = true;
+            _log.LogWarning(
+                _path is null
+                    ? "No TrueType font found; texts use the built-in font, which looks rough when scaled"
+                    : "Font '{Font}' could not be loaded; texts use the built-in font",
+                _path);
+        }
+
+        BuildBuiltIn(codepoints);
+    }
+
+    private unsafe bool BuildFromFile(string path, int[] codepoints)
+    {
+        if (Read(path) is not { } file)
+        {
+            return false;
+        }
+
+        var main = LoadGlyphs(file, codepoints);
+        if (main is null)
+        {
+            return false;
+        }
+
+        GlyphInfo* extra = null;
+        var missing = new List<int>();
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            if (codepoints[i] != ' ' && IsEmpty(main[i]))
+            {
+                missing.Add(codepoints[i]);
+            }
+        }
+
+        string? fallbackPath = null;
+        if (missing.Count > 0 && _findFallback(missing) is { } found && found != path && Read(found) is { } fallbackFile)
+        {
+            extra = LoadGlyphs(fallbackFile, [.. missing]);
+            fallbackPath = extra is null ? null : found;
+        }
+
+        try
+        {
+            var merged = new List<GlyphInfo>(codepoints.Length);
+            var fromFallback = 0;
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                if (codepoints[i] == ' ' || !IsEmpty(main[i]))
+                {
+                    merged.Add(main[i]);
+                    continue;
+                }
+
+                var m = missing.IndexOf(codepoints[i]);
+                if (extra is not null && !IsEmpty(extra[m]))
+                {
+                    merged.Add(extra[m]);
+                    fromFallback++;
+                }
+                else if (_reportedNoFont.Add(codepoints[i]))
+                {
+                    _log.LogWarning(
+                        "No font has a glyph for U+{Codepoint:X4} '{Character}' (looked in {Font}{Fallback}); it is drawn as '?'",
+                        codepoints[i],
+                        char.ConvertFromUtf32(codepoints[i]),
+                        path,
+                        fallbackPath is null ? " and found no fallback font" : " and " + fallbackPath);
+                }
+            }
+
+            Pack([.. merged], smooth: true, spacing: 0f);
+            Source = path;
+            FallbackSource = fromFallback > 0 ? fallbackPath : null;
+            _built = codepoints;
+            return true;
+        }
+        finally
+        {
+            RL.UnloadFontData(main, codepoints.Length);
+            if (extra is not null)
+            {
+                RL.UnloadFontData(extra, missing.Count);
+            }
+        }
+    }
+
+    private unsafe void Pack(GlyphInfo[] glyphs, bool smooth, float spacing)
+    {
+        Rectangle* recs = null;
+        Image atlas;
+        fixed (GlyphInfo* first = glyphs)
+        {
+            atlas = RL.GenImageFontAtlas(first, &recs, glyphs.Length, RasterSize, GlyphPadding, 0);
+        }
+
+
+        var texture = Upload(atlas, smooth);
+        var rectangles = new Rectangle[glyphs.Length];
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            rectangles[i] = recs[i];
+        }
+
+        RL.MemFree(recs);
+        Adopt(texture, glyphs, rectangles, RasterSize, GlyphPadding, spacing);
+    }
+
+    private unsafe void BuildBuiltIn(int[] codepoints)
+    {
+        // The built-in font is a 10 px bitmap that raylib spaces one pixel apart; scaled up, it stays crisp unfiltered.
+        var font = RL.GetFontDefault();
+        var image = RL.LoadImageFromTexture(font.Texture);
+        var texture = Upload(image, smooth: false);
+        var glyphs = new GlyphInfo[font.GlyphCount];
+        var rectangles = new Rectangle[font.GlyphCount];
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            glyphs[i] = font.Glyphs[i];
+            rectangles[i] = font.Recs[i];
+        }
+
+        Source = "built-in";
+        FallbackSource = null;
+        _built = codepoints;
+        Adopt(texture, glyphs, rectangles, Math.Max(1, font.BaseSize), font.GlyphPadding, 1f);
+    }
+
+    private void Adopt(Texture2D texture, GlyphInfo[] glyphs, Rectangle[] rectangles, int baseSize, float padding, float spacing)
+    {
+        if (_texture.Id != 0)
+        {
+            RL.UnloadTexture(_texture);
+        }
+
+        _texture = texture;
+        BaseSize = baseSize;
+        Padding = padding;
+        Spacing = spacing;
+        _index.Clear();
+        _source = new RectF[glyphs.Length];
+        _offsetX = new float[glyphs.Length];
+        _offsetY = new float[glyphs.Length];
+        _advance = new float[glyphs.Length];
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            var rec = rectangles[i];
+            var glyph = glyphs[i];
+            if (rec.Width <= 0f && glyph.AdvanceX <= 0 && glyph.Value != ' ')
+            {
+                continue; // not in the font: left out, so the fallback glyph shows instead of nothing
+            }
+
+            _source[i] = new RectF(rec.X - padding, rec.Y - padding, rec.Width + (2 * padding), rec.Height + (2 * padding));
+            _offsetX[i] = glyph.OffsetX - padding;
+            _offsetY[i] = glyph.OffsetY - padding;
+            _advance[i] = glyph.AdvanceX > 0 ? glyph.AdvanceX : rec.Width;
+            _index.TryAdd(glyph.Value, i);
+        }
+
+        _fallback = _index.TryGetValue('?', out var q) ? q : 0;
+        Version++;
     }
 
     private int GlyphAt(ReadOnlySpan<char> line, ref int i)
@@ -251,9 +480,9 @@ internal sealed class FontAtlas : IDisposable
             return g;
         }
 
-        if (_reportedMissing.Add(codepoint))
+        if (!_reportedNoFont.Contains(codepoint) && _reportedMissing.Add(codepoint))
         {
-            _log.LogWarning("The font ({Font}) has no glyph for U+{Codepoint:X4} '{Character}'; drawing '?' instead", Source, codepoint, Rune.IsValid(codepoint) ? new Rune(codepoint).ToString() : "?");
+            _log.LogWarning("The font ({Font}) has no glyph ready for U+{Codepoint:X4} '{Character}'; drawing '?' instead", Source, codepoint, Rune.IsValid(codepoint) ? new Rune(codepoint).ToString() : "?");
         }
 
         return _fallback;

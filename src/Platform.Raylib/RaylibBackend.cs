@@ -31,8 +31,7 @@ public sealed class RaylibBackend : IDisposable
         _log = log;
         _layout = new WindowLayout();
         _textures = new TextureCache(log);
-        _font = FontAtlas.Load(fontPath.GetAwaiter().GetResult(), log);
-        options.OnStartupPhase?.Invoke("font");
+        _font = FontAtlas.Load(fontPath.GetAwaiter().GetResult(), log, missing => FontLocator.FindCovering(missing, log));
         _renderer = new RaylibRenderer(_layout, _textures, _font, log) { TargetFps = Math.Max(0, options.TargetFps) };
         Input = new RaylibInput(_layout, options.Script, ToggleFullscreen, () => FrameTime);
         _audio = new RaylibAudio(log);

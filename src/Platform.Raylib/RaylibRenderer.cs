@@ -61,6 +61,21 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>The font the texts are drawn with: a file path, or "built-in".</summary>
     public string FontSource => _font.Source;
 
+    /// <summary>The font the glyphs the main font lacks come from, or null when none is used.</summary>
+    public string? FallbackFontSource => _font.FallbackSource;
+
+    /// <summary>How wide the texts come out: what the UI lays them out with.</summary>
+    public ITextMeasure TextMeasure => _font;
+
+    /// <summary>How many glyphs are rasterised now.</summary>
+    public int GlyphCount => _font.GlyphCount;
+
+    /// <summary>
+    /// Rasterises the glyphs of <paramref name="characters"/> (printable ASCII always) and drops the others; the
+    /// atlas is rebuilt only when the set changes. Call it with the characters of the language shown.
+    /// </summary>
+    public void UseCharacters(string characters) => _font.Use(characters);
+
     public void Render(FrameDrawList frame)
     {
         if (_disposed)
@@ -510,7 +525,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
                 break;
             case DrawKind.ViewText when cmd.Text is not null:
-                _font.Draw(_batch, cmd.Text, rect, cmd.FontSize * map.Scale, cmd.Align, color);
+                _font.Draw(_batch, cmd.Text, rect, cmd.FontSize * map.Scale, cmd.Align, color, cmd.Wrap);
                 break;
         }
     }

@@ -17,6 +17,7 @@ public sealed class UiButton : UiControl
 {
     private const float CurrentRimWidth = 8f;
     private const float CurrentDotSize = 30f;
+    private const float LabelGap = 10f;
 
     /// <summary>Face sprite; the other states fall back to it when their own sprite is not set.</summary>
     public Sprite? normalSprite;
@@ -181,6 +182,7 @@ public sealed class UiButton : UiControl
 
         var contentFade = usable ? 1f : 0.45f;
         var scale = face.Width / MathF.Max(1f, rect.Width);
+        var iconRight = float.NegativeInfinity;
         if (icon is not null)
         {
             var box = iconSize.X > 0f && iconSize.Y > 0f
@@ -189,12 +191,23 @@ public sealed class UiButton : UiControl
             var centreX = face.X + (face.Width * 0.5f) + (iconOffset.X * scale);
             var centreY = face.Y + (face.Height * 0.5f) + (iconOffset.Y * scale);
             UiDraw.Image(frame, UiLayout.Centred(centreX, centreY, box.X, box.Y), icon, UiDraw.Fade(iconColor, contentFade), preserveAspect: true);
+            iconRight = centreX + (box.X * 0.5f);
         }
 
         if (!string.IsNullOrEmpty(label))
         {
-            var labelRect = new RectF(face.X + (labelOffset.X * scale), face.Y + (labelOffset.Y * scale), face.Width, face.Height);
-            UiDraw.Text(frame, labelRect, label, fontSize * scale, UiDraw.Fade(labelColor, contentFade));
+            UiDraw.Text(frame, LabelBox(face, scale, iconRight), label, fontSize * scale, UiDraw.Fade(labelColor, contentFade));
         }
+    }
+
+    // The label stays centred where labelOffset puts it, in the widest box that keeps clear of the face's rounded
+    // ends and of the icon: a label too long for it shrinks (or wraps) rather than running over them.
+    private RectF LabelBox(in RectF face, float scale, float iconRight)
+    {
+        var inset = MathF.Min(face.Height * 0.2f, face.Width * 0.08f);
+        var centreX = face.X + (face.Width * 0.5f) + (labelOffset.X * scale);
+        var left = MathF.Max(face.X + inset, iconRight + (LabelGap * scale));
+        var half = MathF.Max(0f, MathF.Min(centreX - left, face.Right - inset - centreX));
+        return new RectF(centreX - half, face.Y + (labelOffset.Y * scale), half * 2f, face.Height);
     }
 }

@@ -65,7 +65,10 @@ public static class UiDraw
         c.Outline = width;
     }
 
-    /// <summary>Text laid out in <paramref name="rect"/>: aligned horizontally, centred vertically, by the backend.</summary>
+    /// <summary>
+    /// Text laid out in <paramref name="rect"/>: aligned horizontally, centred vertically; wrapped at the box's width
+    /// or made smaller where it would not fit at <paramref name="fontSize"/>.
+    /// </summary>
     public static void Text(FrameDrawList frame, in RectF rect, string? text, float fontSize, Color color, TextAlign align = TextAlign.Center)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0f || color.A <= 0f)
@@ -73,10 +76,20 @@ public static class UiDraw
             return;
         }
 
+        // Text that does not fit its box wraps or shrinks (see TextLayout); the bounds say where it ends up.
+        var fit = frame.FitText(text, rect.Width, rect.Height, fontSize);
+        var x = align switch
+        {
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.Right - fit.Width,
+            _ => rect.X + ((rect.Width - fit.Width) * 0.5f),
+        };
         ref var c = ref frame.Add(DrawKind.ViewText);
         c.Rect = rect;
         c.Text = text;
-        c.FontSize = fontSize;
+        c.FontSize = fit.Size;
+        c.Wrap = fit.Wrap;
+        c.TextBounds = new RectF(x, rect.Y + ((rect.Height - fit.Height) * 0.5f), fit.Width, fit.Height);
         c.Color = color;
         c.Align = align;
     }

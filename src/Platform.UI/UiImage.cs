@@ -1,4 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
+using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Content;
 using SoundButton.Platform.Rendering;
 
 namespace SoundButton.Platform.UI;
@@ -8,6 +10,12 @@ namespace SoundButton.Platform.UI;
 public sealed class UiImage : UiElement
 {
     public Sprite? sprite;
+
+    /// <summary>
+    /// A string table key whose text is the content path of the sprite, for art that differs by language (a logo
+    /// with the app's name in it); empty keeps <see cref="sprite"/>.
+    /// </summary>
+    public string spriteKey = "";
 
     /// <summary>Used when <see cref="sprite"/> is not set.</summary>
     public Texture? texture;
@@ -22,8 +30,38 @@ public sealed class UiImage : UiElement
 
     protected internal override bool BlocksPointer => blocksPointer;
 
+    private int _spriteVersion = -1;
+
+    protected internal override void Start() => Localize();
+
+    /// <summary>Loads the language's sprite when the language changed since the last look; a path to nothing keeps the sprite shown.</summary>
+    public void Localize()
+    {
+        if (spriteKey.Length == 0 || Texts is not { } texts || texts.Version == _spriteVersion)
+        {
+            return;
+        }
+
+        _spriteVersion = texts.Version;
+        if (Runtime.Services.Get<ContentLibrary>() is not { } content)
+        {
+            return;
+        }
+
+        var path = texts.Get(spriteKey);
+        try
+        {
+            sprite = content.GetSprite(path);
+        }
+        catch (ContentException e)
+        {
+            Log.LogWarning("{Image}: the {Language} art '{Path}' under '{Key}' cannot be used ({Reason}); the art shown stays", this, texts.Language, path, spriteKey, e.Message);
+        }
+    }
+
     protected internal override void EmitCommands(FrameDrawList frame, in RectF rect)
     {
+        Localize();
         if (sprite is not null)
         {
             UiDraw.Image(frame, rect, sprite, color, preserveAspect);

@@ -34,8 +34,11 @@ internal static class Program
         }
 
         var log = Console.Out;
-        var failures = ArtGenerator.Run(output, log);
-        failures += SoundGenerator.Run(output, options.ForceFormantVoice, log);
+        var failures = ArtGenerator.Run(output, log, options.Only);
+        if (options.Only is null)
+        {
+            failures += SoundGenerator.Run(output, options.ForceFormantVoice, log);
+        }
         if (failures > 0)
         {
             Console.Error.WriteLine($"error: {failures} file(s) could not be generated; see the messages above");

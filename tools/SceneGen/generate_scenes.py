@@ -199,18 +199,29 @@ def switch_row(prefix, y, icon, text, key):
     ]
 
 
+def language_row(y):
+    # The language shown, named in itself; each press moves on to the next language.
+    return [
+        ui("LanguageIcon", "UiImage", dict(rect(90, y, 88, 88, (0, 0)), sprite="sprites/ui/icon_globe.png", color=INK)),
+        label("LanguageLabel", 165, y, "settings.language", 46, w=300, anchor=(0, 0), align="Left"),
+        pill("Language", -210, y, "language.name", call(f"{PANEL}/SoundMenu/Language", "LanguageChooser", "NextLanguage"), anchor=(1, 0),
+             w=320, h=110, font=40, extra=[{"type": "LanguageChooser"}]),
+    ]
+
+
 def sound_menu():
-    chooser = pill("ChooseVoice", 0, 520, "settings.choose_voice", call(f"{PANEL}/SoundMenu/ChooseVoice", "SoundChooseButton", "ClickButton"),
+    chooser = pill("ChooseVoice", 0, 470, "settings.choose_voice", call(f"{PANEL}/SoundMenu/ChooseVoice", "SoundChooseButton", "ClickButton"),
                    anchor=(0.5, 0), w=620, icon="icon_mic", extra=[{"type": "SoundChooseButton", "fields": {"Choose_Code": 1}}])
     return menu("SoundMenu", [
-        ui("SpeakerIcon", "UiImage", dict(rect(90, 110, 96, 96, (0, 0)), sprite="sprites/ui/icon_speaker.png", color=INK)),
-        ui("Volume", "UiSlider", dict(rect(60, 110, 560, 64, (0.5, 0)), value=0.8, settingsKey="volume_percent",
+        ui("SpeakerIcon", "UiImage", dict(rect(90, 90, 96, 96, (0, 0)), sprite="sprites/ui/icon_speaker.png", color=INK)),
+        ui("Volume", "UiSlider", dict(rect(60, 90, 560, 64, (0.5, 0)), value=0.8, settingsKey="volume_percent",
                                       trackSprite="sprites/ui/slider_track.png", fillSprite="sprites/ui/slider_fill.png",
                                       knobSprite="sprites/ui/slider_knob.png")),
-        *switch_row("Mute", 270, "icon_speaker_mute", "settings.mute", "muted"),
-        ui("Divider", "UiPanel", dict(rect(0, 395, 720, 6, (0.5, 0)), color=LILAC, cornerRadius=3, blocksPointer=False)),
+        *switch_row("Mute", 235, "icon_speaker_mute", "settings.mute", "muted"),
+        ui("Divider", "UiPanel", dict(rect(0, 350, 720, 6, (0.5, 0)), color=LILAC, cornerRadius=3, blocksPointer=False)),
         chooser,
-        label("Hint", 0, 655, "settings.hint", 42, anchor=(0.5, 0)),
+        label("Hint", 0, 592, "settings.hint", 42, h=70, anchor=(0.5, 0)),
+        *language_row(705),
     ])
 
 
@@ -226,13 +237,13 @@ def background_menu():
                                                  swatchSprite="sprites/ui/swatch.png", selectionSprite="sprites/ui/swatch_frame.png",
                                                  columns=5, cellSize=[120, 120], spacing=[40, 62], captions=[text_of(k) for k in SWATCH_KEYS], captionKeys=SWATCH_KEYS, captionSize=28,
                                                  centreLastRow=True, pickOnNavigate=False)),
-        ui("WarningNote", "UiPanel", dict(rect(0, 598, 800, 84, (0.5, 0)), color=[1, 0.953, 0.8, 1], cornerRadius=44,
+        ui("WarningNote", "UiPanel", dict(rect(0, 588, 800, 84, (0.5, 0)), color=[1, 0.953, 0.8, 1], cornerRadius=44,
                                          outlineWidth=4, outlineColor=WARNING, blocksPointer=False), children=[
             ui("WarningIcon", "UiImage", dict(rect(58, 0, 60, 60, (0, 0.5)), sprite="sprites/ui/icon_warning.png", preserveAspect=True)),
             label("Warning", 105, 0, "settings.flash_warning", 30, w=670, anchor=(0, 0.5), align="Left"),
         ]),
-        *switch_row("Calm", 700, "icon_palette", "settings.calm", "calm_colours"),
-        label("CalmHint", 165, 752, "settings.calm_hint", 28, w=560, anchor=(0, 0), align="Left"),
+        *switch_row("Calm", 682, "icon_palette", "settings.calm", "calm_colours"),
+        label("CalmHint", 165, 732, "settings.calm_hint", 28, w=560, anchor=(0, 0), align="Left"),
     ], active=False, extra=[{"type": "BackgroundChooser", "fields": {"Swatches": ref(f"{PANEL}/BGMenu/Swatches"),
                                                                       "Confirm": ref(f"{PANEL}/FlashConfirm")}}])
 
@@ -274,6 +285,13 @@ def menu_tabs(gs):
             for i, (name, text, icon, handler) in enumerate(tabs)]
 
 
+def about_line():
+    # The version and the licences of the art, sounds and fonts, small, along the card's bottom edge.
+    about = label("About", 0, -76, "settings.about", 24, w=820, h=64, anchor=(0.5, 1), color=[0.17, 0.13, 0.25, 0.8])
+    about["components"].append({"type": "AboutLine", "fields": {"Label": ref(f"{PANEL}/About")}})
+    return about
+
+
 def settings_panel():
     gs = "GameController"
     card = ui("Card", "UiPanel", dict(rect(0, -10, 960, CARD_HEIGHT), sprite="sprites/ui/panel.png", color=[1, 1, 1, 1], cornerRadius=60), children=[
@@ -282,8 +300,9 @@ def settings_panel():
                      fields={"isCancel": True}),
         *menu_tabs(gs),
         sound_menu(), background_menu(), skin_menu(),
-        pill("Done", 0, -125, "settings.done", call(f"{PANEL}/Done", "BackBtn", "OnSettingButtonBack"), anchor=(0.5, 1), w=420, h=140,
+        pill("Done", 0, -172, "settings.done", call(f"{PANEL}/Done", "BackBtn", "OnSettingButtonBack"), anchor=(0.5, 1), w=400, h=120,
              extra=[{"type": "BackBtn"}]),
+        about_line(),
         flash_confirm(),
     ])
     # Modal: while it is shown, the keyboard and the pointer stay inside it.
@@ -311,7 +330,7 @@ def main_screen_marks(gs):
 def main_scene():
     gs = "GameController"
     canvas = {"name": "Canvas", "components": [{"type": "Canvas", "fields": {"sortingLayerName": "UI"}}], "children": [
-        ui("Logo", "UiImage", dict(rect(0, 150, 700, 210, (0.5, 0)), sprite="sprites/ui/logo.png", preserveAspect=True)),
+        ui("Logo", "UiImage", dict(rect(0, 150, 700, 210, (0.5, 0)), sprite=text_of("art.logo"), spriteKey="art.logo", preserveAspect=True)),
         round_button("SettingsButton", -110, 120, "icon_gear", call(gs, "GameSystem", "OnSettingButton"), anchor=(1, 0), size=150,
                      fields={"isMenu": True}),
         round_button("VoiceButton", 110, 120, "icon_mic", call("Canvas/VoiceButton", "SoundChooseButton", "ClickButton"), anchor=(0, 0), size=150,
@@ -419,9 +438,9 @@ def sound_select_scene():
 def demo_scene(name, other, perspective, colour, block):
     canvas = {"name": "Canvas", "components": [{"type": "Canvas", "fields": {"sortingLayerName": "UI"}}], "children": [
         label("Title", 0, 120, f"Transition demo {name[-1]}", 80, anchor=(0.5, 0)),
-        label("Keys", 0, 1480, "T: cover and load the other scene   Y: release a held uncover", 36, w=1040, anchor=(0.5, 0)),
-        label("Keys2", 0, 1540, "G: cover here   H: uncover   O: next order   B: next block", 36, w=1040, anchor=(0.5, 0)),
-        label("Keys3", 0, 1590, "L: the transition gallery", 36, w=1040, anchor=(0.5, 0)),
+        label("Keys", 0, 1480, "T: cover and load the other scene   Y: release a held uncover", 36, w=1040, h=50, anchor=(0.5, 0)),
+        label("Keys2", 0, 1540, "G: cover here   H: uncover   O: next order   B: next block", 36, w=1040, h=50, anchor=(0.5, 0)),
+        label("Keys3", 0, 1590, "L: the transition gallery", 36, w=1040, h=50, anchor=(0.5, 0)),
         label("Order", 0, 1640, "", 44, w=1000, anchor=(0.5, 0)),
     ]}
     logic = {"name": "DemoLogic", "components": [

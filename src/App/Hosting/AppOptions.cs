@@ -25,6 +25,9 @@ public sealed record AppOptions
     /// <summary>With <see cref="Frames"/>: save the last frame as PNG here.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>With <see cref="Frames"/>: write the last frame's texts, their boxes and measured bounds as JSON here.</summary>
+    public string? TextBoundsPath { get; init; }
+
     /// <summary>With <see cref="Frames"/>: record the run as an animated image (.webp or .gif) here.</summary>
     public string? RecordPath { get; init; }
 

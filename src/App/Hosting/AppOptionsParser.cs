@@ -34,6 +34,9 @@ public sealed class AppOptionsParser
     private readonly Option<string?> _screenshot = Text("--screenshot", "PATH", "a file path for the PNG",
         "With --frames, in a window: save the last frame as PNG");
 
+    private readonly Option<string?> _textBounds = Text("--text-bounds", "PATH", "a file path for the JSON",
+        "With --frames, in a window: write each text of the last frame with its box and its measured bounds as JSON");
+
     private readonly Option<string?> _record = Text("--record", "PATH", "a file path ending in .webp or .gif",
         "With --frames, in a window: record the run as an animated WebP or GIF, at the run's pace");
 
@@ -90,7 +93,7 @@ public sealed class AppOptionsParser
     {
         _root = new RootCommand("Sound Button: press the big button, hear a sound, watch the character react.")
         {
-            _dataDir, _scene, _headless, _frames, _screenshot, _record, _recordScale, _recordEvery, _recordFrom, _seed, _press, _key, _resize, _window, _content, _verbose, _stats,
+            _dataDir, _scene, _headless, _frames, _screenshot, _textBounds, _record, _recordScale, _recordEvery, _recordFrom, _seed, _press, _key, _resize, _window, _content, _verbose, _stats,
         };
 
         foreach (var option in _root.Options)
@@ -136,6 +139,7 @@ public sealed class AppOptionsParser
             Headless = result.GetValue(_headless),
             Frames = result.GetValue(_frames),
             ScreenshotPath = result.GetValue(_screenshot),
+            TextBoundsPath = result.GetValue(_textBounds),
             RecordPath = result.GetValue(_record),
             RecordScale = result.GetValue(_recordScale) ?? 1f,
             RecordEvery = result.GetValue(_recordEvery) ?? AppOptions.DefaultRecordEvery,
@@ -170,6 +174,11 @@ public sealed class AppOptionsParser
             {
                 errors.Add("--screenshot needs a window: run without --headless (under xvfb-run -a on a machine without a display)");
             }
+        }
+
+        if (options.TextBoundsPath is not null && (options.Frames is null || options.Headless))
+        {
+            errors.Add("--text-bounds needs --frames N and a window: the texts are measured with the window's font in the last frame");
         }
 
         if (options.Frames is not { } last)

@@ -1,6 +1,8 @@
 using Microsoft.Extensions.Logging;
 using SoundButton.App.Hosting.Recording;
 using SoundButton.Platform.Content;
+using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Localization;
 using SoundButton.Platform.Raylib;
 using SoundButton.Platform.Sdl;
 using SoundButton.Platform.Storage;
@@ -53,6 +55,21 @@ public static class DesktopRun
         return now;
     }
 
+    // Texts are measured with the window's font, which holds the glyphs of the language shown and no others.
+    private static void FollowLanguage(GameRuntime runtime, RaylibBackend backend)
+    {
+        runtime.Render.Frame.TextMeasure = backend.Renderer.TextMeasure;
+        var renderer = backend.Renderer;
+        runtime.Services.Add(new FontsInUse(() => renderer.FallbackFontSource is { } fallback ? [renderer.FontSource, fallback] : [renderer.FontSource]));
+        if (runtime.Services.Get<TextCatalog>() is not { } texts)
+        {
+            return;
+        }
+
+        backend.Renderer.UseCharacters(texts.Characters());
+        texts.Changed += () => backend.Renderer.UseCharacters(texts.Characters());
+    }
+
     public static ExitCode Run(AppOptions options, ILoggerFactory loggerFactory)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -102,6 +119,8 @@ public static class DesktopRun
             return start.Failure;
         }
 
+        FollowLanguage(runtime, backend);
+        trace.Mark("font");
         var exitCode = ExitCode.Success;
         using var recording = RunRecording.For(options, FixedFrameTime, log);
         RunRecording.FrameSource capture = backend.CaptureLastFrame; // made once: a frame allocates nothing for it
@@ -148,6 +167,19 @@ public static class DesktopRun
             if (recording is not null && !recording.Finish())
             {
                 exitCode = ExitCode.RunFailed;
+            }
+
+            if (options.TextBoundsPath is { } bounds)
+            {
+                if (TextBoundsReport.TryWrite(bounds, runtime.Render.Frame, out var problem))
+                {
+                    log.LogInformation("Wrote the texts of the last frame ({Frame}) to {Path}", frame, Path.GetFullPath(bounds));
+                }
+                else
+                {
+                    log.LogError("The texts of the last frame could not be written to {Path}: {Problem}", bounds, problem);
+                    exitCode = ExitCode.RunFailed;
+                }
             }
 
             if (options.ScreenshotPath is { } path)

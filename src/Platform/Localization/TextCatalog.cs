@@ -165,9 +165,8 @@ public sealed class TextCatalog
         _tables.TryGetValue(language, out var table) && table.TryGet(NameKey, out var name) ? name : language;
 
     /// <summary>
-    /// Every character the language shown now can draw from its texts (its own and those it falls back to), and
-    /// those of every language's own name (a language list shows each in its own script): once each, in code-point
-    /// order. What a font needs ready for this language.
+    /// Every character the language shown now can draw from its texts (its own and those it falls back to), once
+    /// each, in code-point order: what a font needs ready for this language.
     /// </summary>
     public string Characters()
     {
@@ -176,11 +175,6 @@ public sealed class TextCatalog
         {
             var text = _current.TryGet(key, out var own) ? own : _english.TryGet(key, out var english) ? english : "";
             Collect(runes, text);
-        }
-
-        foreach (var language in _languages)
-        {
-            Collect(runes, NameOf(language));
         }
 
         var builder = new System.Text.StringBuilder();

@@ -26,8 +26,15 @@ public struct DrawCommand
     public RectF Rect;
     /// <summary>The text drawn, for text commands.</summary>
     public string? Text;
-    /// <summary>The text's size in reference pixels.</summary>
+    /// <summary>The text's size in reference pixels: already fitted to <see cref="Rect"/> when laid out by the UI.</summary>
     public float FontSize;
+    /// <summary>Whether the text's lines break at <see cref="Rect"/>'s width (see <see cref="TextLayout"/>).</summary>
+    public bool Wrap;
+    /// <summary>
+    /// For text laid out by the UI: the block of lines as measured (reference pixels), for checks that no text
+    /// leaves its box or covers another; empty when the text was not measured.
+    /// </summary>
+    public RectF TextBounds;
     /// <summary>How the text lies within its rectangle.</summary>
     public TextAlign Align;
 

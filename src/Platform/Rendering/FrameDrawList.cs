@@ -15,6 +15,8 @@ namespace SoundButton.Platform.Rendering;
 /// </remarks>
 public sealed class FrameDrawList
 {
+    private const int FitCacheLimit = 1024;
+
     private DrawCommand[] _commands = new DrawCommand[256];
     private WorldSpriteCommand[] _sprites = new WorldSpriteCommand[256];
     private Sprite?[] _spriteTable = new Sprite?[16];
@@ -30,6 +32,7 @@ public sealed class FrameDrawList
     private int _viewCount;
     private int _rangeStart;
     private ulong _key;
+    private readonly Dictionary<FitKey, TextFit> _fits = new();
 
     /// <summary>The view commands (UI and overlay) in the order added.</summary>
     public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, _commandCount);
@@ -54,6 +57,46 @@ public sealed class FrameDrawList
 
     /// <summary>The sprite a world sprite draws.</summary>
     public Sprite SpriteOf(in WorldSpriteCommand command) => _spriteTable[command.SpriteIndex]!;
+
+    /// <summary>
+    /// How wide text comes out where this frame is drawn: the backend's font once a window is open, an estimate
+    /// without one. Text commands are laid out with it.
+    /// </summary>
+    public ITextMeasure TextMeasure { get; set; } = ApproximateTextMeasure.Instance;
+
+    /// <summary>
+    /// <see cref="TextLayout.Fit"/> with <see cref="TextMeasure"/>. A text that has to wrap or shrink is worked
+    /// out once and looked up after: texts and boxes rarely change between frames.
+    /// </summary>
+    public TextFit FitText(string text, float width, float height, float size)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var measure = TextMeasure;
+
+        // Most texts fit as they are, animated ones (a pulsing size) too: measuring them costs less than a lookup
+        // and keeps their ever-new sizes out of the cache.
+        var plain = TextLayout.Measure(measure, text, size, float.PositiveInfinity);
+        if (plain.Width <= width && plain.Height <= height)
+        {
+            return plain;
+        }
+
+        var key = new FitKey(text, width, height, size, measure, measure.Version);
+        if (_fits.TryGetValue(key, out var fit))
+        {
+            return fit;
+        }
+
+        if (_fits.Count >= FitCacheLimit)
+        {
+            // Animated sizes make new keys every frame; starting over keeps the cache small without bookkeeping.
+            _fits.Clear();
+        }
+
+        fit = TextLayout.Fit(measure, text, width, height, size);
+        _fits[key] = fit;
+        return fit;
+    }
 
     internal void Reset()
     {
@@ -238,4 +281,6 @@ public sealed class FrameDrawList
             _runs[i] = _runScratch[_keys[i].Index];
         }
     }
+
+    private readonly record struct FitKey(string Text, float Width, float Height, float Size, ITextMeasure Measure, int Version);
 }

@@ -133,12 +133,66 @@ public sealed partial class AppLanguagesTests
         Assert.DoesNotContain("Settings", shown);
     }
 
+    [Fact]
+    public void The_language_button_of_the_settings_moves_to_the_next_language_at_once_and_keeps_it()
+    {
+        using var app = new AppHostFixture();
+        app.Press("SettingsButton");
+        app.Host.RunFrames(150);
+        Assert.Contains("English", Texts(app));
+
+        app.Press("Language");
+        app.Host.Step();
+
+        Assert.Equal("de", app.Runtime.Services.Get<TextCatalog>()!.Language);
+        Assert.Equal(AppLanguages.StoredValueOf("de"), app.Settings.GetInt(FixedTexts.LanguageKey, -1));
+        var shown = Texts(app);
+        Assert.Contains("Deutsch", shown);
+        Assert.Contains("Sprache", shown);
+        Assert.Contains(shown, t => t.StartsWith("Sound Button ", StringComparison.Ordinal) && t.Contains("MIT-Lizenz", StringComparison.Ordinal));
+        var logo = app.Runtime.Find("Logo")!.GetComponent<Platform.UI.UiImage>()!;
+        Assert.Equal("sprites/ui/logo_de.png", logo.sprite!.Texture.Path);
+    }
+
+    [Fact]
+    public void Every_language_names_art_that_is_there()
+    {
+        foreach (var code in AppLanguages.Codes)
+        {
+            var table = TextCatalog.LoadTable(Path.Combine(Content, AppLanguages.Folder), code, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
+            foreach (var key in table.Keys.Where(k => k.StartsWith("art.", StringComparison.Ordinal)))
+            {
+                table.TryGet(key, out var path);
+                Assert.True(File.Exists(Path.Combine(Content, path)), $"{code}: '{key}' names {path}, which is not there");
+            }
+        }
+    }
+
+    public static TheoryData<string, string[], string> AboutLines => new()
+    {
+        // version, font files, the line
+        { "0.1.0+b6d23cf", ["/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"], "Sound Button 0.1.0 · Art and sounds: MIT licence · Fonts: DejaVu Sans (Bitstream Vera licence)" },
+        { "2.0.0", ["/x/DejaVuSans-Bold.ttf", "/x/ipag.ttf"], "Sound Button 2.0.0 · Art and sounds: MIT licence · Fonts: DejaVu Sans (Bitstream Vera licence), IPAGothic (IPA Font Licence)" },
+        { "1.0", ["built-in"], "Sound Button 1.0 · Art and sounds: MIT licence · Fonts: raylib (zlib licence)" },
+        { "1.0", ["/fonts/Comic.ttf"], "Sound Button 1.0 · Art and sounds: MIT licence · Fonts: Comic" },
+        { "1.0", [], "Sound Button 1.0 · Art and sounds: MIT licence · Fonts: -" },
+    };
+
+    [Theory]
+    [MemberData(nameof(AboutLines))]
+    public void The_About_line_gives_the_short_version_and_names_each_font_once_with_its_licence(string version, string[] fonts, string expected)
+    {
+        using var runtime = new GameRuntime();
+        var texts = AppLanguages.Register(runtime, Content, _ => null);
+        Assert.Equal(expected, App.Scripts.Settings.AboutLine.Compose(texts, version, fonts));
+    }
+
     private static string[] Texts(AppHostFixture app) =>
         app.Host.Renderer.LastFrame.Where(c => c.Kind == DrawKind.ViewText && c.Text is not null).Select(c => c.Text!).ToArray();
 
     private static string[] Placeholders(string text) => Placeholder().Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal).ToArray();
 
-    private static readonly string[] KeyFields = ["textKey", "labelKey", "captionKeys", "textArgs"];
+    private static readonly string[] KeyFields = ["textKey", "labelKey", "captionKeys", "textArgs", "spriteKey"];
 
     // Keys sit in component fields, and in the project's variant overrides as a field name with its value.
     private static void Collect(JsonElement element, string file, List<(string, string)> named)

@@ -56,14 +56,14 @@ public sealed class TextCatalogTests : IDisposable
     }
 
     [Fact]
-    public void The_characters_a_language_needs_cover_its_texts_what_it_falls_back_to_and_every_language_name()
+    public void The_characters_a_language_needs_cover_its_texts_and_what_it_falls_back_to_and_no_other_language()
     {
         var catalog = Catalog();
         catalog.SetLanguage("de");
         var needed = catalog.Characters();
 
-        // "Hallo", "Bye" (from English), and the names "English", "Deutsch" and "ja" (no name given).
-        Assert.Equal("BDEHaceghijlnostuy", needed.Replace(" ", "", StringComparison.Ordinal));
+        // "Hallo", "Bye" (from English) and its own name "Deutsch"; not "English", whose name the table has.
+        Assert.Equal("BDHacehlostuy", needed);
         Assert.DoesNotContain('こ', needed);
         catalog.SetLanguage("ja");
         Assert.Contains('こ', catalog.Characters());

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using SkiaSharp;
 
 namespace SoundButton.ContentGen.Art;
@@ -6,11 +7,13 @@ namespace SoundButton.ContentGen.Art;
 internal static class ArtGenerator
 {
     /// <returns>The number of sprites that could not be written.</returns>
-    public static int Run(string outputDirectory, TextWriter log)
+    public static int Run(string outputDirectory, TextWriter log, string? only = null)
     {
         using var typeface = FontLocator.BoldSans(log);
         var failures = 0;
-        var jobs = Jobs(typeface);
+        var jobs = Jobs(typeface, Titles(outputDirectory, log))
+            .Where(j => only is null || j.RelativePath.StartsWith(only, StringComparison.Ordinal))
+            .ToList();
         foreach (var job in jobs)
         {
             var path = Path.Combine(outputDirectory, job.RelativePath);
@@ -31,7 +34,7 @@ internal static class ArtGenerator
         return failures;
     }
 
-    public static IReadOnlyList<SpriteJob> Jobs(SKTypeface typeface)
+    public static IReadOnlyList<SpriteJob> Jobs(SKTypeface typeface, IReadOnlyList<(string Code, string Title)> titles)
     {
         var jobs = new List<SpriteJob>();
         foreach (var skin in CharacterSkins.All)
@@ -71,6 +74,7 @@ internal static class ArtGenerator
         jobs.Add(Icon("icon_mic", IconPainter.Mic));
         jobs.Add(Icon("icon_star", IconPainter.Star));
         jobs.Add(Icon("icon_warning", IconPainter.Warning));
+        jobs.Add(Icon("icon_globe", IconPainter.Globe));
 
         jobs.Add(new("sprites/ui/panel.png", PanelPainter.PanelWidth, PanelPainter.PanelHeight, PanelPainter.Panel));
         jobs.Add(new("sprites/ui/tab.png", PanelPainter.TabWidth, PanelPainter.TabHeight, c => PanelPainter.Tab(c, selected: false)));
@@ -89,7 +93,13 @@ internal static class ArtGenerator
         jobs.Add(new("sprites/ui/toggle_off.png", ControlPainter.ToggleWidth, ControlPainter.ToggleHeight, c => ControlPainter.Toggle(c, on: false)));
         jobs.Add(new("sprites/ui/toggle_on.png", ControlPainter.ToggleWidth, ControlPainter.ToggleHeight, c => ControlPainter.Toggle(c, on: true)));
 
-        jobs.Add(new("sprites/ui/logo.png", LogoPainter.Width, LogoPainter.Height, c => LogoPainter.Paint(c, typeface)));
+        foreach (var (code, title) in titles)
+        {
+            // English keeps the plain name that scenes use by default; the other languages get theirs beside it.
+            var file = code == "en" ? "sprites/ui/logo.png" : $"sprites/ui/logo_{code}.png";
+            jobs.Add(new(file, LogoPainter.Width, LogoPainter.Height, c => LogoPainter.Paint(c, typeface, title)));
+        }
+
         jobs.Add(new("sprites/backgrounds/dots.png", PatternPainter.Size, PatternPainter.Size, PatternPainter.Dots));
         foreach (var size in AppIconPainter.Sizes)
         {
@@ -97,6 +107,39 @@ internal static class ArtGenerator
         }
 
         return jobs;
+    }
+
+    /// <summary>
+    /// The app's title per language, from the string tables under <paramref name="outputDirectory"/>/strings
+    /// (English first); only English when there are none.
+    /// </summary>
+    public static IReadOnlyList<(string Code, string Title)> Titles(string outputDirectory, TextWriter log)
+    {
+        var titles = new List<(string, string)> { ("en", LogoPainter.EnglishTitle) };
+        var folder = Path.Combine(outputDirectory, "strings");
+        if (!Directory.Exists(folder))
+        {
+            return titles;
+        }
+
+        foreach (var file in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        {
+            var code = Path.GetFileNameWithoutExtension(file);
+            try
+            {
+                using var document = JsonDocument.Parse(File.ReadAllBytes(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+                if (code != "en" && document.RootElement.TryGetProperty("app.title", out var title) && title.GetString() is { Length: > 0 } text)
+                {
+                    titles.Add((code, text));
+                }
+            }
+            catch (JsonException e)
+            {
+                log.WriteLine($"warning: {file} is not valid JSON ({e.Message}); no logo for '{code}'");
+            }
+        }
+
+        return titles;
     }
 
     private static SpriteJob Pill(string file, ButtonState state) =>

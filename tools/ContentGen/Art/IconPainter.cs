@@ -51,6 +51,18 @@ internal static class IconPainter
         canvas.DrawPath(path, ink);
     }
 
+    /// <summary>A globe (rim, equator, two latitudes and a meridian ellipse): the language control.</summary>
+    public static void Globe(SKCanvas canvas)
+    {
+        using var ink = Paints.Stroke(Palette.Ink, 10);
+        canvas.DrawCircle(C, C, 48, ink);
+        canvas.DrawOval(new SKRect(C - 20, C - 48, C + 20, C + 48), ink);
+        canvas.DrawLine(C - 48, C, C + 48, C, ink);
+        using var thin = Paints.Stroke(Palette.Ink, 8);
+        canvas.DrawLine(C - 40, C - 25, C + 40, C - 25, thin);
+        canvas.DrawLine(C - 40, C + 25, C + 40, C + 25, thin);
+    }
+
     public static void Close(SKCanvas canvas)
     {
         using var ink = Paints.Stroke(Palette.Ink, 18);
