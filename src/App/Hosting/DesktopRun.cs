@@ -66,8 +66,19 @@ public static class DesktopRun
             return;
         }
 
-        backend.Renderer.UseCharacters(texts.Characters());
-        texts.Changed += () => backend.Renderer.UseCharacters(texts.Characters());
+        void Use()
+        {
+            backend.Renderer.UseCharacters(texts.Characters());
+            runtime.Log.LogDebug(
+                "Font ready for {Language}: {Glyphs} glyphs from {Font}{Fallback}",
+                texts.Language,
+                backend.Renderer.GlyphCount,
+                backend.Renderer.FontSource,
+                backend.Renderer.FallbackFontSource is { } fallback ? " and " + fallback : "");
+        }
+
+        Use();
+        texts.Changed += Use;
     }
 
     public static ExitCode Run(AppOptions options, ILoggerFactory loggerFactory)
