@@ -28,6 +28,10 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
         new string([.. Enumerable.Range(160, 96).Select(c => (char)c)]),
         "–—‘’“”•…‹›€™←↑→↓▶◀★☆♥⚙♪♫✓✔✕✖");
 
+    // A regular-weight fallback (the CJK fonts distributions ship) next to the bold sans looks faint: its glyphs are
+    // thickened by this many raster pixels on every side, about the difference in stem width at 96 px.
+    private const int FallbackEmbolden = 2;
+
     // Pixels between glyphs in the atlas, so that filtering and mipmaps do not bleed one into the next.
     private const int GlyphPadding = 4;
 
@@ -222,6 +226,57 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
         return texture;
     }
 
+    // Grows a rasterised glyph by radius pixels each way (a square maximum filter on its coverage), keeping it where it
+    // was: the image gains radius on every side and its offset moves back by as much. Its advance stays.
+    private static unsafe void Embolden(ref GlyphInfo glyph, int radius)
+    {
+        var image = glyph.Image;
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0 || image.Format != PixelFormat.UncompressedGrayscale)
+        {
+            return;
+        }
+
+        int w = image.Width, h = image.Height, ow = w + (2 * radius), oh = h + (2 * radius);
+        var source = (byte*)image.Data;
+        var wide = new byte[ow * h];
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < ow; x++)
+            {
+                byte best = 0;
+                for (int sx = Math.Max(0, x - (2 * radius)), end = Math.Min(w - 1, x); sx <= end; sx++)
+                {
+                    best = Math.Max(best, source[(y * w) + sx]);
+                }
+
+                wide[(y * ow) + x] = best;
+            }
+        }
+
+        var grown = (byte*)RL.MemAlloc((uint)(ow * oh));
+        for (var y = 0; y < oh; y++)
+        {
+            for (var x = 0; x < ow; x++)
+            {
+                byte best = 0;
+                for (int sy = Math.Max(0, y - (2 * radius)), end = Math.Min(h - 1, y); sy <= end; sy++)
+                {
+                    best = Math.Max(best, wide[(sy * ow) + x]);
+                }
+
+                grown[(y * ow) + x] = best;
+            }
+        }
+
+        RL.MemFree(image.Data);
+        image.Data = grown;
+        image.Width = ow;
+        image.Height = oh;
+        glyph.Image = image;
+        glyph.OffsetX -= radius;
+        glyph.OffsetY -= radius;
+    }
+
     private static bool IsEmpty(in GlyphInfo glyph) =>
         (glyph.Image.Width <= 0 || glyph.Image.Height <= 0) && glyph.AdvanceX <= 0;
 
@@ -342,6 +397,13 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
         {
             extra = LoadGlyphs(fallbackFile, [.. missing]);
             fallbackPath = extra is null ? null : found;
+            if (extra is not null && !found.Contains("bold", StringComparison.OrdinalIgnoreCase))
+            {
+                for (var i = 0; i < missing.Count; i++)
+                {
+                    Embolden(ref extra[i], FallbackEmbolden);
+                }
+            }
         }
 
         try
