@@ -239,6 +239,14 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         _disposed = true;
+
+        // The last frame drawn reaches the window too (a one-frame run shows its frame), without the rate's wait.
+        if (_presentPending)
+        {
+            _presentPending = false;
+            RL.SwapScreenBuffer();
+        }
+
         if (_capture.Id != 0)
         {
             RL.UnloadRenderTexture(_capture);
