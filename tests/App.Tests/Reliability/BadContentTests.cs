@@ -75,7 +75,8 @@ public sealed class BadContentTests
         Assert.True(named.Distinct().Count() == named.Count, $"{damage}: a file was reported twice\n{output}");
 
         // Besides those, at most the line that says the app stops because of them.
-        var others = problems.Except(named).ToList();
+        // A machine without a sound server adds its own warning, which says nothing about the content.
+        var others = problems.Except(named).Where(p => !p.Contains("No audio device", StringComparison.Ordinal)).ToList();
         Assert.True(others.Count == (exitCode == 0 ? 0 : others.Count(o => o.Contains("stopping", StringComparison.Ordinal))) && others.Count <= 1, $"{damage}: other problems\n{output}");
         Assert.DoesNotContain("Exception", output, StringComparison.Ordinal);
         if (exitCode == 0)

@@ -84,7 +84,8 @@ public sealed class GalleryTemplateStore
             return new SaveResult(SaveOutcome.Exists, path, inData);
         }
 
-        var temp = Path.Combine(folder, $".{fileName}.{Environment.ProcessId}{TempSuffix}");
+        // Named apart from every other writer's, in this process or another, and skipped by listing.
+        var temp = Path.Combine(folder, $".{fileName}.{Guid.NewGuid():N}{TempSuffix}");
         try
         {
             Directory.CreateDirectory(folder);
@@ -160,7 +161,7 @@ public sealed class GalleryTemplateStore
             existing = parent;
         }
 
-        var probe = Path.Combine(existing, $".write-test.{Environment.ProcessId}{TempSuffix}");
+        var probe = Path.Combine(existing, $".write-test.{Guid.NewGuid():N}{TempSuffix}");
         try
         {
             using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
