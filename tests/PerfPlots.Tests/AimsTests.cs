@@ -83,14 +83,25 @@ public class AimsTests
     public void A_case_that_counts_its_own_thread_is_judged_on_that_not_on_the_harness_s_allocations()
     {
         var log = BenchmarkLog.Parse("""
+            // Benchmark: AnimateBenchmarks.Runtime: ShortRun [Width=101]
             // Runtime, width 101: the benchmark thread allocated 0 B over 1200 operations (0.00 B each)
+            // Benchmark: AppFrameBenchmarks.Frame: ShortRun [Width=101]
             // Frame, width 101: the benchmark thread allocated 600 B over 1800 operations (0.33 B each)
+            // Benchmark: AnimateBenchmarks.FlatArrays: ShortRun [Width=101]
+            // Runtime, width 101: the benchmark thread allocated 5360 B over 281 operations (19.07 B each)
+            // Benchmark: AnimateBenchmarks.Runtime: ShortRun [Width=101]
+            // Runtime, width 101: the benchmark thread allocated 0 B over 545 operations (0.00 B each)
+            // Benchmark: AppFrameBenchmarks.Frame: ShortRun [Width=101]
+            // Frame, width 101: the benchmark thread allocated 0 B over 1800 operations (0.00 B each)
             """);
         var round = new Round("1",
             [
                 Fixture.Case("AnimateBenchmarks", "Runtime", 101, 1e6, 91),
                 Fixture.Case("AnimateBenchmarks", "FlatArrays", 101, 1e6, 0),
                 Fixture.Case("AppFrameBenchmarks", "Frame", 101, 1e6, 10),
+
+                // Same method and width as the animate case: the log's lines are not its.
+                Fixture.Case("DrawBenchmarks", "Runtime", 101, 1e6, 0),
             ],
             [],
             log);
@@ -98,8 +109,11 @@ public class AimsTests
         var figures = Figures.From([round]);
         var missed = Find(Aims.Check(figures), "0 B allocated");
 
+        // The baseline run's line counts only the set-up's warm-up of the runtime path.
         Assert.Equal(new Spread(0, 0, 0, 1), figures.OfType("AnimateBenchmarks").Single().OwnThreadBytes);
-        Assert.Equal("whole frame 101: 0.333 B (own thread)", missed.Figure);
+        Assert.Null(figures.OfType("DrawBenchmarks").Single().OwnThreadBytes);
+        // Two reports of one case in one round are one sample: 600 B over 3600 frames.
+        Assert.Equal("whole frame 101: 0.167 B (own thread)", missed.Figure);
     }
 
     [Fact]

@@ -92,8 +92,12 @@ public sealed class Figures
                 Spread.Of(times), Spread.Of(baselines), Spread.Of(ratios), Spread.Of(bytes));
 
             // The allocation lines name method and width only: they fit a case without other parameters.
+            // Only the lines closing this method's own run: the baseline's run reports the set-up's warm-up.
             var ownThread = variant.Length == 0
-                ? Spread.Of(rounds.SelectMany(r => r.OwnThread.Where(a => a.What == figure.OwnThreadName).Select(a => a.BytesPerOperation)))
+                ? Spread.Of(rounds
+                    .Select(r => r.OwnThread.Where(a => a.Type == figure.Type && a.Run == figure.Method && a.What == figure.OwnThreadName).ToList())
+                    .Where(lines => lines.Count > 0)
+                    .Select(lines => new ThreadAllocation(figure.Type, figure.Method, figure.OwnThreadName, lines.Sum(a => a.Bytes), lines.Sum(a => a.Operations)).BytesPerOperation))
                 : null;
             figures.Add(figure with { OwnThreadBytes = ownThread });
         }
