@@ -49,6 +49,9 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
     private int[] _built = [];
     private int _fallback;
     private bool _warnedNoFont;
+
+    // Why the chosen font file was refused, for the one warning that says texts fall back to the built-in font.
+    private string? _pathProblem;
     private Texture2D _texture;
 
     private FontAtlas(string? path, Func<IReadOnlyList<int>, string?> findFallback, ILogger log)
@@ -297,15 +300,19 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
     // a font (or is cut short, or forged) is refused here, before it gets there.
     internal static bool LooksLikeFont(ReadOnlySpan<byte> file) => FontFileReader.Read(file).Ok;
 
-    private static byte[]? Read(string path)
+    private static byte[]? Read(string path) => Read(path, out _);
+
+    private static byte[]? Read(string path, out string? problem)
     {
         try
         {
             var bytes = File.ReadAllBytes(path);
-            return LooksLikeFont(bytes) ? bytes : null;
+            problem = FontFileReader.Read(bytes).Problem;
+            return problem is null ? bytes : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            problem = "could not be read (" + e.Message + ")";
             return null;
         }
     }
@@ -331,8 +338,9 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
             _log.LogWarning(
                 _path is null
                     ? "No TrueType font found; texts use the built-in font, which looks rough when scaled"
-                    : "Font '{Font}' could not be loaded; texts use the built-in font",
-                _path);
+                    : "Font '{Font}' could not be loaded: it {Problem}; texts use the built-in font",
+                _path,
+                _pathProblem ?? "was refused by the font rasteriser");
         }
 
         BuildBuiltIn(codepoints);
@@ -340,7 +348,7 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
 
     private unsafe bool BuildFromFile(string path, int[] codepoints)
     {
-        if (Read(path) is not { } file)
+        if (Read(path, out _pathProblem) is not { } file)
         {
             return false;
         }

@@ -91,7 +91,7 @@ public sealed class WindowTests : IDisposable
         var shot = PngImage.Read(Path.Combine(_dir, "portrait.png"));
 
         Assert.Equal("built-in", run.Value("font"));
-        Assert.Single(run.Logs, l => l.StartsWith("Warning Font '" + font + "' could not be loaded", StringComparison.Ordinal));
+        Assert.Single(run.Logs, l => l.StartsWith("Warning Font '" + font + "' could not be loaded: it is not a TrueType or OpenType font", StringComparison.Ordinal));
         Assert.Contains(run.Logs, l => l.Contains("U+266A", StringComparison.Ordinal)); // the bitmap font has no note
         Assert.True(PixelAssert.Count(shot, 200, 30, 510, 110, White) > 200, "the label is still drawn");
     }
