@@ -308,8 +308,8 @@ public sealed unsafe class SdlAudioCapture : IAudioCapture, IDisposable
 
         // Device events from before this take say nothing about it.
         SDL_FlushEvents(SDL_EventType.SDL_EVENT_AUDIO_DEVICE_ADDED, SDL_EventType.SDL_EVENT_AUDIO_DEVICE_FORMAT_CHANGED);
-        var spec = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = 1, freq = Rate };
-        var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_RECORDING, &spec, null, IntPtr.Zero);
+        var wanted = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = 1, freq = Rate };
+        var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_RECORDING, &wanted, null, IntPtr.Zero);
         if (stream is null)
         {
             _log.LogWarning("The microphone could not be opened: {Reason}", SDL_GetError());
