@@ -13,6 +13,10 @@ internal static class StoreWriterProcess
 
     private static readonly Lazy<string> HelperPath = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
 
+    // The checkout may sit in a folder only its owner can enter (mktemp -d), so the unprivileged user runs a copy.
+    private static readonly Lazy<string> SharedHelperPath = new(
+        () => OperatingSystem.IsWindows() ? HelperPath.Value : CopyForEveryone(), LazyThreadSafetyMode.ExecutionAndPublication);
+
     private static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     /// <summary>The user the sessions of <see cref="RunSessionAsync"/> run as when the tests run as root: nobody.</summary>
@@ -61,7 +65,7 @@ internal static class StoreWriterProcess
         }
 
         start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(HelperPath.Value);
+        start.ArgumentList.Add(asUnprivilegedUser ? SharedHelperPath.Value : HelperPath.Value);
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
@@ -82,6 +86,30 @@ internal static class StoreWriterProcess
         }
 
         return line;
+    }
+
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static string CopyForEveryone()
+    {
+        var from = Path.GetDirectoryName(HelperPath.Value)!;
+        var to = Directory.CreateTempSubdirectory("soundbutton-storewriter-").FullName;
+        var readable = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        var enterable = readable | UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
+        File.SetUnixFileMode(to, enterable);
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            var folder = Path.GetDirectoryName(target)!;
+            if (!Directory.Exists(folder))
+            {
+                Directory.CreateDirectory(folder, enterable);
+            }
+
+            File.Copy(file, target);
+            File.SetUnixFileMode(target, readable);
+        }
+
+        return Path.Combine(to, Path.GetFileName(HelperPath.Value));
     }
 
     private static string Build()
