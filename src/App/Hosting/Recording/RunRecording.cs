@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Diagnostics;
 
 namespace SoundButton.App.Hosting.Recording;
 
@@ -98,7 +99,7 @@ public sealed class RunRecording : IDisposable
 
         if (_encoder.Count == 0)
         {
-            _log.LogError("Cannot save the recording to '{Path}': no frame was recorded", _path);
+            _log.LogError("Cannot save the recording to '{Path}': no frame was recorded", LogText.QuotePath(_path));
             return false;
         }
 
@@ -110,13 +111,13 @@ public sealed class RunRecording : IDisposable
         }
         catch (Exception ex) when (ex is AnimationEncoderException or IOException or UnauthorizedAccessException)
         {
-            _log.LogError("Cannot save the recording to '{Path}': {Reason}", _path, ex.Message);
+            _log.LogError("Cannot save the recording to '{Path}': {Reason}", LogText.QuotePath(_path), LogText.Clean(ex.Message));
             return false;
         }
 
         _log.LogInformation(
             "Saved the recording ({Frames} frames over {Seconds:0.##} s, from {Width}x{Height} pixels) to {Path}",
-            _encoder.Count, recorded * _frameTime, _width, _height, Path.GetFullPath(_path));
+            _encoder.Count, recorded * _frameTime, _width, _height, LogText.QuotePath(Path.GetFullPath(_path)));
         return true;
     }
 
