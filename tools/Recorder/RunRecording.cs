@@ -4,9 +4,10 @@ using SoundButton.App.Hosting;
 namespace SoundButton.Recorder;
 
 /// <summary>
-/// A run being recorded: at the end of every so many frames it reads back what the window shows, and when the run
-/// ends the frames are written as one animated image at the run's pace. A recording that fails (the library refuses a
-/// frame, the file cannot be written) says why and stops; the run itself goes on and ends as it would have.
+/// A run being recorded, as one of the desktop run's frame-end observers: at the end of every so many frames it
+/// reads back what the window shows, and when the run ends the frames are written as one animated image at the
+/// run's pace. A recording that fails (the library refuses a frame, the file cannot be written) says why and stops;
+/// the run itself goes on and ends as it would have.
 /// </summary>
 public sealed class RunRecording : IFrameEndObserver, IDisposable
 {
