@@ -102,6 +102,7 @@ public static class DesktopRun
             // A limited run is automation: scripted input at frame N must meet the same game time on every run.
             FixedFrameTime = options.Frames is not null ? FixedFrameTime : null,
             OnStartupPhase = trace.Mark,
+            NoDisplayAdvice = AppInstall.NoDisplayAdvice(AppInstall.IsSourceCheckout),
         };
         if (options.RecordPath is not null)
         {
