@@ -9,6 +9,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (OperatingSystem.IsWindows())
+        {
+            ParentConsole.Attach();
+        }
+
         var parsed = new AppOptionsParser().Parse(args);
         if (parsed.Errors.Count > 0)
         {
