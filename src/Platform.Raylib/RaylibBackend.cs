@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 using SoundButton.Platform.Audio;
+using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Rendering;
@@ -127,14 +128,14 @@ public sealed class RaylibBackend : IDisposable
         var path = Path.Combine(contentRoot, "icons", "soundbutton-64.png");
         if (!File.Exists(path))
         {
-            _log.LogDebug("No window icon at {Path}", path);
+            _log.LogDebug("No window icon at {Path}", LogText.QuotePath(path));
             return;
         }
 
         var image = RL.LoadImage(path);
         if (!RL.IsImageValid(image))
         {
-            _log.LogWarning("The window icon {Path} cannot be read", path);
+            _log.LogWarning("The window icon {Path} cannot be read", LogText.QuotePath(path));
             return;
         }
 
