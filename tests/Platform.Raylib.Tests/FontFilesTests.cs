@@ -34,14 +34,13 @@ public sealed class FontFilesTests : IDisposable
     public static TheoryData<string, byte[], bool> Files()
     {
         var data = new TheoryData<string, byte[], bool>();
-        foreach (var path in new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/opentype/ipafont-gothic/ipag.ttf" })
+        // The bundled fonts: both outline kinds' checks, on files of hundreds of kilobytes at most.
+        var fonts = Path.Combine(SoundButton.Platform.Content.ContentLibrary.Locate()!, "fonts");
+        foreach (var path in new[] { Path.Combine(fonts, "DejaVuSans-Bold.ttf"), Path.Combine(fonts, "MPLUS1-Bold-subset.ttf") })
         {
-            if (File.Exists(path))
-            {
-                var font = File.ReadAllBytes(path);
-                data.Add(Path.GetFileName(path), font, true);
-                data.Add(Path.GetFileName(path) + " cut in half", font[..(font.Length / 2)], false);
-            }
+            var font = File.ReadAllBytes(path);
+            data.Add(Path.GetFileName(path), font, true);
+            data.Add(Path.GetFileName(path) + " cut in half", font[..(font.Length / 2)], false);
         }
 
         data.Add("text", System.Text.Encoding.ASCII.GetBytes(string.Concat(Enumerable.Repeat("not a font ", 100))), false);
