@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 using SoundButton.Platform.Audio;
+using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Rendering;
@@ -75,18 +76,26 @@ public sealed class RaylibBackend : IDisposable
         ArgumentNullException.ThrowIfNull(log);
         if (DisplayProbe.WhyNoDisplay() is { } why)
         {
-            log.LogError("No display found ({Reason}). Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/App", why);
+            log.LogError("No display found ({Reason}). {Advice}", why, options.NoDisplayAdvice);
             return null;
         }
 
         RaylibTrace.Restore();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        // X11 shells match a window to its launcher by WM_CLASS, which GLFW takes from the title the window is made
+        // with (and keeps when the title changes): make it with the class, then give it its title.
+        var x11 = OperatingSystem.IsLinux();
+        RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), x11 ? options.WindowClass : options.Title);
         if (!RL.IsWindowReady())
         {
-            log.LogError("The window could not be opened (no OpenGL 3.3 context); run with --headless instead");
-            RL.CloseWindow();
+            // Nothing to close: raylib's CloseWindow would free GL objects that were never made.
+            log.LogError("The window could not be opened (no display, or no OpenGL 3.3). {Advice}", options.NoDisplayAdvice);
             return null;
+        }
+
+        if (x11 && options.WindowClass != options.Title)
+        {
+            RL.SetWindowTitle(options.Title);
         }
 
         // Escape belongs to the app (it closes adverts and panels).
@@ -130,14 +139,14 @@ public sealed class RaylibBackend : IDisposable
         var path = Path.Combine(contentRoot, "icons", "soundbutton-64.png");
         if (!File.Exists(path))
         {
-            _log.LogDebug("No window icon at {Path}", path);
+            _log.LogDebug("No window icon at {Path}", LogText.QuotePath(path));
             return;
         }
 
         var image = RL.LoadImage(path);
         if (!RL.IsImageValid(image))
         {
-            _log.LogWarning("The window icon {Path} cannot be read", path);
+            _log.LogWarning("The window icon {Path} cannot be read", LogText.QuotePath(path));
             return;
         }
 

@@ -31,4 +31,15 @@ public sealed record WindowOptions(string Title = "Sound Button", int Width = 54
     /// characters none of them (nor <see cref="FontPath"/>) has.
     /// </summary>
     public IReadOnlyList<string> BundledFonts { get; init; } = [];
+
+    /// <summary>
+    /// What the message about a window that cannot open tells the user to do, after the reason: the host knows
+    /// whether its user started an installed build or a developer's checkout.
+    /// </summary>
+    public string NoDisplayAdvice { get; init; } = "Run it with --headless.";
+
+    /// <summary>
+    /// The X11 window class (WM_CLASS), which desktop shells match to the launcher's <c>StartupWMClass</c>; Linux only.
+    /// </summary>
+    public string WindowClass { get; init; } = "SoundButton";
 }
