@@ -1,7 +1,7 @@
 using ImageMagick;
-using SoundButton.App.Tests.Hosting.Recording;
+using SoundButton.App.Tests.EndToEnd;
 
-namespace SoundButton.App.Tests.EndToEnd;
+namespace SoundButton.Recorder.Tests;
 
 /// <summary>
 /// A run recorded in a real window: the animation is what the window showed, frame by frame at the run's pace.
@@ -20,7 +20,7 @@ public sealed class RecordWindowTests
         var path = data.Combine(name);
         var last = data.Combine("last.png");
         const int frames = 100;
-        var (code, output) = AppProcess.Run(true, "--scene", "DemoA", "--data-dir", data.Path, "--frames", $"{frames}",
+        var (code, output) = RecorderProcess.Run("--scene", "DemoA", "--data-dir", data.Path, "--frames", $"{frames}",
             "--record", path, "--record-scale", "0.5", "--record-every", $"{every}", "--screenshot", last);
         Assert.True(code == 0, output);
         Assert.Contains($"Saved the recording ({frames / every} frames over 1.67 s, from 540x960 pixels)", output, StringComparison.Ordinal);
