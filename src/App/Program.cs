@@ -7,7 +7,15 @@ namespace SoundButton.App;
 /// <summary>The app's entry point: reads the options and runs in a window or headless.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, recorder: null);
+    public static int Main(string[] args)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            ParentConsole.Attach();
+        }
+
+        return Run(args, recorder: null);
+    }
 
     /// <summary>
     /// Runs the app on the command line <paramref name="args"/>; with a <paramref name="recorder"/> (tools/Recorder),

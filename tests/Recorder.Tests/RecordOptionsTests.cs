@@ -88,6 +88,20 @@ public sealed class RecordOptionsTests
     }
 
     [Fact]
+    public void The_recorder_refuses_a_name_too_long_to_write_first_before_the_run_with_2()
+    {
+        // A name of 250 bytes fits, but not the 260 or so of the file it is written as first: without the check the
+        // whole run went by and then ended with 1.
+        using var data = new TempDirectory();
+        var path = data.Combine(new string('a', 245) + ".webp");
+        var (code, output) = RecorderProcess.Run("--scene", "DemoA", "--data-dir", data.Combine("data"), "--frames", "30", "--record", path);
+        Assert.True(code == 2, output);
+        Assert.Contains("a name too long for the file system: use a shorter one", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Loaded scene", output, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(data.Path));
+    }
+
+    [Fact]
     public void A_file_there_already_is_accepted_and_left_as_it_was()
     {
         // Recording again over an earlier recording is the usual case: its name is known to fit.

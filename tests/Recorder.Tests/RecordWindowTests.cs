@@ -50,6 +50,29 @@ public sealed class RecordWindowTests
         }
     }
 
+    [WindowMountFact]
+    public void A_recording_the_disk_cannot_take_fails_the_run_with_1_once_the_run_is_over()
+    {
+        using var data = new TempDirectory();
+        var folder = data.Combine("small");
+        using var mount = ScratchMount.Tmpfs(folder, 64);
+        var path = Path.Combine(folder, "run.webp");
+        File.WriteAllBytes(path, [1, 2, 3]);
+        var last = data.Combine("last.png");
+
+        // The folder takes the check before the run, but not the half a megabyte 60 whole frames make.
+        var (code, output) = RecorderProcess.Run("--scene", "DemoA", "--data-dir", data.Combine("data"), "--frames", "60",
+            "--record", path, "--record-every", "1", "--screenshot", last);
+        Assert.True(code == 1, output);
+        Assert.Contains($"Cannot save the recording to '{path}'", output, StringComparison.Ordinal);
+
+        // The run still ended as it would have: what comes after the recording was done, and the earlier file is whole.
+        Assert.Contains("Saved the last frame (60)", output, StringComparison.Ordinal);
+        Assert.True(File.Exists(last));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(path));
+        Assert.Equal(["run.webp"], Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+
     private static double Share(IMagickImage<byte> image, MagickColor colour)
     {
         using var pixels = image.GetPixels();

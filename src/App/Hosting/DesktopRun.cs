@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Content;
+using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Localization;
 using SoundButton.Platform.Raylib;
@@ -197,11 +198,11 @@ public static class DesktopRun
             {
                 if (TextBoundsReport.TryWrite(bounds, runtime.Render.Frame, out var problem))
                 {
-                    log.LogInformation("Wrote the texts of the last frame ({Frame}) to {Path}", frame, Path.GetFullPath(bounds));
+                    log.LogInformation("Wrote the texts of the last frame ({Frame}) to {Path}", frame, LogText.QuotePath(Path.GetFullPath(bounds)));
                 }
                 else
                 {
-                    log.LogError("The texts of the last frame could not be written to {Path}: {Problem}", bounds, problem);
+                    log.LogError("The texts of the last frame could not be written to {Path}: {Problem}", LogText.QuotePath(bounds), LogText.Clean(problem ?? ""));
                     exitCode = ExitCode.RunFailed;
                 }
             }
@@ -210,7 +211,7 @@ public static class DesktopRun
             {
                 if (backend.SaveScreenshot(path))
                 {
-                    log.LogInformation("Saved the last frame ({Frame}) to {Path}", frame, Path.GetFullPath(path));
+                    log.LogInformation("Saved the last frame ({Frame}) to {Path}", frame, LogText.QuotePath(Path.GetFullPath(path)));
                 }
                 else
                 {
