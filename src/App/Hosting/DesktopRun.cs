@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using SoundButton.App.Scripts.Grownups;
 using SoundButton.Platform.Content;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Localization;
@@ -67,7 +68,8 @@ public static class DesktopRun
 
         void Use()
         {
-            backend.Renderer.UseCharacters(texts.Characters());
+            // The parent gate writes numbers out in words, which the tables need not hold.
+            backend.Renderer.UseCharacters(texts.Characters() + NumberWords.Characters(texts.Language));
             runtime.Log.LogDebug(
                 "Font ready for {Language}: {Glyphs} glyphs from {Font}{Fallback}",
                 texts.Language,
