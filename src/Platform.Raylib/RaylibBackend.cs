@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 using SoundButton.Platform.Audio;
+using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Rendering;
@@ -25,13 +26,13 @@ public sealed class RaylibBackend : IDisposable
     private bool _closeRequested;
     private bool _disposed;
 
-    private RaylibBackend(WindowOptions options, ILogger log, Task<string?> fontPath)
+    private RaylibBackend(WindowOptions options, ILogger log)
     {
         _options = options;
         _log = log;
         _layout = new WindowLayout();
         _textures = new TextureCache(log);
-        _font = FontAtlas.Load(fontPath.GetAwaiter().GetResult(), log, missing => FontLocator.FindCovering(missing, log));
+        _font = FontAtlas.Load(Fonts(options), log, (missing, loaded) => FontLocator.FindCovering(missing, loaded, log));
         _renderer = new RaylibRenderer(_layout, _textures, _font, log) { TargetFps = Math.Max(0, options.TargetFps) };
         Input = new RaylibInput(_layout, options.Script, ToggleFullscreen, () => FrameTime);
         _audio = new RaylibAudio(log);
@@ -79,16 +80,22 @@ public sealed class RaylibBackend : IDisposable
             return null;
         }
 
-        // Finding the font asks fontconfig in another process: let it answer while the window opens.
-        var fontPath = Task.Run(() => FontLocator.Find(options.FontPath, log));
         RaylibTrace.Restore();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        // X11 shells match a window to its launcher by WM_CLASS, which GLFW takes from the title the window is made
+        // with (and keeps when the title changes): make it with the class, then give it its title.
+        var x11 = OperatingSystem.IsLinux();
+        RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), x11 ? options.WindowClass : options.Title);
         if (!RL.IsWindowReady())
         {
             // Nothing to close: raylib's CloseWindow would free GL objects that were never made.
             log.LogError("The window could not be opened (no display, or no OpenGL 3.3). {Advice}", options.NoDisplayAdvice);
             return null;
+        }
+
+        if (x11 && options.WindowClass != options.Title)
+        {
+            RL.SetWindowTitle(options.Title);
         }
 
         // Escape belongs to the app (it closes adverts and panels).
@@ -98,7 +105,20 @@ public sealed class RaylibBackend : IDisposable
         // The renderer holds the frame rate (it shows each frame one step later than raylib's own frame end would).
         RL.SetTargetFPS(0);
         options.OnStartupPhase?.Invoke("window");
-        return new RaylibBackend(options, log, fontPath);
+        return new RaylibBackend(options, log);
+    }
+
+    // The files glyphs are taken from, in order, each with who named it.
+    private static List<(string Path, string Origin)> Fonts(WindowOptions options)
+    {
+        var files = new List<(string Path, string Origin)>();
+        if (FontLocator.Configured(options.FontPath) is { } configured)
+        {
+            files.Add((configured.Path, "from " + configured.Source));
+        }
+
+        files.AddRange(options.BundledFonts.Select(f => (f, "bundled with the content")));
+        return files;
     }
 
     /// <summary>Lets the runtime's screen settings follow the window, and sets where content files are found.</summary>
@@ -119,14 +139,14 @@ public sealed class RaylibBackend : IDisposable
         var path = Path.Combine(contentRoot, "icons", "soundbutton-64.png");
         if (!File.Exists(path))
         {
-            _log.LogDebug("No window icon at {Path}", path);
+            _log.LogDebug("No window icon at {Path}", LogText.QuotePath(path));
             return;
         }
 
         var image = RL.LoadImage(path);
         if (!RL.IsImageValid(image))
         {
-            _log.LogWarning("The window icon {Path} cannot be read", path);
+            _log.LogWarning("The window icon {Path} cannot be read", LogText.QuotePath(path));
             return;
         }
 

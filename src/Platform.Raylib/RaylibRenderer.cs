@@ -61,8 +61,14 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>The font the texts are drawn with: a file path, or "built-in".</summary>
     public string FontSource => _font.Source;
 
-    /// <summary>The font the glyphs the main font lacks come from, or null when none is used.</summary>
-    public string? FallbackFontSource => _font.FallbackSource;
+    /// <summary>Every font file the texts are drawn with now ("built-in" for the pixel font).</summary>
+    public IReadOnlyList<string> FontSources => _font.Sources;
+
+    /// <summary>Moves each time the glyphs change (a language switch, a fallback font found).</summary>
+    public int FontVersion => _font.Version;
+
+    /// <summary>True while fonts for characters the loaded fonts lack are being looked for in the background.</summary>
+    public bool LookingForFallbackFont => _font.LookingForFallback;
 
     /// <summary>How wide the texts come out: what the UI lays them out with.</summary>
     public ITextMeasure TextMeasure => _font;
@@ -95,8 +101,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         GlFlush.Call();
         _presentPending = true;
 
-        // Input is read once a frame, now, for the next frame's scripts.
+        // Input is read once a frame, now, for the next frame's scripts; glyphs the frame lacked are made for them too.
         RL.PollInputEvents();
+        _font.Poll();
 
         LastTextureRuns = _batch.TextureRuns;
         _last = frame;
@@ -178,7 +185,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         if (_last is null)
         {
-            _log.LogError("Cannot save a screenshot to '{Path}': no frame has been drawn yet", path);
+            _log.LogError("Cannot save a screenshot to '{Path}': no frame has been drawn yet", LogText.QuotePath(path));
             return false;
         }
 
@@ -186,7 +193,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var target = RL.LoadRenderTexture(w, h);
         if (!RL.IsRenderTextureValid(target))
         {
-            _log.LogError("Cannot save a screenshot to '{Path}': no {Width} x {Height} offscreen buffer could be made", path, w, h);
+            _log.LogError("Cannot save a screenshot to '{Path}': no {Width} x {Height} offscreen buffer could be made", LogText.QuotePath(path), w, h);
             return false;
         }
 
@@ -209,7 +216,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
                 if (!RL.ExportImage(image, full))
                 {
-                    _log.LogError("Cannot save a screenshot to '{Path}': the PNG could not be written", full);
+                    _log.LogError("Cannot save a screenshot to '{Path}': the PNG could not be written", LogText.QuotePath(full));
                     return false;
                 }
 
@@ -222,7 +229,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            _log.LogError("Cannot save a screenshot to '{Path}': {Reason}", path, ex.Message);
+            _log.LogError("Cannot save a screenshot to '{Path}': {Reason}", LogText.QuotePath(path), LogText.Clean(ex.Message));
             return false;
         }
         finally

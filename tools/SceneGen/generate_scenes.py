@@ -398,6 +398,17 @@ def main_screen_marks(gs):
     return [plate, mute, notice]
 
 
+def my_voice_empty_note():
+    # On a screen of the "My voice" pack while there is no recording: says so, with the way to make one. Under the
+    # pack label, clear of the mute mark; the character does not jump while the button has nothing to play.
+    return ui("VoiceEmpty", "UiPanel", dict(rect(-10, 330, 560, 92, (0.5, 0)), color=CREAM, cornerRadius=46, outlineWidth=4,
+                                           outlineColor=LILAC, blocksPointer=False), children=[
+        label("Text", 30, 0, "main.no_recording", 30, w=300, h=80, anchor=(0, 0.5), align="Left"),
+        pill("Record", -130, 0, "main.record", call("Canvas/BigButton", "MyVoiceClips", "RecordVoice"), anchor=(1, 0.5), w=240, h=72,
+             icon="icon_mic", font=32, after={"iconSize": [40, 40], "iconOffset": [-120 + 40, -4], "labelOffset": [22, -4]}),
+    ], active=False)
+
+
 def main_scene():
     gs = "GameController"
     canvas = {"name": "Canvas", "components": [{"type": "Canvas", "fields": {"sortingLayerName": "UI"}}], "children": [
@@ -413,10 +424,12 @@ def main_scene():
                                          onClick=call("Canvas/BigButton", "SoundManager", "SoundButton")),
            extra=[{"type": "AudioSource"},
                   {"type": "SoundManager", "fields": dict(Button_Code=0, **{f"Sound_A{p}": [f"audio/packs/{PACKS[p]}/{k}.wav" for k in range(5)] for p in range(5)})},
-                  {"type": "MyVoiceClips", "fields": {"Pack_Code": MY_VOICE, "Voices": len(VOICES)}}]),
+                  {"type": "MyVoiceClips", "fields": {"Pack_Code": MY_VOICE, "Voices": len(VOICES), "Empty_Note": ref("Canvas/VoiceEmpty"),
+                                                      "Record_Code": 1}}]),
         round_button("OtherButton", 140, 1370, "icon_note", call("Canvas/OtherButton", "OtherSound", "PlaySound"), anchor=(0, 0), size=170,
                      extra=[{"type": "AudioSource"}, {"type": "OtherSound", "fields": {"Sound": "audio/other.wav"}}]),
         *main_screen_marks(gs),
+        my_voice_empty_note(),
         settings_panel(),
     ]}
     controller = {"name": gs, "components": [
@@ -456,7 +469,7 @@ def my_voice_controls(y):
     line = y + 108
     return [
         ui("RecordButton", "UiHoldButton", hold),
-        pill("DeleteButton", 355, y, "voice.delete", call("MyVoice", "VoiceRecorder", "DeleteRecording"), anchor=(0.5, 0), w=280, h=130,
+        pill("DeleteButton", 355, y, "voice.delete", call("MyVoice", "VoiceRecorder", "AskDelete"), anchor=(0.5, 0), w=280, h=130,
              icon="icon_close", font=40, fields={"guarded": True},
              after={"iconSize": [52, 52], "iconOffset": [-140 + 52, -6], "labelOffset": [26, -6]}),
         readable(label("VoiceNote", 0, line, "voice.note.how", 36, w=1000, h=60, anchor=(0.5, 0))),
@@ -467,6 +480,21 @@ def my_voice_controls(y):
         ], active=False),
         ui("LevelMeter", "UiLevelMeter", dict(rect(150, line, 560, 40, (0.5, 0))), active=False),
     ]
+
+
+def delete_confirm():
+    # Over the whole screen, so that nothing behind it can be used until it is answered; Cancel comes first and is
+    # the default, so Enter, Escape and the first Tab all keep the recording.
+    recorder = "MyVoice"
+    box = ui("Box", "UiPanel", dict(rect(0, 0, 840, 420), color=CREAM, cornerRadius=48, outlineWidth=6, outlineColor=LILAC), children=[
+        label("Title", 0, 80, "voice.confirm.title", 54, w=760, h=110, anchor=(0.5, 0)),
+        pill("Cancel", -190, -80, "voice.confirm.cancel", call(recorder, "VoiceRecorder", "CancelDelete"), anchor=(0.5, 1), w=340, h=120,
+             font=46, fields={"isCancel": True, "isDefault": True}),
+        pill("Delete", 190, -80, "voice.confirm.delete", call(recorder, "VoiceRecorder", "DeleteRecording"), anchor=(0.5, 1), w=340, h=120,
+             font=46, icon="icon_close", after={"iconSize": [52, 52], "iconOffset": [-170 + 60, -6], "labelOffset": [30, -6]}),
+    ])
+    return ui("DeleteConfirm", "UiPanel", dict(stretch(), color=[0.1, 0.07, 0.16, 0.55], cornerRadius=0, blocksPointer=True, modal=True),
+              children=[box], active=False)
 
 
 def sound_select_scene():
@@ -496,6 +524,7 @@ def sound_select_scene():
         *my_voice_controls(265 + MY_VOICE * 220 + 260),
         pill("Back", 0, 1840, "select.back", call("Canvas/Back", "BackToLastScreen", "OnClick"), anchor=(0.5, 0), w=420, h=120, icon="icon_back",
              extra=[{"type": "BackToLastScreen"}], fields={"isCancel": True}),
+        delete_confirm(),
     ]}
     mark = {"name": "SoundChoice", "components": [{"type": "CurrentSoundMark", "fields": {
         "Cards": [ref(f"Canvas/Card_{p}_{v}") for p in range(packs) for v in range(5)],
@@ -503,6 +532,7 @@ def sound_select_scene():
     recorder = {"name": "MyVoice", "components": [{"type": "VoiceRecorder", "fields": {
         "Record": ref("Canvas/RecordButton"), "Delete": ref("Canvas/DeleteButton"), "Meter": ref("Canvas/LevelMeter"),
         "Mark": ref("Canvas/RecordingMark"), "Mark_Dot": ref("Canvas/RecordingMark/Dot"), "Note": ref("Canvas/VoiceNote"),
+        "Confirm": ref("Canvas/DeleteConfirm"),
         "Cards": [ref(f"Canvas/Card_{MY_VOICE}_{v}") for v in range(5)], "Max_Seconds": 3}}]}
     return {"objects": [camera([{"type": "RandomCameraColor"}], background="#F4EEFF"), transitioner(order="checkerboard"),
                         {"name": "DevKeys", "components": [{"type": "T"}]}, mark, recorder, canvas, gate_object()]}
@@ -562,10 +592,13 @@ def gallery_scene():
             ("LinesRow", "Lines"), ("PerGroupRow", "Blocks per group"), ("BlockRow", "Block"), ("SpriteRow", "Sprite"),
             ("WidthRow", "Grid width"), ("TimeRow", "Transition time"), ("BlockTimeRow", "Block time"),
             ("SkipRow", "Skip"), ("ColourRow", "Colour"), ("CameraRow", "Camera"), ("NameRow", "Name"), ("SavedRow", "Saved")]
-    top, step = 596, 70
+    # Under the name row, one line shows the file name that Save writes as the name is typed.
+    top, step, name_at, file_line = 596, 68, 14, 50
     choices = [ui(name, "UiTextField" if name == "NameRow" else "UiChoice",
-                  dict(rect(0, top + i * step, 980, 62, (0.5, 0)), caption=caption, fontSize=34, captionShare=0.4))
+                  dict(rect(0, top + i * step + (2 * file_line - step if i > name_at else 0), 980, 62, (0.5, 0)), caption=caption,
+                       fontSize=34, captionShare=0.4))
                for i, (name, caption) in enumerate(rows)]
+    choices.insert(name_at + 1, label("FileName", 0, top + name_at * step + file_line, "", 28, w=980, h=36, anchor=(0.5, 0)))
     canvas = {"name": "Canvas", "components": [{"type": "Canvas", "fields": {"sortingLayerName": "UI"}}], "children": [
         label("Title", 0, 95, "Transition gallery", 64, anchor=(0.5, 0)),
         round_button("Back", 95, 95, "icon_back", call(g, "GalleryController", "Back"), anchor=(0, 0), size=120,
@@ -578,7 +611,8 @@ def gallery_scene():
         label("Message", 0, 1862, "", 30, w=1040, h=60, anchor=(0.5, 0)),
     ]}
     fields = {name: ref(f"Canvas/{name}") for name, _ in rows}
-    fields.update({"LoadButton": ref("Canvas/Load"), "Message": ref("Canvas/Message"), "PreviewCamera": ref("Main Camera")})
+    fields.update({"LoadButton": ref("Canvas/Load"), "Message": ref("Canvas/Message"), "PreviewCamera": ref("Main Camera"),
+                   "FileName": ref("Canvas/FileName")})
     controller = {"name": g, "components": [{"type": "GalleryController", "fields": fields},
                                             {"type": "ViewOrientation", "fields": {"orientation": "Free"}}]}
     props = []

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using SoundButton.App.Scripts.Grownups;
 using SoundButton.Platform.Content;
+using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Localization;
 using SoundButton.Platform.Raylib;
@@ -55,12 +56,16 @@ public static class DesktopRun
         return now;
     }
 
-    // Texts are measured with the window's font, which holds the glyphs of the language shown and no others.
+    // Names typed from the keyboard (the gallery's) may hold the accented letters of Latin-1 in any language.
+    private static readonly string TypedLetters = new([.. Enumerable.Range(0xC0, 0x40).Select(c => (char)c)]);
+
+    // Texts are measured with the window's font, which holds the glyphs of the language shown, the letters a name may
+    // be typed with, and no others.
     private static void FollowLanguage(GameRuntime runtime, RaylibBackend backend)
     {
         runtime.Render.Frame.TextMeasure = backend.Renderer.TextMeasure;
         var renderer = backend.Renderer;
-        runtime.Services.Add(new FontsInUse(() => renderer.FallbackFontSource is { } fallback ? [renderer.FontSource, fallback] : [renderer.FontSource]));
+        runtime.Services.Add(new FontsInUse(() => renderer.FontSources, () => renderer.FontVersion));
         if (runtime.Services.Get<TextCatalog>() is not { } texts)
         {
             return;
@@ -69,13 +74,12 @@ public static class DesktopRun
         void Use()
         {
             // The parent gate writes numbers out in words, which the tables need not hold.
-            backend.Renderer.UseCharacters(texts.Characters() + NumberWords.Characters(texts.Language));
+            backend.Renderer.UseCharacters(texts.Characters() + TypedLetters + NumberWords.Characters(texts.Language));
             runtime.Log.LogDebug(
-                "Font ready for {Language}: {Glyphs} glyphs from {Font}{Fallback}",
+                "Font ready for {Language}: {Glyphs} glyphs from {Fonts}",
                 texts.Language,
                 backend.Renderer.GlyphCount,
-                backend.Renderer.FontSource,
-                backend.Renderer.FallbackFontSource is { } fallback ? " and " + fallback : "");
+                string.Join(", ", backend.Renderer.FontSources));
         }
 
         Use();
@@ -103,8 +107,10 @@ public static class DesktopRun
             return refused;
         }
 
+        var contentRoot = ContentLibrary.Locate(options.ContentRoot);
         var window = new WindowOptions("Sound Button", options.WindowSize.Width, options.WindowSize.Height)
         {
+            BundledFonts = contentRoot is null ? [] : BundledFonts.Files(contentRoot),
             Script = options.CreateScript(),
 
             // A limited run is automation: scripted input at frame N must meet the same game time on every run.
@@ -148,7 +154,7 @@ public static class DesktopRun
         backend.Renderer.Monitor = monitor;
         try
         {
-            backend.Attach(runtime, ContentLibrary.Locate(options.ContentRoot) ?? Directory.GetCurrentDirectory());
+            backend.Attach(runtime, contentRoot ?? Directory.GetCurrentDirectory());
             // Automation runs open where they are told, every time, and leave the player's place alone.
             var remember = options.Frames is null;
             var placement = remember ? Restore(backend, runtime.Settings, log) : default;
@@ -199,11 +205,11 @@ public static class DesktopRun
             {
                 if (TextBoundsReport.TryWrite(bounds, runtime.Render.Frame, out var problem))
                 {
-                    log.LogInformation("Wrote the texts of the last frame ({Frame}) to {Path}", frame, Path.GetFullPath(bounds));
+                    log.LogInformation("Wrote the texts of the last frame ({Frame}) to {Path}", frame, LogText.QuotePath(Path.GetFullPath(bounds)));
                 }
                 else
                 {
-                    log.LogError("The texts of the last frame could not be written to {Path}: {Problem}", bounds, problem);
+                    log.LogError("The texts of the last frame could not be written to {Path}: {Problem}", LogText.QuotePath(bounds), LogText.Clean(problem ?? ""));
                     exitCode = ExitCode.RunFailed;
                 }
             }
@@ -212,7 +218,7 @@ public static class DesktopRun
             {
                 if (backend.SaveScreenshot(path))
                 {
-                    log.LogInformation("Saved the last frame ({Frame}) to {Path}", frame, Path.GetFullPath(path));
+                    log.LogInformation("Saved the last frame ({Frame}) to {Path}", frame, LogText.QuotePath(Path.GetFullPath(path)));
                 }
                 else
                 {

@@ -45,7 +45,7 @@ public sealed class LanguageLayoutWindowTests
         var faults = new List<string>();
         foreach (var (screen, output, texts) in runs.Select(r => r.Result))
         {
-            Assert.DoesNotContain("has no glyph", output, StringComparison.Ordinal);
+            Assert.DoesNotContain("no glyph", output, StringComparison.Ordinal);
             Assert.Contains($"Texts in {language}", output, StringComparison.Ordinal);
             Assert.NotEmpty(texts);
             foreach (var text in texts)

@@ -176,7 +176,7 @@ public sealed class ParentGateTests
     }
 
     [Fact]
-    public void The_selection_screen_s_Delete_asks_the_gate_and_keeps_the_recording_until_it_is_answered()
+    public void The_selection_screen_s_Delete_asks_the_gate_before_its_own_question()
     {
         using var v = new Voice.VoiceScene();
         v.Runtime.Settings.SetInt(FixedTexts.ParentGateKey, 1);
@@ -189,12 +189,13 @@ public sealed class ParentGateTests
         v.Host.RunFrames(2);
         var gate = Gate(v.Runtime);
         Assert.True(gate.IsAsking);
-        Assert.True(File.Exists(v.Store.FilePath));
+        Assert.False(v.ConfirmShown);
 
         Type(v.Host, gate.Number);
         v.Host.RunFrames(2);
         Assert.False(gate.IsAsking);
-        Assert.False(File.Exists(v.Store.FilePath));
+        Assert.True(v.ConfirmShown);
+        Assert.True(File.Exists(v.Store.FilePath));
     }
 
     [Fact]

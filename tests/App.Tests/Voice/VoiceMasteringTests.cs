@@ -34,7 +34,34 @@ public sealed class VoiceMasteringTests
     [MemberData(nameof(No_voice))]
     public void A_take_without_a_voice_gives_no_clip(string name)
     {
-        Assert.True(VoiceMastering.Master(TakesWithoutAVoice[name](), Rate) is null, name);
+        Assert.True(VoiceMastering.Master(TakesWithoutAVoice[name](), Rate, out var verdict) is null, name);
+        Assert.Equal(VoiceVerdict.NoVoice, verdict);
+    }
+
+    // The take, and what mastering is to find in it.
+    private static readonly Dictionary<string, (Func<float[]> Take, VoiceVerdict Verdict)> LengthsOfVoice = new()
+    {
+        ["0.09 s of voice filling the take"] = (() => Tone.Sine(440, 0.09, amplitude: 0.6f), VoiceVerdict.TooShort),
+        ["0.25 s of voice between silences"] = (() => [.. Tone.Silence(0.5), .. Tone.Sine(440, 0.25), .. Tone.Silence(0.5)], VoiceVerdict.TooShort),
+        ["two short sounds 0.25 s apart: the span counts"] = (() => [.. Tone.Sine(440, 0.04), .. Tone.Silence(0.25), .. Tone.Sine(440, 0.04)], VoiceVerdict.Voice),
+        ["0.32 s of voice"] = (() => Tone.Sine(440, 0.32), VoiceVerdict.Voice),
+    };
+
+    public static TheoryData<string> Lengths_of_voice => new(LengthsOfVoice.Keys);
+
+    [Theory]
+    [MemberData(nameof(Lengths_of_voice))]
+    public void A_voice_shorter_than_the_shortest_kept_gives_no_clip_and_says_it_was_too_short(string name)
+    {
+        var (take, expected) = LengthsOfVoice[name];
+        var clip = VoiceMastering.Master(take(), Rate, out var verdict);
+
+        Assert.Equal(expected, verdict);
+        Assert.True((clip is not null) == (expected == VoiceVerdict.Voice), name);
+        if (clip is not null)
+        {
+            Assert.True(clip.Length >= VoiceMastering.ShortestVoiceSeconds * Rate, $"{name}: {clip.Length} samples");
+        }
     }
 
     [Theory]
