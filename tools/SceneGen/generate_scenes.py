@@ -519,10 +519,13 @@ def gallery_scene():
             ("LinesRow", "Lines"), ("PerGroupRow", "Blocks per group"), ("BlockRow", "Block"), ("SpriteRow", "Sprite"),
             ("WidthRow", "Grid width"), ("TimeRow", "Transition time"), ("BlockTimeRow", "Block time"),
             ("SkipRow", "Skip"), ("ColourRow", "Colour"), ("CameraRow", "Camera"), ("NameRow", "Name"), ("SavedRow", "Saved")]
-    top, step = 596, 70
+    # Under the name row, one line shows the file name that Save writes as the name is typed.
+    top, step, name_at, file_line = 596, 68, 14, 50
     choices = [ui(name, "UiTextField" if name == "NameRow" else "UiChoice",
-                  dict(rect(0, top + i * step, 980, 62, (0.5, 0)), caption=caption, fontSize=34, captionShare=0.4))
+                  dict(rect(0, top + i * step + (2 * file_line - step if i > name_at else 0), 980, 62, (0.5, 0)), caption=caption,
+                       fontSize=34, captionShare=0.4))
                for i, (name, caption) in enumerate(rows)]
+    choices.insert(name_at + 1, label("FileName", 0, top + name_at * step + file_line, "", 28, w=980, h=36, anchor=(0.5, 0)))
     canvas = {"name": "Canvas", "components": [{"type": "Canvas", "fields": {"sortingLayerName": "UI"}}], "children": [
         label("Title", 0, 95, "Transition gallery", 64, anchor=(0.5, 0)),
         round_button("Back", 95, 95, "icon_back", call(g, "GalleryController", "Back"), anchor=(0, 0), size=120,
@@ -535,7 +538,8 @@ def gallery_scene():
         label("Message", 0, 1862, "", 30, w=1040, h=60, anchor=(0.5, 0)),
     ]}
     fields = {name: ref(f"Canvas/{name}") for name, _ in rows}
-    fields.update({"LoadButton": ref("Canvas/Load"), "Message": ref("Canvas/Message"), "PreviewCamera": ref("Main Camera")})
+    fields.update({"LoadButton": ref("Canvas/Load"), "Message": ref("Canvas/Message"), "PreviewCamera": ref("Main Camera"),
+                   "FileName": ref("Canvas/FileName")})
     controller = {"name": g, "components": [{"type": "GalleryController", "fields": fields},
                                             {"type": "ViewOrientation", "fields": {"orientation": "Free"}}]}
     props = []

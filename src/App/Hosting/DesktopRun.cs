@@ -55,7 +55,11 @@ public static class DesktopRun
         return now;
     }
 
-    // Texts are measured with the window's font, which holds the glyphs of the language shown and no others.
+    // Names typed from the keyboard (the gallery's) may hold the accented letters of Latin-1 in any language.
+    private static readonly string TypedLetters = new([.. Enumerable.Range(0xC0, 0x40).Select(c => (char)c)]);
+
+    // Texts are measured with the window's font, which holds the glyphs of the language shown, the letters a name may
+    // be typed with, and no others.
     private static void FollowLanguage(GameRuntime runtime, RaylibBackend backend)
     {
         runtime.Render.Frame.TextMeasure = backend.Renderer.TextMeasure;
@@ -68,7 +72,7 @@ public static class DesktopRun
 
         void Use()
         {
-            backend.Renderer.UseCharacters(texts.Characters());
+            backend.Renderer.UseCharacters(texts.Characters() + TypedLetters);
             runtime.Log.LogDebug(
                 "Font ready for {Language}: {Glyphs} glyphs from {Fonts}",
                 texts.Language,
