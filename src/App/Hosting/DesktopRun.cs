@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using SoundButton.App.Scripts.Grownups;
 using SoundButton.Platform.Content;
 using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
@@ -72,7 +73,8 @@ public static class DesktopRun
 
         void Use()
         {
-            backend.Renderer.UseCharacters(texts.Characters() + TypedLetters);
+            // The parent gate writes numbers out in words, which the tables need not hold.
+            backend.Renderer.UseCharacters(texts.Characters() + TypedLetters + NumberWords.Characters(texts.Language));
             runtime.Log.LogDebug(
                 "Font ready for {Language}: {Glyphs} glyphs from {Fonts}",
                 texts.Language,

@@ -32,6 +32,10 @@ except ImportError:
 LATIN_NAME = "DejaVuSans-Bold.ttf"
 JAPANESE_NAME = "MPLUS1-Bold-subset.ttf"
 
+# The parent gate writes its numbers (10 to 99) in kanji numerals, which no table need hold
+# (src/App/Scripts/Grownups/NumberWords.cs): the font keeps them whatever the tables say.
+NUMERALS = "一二三四五六七八九十"
+
 # Largest distance, in font units (1000 to the em), between a cubic curve and the quadratic curves drawn for it:
 # a thousandth of the em, far below a pixel at any size the app draws.
 MAX_CURVE_ERROR = 1.0
@@ -144,7 +148,7 @@ def main():
             return 2
 
     shutil.copyfile(args.latin, out / LATIN_NAME)
-    codepoints = table_characters(args.strings)
+    codepoints = sorted(set(table_characters(args.strings)) | {ord(c) for c in NUMERALS})
     kept = subset_japanese(args.japanese, args.latin, codepoints, out / JAPANESE_NAME)
     size = (out / JAPANESE_NAME).stat().st_size
     print(f"fonts: {LATIN_NAME} copied; {JAPANESE_NAME} holds {kept} of the tables' {len(codepoints)} characters ({size} bytes)")
