@@ -48,7 +48,9 @@ public sealed class VoiceWindowTests(ITestOutputHelper log)
         pulse.RecordSink(played);
         (var playCode, var playOutput) = AppProcess.Run(true, pulse.Environment, "--data-dir", data.Path, "--scene", "Main_MyVoice_Chipmunk",
             "--frames", "150", "--press", $"{BigButton}@60");
-        Thread.Sleep(500);
+
+        // The recorder runs behind the sink: its file holds the end of the play once it has recorded a little more.
+        WavFile.WaitUntilRecorded(played, 0.3);
         pulse.StopRecordings();
         Assert.True(playCode == 0, playOutput);
         Assert.Contains("My voice pack played", playOutput, StringComparison.Ordinal);
@@ -77,7 +79,7 @@ public sealed class VoiceWindowTests(ITestOutputHelper log)
             run = Start(pulse.Environment, "--data-dir", data.Path, "--scene", "SoundSelect", "--frames", "400",
                 "--press", $"{Record}@100:200", "--screenshot", screenshot);
             Assert.True(run.WaitFor("Recording from the microphone", TimeSpan.FromSeconds(60)), run.Output);
-            Thread.Sleep(300);
+            Assert.True(feeder.WaitUntilFed(0.3, TimeSpan.FromSeconds(30)), $"the microphone delivered nothing into the take: {feeder.Stopped}\n{run.Output}");
             var before = run.Output;
             pulse.Unload(module);
             Assert.True(run.Process.WaitForExit(TimeSpan.FromMinutes(2)), run.Output);
