@@ -81,7 +81,11 @@ public sealed class UiButton : UiControl
     /// <summary>The menu key (a gamepad's Start) clicks the button: the way into the screen's settings.</summary>
     public bool isMenu;
 
+    /// <summary>A click first asks the runtime's <see cref="IActionGate"/>, and acts only once it is answered.</summary>
+    public bool guarded;
+
     private int _labelVersion = -1;
+    private Action? _passed;
 
     /// <summary>Handlers run at each click.</summary>
     public UiEvent onClick = new();
@@ -89,7 +93,10 @@ public sealed class UiButton : UiControl
     /// <summary>Raised at each click, after <see cref="onClick"/>.</summary>
     public event Action? Clicked;
 
-    /// <summary>Clicks the button as the player would; false, doing nothing, when it cannot be used.</summary>
+    /// <summary>
+    /// Clicks the button as the player would; false, doing nothing, when it cannot be used. A
+    /// <see cref="guarded"/> button hands its click to the gate, which runs it once answered.
+    /// </summary>
     public bool Click()
     {
         if (!CanInteract)
@@ -97,6 +104,26 @@ public sealed class UiButton : UiControl
             return false;
         }
 
+        if (guarded && Runtime.Services.Get<IActionGate>() is { } gate && gate.Hold(_passed ??= Passed))
+        {
+            return true;
+        }
+
+        Act();
+        return true;
+    }
+
+    // The gate answers later: by then the button may be gone or disabled, and a click it could not take is dropped.
+    private void Passed()
+    {
+        if (CanInteract)
+        {
+            Act();
+        }
+    }
+
+    private void Act()
+    {
         (onClick ??= new UiEvent()).Invoke(Log, this);
         try
         {
@@ -106,8 +133,6 @@ public sealed class UiButton : UiControl
         {
             Log.LogError(ex, "A click listener of {Button} failed", this);
         }
-
-        return true;
     }
 
     protected internal override float FocusRadius => normalSprite is null ? cornerRadius : 28f;

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using SoundButton.App.Scripts.Grownups;
 using SoundButton.Platform.Content;
 using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
@@ -42,6 +43,13 @@ public static class DesktopRun
     private static WindowPlacement Remember(RaylibBackend backend, ISettingsStore settings, WindowPlacement last)
     {
         var now = backend.Placement;
+
+        // Full screen for toddler mode is not the player's choice of place: the windowed place is kept.
+        if (backend.HoldsScreen)
+        {
+            now = now with { Fullscreen = false };
+        }
+
         if (now == last)
         {
             return last;
@@ -72,7 +80,8 @@ public static class DesktopRun
 
         void Use()
         {
-            backend.Renderer.UseCharacters(texts.Characters() + TypedLetters);
+            // The parent gate writes numbers out in words, which the tables need not hold.
+            backend.Renderer.UseCharacters(texts.Characters() + TypedLetters + NumberWords.Characters(texts.Language));
             runtime.Log.LogDebug(
                 "Font ready for {Language}: {Glyphs} glyphs from {Fonts}",
                 texts.Language,
@@ -150,6 +159,7 @@ public static class DesktopRun
         var monitor = MonitorClock.Create(options.Stats);
         monitor.Attach(runtime);
         backend.Renderer.Monitor = monitor;
+        var screen = new ScreenStateLog(runtime, log);
         try
         {
             backend.Attach(runtime, contentRoot ?? Directory.GetCurrentDirectory());
@@ -159,7 +169,8 @@ public static class DesktopRun
             var resizes = options.Resizes.OrderBy(r => r.Frame).ToArray();
             var nextResize = 0;
             long frame = 0;
-            while (!backend.CloseRequested && !runtime.QuitRequested && (options.Frames is not { } limit || frame < limit))
+            using var signals = new QuitSignals(log);
+            while (!signals.Received && !backend.CloseRequested && !runtime.QuitRequested && (options.Frames is not { } limit || frame < limit))
             {
                 frame++;
                 for (; nextResize < resizes.Length && resizes[nextResize].Frame <= frame; nextResize++)
@@ -170,6 +181,7 @@ public static class DesktopRun
                 monitor.BeginFrame();
                 runtime.Step(backend.FrameTime);
                 monitor.EndFrame();
+                screen.FrameEnded(frame);
                 for (var i = 0; i < observers.Count; i++)
                 {
                     observers[i].FrameEnded(new FrameEnd(frame, pixels));

@@ -24,7 +24,7 @@ public static class Logging
         var file = FileLoggerProvider.TryOpen(folder, fileName, out var problem, out var inUse);
         var factory = CreateFactory(minimum, file);
         var log = factory.CreateLogger(LogCategory);
-        var path = LogText.QuotePath(Path.Combine(folder, fileName));
+        var path = LogText.QuotePath(file?.FilePath ?? FullPath(Path.Combine(folder, fileName)));
         if (file is not null)
         {
             file.Failed = reason => log.LogWarning("The log file {Path} could not be written ({Reason}); the log goes on on the console only", path, reason);
@@ -39,6 +39,19 @@ public static class Logging
         }
 
         return factory;
+    }
+
+    // As the user would write it on their system (Windows: back slashes), or as given when it is no path at all.
+    private static string FullPath(string path)
+    {
+        try
+        {
+            return Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return path;
+        }
     }
 
     /// <summary>The category of the factory's own lines about the log file.</summary>

@@ -21,6 +21,7 @@ public sealed class LanguageLayoutWindowTests
         ("background menu", ["--frames", "330", "--press", "970,120@30", "--press", "540,510@290"]),
         ("skin menu", ["--frames", "330", "--press", "970,120@30", "--press", "830,510@290"]),
         ("sound selection", ["--scene", "SoundSelect", "--frames", "150"]),
+        ("my voice without a recording", ["--scene", "Main_MyVoice_Normal", "--frames", "150"]),
     ];
 
     public static TheoryData<string> Languages => [.. AppLanguages.Codes];
