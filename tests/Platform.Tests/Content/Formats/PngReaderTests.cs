@@ -20,6 +20,10 @@ public sealed class PngReaderTests
         { "length beyond the file", File(Chunk("IHDR", new byte[13], 5000)), "'IHDR' chunk at byte 8 that claims 5000 bytes, but only 13 follow" },
         { "damaged CRC", File(Header(2, 2), Chunk("IDAT", Deflate(Rows(2, 2)), badCrc: true), End), "damaged 'IDAT' chunk" },
         { "type not letters", File(Header(1, 1), Chunk("ID1T", []), Idat(1, 1), End), "type 'ID1T' is not four letters" },
+        { "type with '@'", File(Header(1, 1), Chunk("@aaa", []), Idat(1, 1), End), "is not four letters" },
+        { "type with '['", File(Header(1, 1), Chunk("a[aa", []), Idat(1, 1), End), "is not four letters" },
+        { "type with '`'", File(Header(1, 1), Chunk("aa`a", []), Idat(1, 1), End), "is not four letters" },
+        { "type with '{'", File(Header(1, 1), Chunk("aaa{", []), Idat(1, 1), End), "is not four letters" },
         { "first chunk not IHDR", File(Idat(1, 1), End), "does not start with an IHDR chunk" },
         { "IHDR of 12 bytes", File(Chunk("IHDR", new byte[12]), End), "IHDR chunk of 12 bytes" },
         { "width 0", File(Header(0, 1), Idat(1, 1), End), "is 0 x 1 pixels" },
@@ -73,6 +77,7 @@ public sealed class PngReaderTests
         { "palette of 256 colours", File(Header(1, 1, colorType: 3), Chunk("PLTE", new byte[768]), Chunk("IDAT", Deflate([0, 255])), End), 1, 1 },
         { "suggested palette in an RGB image", File(Header(1, 1, colorType: 2), Chunk("PLTE", [0, 0, 0]), Chunk("IDAT", Deflate([0, 1, 2, 3])), End), 1, 1 },
         { "text chunk after the data", File(Header(1, 1), Idat(1, 1), Chunk("tEXt", [65]), End), 1, 1 },
+        { "chunk types at the ends of the letters", File(Header(1, 1), Chunk("zTXt", [65, 0, 0]), Chunk("aAZz", []), Idat(1, 1), End), 1, 1 },
     };
 
     [Theory]
