@@ -4,7 +4,7 @@ namespace SoundButton.Platform.Input;
 
 /// <summary>
 /// Input from a script, for tests and automation: keys held over frame ranges and pointer presses at
-/// positions, gamepad controls (as their <see cref="Keys"/> codes) and the gamepad's left stick. Frame numbers count
+/// positions, files dropped onto the window, gamepad controls (as their <see cref="Keys"/> codes) and the gamepad's left stick. Frame numbers count
 /// from 1, the first frame the runtime steps.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
@@ -14,6 +14,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly List<(long Frame, Vector2 At)> _taps = new();
     private readonly List<(long From, long To, Vector2 At)> _sticks = new();
     private readonly List<(long Frame, string Text)> _texts = new();
+    private readonly List<(long Frame, string Path)> _drops = new();
     private string _typeNext = "";
     private readonly HashSet<int> _heldNow = new();
     private Vector2 _stickNow;
@@ -46,6 +47,14 @@ public sealed class ScriptedInput : IInputSource
     {
         ArgumentNullException.ThrowIfNull(text);
         _texts.Add((frame, text));
+        return this;
+    }
+
+    /// <summary>Drops the file at <paramref name="path"/> onto the window in <paramref name="frame"/>, as a file manager would.</summary>
+    public ScriptedInput Drop(string path, long frame)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        _drops.Add((frame, path));
         return this;
     }
 
@@ -96,6 +105,14 @@ public sealed class ScriptedInput : IInputSource
             if (at == frame)
             {
                 state.AddTyped(text);
+            }
+        }
+
+        foreach (var (at, path) in _drops)
+        {
+            if (at == frame)
+            {
+                state.AddDropped(path);
             }
         }
 
