@@ -16,6 +16,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly List<(long Frame, string Text)> _texts = new();
     private readonly List<(long Frame, string Path)> _drops = new();
     private string _typeNext = "";
+    private readonly List<string> _dropNext = new();
     private readonly HashSet<int> _heldNow = new();
     private Vector2 _stickNow;
     private Vector2? _pointer;
@@ -57,6 +58,9 @@ public sealed class ScriptedInput : IInputSource
         _drops.Add((frame, path));
         return this;
     }
+
+    /// <summary>Drops the file at <paramref name="path"/> onto the window in the next frame, for step-by-step tests.</summary>
+    public void DropNext(string path) => _dropNext.Add(path ?? "");
 
     /// <summary>Types <paramref name="text"/> in the next frame, for step-by-step tests.</summary>
     public void TypeNext(string text) => _typeNext += text ?? "";
@@ -116,6 +120,12 @@ public sealed class ScriptedInput : IInputSource
             }
         }
 
+        foreach (var path in _dropNext)
+        {
+            state.AddDropped(path);
+        }
+
+        _dropNext.Clear();
         if (_typeNext.Length > 0)
         {
             state.AddTyped(_typeNext);
