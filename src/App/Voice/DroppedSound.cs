@@ -22,7 +22,7 @@ public static class DroppedSound
     public const int MaxDecodedSeconds = 30;
 
     /// <summary>Kept of the sound at most, in seconds: as long as a recording may be.</summary>
-    public const float MaxSeconds = 3f;
+    public const float MaxSeconds = VoiceStore.MaxSeconds;
 
     /// <summary>What the file at <paramref name="path"/> gives, keeping at most <paramref name="maxSeconds"/> of sound.</summary>
     public static DroppedTake Read(string path, float maxSeconds = MaxSeconds)

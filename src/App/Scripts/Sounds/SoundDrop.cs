@@ -35,7 +35,7 @@ public sealed class SoundDrop : Behaviour
     /// <summary>Real seconds a note stays up.</summary>
     public float Note_Seconds = 5f;
 
-    /// <summary>Seconds of the sound kept at most: a recording's limit.</summary>
+    /// <summary>Seconds of the sound kept at most: a recording's limit, and no more (<see cref="VoiceStore.MaxSeconds"/>).</summary>
     public float Max_Seconds = DroppedSound.MaxSeconds;
 
     private VoiceStore? _store;
@@ -146,7 +146,7 @@ public sealed class SoundDrop : Behaviour
         var name = SoundName.FromPath(path);
         Log.LogInformation("A file was dropped: {Path}", LogText.Quote(path, 500));
         ShowNote(DropTexts.Reading, name);
-        var keep = Math.Clamp(Max_Seconds, 0.1f, 30f);
+        var keep = Math.Clamp(Max_Seconds, 0.1f, VoiceStore.MaxSeconds);
         _reading = Task.Run(() => DroppedSound.Read(path, keep));
     }
 
