@@ -216,7 +216,7 @@ def sound_menu():
                    anchor=(0.5, 0), w=620, icon="icon_mic", extra=[{"type": "SoundChooseButton", "fields": {"Choose_Code": 1}}])
     return menu("SoundMenu", [
         ui("SpeakerIcon", "UiImage", dict(rect(90, 90, 96, 96, (0, 0)), sprite="sprites/ui/icon_speaker.png", color=INK)),
-        ui("Volume", "UiSlider", dict(rect(60, 90, 560, 64, (0.5, 0)), value=0.8, settingsKey="volume_percent",
+        ui("Volume", "UiSlider", dict(rect(60, 90, 560, 64, (0.5, 0)), value=0.8, settingsKey="volume_percent", limitKey=FIXED_KEYS["cap"],
                                       trackSprite="sprites/ui/slider_track.png", fillSprite="sprites/ui/slider_fill.png",
                                       knobSprite="sprites/ui/slider_knob.png")),
         *switch_row("Mute", 235, "icon_speaker_mute", "settings.mute", "muted"),
@@ -289,6 +289,11 @@ def grown_ups_panel():
         label("GateHint", 0, 410, "grownups.gate_hint", 32, w=780, h=80, anchor=(0.5, 0)),
         *switch_row("Toddler", 540, "icon_star", "grownups.toddler", FIXED_KEYS["toddler"]),
         label("ToddlerHint", 0, 630, "grownups.toddler_hint", 32, w=780, h=80, anchor=(0.5, 0)),
+        label("CapLabel", 90, 760, "grownups.volume_cap", 46, w=700, anchor=(0, 0), align="Left"),
+        ui("CapIcon", "UiImage", dict(rect(90, 860, 88, 88, (0, 0)), sprite="sprites/ui/icon_speaker.png", color=INK)),
+        ui("Cap", "UiSlider", dict(rect(60, 860, 560, 64, (0.5, 0)), value=1.0, settingsKey=FIXED_KEYS["cap"],
+                                   trackSprite="sprites/ui/slider_track.png", fillSprite="sprites/ui/slider_fill.png",
+                                   knobSprite="sprites/ui/slider_knob.png")),
         pill("Done", 0, -110, "settings.done", call(gs, "GrownUpsPanel", "Close"), anchor=(0.5, 1), w=400, h=120, font=46,
              fields={"isCancel": True}),
     ])
@@ -349,6 +354,11 @@ def gate_object():
     return {"name": "ParentGate", "template": GATE_TEMPLATE}
 
 
+def drop_object():
+    # Takes sound files dropped onto the window (templates/ui/sound_drop.json is written by hand).
+    return {"name": "SoundDrop", "template": "templates/ui/sound_drop.json"}
+
+
 def menu_tabs(gs):
     tabs = [("SoundTab", "settings.tab.sound", "icon_speaker", "ShowSoundMenu"), ("ColoursTab", "settings.tab.colours", "icon_palette", "ToggleBGMenu"),
             ("LooksTab", "settings.tab.looks", "icon_shirt", "ToggleSkinMenu")]
@@ -391,7 +401,7 @@ def main_screen_marks(gs):
     plate = ui("PackPlate", "UiPanel", dict(rect(0, 250, 470, 66, (0.5, 0)), color=CREAM, cornerRadius=33, outlineWidth=4,
                                            outlineColor=LILAC, blocksPointer=False), children=[
         ui("PackLabel", "UiLabel", dict(stretch(), text=pack_voice_text(0, 0), textKey="main.pack_voice", textArgs=pack_voice_args(0, 0),
-                                        fontSize=40, color=INK, align="Center")),
+                                        fontSize=40, color=INK, align="Center"), extra=[{"type": "MyVoiceName"}]),
     ])
     mute = pill("MuteMark", -135, 300, "main.muted", call(gs, "MuteMark", "Unmute"), anchor=(1, 0), w=230, h=88, icon="icon_speaker_mute", font=38)
     notice = ui("FlashingNotice", "UiPanel", dict(rect(0, 1697, 620, 72, (0.5, 0)), color=[1, 0.953, 0.8, 1], cornerRadius=36,
@@ -454,7 +464,7 @@ def main_scene():
                                            "Switch": ref(f"{PANEL}/GrownUps/Box/Toddler"),
                                            "Hidden": [ref(f"Canvas/{b}") for b in ["SettingsButton", "VoiceButton", "OtherButton"]]}},
     ]}
-    return {"objects": [camera([{"type": "camColor"}]), transitioner(), controller, character(), canvas, gate_object()]}
+    return {"objects": [camera([{"type": "camColor"}]), transitioner(), controller, character(), canvas, gate_object(), drop_object()]}
 
 
 def readable(obj, plate=None):
@@ -513,7 +523,11 @@ def sound_select_scene():
         cards.append(ui(f"PackMark{p}", "UiPanel", dict(rect(0, heading - 5, 300, 60, (0.5, 0)), color=[1, 0.984, 0.949, 1],
                                                        cornerRadius=30, outlineWidth=5, outlineColor=[0.486, 0.361, 1, 1],
                                                        blocksPointer=False), active=False))
-        cards.append(readable(label(f"Pack{p}", 0, heading, PACK_KEYS[p], 50, w=340, anchor=(0.5, 0)), plate=f"Canvas/PackMark{p}"))
+        heading_label = readable(label(f"Pack{p}", 0, heading, PACK_KEYS[p], 50, w=340, anchor=(0.5, 0)), plate=f"Canvas/PackMark{p}")
+        if p == MY_VOICE:
+            # The sixth pack is named after where its sound came from: "My voice" or a dropped file's name.
+            heading_label["components"].append({"type": "MyVoiceName"})
+        cards.append(heading_label)
         for v in range(5):
             x = -400 + v * 200
             y = heading + 95
@@ -542,7 +556,7 @@ def sound_select_scene():
         "Confirm": ref("Canvas/DeleteConfirm"),
         "Cards": [ref(f"Canvas/Card_{MY_VOICE}_{v}") for v in range(5)], "Max_Seconds": 3}}]}
     return {"objects": [camera([{"type": "RandomCameraColor"}], background="#F4EEFF"), transitioner(order="checkerboard"),
-                        {"name": "DevKeys", "components": [{"type": "T"}]}, mark, recorder, canvas, gate_object()]}
+                        {"name": "DevKeys", "components": [{"type": "T"}]}, mark, recorder, canvas, gate_object(), drop_object()]}
 
 
 def demo_scene(name, other, perspective, colour, block):
