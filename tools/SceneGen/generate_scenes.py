@@ -354,6 +354,39 @@ def gate_object():
     return {"name": "ParentGate", "template": GATE_TEMPLATE}
 
 
+def sound_drop():
+    # A template of its own, as the gate is: a sound file dropped onto any screen that carries it becomes the "My
+    # voice" sound. Its question looks as the delete confirmation does, Cancel first and the default; its note sits
+    # low, in the gap between the big button and the banner, clear of the pack's label.
+    root = "SoundDrop"
+    box = ui("Box", "UiPanel", dict(rect(0, 0, 900, 400), color=CREAM, cornerRadius=48, outlineWidth=6, outlineColor=LILAC), children=[
+        ui("DropTitle", "UiLabel", dict(rect(0, 120, 820, 180, (0.5, 0)), text=text_of("drop.replace.title").replace("{name}", "..."),
+                                        fontSize=50, color=INK, align="Center")),
+        pill("DropCancel", -200, -85, "voice.confirm.cancel", call(root, "SoundDrop", "CancelReplace"), anchor=(0.5, 1), w=340, h=120,
+             font=46, fields={"isCancel": True, "isDefault": True}),
+        pill("DropReplace", 200, -85, "drop.replace.ok", call(root, "SoundDrop", "Replace"), anchor=(0.5, 1), w=340, h=120, font=46),
+    ])
+    confirm = ui("DropConfirm", "UiPanel", dict(stretch(), color=[0.1, 0.07, 0.16, 0.55], cornerRadius=0, blocksPointer=True, modal=True),
+                 children=[box], active=False)
+    note = ui("DropNote", "UiPanel", dict(rect(0, 1690, 1000, 120, (0.5, 0)), color=[1, 0.984, 0.949, 0.97], cornerRadius=40, outlineWidth=5,
+                                         outlineColor=LILAC), children=[
+        ui("DropNoteText", "UiLabel", dict(stretch(30, 8, 30, 8), text="", fontSize=40, color=INK, align="Center")),
+    ], active=False)
+    return {"name": root, "components": [
+        {"type": "Canvas", "fields": {"sortingLayerName": "UI", "sortingOrder": 40}},
+        {"type": "SoundDrop", "fields": {"Confirm": ref(f"{root}/DropConfirm"), "Confirm_Title": ref(f"{root}/DropConfirm/Box/DropTitle"),
+                                         "Note_Plate": ref(f"{root}/DropNote"), "Note": ref(f"{root}/DropNote/DropNoteText"),
+                                         "Note_Seconds": 5, "Max_Seconds": 3}}],
+        "children": [note, confirm]}
+
+
+DROP_TEMPLATE = "templates/ui/sound_drop.json"
+
+
+def drop_object():
+    return {"name": "SoundDrop", "template": DROP_TEMPLATE}
+
+
 def menu_tabs(gs):
     tabs = [("SoundTab", "settings.tab.sound", "icon_speaker", "ShowSoundMenu"), ("ColoursTab", "settings.tab.colours", "icon_palette", "ToggleBGMenu"),
             ("LooksTab", "settings.tab.looks", "icon_shirt", "ToggleSkinMenu")]
@@ -395,8 +428,9 @@ def main_screen_marks(gs):
     # flashing notice in the gap between the big button and the banner.
     plate = ui("PackPlate", "UiPanel", dict(rect(0, 250, 470, 66, (0.5, 0)), color=CREAM, cornerRadius=33, outlineWidth=4,
                                            outlineColor=LILAC, blocksPointer=False), children=[
+        # A sound dropped onto the window names the "My voice" pack after its file.
         ui("PackLabel", "UiLabel", dict(stretch(), text=pack_voice_text(0, 0), textKey="main.pack_voice", textArgs=pack_voice_args(0, 0),
-                                        fontSize=40, color=INK, align="Center")),
+                                        fontSize=40, color=INK, align="Center"), extra=[{"type": "MyVoiceName"}]),
     ])
     mute = pill("MuteMark", -135, 300, "main.muted", call(gs, "MuteMark", "Unmute"), anchor=(1, 0), w=230, h=88, icon="icon_speaker_mute", font=38)
     notice = ui("FlashingNotice", "UiPanel", dict(rect(0, 1697, 620, 72, (0.5, 0)), color=[1, 0.953, 0.8, 1], cornerRadius=36,
@@ -459,7 +493,7 @@ def main_scene():
                                            "Switch": ref(f"{PANEL}/GrownUps/Box/Toddler"),
                                            "Hidden": [ref(f"Canvas/{b}") for b in ["SettingsButton", "VoiceButton", "OtherButton"]]}},
     ]}
-    return {"objects": [camera([{"type": "camColor"}]), transitioner(), controller, character(), canvas, gate_object()]}
+    return {"objects": [camera([{"type": "camColor"}]), transitioner(), controller, character(), canvas, gate_object(), drop_object()]}
 
 
 def readable(obj, plate=None):
@@ -518,7 +552,10 @@ def sound_select_scene():
         cards.append(ui(f"PackMark{p}", "UiPanel", dict(rect(0, heading - 5, 300, 60, (0.5, 0)), color=[1, 0.984, 0.949, 1],
                                                        cornerRadius=30, outlineWidth=5, outlineColor=[0.486, 0.361, 1, 1],
                                                        blocksPointer=False), active=False))
-        cards.append(readable(label(f"Pack{p}", 0, heading, PACK_KEYS[p], 50, w=340, anchor=(0.5, 0)), plate=f"Canvas/PackMark{p}"))
+        pack = readable(label(f"Pack{p}", 0, heading, PACK_KEYS[p], 50, w=340, anchor=(0.5, 0)), plate=f"Canvas/PackMark{p}")
+        if p == MY_VOICE:
+            pack["components"].append({"type": "MyVoiceName"})
+        cards.append(pack)
         for v in range(5):
             x = -400 + v * 200
             y = heading + 95
@@ -547,7 +584,7 @@ def sound_select_scene():
         "Confirm": ref("Canvas/DeleteConfirm"),
         "Cards": [ref(f"Canvas/Card_{MY_VOICE}_{v}") for v in range(5)], "Max_Seconds": 3}}]}
     return {"objects": [camera([{"type": "RandomCameraColor"}], background="#F4EEFF"), transitioner(order="checkerboard"),
-                        {"name": "DevKeys", "components": [{"type": "T"}]}, mark, recorder, canvas, gate_object()]}
+                        {"name": "DevKeys", "components": [{"type": "T"}]}, mark, recorder, canvas, gate_object(), drop_object()]}
 
 
 def demo_scene(name, other, perspective, colour, block):
@@ -653,6 +690,7 @@ def project():
 
 
 dump(GATE_TEMPLATE, parent_gate())
+dump(DROP_TEMPLATE, sound_drop())
 dump("scenes/main.scene.json", main_scene())
 dump("scenes/sound_select.scene.json", sound_select_scene())
 dump("scenes/demo_a.scene.json", demo_scene("DemoA", "DemoB", False, "#FFE9A8", "square"))
