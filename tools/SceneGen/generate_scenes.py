@@ -552,10 +552,11 @@ def sound_select_scene():
         cards.append(ui(f"PackMark{p}", "UiPanel", dict(rect(0, heading - 5, 300, 60, (0.5, 0)), color=[1, 0.984, 0.949, 1],
                                                        cornerRadius=30, outlineWidth=5, outlineColor=[0.486, 0.361, 1, 1],
                                                        blocksPointer=False), active=False))
-        pack = readable(label(f"Pack{p}", 0, heading, PACK_KEYS[p], 50, w=340, anchor=(0.5, 0)), plate=f"Canvas/PackMark{p}")
+        heading_label = readable(label(f"Pack{p}", 0, heading, PACK_KEYS[p], 50, w=340, anchor=(0.5, 0)), plate=f"Canvas/PackMark{p}")
         if p == MY_VOICE:
-            pack["components"].append({"type": "MyVoiceName"})
-        cards.append(pack)
+            # The sixth pack is named after where its sound came from: "My voice" or a dropped file's name.
+            heading_label["components"].append({"type": "MyVoiceName"})
+        cards.append(heading_label)
         for v in range(5):
             x = -400 + v * 200
             y = heading + 95
