@@ -35,7 +35,7 @@ internal static class SimulatedAdArt
         var centreY = rect.Y + (rect.Height * 0.5f);
         var badge = new RectF(rect.X + 28f, centreY - 30f, 88f, 60f);
         UiDraw.Rect(frame, badge, UiColors.Accent, 18f);
-        UiDraw.Text(frame, badge, texts.Badge, 34f, Color.White);
+        UiDraw.TextIn(frame, badge, 18f, texts.Badge, 34f, Color.White);
 
         var action = new RectF(rect.Right - 28f - 130f, centreY - 32f, 130f, 64f);
         var textX = badge.Right + 24f;
@@ -47,12 +47,12 @@ internal static class SimulatedAdArt
         {
             // Pressed: the action fills for as long as the note shows.
             UiDraw.Rect(frame, action, UiColors.Accent, 32f);
-            UiDraw.Text(frame, action, texts.Open, 32f, Color.White);
+            UiDraw.TextIn(frame, action, 32f, texts.Open, 32f, Color.White);
         }
         else
         {
             UiDraw.Ring(frame, action, UiColors.Accent, 32f, 4f);
-            UiDraw.Text(frame, action, texts.Open, 32f, UiColors.Accent);
+            UiDraw.TextIn(frame, action, 32f, texts.Open, 32f, UiColors.Accent);
         }
     }
 
@@ -79,7 +79,7 @@ internal static class SimulatedAdArt
 
         var tag = UiLayout.Centred(540f, card.Y + 90f, 360f, 72f);
         UiDraw.Rect(frame, tag, UiColors.Accent, 36f);
-        UiDraw.Text(frame, tag, testMode ? texts.TagTest : texts.Tag, 36f, Color.White);
+        UiDraw.TextIn(frame, tag, 36f, testMode ? texts.TagTest : texts.Tag, 36f, Color.White);
         UiDraw.Text(frame, new RectF(card.X, card.Y + 160f, card.Width, 110f), texts.Headline, 76f, UiColors.Ink);
         UiDraw.Text(frame, new RectF(card.X, card.Y + 270f, card.Width, 60f), texts.Simulated, 40f, Muted);
 
@@ -96,7 +96,7 @@ internal static class SimulatedAdArt
         var pulse = 1f + (0.04f * MathF.Sin(seconds * 4f));
         var play = UiLayout.Centred(540f, card.Bottom - 150f, 460f * pulse, 120f * pulse);
         UiDraw.Rect(frame, play, UiColors.Accent, 60f * pulse);
-        UiDraw.Text(frame, play, texts.Play, 52f * pulse, Color.White);
+        UiDraw.TextIn(frame, play, 60f * pulse, texts.Play, 52f * pulse, Color.White);
         if (focus == AdControl.Play)
         {
             FocusRing(frame, PlayButton, 60f);
@@ -106,14 +106,14 @@ internal static class SimulatedAdArt
         {
             var plate = UiLayout.Centred(540f, card.Bottom - 290f, 640f, 84f);
             UiDraw.Rect(frame, plate, UiColors.Ink, 42f);
-            UiDraw.Text(frame, plate, note, 40f, Color.White);
+            UiDraw.TextIn(frame, plate, 42f, note, 40f, Color.White);
         }
 
         if (countdown is not null)
         {
             var pill = new RectF(closeButton.Right - 300f, closeButton.Y + 16f, 300f, 96f);
             UiDraw.Rect(frame, pill, Color.White.WithAlpha(0.18f), 48f);
-            UiDraw.Text(frame, pill, countdown, 40f, Color.White);
+            UiDraw.TextIn(frame, pill, 48f, countdown, 40f, Color.White);
         }
         else
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
@@ -92,6 +93,7 @@ public sealed class Canvas : Behaviour, IViewDrawable
         {
             var element = _elements[i];
             var rect = _rects[i];
+            element.DrawnFrom = frame.Commands.Length;
             try
             {
                 element.EmitCommands(frame, rect);
@@ -111,8 +113,19 @@ public sealed class Canvas : Behaviour, IViewDrawable
                 var ring = UiLayout.Inflate(rect, FocusRingGap);
                 UiDraw.Ring(frame, ring, UiColors.Focus, _focused.FocusRadius + FocusRingGap, FocusRingWidth);
             }
+
+            element.DrawnTo = frame.Commands.Length;
         }
     }
+
+    /// <summary>The enabled canvases of <paramref name="runtime"/>, in no particular order.</summary>
+    public static IReadOnlyList<Canvas> All(GameRuntime runtime) => CanvasInputRouter.For(runtime).Canvases;
+
+    /// <summary>
+    /// Whether the keys and the pointer can reach <paramref name="element"/>, as of the last pass: it is shown and,
+    /// while a modal panel is open, inside it.
+    /// </summary>
+    public bool InReach(UiElement element) => InScope(_elements.IndexOf(element));
 
     /// <summary>
     /// One frame of input for this canvas. A canvas above it that has an element under the pointer sets

@@ -196,7 +196,8 @@ public sealed class UiButton : UiControl
 
         if (!string.IsNullOrEmpty(label))
         {
-            UiDraw.Text(frame, LabelBox(face, scale, iconRight), label, fontSize * scale, UiDraw.Fade(labelColor, contentFade));
+            UiDraw.Text(frame, LabelBox(face, scale, iconRight), label, fontSize * scale, UiDraw.Fade(labelColor, contentFade), TextAlign.Center,
+                face, sprite is null ? cornerRadius : 0f);
         }
     }
 

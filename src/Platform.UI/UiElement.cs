@@ -33,6 +33,15 @@ public abstract class UiElement : Behaviour
     /// <summary>The rectangle the canvas laid this element out in during its last pass.</summary>
     public RectF LaidOutRect { get; internal set; }
 
+    /// <summary>
+    /// The view commands the element added in the last frame drawn, focus ring included: from <see
+    /// cref="FrameDrawList.Commands"/>[<c>DrawnFrom</c>] up to <c>DrawnTo</c> (excluded).
+    /// </summary>
+    public int DrawnFrom { get; internal set; }
+
+    /// <inheritdoc cref="DrawnFrom"/>
+    public int DrawnTo { get; internal set; }
+
     /// <summary>Where the element is now, computed from its ancestors' layout fields.</summary>
     public RectF ComputeRect() => Layout(ParentRect());
 

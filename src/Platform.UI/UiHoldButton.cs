@@ -149,7 +149,7 @@ public sealed class UiHoldButton : UiControl
         if (!string.IsNullOrEmpty(text))
         {
             var box = new RectF(face.X + (labelOffset.X * scale), face.Y + (labelOffset.Y * scale), face.Width, face.Height);
-            UiDraw.Text(frame, box, text, fontSize * scale, UiDraw.Fade(labelColor, fade));
+            UiDraw.Text(frame, box, text, fontSize * scale, UiDraw.Fade(labelColor, fade), TextAlign.Center, face, sprite is null ? 40f : 0f);
         }
     }
 }
