@@ -15,6 +15,9 @@ namespace SoundButton.Platform.UI;
 [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class UiButton : UiControl
 {
+    /// <summary>The room a button sized to its label keeps from its parent's sides, in reference pixels.</summary>
+    public const float FitMargin = 24f;
+
     private const float CurrentRimWidth = 8f;
     private const float CurrentDotSize = 30f;
     private const float LabelGap = 10f;
@@ -80,6 +83,13 @@ public sealed class UiButton : UiControl
 
     /// <summary>The menu key (a gamepad's Start) clicks the button: the way into the screen's settings.</summary>
     public bool isMenu;
+
+    /// <summary>
+    /// The face grows wider where the label would not fit at <see cref="fontSize"/> (a pill whose word is longer in
+    /// some language): from the edge its anchors hold it by, the icon keeping its place at the leading end. It never
+    /// grows past its parent, less <see cref="FitMargin"/> on each side.
+    /// </summary>
+    public bool fitLabel;
 
     private int _labelVersion = -1;
 
@@ -188,7 +198,7 @@ public sealed class UiButton : UiControl
             var box = iconSize.X > 0f && iconSize.Y > 0f
                 ? iconSize * scale
                 : new Vector2(MathF.Min(face.Width, face.Height) * 0.6f);
-            var centreX = face.X + (face.Width * 0.5f) + (iconOffset.X * scale);
+            var centreX = IconCentreX(face, scale);
             var centreY = face.Y + (face.Height * 0.5f) + (iconOffset.Y * scale);
             UiDraw.Image(frame, UiLayout.Centred(centreX, centreY, box.X, box.Y), icon, UiDraw.Fade(iconColor, contentFade), preserveAspect: true);
             iconRight = centreX + (box.X * 0.5f);
@@ -201,13 +211,57 @@ public sealed class UiButton : UiControl
         }
     }
 
+    protected override RectF Fit(in RectF placed, in RectF parent)
+    {
+        if (!fitLabel || string.IsNullOrEmpty(label) || fontSize <= 0f || placed.Width <= 0f)
+        {
+            return placed;
+        }
+
+        Localize();
+        var text = Runtime.Render.Frame.TextMeasure.LineWidth(label, fontSize);
+        var room = LabelBox(placed, 1f, IconRight(placed, 1f)).Width;
+        var extra = MathF.Min(text - room, parent.Width - (2f * FitMargin) - placed.Width);
+        if (extra <= 0f)
+        {
+            return placed;
+        }
+
+        // Anchored to the right, it grows to the left; to the left, to the right; else both ways alike.
+        var share = anchorMin.X >= 1f ? 1f : anchorMax.X <= 0f ? 0f : 0.5f;
+        var grown = new RectF(placed.X - (extra * share), placed.Y, placed.Width + extra, placed.Height);
+        return grown with { X = Math.Clamp(grown.X, parent.X + FitMargin, MathF.Max(parent.X + FitMargin, parent.Right - FitMargin - grown.Width)) };
+    }
+
+    // Where the icon ends, with the face at its laid out width; an icon keeps its distance from the face's left end
+    // when the face grew to fit its label.
+    private float IconRight(in RectF face, float scale)
+    {
+        if (icon is null)
+        {
+            return float.NegativeInfinity;
+        }
+
+        var width = iconSize.X > 0f && iconSize.Y > 0f ? iconSize.X * scale : MathF.Min(face.Width, face.Height) * 0.6f;
+        return IconCentreX(face, scale) + (width * 0.5f);
+    }
+
+    private float IconCentreX(in RectF face, float scale) =>
+        fitLabel ? face.X + (((size.X * 0.5f) + iconOffset.X) * scale) : face.X + (face.Width * 0.5f) + (iconOffset.X * scale);
+
     // The label stays centred where labelOffset puts it, in the widest box that keeps clear of the face's rounded
-    // ends and of the icon: a label too long for it shrinks (or wraps) rather than running over them.
+    // ends and of the icon: a label too long for it shrinks (or wraps) rather than running over them. A face that
+    // grows to fit its label centres it between the icon and the far end.
     private RectF LabelBox(in RectF face, float scale, float iconRight)
     {
         var inset = MathF.Min(face.Height * 0.2f, face.Width * 0.08f);
-        var centreX = face.X + (face.Width * 0.5f) + (labelOffset.X * scale);
         var left = MathF.Max(face.X + inset, iconRight + (LabelGap * scale));
+        if (fitLabel)
+        {
+            return new RectF(left, face.Y + (labelOffset.Y * scale), MathF.Max(0f, face.Right - inset - left), face.Height);
+        }
+
+        var centreX = face.X + (face.Width * 0.5f) + (labelOffset.X * scale);
         var half = MathF.Max(0f, MathF.Min(centreX - left, face.Right - inset - centreX));
         return new RectF(centreX - half, face.Y + (labelOffset.Y * scale), half * 2f, face.Height);
     }

@@ -243,7 +243,8 @@ def background_menu():
             label("Warning", 105, 0, "settings.flash_warning", 30, w=670, anchor=(0, 0.5), align="Left"),
         ]),
         *switch_row("Calm", 682, "icon_palette", "settings.calm", "calm_colours"),
-        label("CalmHint", 165, 732, "settings.calm_hint", 28, w=560, anchor=(0, 0), align="Left"),
+        # Left of the switch above it, however long the language makes it.
+        label("CalmHint", 165, 740, "settings.calm_hint", 26, w=470, h=70, anchor=(0, 0), align="Left"),
     ], active=False, extra=[{"type": "BackgroundChooser", "fields": {"Swatches": ref(f"{PANEL}/BGMenu/Swatches"),
                                                                       "Confirm": ref(f"{PANEL}/FlashConfirm")}}])
 
@@ -318,7 +319,9 @@ def main_screen_marks(gs):
         ui("PackLabel", "UiLabel", dict(stretch(), text=pack_voice_text(0, 0), textKey="main.pack_voice", textArgs=pack_voice_args(0, 0),
                                         fontSize=40, color=INK, align="Center")),
     ])
-    mute = pill("MuteMark", -135, 300, "main.muted", call(gs, "MuteMark", "Unmute"), anchor=(1, 0), w=230, h=88, icon="icon_speaker_mute", font=38)
+    # As wide as its word in the language shown, growing to the left from the right edge.
+    mute = pill("MuteMark", -135, 300, "main.muted", call(gs, "MuteMark", "Unmute"), anchor=(1, 0), w=230, h=88, icon="icon_speaker_mute", font=38,
+                fields={"fitLabel": True})
     notice = ui("FlashingNotice", "UiPanel", dict(rect(0, 1697, 620, 72, (0.5, 0)), color=[1, 0.953, 0.8, 1], cornerRadius=36,
                                                  outlineWidth=4, outlineColor=WARNING, blocksPointer=False), children=[
         ui("Icon", "UiImage", dict(rect(45, 0, 48, 48, (0, 0.5)), sprite="sprites/ui/icon_warning.png", preserveAspect=True)),
@@ -396,20 +399,27 @@ def my_voice_controls(y):
     ]
 
 
+# The selection screen, top to bottom: the way back and the title, six packs of five voice cards, the record
+# controls and their line; all of it above the advert banner (its top at 1746 on the reference canvas).
+SELECT_FIRST_HEADING = 240
+SELECT_PACK_STEP = 210
+SELECT_CARD_HEIGHT = 130
+
+
 def sound_select_scene():
     cards = []
     packs = len(PACK_KEYS)
     for p in range(packs):
-        heading = 265 + p * 220
+        heading = SELECT_FIRST_HEADING + p * SELECT_PACK_STEP
         # Shown behind the heading of the pack in use by CurrentSoundMark.
-        cards.append(ui(f"PackMark{p}", "UiPanel", dict(rect(0, heading - 5, 300, 60, (0.5, 0)), color=[1, 0.984, 0.949, 1],
-                                                       cornerRadius=30, outlineWidth=5, outlineColor=[0.486, 0.361, 1, 1],
+        cards.append(ui(f"PackMark{p}", "UiPanel", dict(rect(0, heading, 360, 56, (0.5, 0)), color=[1, 0.984, 0.949, 1],
+                                                       cornerRadius=28, outlineWidth=5, outlineColor=[0.486, 0.361, 1, 1],
                                                        blocksPointer=False), active=False))
-        cards.append(readable(label(f"Pack{p}", 0, heading, PACK_KEYS[p], 50, w=340, anchor=(0.5, 0)), plate=f"Canvas/PackMark{p}"))
+        cards.append(readable(label(f"Pack{p}", 0, heading, PACK_KEYS[p], 44, w=340, h=56, anchor=(0.5, 0)), plate=f"Canvas/PackMark{p}"))
         for v in range(5):
             x = -400 + v * 200
-            y = heading + 95
-            f = rect(x, y, 180, 150, (0.5, 0))
+            y = heading + 100
+            f = rect(x, y, 180, SELECT_CARD_HEIGHT, (0.5, 0))
             # The recording's cards may have to say "No recording" in the same width.
             f.update({"normalSprite": "sprites/ui/voice_card.png", "label": text_of(VOICE_KEYS[v]), "labelKey": VOICE_KEYS[v], "labelColor": INK,
                       "labelOffset": [0, -4], "fontSize": 25 if p == MY_VOICE else 31, "navigationGroup": "voices",
@@ -417,12 +427,13 @@ def sound_select_scene():
             cards.append(ui(f"Card_{p}_{v}", "UiButton", f,
                             extra=[{"type": "SceneLoad", "fields": {"load_code": MAIN_FIRST_VARIANT + p * 5 + v}}]))
     canvas = {"name": "Canvas", "components": [{"type": "Canvas", "fields": {"sortingLayerName": "UI"}}], "children": [
-        readable(label("Title", 0, 110, "select.title", 84, anchor=(0.5, 0))),
-        readable(label("Subtitle", 0, 190, "select.subtitle", 44, anchor=(0.5, 0))),
+        readable(label("Title", 0, 95, "select.title", 76, w=760, anchor=(0.5, 0))),
+        readable(label("Subtitle", 0, 170, "select.subtitle", 40, w=900, h=56, anchor=(0.5, 0))),
         *cards,
-        *my_voice_controls(265 + MY_VOICE * 220 + 260),
-        pill("Back", 0, 1840, "select.back", call("Canvas/Back", "BackToLastScreen", "OnClick"), anchor=(0.5, 0), w=420, h=120, icon="icon_back",
-             extra=[{"type": "BackToLastScreen"}], fields={"isCancel": True}),
+        *my_voice_controls(SELECT_FIRST_HEADING + MY_VOICE * SELECT_PACK_STEP + 100 + SELECT_CARD_HEIGHT // 2 + 15 + 65),
+        # Top left, beside the title, and last in the order of Tab (after the grid and the record controls).
+        round_button("Back", 95, 95, "icon_back", call("Canvas/Back", "BackToLastScreen", "OnClick"), anchor=(0, 0), size=120,
+                     extra=[{"type": "BackToLastScreen"}], fields={"isCancel": True}),
     ]}
     mark = {"name": "SoundChoice", "components": [{"type": "CurrentSoundMark", "fields": {
         "Cards": [ref(f"Canvas/Card_{p}_{v}") for p in range(packs) for v in range(5)],

@@ -67,7 +67,7 @@ public sealed class AppRunTests
         Assert.Contains("Played audio/packs/zap/4.wav at pitch 0.25", second, StringComparison.Ordinal);
 
         // Back from the selection screen returns there too.
-        var (code3, third) = AppProcess.Run(false, "--data-dir", data.Path, "--scene", "SoundSelect", "--frames", "100", "--press", "540,1840@30", "--press", "540,1370@70");
+        var (code3, third) = AppProcess.Run(false, "--data-dir", data.Path, "--scene", "SoundSelect", "--frames", "100", "--press", "95,95@30", "--press", "540,1370@70");
         Assert.True(code3 == 0, third);
         Assert.Contains("Played audio/packs/zap/4.wav at pitch 0.25", third, StringComparison.Ordinal);
     }
