@@ -9,7 +9,22 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var parsed = new AppOptionsParser().Parse(args);
+        if (OperatingSystem.IsWindows())
+        {
+            ParentConsole.Attach();
+        }
+
+        return Run(args, recorder: null);
+    }
+
+    /// <summary>
+    /// Runs the app on the command line <paramref name="args"/>; with a <paramref name="recorder"/> (tools/Recorder),
+    /// the record options record the run, and without one they are refused with how to get it.
+    /// </summary>
+    public static int Run(IReadOnlyList<string> args, IRunRecorder? recorder)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var parsed = new AppOptionsParser(recorder).Parse(args);
         if (parsed.Errors.Count > 0)
         {
             foreach (var error in parsed.Errors)
@@ -27,6 +42,16 @@ public static class Program
         }
 
         using var loggerFactory = Logging.CreateConsoleFactory(options.Verbose ? LogLevel.Debug : LogLevel.Information);
-        return (int)(options.Headless ? HeadlessRun.Run(options, loggerFactory) : DesktopRun.Run(options, loggerFactory));
+        if (options.Headless)
+        {
+            return (int)HeadlessRun.Run(options, loggerFactory);
+        }
+
+        // The parser lets a record option through only with a recorder to make it.
+        var recording = options.RecordPath is null ? null : recorder?.Start(options, loggerFactory.CreateLogger("SoundButton"));
+        using (recording as IDisposable)
+        {
+            return (int)DesktopRun.Run(options, loggerFactory, recording is null ? [] : [recording]);
+        }
     }
 }

@@ -3,18 +3,29 @@ using System.Runtime.InteropServices;
 namespace SoundButton.Platform.Raylib;
 
 /// <summary>
-/// Asks whether a window can open before raylib tries: without a usable X display, InitWindow does not fail, it
-/// kills the process (SIGSEGV). Raylib's GLFW speaks X11 only (Wayland sessions provide DISPLAY through
-/// XWayland), and it also needs GLX on that display.
+/// Asks whether a window can open before raylib tries, on Linux: without a usable X display, InitWindow does not
+/// fail, it kills the process (SIGSEGV). Raylib's GLFW there speaks X11 only (Wayland sessions provide DISPLAY
+/// through XWayland), and it also needs GLX on that display. Windows and macOS have no such server to ask and
+/// no such crash: there the window is opened directly, and one that does not open is reported as such.
 /// </summary>
 public static partial class DisplayProbe
 {
-    /// <summary>Null when a window can open, else why not, in a few words for the user.</summary>
-    public static string? WhyNoDisplay() => WhyNoDisplay(Environment.GetEnvironmentVariable("DISPLAY"), OpenAndCheck);
+    /// <summary>Null when a window can open (or where nothing can be asked first), else why not, in a few words for the user.</summary>
+    public static string? WhyNoDisplay() =>
+        WhyNoDisplay(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable("DISPLAY"), OpenAndCheck);
 
-    /// <summary>The decision, with the X server call passed in so the rules can be checked without one.</summary>
-    public static string? WhyNoDisplay(string? display, Func<string, string?> openAndCheck)
+    /// <summary>
+    /// The decision, with the platform and the X server call passed in so the rules can be checked anywhere:
+    /// without X11 (<paramref name="usesX11"/> false) nothing is asked and nothing is refused.
+    /// </summary>
+    public static string? WhyNoDisplay(bool usesX11, string? display, Func<string, string?> openAndCheck)
     {
+        ArgumentNullException.ThrowIfNull(openAndCheck);
+        if (!usesX11)
+        {
+            return null;
+        }
+
         if (string.IsNullOrWhiteSpace(display))
         {
             return "DISPLAY is not set";

@@ -75,7 +75,7 @@ public sealed class RaylibBackend : IDisposable
         ArgumentNullException.ThrowIfNull(log);
         if (DisplayProbe.WhyNoDisplay() is { } why)
         {
-            log.LogError("No display found ({Reason}). Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/App", why);
+            log.LogError("No display found ({Reason}). {Advice}", why, options.NoDisplayAdvice);
             return null;
         }
 
@@ -86,8 +86,8 @@ public sealed class RaylibBackend : IDisposable
         RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         if (!RL.IsWindowReady())
         {
-            log.LogError("The window could not be opened (no OpenGL 3.3 context); run with --headless instead");
-            RL.CloseWindow();
+            // Nothing to close: raylib's CloseWindow would free GL objects that were never made.
+            log.LogError("The window could not be opened (no display, or no OpenGL 3.3). {Advice}", options.NoDisplayAdvice);
             return null;
         }
 

@@ -25,4 +25,10 @@ public sealed record WindowOptions(string Title = "Sound Button", int Width = 54
 
     /// <summary>A TrueType font file; null asks SOUNDBUTTON_FONT, then fontconfig.</summary>
     public string? FontPath { get; init; }
+
+    /// <summary>
+    /// What the message about a window that cannot open tells the user to do, after the reason: the host knows
+    /// whether its user started an installed build or a developer's checkout.
+    /// </summary>
+    public string NoDisplayAdvice { get; init; } = "Run it with --headless.";
 }

@@ -28,7 +28,7 @@ public sealed record AppOptions
     /// <summary>With <see cref="Frames"/>: write the last frame's texts, their boxes and measured bounds as JSON here.</summary>
     public string? TextBoundsPath { get; init; }
 
-    /// <summary>With <see cref="Frames"/>: record the run as an animated image (.webp or .gif) here.</summary>
+    /// <summary>With <see cref="Frames"/>: record the run as an animated image (.webp or .gif) here; only a build with the recorder takes it.</summary>
     public string? RecordPath { get; init; }
 
     /// <summary>The recording's size as a fraction of the window's, 0.05 to 1.</summary>

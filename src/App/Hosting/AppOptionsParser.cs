@@ -2,7 +2,6 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using SoundButton.App.Hosting.Recording;
 using SoundButton.Platform.Diagnostics;
 
 namespace SoundButton.App.Hosting;
@@ -10,10 +9,15 @@ namespace SoundButton.App.Hosting;
 /// <summary>
 /// The app's command line: every option with its limits, read into <see cref="AppOptions"/>. A value always means
 /// itself (no response files: <c>--data-dir @prefs</c> is the folder "@prefs"), an option never takes the next
-/// option as its value, and every refusal says in plain words what the option wants.
+/// option as its value, and every refusal says in plain words what the option wants. The record options belong to
+/// the recorder (tools/Recorder): without one they are refused with how to get it.
 /// </summary>
 public sealed class AppOptionsParser
 {
+    /// <summary>Why <c>--record</c> is refused by a build without the recorder.</summary>
+    public const string NeedsTheRecorder =
+        "--record needs the recorder, which the app itself leaves out to stay small: in a source checkout, run dotnet run --project tools/Recorder -- followed by the same options";
+
     private const string FramesWants = "N, a number of frames from 1 to 2147483647";
     private const string SeedWants = "N, a whole number from -2147483648 to 2147483647";
     private const string ScaleWants = "F, a fraction from 0.05 to 1";
@@ -38,7 +42,7 @@ public sealed class AppOptionsParser
         "With --frames, in a window: write each text of the last frame with its box and its measured bounds as JSON");
 
     private readonly Option<string?> _record = Text("--record", "PATH", "a file path ending in .webp or .gif",
-        "With --frames, in a window: record the run as an animated WebP or GIF, at the run's pace");
+        "With --frames, in a window: record the run as an animated WebP or GIF, at the run's pace (needs the recorder, tools/Recorder)");
 
     private readonly Option<float?> _recordScale = new("--record-scale")
     {
@@ -88,9 +92,12 @@ public sealed class AppOptionsParser
 
     private readonly RootCommand _root;
     private readonly ParserConfiguration _configuration = new() { ResponseFileTokenReplacer = null };
+    private readonly IRunRecorder? _recorder;
 
-    public AppOptionsParser()
+    /// <summary>A parser for a build with <paramref name="recorder"/>, or (null) for the app's own build, which has none.</summary>
+    public AppOptionsParser(IRunRecorder? recorder = null)
     {
+        _recorder = recorder;
         _root = new RootCommand("Sound Button: press the big button, hear a sound, watch the character react.")
         {
             _dataDir, _scene, _headless, _frames, _screenshot, _textBounds, _record, _recordScale, _recordEvery, _recordFrom, _seed, _press, _key, _resize, _window, _content, _verbose, _stats,
@@ -154,7 +161,7 @@ public sealed class AppOptionsParser
             Stats = result.GetValue(_stats),
         };
         CheckTogether(options, errors);
-        CheckRecording(options, [(result.GetResult(_recordScale), "--record-scale", "it sets the recording's size"),
+        CheckRecording(options, _recorder, [(result.GetResult(_recordScale), "--record-scale", "it sets the recording's size"),
             (result.GetResult(_recordEvery), "--record-every", "it sets which frames the recording keeps"),
             (result.GetResult(_recordFrom), "--record-from", "it sets where the recording starts")], errors);
         return new ParsedCommandLine(result, errors.Count == 0 ? options : null, errors);
@@ -203,14 +210,14 @@ public sealed class AppOptionsParser
         }
     }
 
-    private static void CheckRecording(AppOptions options, (OptionResult? Given, string Name, string What)[] settings, List<string> errors)
+    private static void CheckRecording(AppOptions options, IRunRecorder? recorder, (OptionResult? Given, string Name, string What)[] settings, List<string> errors)
     {
         if (options.RecordEvery > MaxRecordEvery)
         {
             errors.Add($"--record-every {options.RecordEvery}: expected {EveryWants}");
         }
 
-        if (options.RecordPath is not { } path)
+        if (options.RecordPath is null)
         {
             foreach (var (given, name, what) in settings)
             {
@@ -223,16 +230,10 @@ public sealed class AppOptionsParser
             return;
         }
 
-        if (!Recorder.Available)
+        if (recorder is null)
         {
-            errors.Add(Recorder.NotInThisBuild);
+            errors.Add(NeedsTheRecorder);
             return;
-        }
-
-        var quoted = LogText.Quote(path);
-        if (!FramePacing.TryFormatOf(path, out var format))
-        {
-            errors.Add($"--record '{quoted}': the file must end in .webp or .gif (an animated image)");
         }
 
         if (options.Frames is not { } last)
@@ -249,15 +250,7 @@ public sealed class AppOptionsParser
             errors.Add("--record needs a window: run without --headless (under xvfb-run -a on a machine without a display)");
         }
 
-        if (format == AnimationFormat.Gif && options.RecordEvery <= MaxRecordEvery && options.RecordEvery * DesktopRun.FixedFrameTime < FramePacing.ShortestGifDelay - 1e-9)
-        {
-            errors.Add($"--record-every {options.RecordEvery} with a GIF: most players show frames shorter than 2/100 s for 1/10 s; use 2 or more, or a .webp file");
-        }
-
-        if (OutputFile.Problem(path) is { } problem)
-        {
-            errors.Add($"--record '{quoted}': {problem}");
-        }
+        recorder.Check(options, errors);
     }
 
     private delegate bool TryRead<T>(string text, out T value, out string problem);

@@ -1,5 +1,4 @@
 using Microsoft.Extensions.Logging;
-using SoundButton.App.Hosting.Recording;
 using SoundButton.Platform.Ads;
 using SoundButton.Platform.Content;
 using SoundButton.Platform.Hosting;
@@ -83,10 +82,17 @@ public static class DesktopRun
         texts.Changed += Use;
     }
 
-    public static ExitCode Run(AppOptions options, ILoggerFactory loggerFactory)
+    public static ExitCode Run(AppOptions options, ILoggerFactory loggerFactory) => Run(options, loggerFactory, []);
+
+    /// <summary>
+    /// Runs the app in a window; <paramref name="observers"/> are called, in their order, at the end of each frame
+    /// and once after the last (not when the run stops at start-up).
+    /// </summary>
+    public static ExitCode Run(AppOptions options, ILoggerFactory loggerFactory, IReadOnlyList<IFrameEndObserver> observers)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(loggerFactory);
+        ArgumentNullException.ThrowIfNull(observers);
         var log = loggerFactory.CreateLogger("SoundButton");
         var trace = new StartupTrace();
         trace.Mark("options and logging");
@@ -104,6 +110,7 @@ public static class DesktopRun
             // A limited run is automation: scripted input at frame N must meet the same game time on every run.
             FixedFrameTime = options.Frames is not null ? FixedFrameTime : null,
             OnStartupPhase = trace.Mark,
+            NoDisplayAdvice = AppInstall.NoDisplayAdvice(AppInstall.IsSourceCheckout),
         };
         if (options.RecordPath is not null)
         {
@@ -135,8 +142,7 @@ public static class DesktopRun
         FollowLanguage(runtime, backend);
         trace.Mark("font");
         var exitCode = ExitCode.Success;
-        using var recording = RunRecording.For(options, FixedFrameTime, log);
-        RunRecording.FrameSource capture = backend.CaptureLastFrame; // made once: a frame allocates nothing for it
+        FramePixels pixels = backend.CaptureLastFrame; // made once: a frame allocates nothing for it
         var monitor = MonitorClock.Create(options.Stats);
         monitor.Attach(runtime);
         backend.Renderer.Monitor = monitor;
@@ -160,7 +166,11 @@ public static class DesktopRun
                 monitor.BeginFrame();
                 runtime.Step(backend.FrameTime);
                 monitor.EndFrame();
-                recording?.AfterFrame(frame, capture);
+                for (var i = 0; i < observers.Count; i++)
+                {
+                    observers[i].FrameEnded(new FrameEnd(frame, pixels));
+                }
+
                 if (remember && frame % RememberEvery == 0)
                 {
                     placement = Remember(backend, runtime.Settings, placement);
@@ -177,9 +187,12 @@ public static class DesktopRun
                 }
             }
 
-            if (recording is not null && !recording.Finish())
+            foreach (var observer in observers)
             {
-                exitCode = ExitCode.RunFailed;
+                if (!observer.RunEnded(new FrameEnd(frame, pixels)))
+                {
+                    exitCode = ExitCode.RunFailed;
+                }
             }
 
             if (options.TextBoundsPath is { } bounds)

@@ -1,14 +1,15 @@
-using SoundButton.App.Scripts.Backgrounds;
 using SoundButton.App.Scripts.Settings;
-using SoundButton.App.Scripts.Sounds;
 using SoundButton.Platform.Storage;
 
 namespace SoundButton.App.Hosting;
 
 /// <summary>
-/// What the app writes under each settings key whose meaning does not depend on the content. The skin and the
-/// last screen are left out: their ranges are the content's (skins, build list), and every reader checks them
-/// against it in the same way.
+/// What the app writes under each settings key whose readers would disagree about a value outside it. Left out:
+/// the skin and the last screen, whose ranges are the content's (skins, build list) and which every reader checks
+/// against it in the same way; and the press counter, the advert toggle and the background code, whose every
+/// stored value has a meaning of its own (a toggle other than 0 or 1 stops the full-screen advert, a background
+/// code outside 0 to 12 keeps the background as it is, any count passes through one press), which a file may
+/// rely on.
 /// </summary>
 public static class StoredSettings
 {
@@ -37,9 +38,6 @@ public static class StoredSettings
         new(FixedTexts.VolumeKey, 0, 100, AudioPreferences.DefaultVolumePercent),
         new(FixedTexts.MuteKey, 0, 1, 0),
 
-        new(FixedTexts.PressCounterKey, 0, PressCounter.MostReachable, 0),
-        new(FixedTexts.AdToggleKey, 0, 1, 0),
-        new(FixedTexts.BackgroundKey, 0, BackgroundPalette.Count - 1, 0),
         new(FixedTexts.LanguageKey, AppLanguages.FollowSystem, AppLanguages.Codes.Length, AppLanguages.FollowSystem),
 
         new(WindowXKey, -DesktopReach, DesktopReach, 0),

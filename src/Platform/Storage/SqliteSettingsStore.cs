@@ -8,7 +8,8 @@ namespace SoundButton.Platform.Storage;
 /// <summary>
 /// One SQLite file, <c>settings.db</c>, in a folder of its own, holding 32-bit integers under string keys. Every
 /// <see cref="SetInt"/> is committed and synced before it returns; several processes may use the same folder at
-/// once. A file that is not a valid store is moved aside and replaced; every other storage failure, at opening or
+/// once. A file in the folder that is not a valid store is moved aside and replaced (one that a symbolic link
+/// leads to is refused and left alone); every other storage failure, at opening or
 /// later, is thrown as a <see cref="SettingsStoreException"/> naming the file at fault.
 /// <see cref="FallbackSettingsStore"/> turns those into one warning and a session in memory. Safe to use from
 /// several threads.
@@ -97,7 +98,9 @@ public sealed class SqliteSettingsStore : IDisposable
     /// Opens the store in <paramref name="directory"/>, creating the folder and the file when missing. A file
     /// there that is not a valid store (not SQLite, damaged, another program's database, a wrong schema) is
     /// renamed to <c>settings.db.corrupt-&lt;n&gt;</c> with a warning and a fresh store takes its place; a store
-    /// written by a newer version is left untouched. The path and the files SQLite keeps beside it must be
+    /// written by a newer version is left untouched. <c>settings.db</c> may be a symbolic link to a store
+    /// elsewhere; a link to anything else (not a store, an empty file) is refused, and nothing is renamed, replaced
+    /// or created where it leads. The path and the files SQLite keeps beside it must be
     /// regular files or missing; log files an earlier read-only session left read-only are made writable again.
     /// A small <c>settings.db.lock</c> file beside the store makes processes open it one at a time. Throws
     /// <see cref="SettingsStoreException"/> when the store cannot be used.
@@ -109,10 +112,20 @@ public sealed class SqliteSettingsStore : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-            var realPath = StoreFileCheck.Prepare(filePath, logger);
+            var realPath = StoreFileCheck.Locate(filePath);
+
+            // A link leads outside what the folder holds: its target is used when it is a store and otherwise
+            // left exactly as it is, with nothing created beside it, not even the lock file.
+            var throughLink = !string.Equals(realPath, filePath, StringComparison.Ordinal);
+            if (throughLink && Judge(realPath, createNothing: true) is { State: not StoreFileState.Current } foreign)
+            {
+                throw NotAStoreBehindLink(filePath, realPath, foreign);
+            }
+
+            StoreFileCheck.PrepareForWriting(realPath, logger);
             using (StoreOpenLock.Acquire(realPath + ".lock"))
             {
-                var connection = OpenStoreFile(realPath, logger);
+                var connection = OpenStoreFile(filePath, realPath, logger, mayReplace: !throughLink);
                 try
                 {
                     return new SqliteSettingsStore(filePath, logger, connection);
@@ -305,21 +318,19 @@ public sealed class SqliteSettingsStore : IDisposable
         }
     }
 
-    private static SqliteConnection OpenStoreFile(string filePath, ILogger logger)
+    /// <summary>
+    /// Opens the store at <paramref name="filePath"/>, the real path of <paramref name="givenPath"/>. A file there
+    /// that is not a store is moved aside and replaced only when <paramref name="mayReplace"/>; otherwise (the
+    /// file is a link's target) it is refused and left as it is.
+    /// </summary>
+    private static SqliteConnection OpenStoreFile(string givenPath, string filePath, ILogger logger, bool mayReplace)
     {
         for (var attempt = 1; ; attempt++)
         {
-            var file = new FileInfo(filePath);
-            StoreInspection inspection;
-            if ((!file.Exists || file.Length == 0) && StoreQuarantine.HasLeftoverLog(filePath))
+            var inspection = Judge(filePath, createNothing: false);
+            if (!mayReplace && inspection.State != StoreFileState.Current)
             {
-                // SQLite deletes a log it finds beside a missing or empty database, even when only reading;
-                // that log is not ours to delete, so it has to be checked for before SQLite sees the file.
-                inspection = StoreInspection.Invalid("the database is missing or empty but a log file lies beside it");
-            }
-            else
-            {
-                inspection = file.Exists ? InspectExisting(filePath) : StoreInspection.Empty;
+                throw NotAStoreBehindLink(givenPath, filePath, inspection);
             }
 
             switch (inspection.State)
@@ -360,14 +371,47 @@ public sealed class SqliteSettingsStore : IDisposable
     }
 
     /// <summary>
+    /// What the file at <paramref name="filePath"/> is, judged without changing its content. With
+    /// <paramref name="createNothing"/>, nothing is created beside it either: a reader of a database in
+    /// write-ahead-log mode would otherwise leave an empty log and its index there, which is fine beside a store
+    /// of ours that is about to be used or moved aside, but not beside someone else's file.
+    /// </summary>
+    private static StoreInspection Judge(string filePath, bool createNothing)
+    {
+        var file = new FileInfo(filePath);
+        if ((!file.Exists || file.Length == 0) && StoreQuarantine.HasLeftoverLog(filePath))
+        {
+            // SQLite deletes a log it finds beside a missing or empty database, even when only reading;
+            // that log is not ours to delete, so it has to be checked for before SQLite sees the file.
+            return StoreInspection.Invalid("the database is missing or empty but a log file lies beside it");
+        }
+
+        if (!file.Exists)
+        {
+            return StoreInspection.Empty;
+        }
+
+        // Without a log beside it the file is all there is, and a reader that takes it as unchanging needs nothing
+        // else; with one, SQLite must see the log, and it creates at most the log's index beside them.
+        var unlogged = !File.Exists(filePath + "-wal") && !File.Exists(filePath + "-journal");
+        return InspectExisting(filePath, immutable: createNothing && unlogged);
+    }
+
+    // An empty file behind a link is not ours either: laying a store into it would write to a file elsewhere.
+    private static SettingsStoreException NotAStoreBehindLink(string linkPath, string target, StoreInspection inspection) =>
+        new($"{linkPath} is a symbolic link to {target}, "
+            + (inspection.State == StoreFileState.Newer ? inspection.Detail : $"which is not a settings store ({inspection.Detail})")
+            + "; the link and the file are left as they are");
+
+    /// <summary>
     /// Judges an existing file through a read-only connection. A writable one would, on closing, fold or delete
     /// a log file lying beside it, and a file that may not be ours must stay exactly as it was found.
     /// </summary>
-    private static StoreInspection InspectExisting(string filePath)
+    private static StoreInspection InspectExisting(string filePath, bool immutable)
     {
         try
         {
-            using var connection = Connect(filePath, SqliteOpenMode.ReadOnly);
+            using var connection = Connect(filePath, SqliteOpenMode.ReadOnly, immutable);
             return SettingsSchema.Inspect(connection);
         }
         catch (SqliteException exception) when (SettingsSchema.IsCorruption(exception))

@@ -14,12 +14,10 @@ internal static class StoreFileCheck
 
     /// <summary>
     /// The path SQLite will really use for <paramref name="filePath"/> (symbolic links followed, as SQLite itself
-    /// follows them), after making log files that an earlier session left read-only writable again where that is
-    /// ours to do. Throws <see cref="SettingsStoreException"/> naming the file at fault when the path or a file
-    /// beside it is neither missing nor a regular file, when the settings file cannot be written, or when a log
-    /// file beside it cannot be written and cannot be repaired.
+    /// follows them). Only looks: throws <see cref="SettingsStoreException"/> naming the file at fault when the
+    /// path or a file beside its target is neither missing nor a regular file, or when it is a link to nothing.
     /// </summary>
-    public static string Prepare(string filePath, ILogger logger)
+    public static string Locate(string filePath)
     {
         var realPath = Resolve(filePath);
         foreach (var suffix in LogSuffixes.Append(".lock"))
@@ -27,9 +25,20 @@ internal static class StoreFileCheck
             RequireRegularOrMissing(realPath + suffix, "beside the settings file");
         }
 
+        return realPath;
+    }
+
+    /// <summary>
+    /// Makes log files that an earlier session left read-only beside <paramref name="realPath"/> (as
+    /// <see cref="Locate"/> gave it) writable again where that is ours to do. Throws
+    /// <see cref="SettingsStoreException"/> when the settings file cannot be written, or when a log file beside it
+    /// cannot be written and cannot be repaired.
+    /// </summary>
+    public static void PrepareForWriting(string realPath, ILogger logger)
+    {
         if (!File.Exists(realPath))
         {
-            return realPath;
+            return;
         }
 
         if (UnixFiles.WhyNotWritable(realPath) is { } whyNot)
@@ -53,8 +62,6 @@ internal static class StoreFileCheck
             throw new SettingsStoreException(
                 $"the folder {folder} cannot be written ({folderWhyNot}), and SQLite needs to create its log files there");
         }
-
-        return realPath;
     }
 
     /// <summary>

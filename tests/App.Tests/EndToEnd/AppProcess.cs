@@ -3,9 +3,15 @@ using SoundButton.Platform.Content;
 
 namespace SoundButton.App.Tests.EndToEnd;
 
-/// <summary>Runs the real app as a child process, headless or in a window, and collects what it printed.</summary>
+/// <summary>
+/// Runs the real app (or another program built on it, such as the recorder) as a child process, headless or in a
+/// window, and collects what it printed.
+/// </summary>
 public static class AppProcess
 {
+    /// <summary>The app's own program, beside the tests.</summary>
+    public const string AppProgram = "SoundButton.dll";
+
     /// <summary>Window runs need a display and are asked for explicitly (CI runs the tests under xvfb-run).</summary>
     public static bool WindowsAvailable =>
         Environment.GetEnvironmentVariable("SOUNDBUTTON_WINDOW_TESTS") == "1"
@@ -15,15 +21,21 @@ public static class AppProcess
 
     /// <summary>As <see cref="Run(bool, string[])"/>, with environment variables set for the child.</summary>
     public static (int ExitCode, string Output) Run(bool window, IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
-        RunWithContent(window, ContentLibrary.Locate() ?? throw new InvalidOperationException("content folder not found"), environment, args);
+        RunWithContent(AppProgram, window, Repository(), environment, args);
+
+    /// <summary>As <see cref="Run(bool, string[])"/>, with <paramref name="program"/> (an assembly beside the tests) in place of the app.</summary>
+    public static (int ExitCode, string Output) RunProgram(string program, bool window, params string[] args) =>
+        RunWithContent(program, window, Repository(), null, args);
 
     /// <summary>Runs the app on the content folder <paramref name="content"/> instead of the repository's.</summary>
     public static (int ExitCode, string Output) RunWithContent(bool window, string content, params string[] args) =>
-        RunWithContent(window, content, null, args);
+        RunWithContent(AppProgram, window, content, null, args);
 
-    private static (int ExitCode, string Output) RunWithContent(bool window, string content, IReadOnlyDictionary<string, string?>? environment, string[] args)
+    private static string Repository() => ContentLibrary.Locate() ?? throw new InvalidOperationException("content folder not found");
+
+    private static (int ExitCode, string Output) RunWithContent(string program, bool window, string content, IReadOnlyDictionary<string, string?>? environment, string[] args)
     {
-        var app = Path.Combine(AppContext.BaseDirectory, "SoundButton.dll");
+        var app = Path.Combine(AppContext.BaseDirectory, program);
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,

@@ -1,3 +1,5 @@
+using SoundButton.App.Hosting;
+
 namespace SoundButton.App.Tests.EndToEnd;
 
 /// <summary>
@@ -70,6 +72,18 @@ public sealed class AppRunTests
         var (code3, third) = AppProcess.Run(false, "--data-dir", data.Path, "--scene", "SoundSelect", "--frames", "100", "--press", "95,95@30", "--press", "540,1370@70");
         Assert.True(code3 == 0, third);
         Assert.Contains("Played audio/packs/zap/4.wav at pitch 0.25", third, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_recording_is_refused_before_the_run_with_how_to_get_the_recorder()
+    {
+        // In a window: without a display the run would end with 3, so a 2 says nothing was started.
+        using var data = new TempDirectory();
+        var (code, output) = AppProcess.Run(true, "--scene", "DemoA", "--data-dir", data.Path, "--frames", "30", "--record", data.Combine("run.webp"));
+        Assert.True(code == (int)ExitCode.UsageError, output);
+        Assert.Contains(AppOptionsParser.NeedsTheRecorder, output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Loaded scene", output, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(data.Path));
     }
 
     [Fact]

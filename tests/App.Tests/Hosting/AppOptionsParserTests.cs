@@ -146,6 +146,7 @@ public sealed class AppOptionsParserTests
         { "--content --verbose", "--content needs a value" },
         { "--screenshot x.png", "--screenshot needs --frames N" },
         { "--headless --frames 3 --screenshot x.png", "--screenshot needs a window" },
+        { "--frames 9 --record-every 4", "--record-every needs --record PATH: it sets which frames the recording keeps" },
         { "--frames 5 --press 540,1400@6", "--press at frame 6 comes after the last frame of the run (--frames 5)" },
         { "--frames 5 --key t@6", "--key at frame 6 comes after the last frame" },
         { "--frames 5 --resize 100x100@6", "--resize at frame 6 comes after the last frame" },
@@ -184,6 +185,20 @@ public sealed class AppOptionsParserTests
             var parsed = new AppOptionsParser().Parse([option, value, "--frames", "1"]);
             Assert.Equal($"{option} '{value}': it must not be empty", Assert.Single(parsed.Errors));
         }
+    }
+
+    [Theory]
+    [InlineData("run.webp")]
+    [InlineData("run.gif")]
+    [InlineData("run.png")]
+    public void Without_the_recorder_a_recording_is_refused_with_how_to_get_it_and_nothing_else(string name)
+    {
+        using var dir = new TempDirectory();
+        var parsed = new AppOptionsParser().Parse(["--frames", "60", "--record", dir.Combine(name), "--record-scale", "0.5", "--record-every", "1"]);
+        Assert.Null(parsed.Options);
+        Assert.Equal(AppOptionsParser.NeedsTheRecorder, Assert.Single(parsed.Errors));
+        Assert.Contains("dotnet run --project tools/Recorder --", AppOptionsParser.NeedsTheRecorder, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
     }
 
     [Fact]

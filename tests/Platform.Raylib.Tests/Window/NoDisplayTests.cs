@@ -6,7 +6,7 @@ namespace SoundButton.Platform.Raylib.Tests.Window;
 public class NoDisplayTests
 {
     [Theory]
-    [InlineData(null, "No display found (DISPLAY is not set). Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/App")]
+    [InlineData(null, "No display found (DISPLAY is not set). Run it with --headless.")]
     [InlineData(":97.3", "No display found (cannot open X display ':97.3')")]
     public void Opening_without_a_display_logs_one_message_and_returns_null(string? display, string message)
     {

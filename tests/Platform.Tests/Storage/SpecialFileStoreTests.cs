@@ -96,10 +96,84 @@ public sealed class SpecialFileStoreTests : IDisposable
         Assert.Equal([SqliteSettingsStore.FileName], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
     }
 
+    /// <summary>Files a link may lead to that are not a store of ours; each must be left exactly as it was.</summary>
+    public static TheoryData<string> ForeignTargets => new() { "text", "empty", "foreign database", "damaged store", "newer store" };
+
+    [UnixTheory]
+    [MemberData(nameof(ForeignTargets))]
+    public void A_link_to_something_that_is_not_a_store_runs_in_memory_and_leaves_the_target_and_its_folder_as_they_were(string target)
+    {
+        var elsewhere = _temp.Combine("elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        var targetPath = Path.Combine(elsewhere, "notes.db");
+        WriteForeign(target, targetPath);
+        var folder = _temp.Combine("linked");
+        Directory.CreateDirectory(folder);
+        var link = StoreFiles.DatabasePath(folder);
+        File.CreateSymbolicLink(link, targetPath);
+        var bytes = File.ReadAllBytes(targetPath);
+        var (there, here) = (Listing(elsewhere), Listing(folder));
+
+        using (var store = FallbackSettingsStore.Open(folder, _logs.CreateLogger("store")))
+        {
+            Assert.False(store.IsPersistent);
+            store.SetInt("new", 7);
+            Assert.Equal(7, store.GetInt("new", 0));
+        }
+
+        var warning = Assert.Single(StoreFiles.Warnings(_logs));
+        Assert.Contains(link + " is a symbolic link to " + targetPath, warning.Message, StringComparison.Ordinal);
+        Assert.Contains("memory", warning.Message, StringComparison.Ordinal);
+        Assert.Equal(bytes, File.ReadAllBytes(targetPath));
+        Assert.Equal(there, Listing(elsewhere)); // nothing renamed, no lock, journal or log created beside it
+        Assert.Equal(here, Listing(folder));
+        Assert.Equal(targetPath, new FileInfo(link).LinkTarget);
+    }
+
     public void Dispose()
     {
         _logs.Dispose();
         _temp.Dispose();
+    }
+
+    private static void WriteForeign(string kind, string path)
+    {
+        switch (kind)
+        {
+            case "text":
+                File.WriteAllText(path, "shopping: milk, eggs\n");
+                break;
+            case "empty":
+                File.WriteAllBytes(path, []);
+                break;
+            case "foreign database":
+                using (var connection = StoreFiles.OpenRaw(path))
+                {
+                    StoreFiles.Execute(connection, "CREATE TABLE recipes (name TEXT); INSERT INTO recipes VALUES ('soup')");
+                }
+
+                break;
+            case "damaged store":
+                var folder = Path.Combine(Path.GetDirectoryName(path)!, "made");
+                StoreFiles.WriteStore(folder, 40);
+                var whole = File.ReadAllBytes(StoreFiles.DatabasePath(folder));
+                File.WriteAllBytes(path, whole[..(whole.Length / 2)]);
+                Directory.Delete(folder, recursive: true);
+                break;
+            case "newer store":
+                var made = Path.Combine(Path.GetDirectoryName(path)!, "made");
+                StoreFiles.WriteStore(made, 2);
+                using (var connection = StoreFiles.OpenRaw(StoreFiles.DatabasePath(made)))
+                {
+                    StoreFiles.Execute(connection, "PRAGMA user_version = 99");
+                }
+
+                File.Move(StoreFiles.DatabasePath(made), path);
+                Directory.Delete(made, recursive: true);
+                break;
+            default:
+                throw new ArgumentException($"unknown target '{kind}'", nameof(kind));
+        }
     }
 
     private static void Arrange(string arrangement, string folder)

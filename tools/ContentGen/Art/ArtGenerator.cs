@@ -31,8 +31,38 @@ internal static class ArtGenerator
         }
 
         log.WriteLine($"sprites: {jobs.Count - failures} of {jobs.Count} written under {Path.Combine(outputDirectory, "sprites")}");
+        if (only is null || IconPath.StartsWith(only, StringComparison.Ordinal))
+        {
+            failures += WriteWindowsIcon(outputDirectory, log);
+        }
+
         return failures;
     }
+
+    /// <summary>The Windows icon, made of the app icon's PNGs (written just before) up to the largest an .ico holds.</summary>
+    public const string IconPath = "icons/soundbutton.ico";
+
+    private static int WriteWindowsIcon(string outputDirectory, TextWriter log)
+    {
+        var path = Path.Combine(outputDirectory, IconPath);
+        try
+        {
+            var images = AppIconPainter.Sizes
+                .Where(size => size <= IconFile.MaxSize)
+                .Select(size => (size, File.ReadAllBytes(Path.Combine(outputDirectory, AppIconPng(size)))))
+                .ToList();
+            File.WriteAllBytes(path, IconFile.Build(images));
+            log.WriteLine($"icon: {path} ({images.Count} sizes)");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            log.WriteLine($"error: could not write {path}: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static string AppIconPng(int size) => $"icons/soundbutton-{size}.png";
 
     public static IReadOnlyList<SpriteJob> Jobs(SKTypeface typeface, IReadOnlyList<(string Code, string Title)> titles)
     {
@@ -103,7 +133,7 @@ internal static class ArtGenerator
         jobs.Add(new("sprites/backgrounds/dots.png", PatternPainter.Size, PatternPainter.Size, PatternPainter.Dots));
         foreach (var size in AppIconPainter.Sizes)
         {
-            jobs.Add(new($"icons/soundbutton-{size}.png", size, size, c => AppIconPainter.Paint(c, size)));
+            jobs.Add(new(AppIconPng(size), size, size, c => AppIconPainter.Paint(c, size)));
         }
 
         return jobs;

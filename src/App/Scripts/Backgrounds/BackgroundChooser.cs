@@ -34,16 +34,8 @@ public sealed class BackgroundChooser : Behaviour
             return;
         }
 
-        var code = Runtime.Settings.GetInt(FixedTexts.BackgroundKey, 0);
-        if (code >= 0 && code < Swatches.Count)
-        {
-            Swatches.selected = code;
-        }
-        else
-        {
-            Log.LogWarning("{Chooser}: stored background code {Code} has no swatch (there are {Count}); none is marked", this, code, Swatches.Count);
-            Swatches.selected = -1;
-        }
+        // A stored code without a swatch (13, -1) keeps the background as it is, as it is meant to: none is marked.
+        Swatches.selected = MarkFor(Runtime.Settings.GetInt(FixedTexts.BackgroundKey, 0));
 
         Swatches.Changed += OnPicked;
     }
@@ -87,7 +79,7 @@ public sealed class BackgroundChooser : Behaviour
         _pending = code;
         if (Swatches.IsAlive())
         {
-            Swatches.selected = stored >= 0 && stored < Swatches.Count ? stored : -1;
+            Swatches.selected = MarkFor(stored);
         }
 
         if (Confirm.IsAlive())
@@ -100,6 +92,8 @@ public sealed class BackgroundChooser : Behaviour
             _pending = -1;
         }
     }
+
+    private int MarkFor(int code) => Swatches.IsAlive() && code >= 0 && code < Swatches.Count ? code : -1;
 
     private void Store(int code) => Runtime.Settings.SetInt(FixedTexts.BackgroundKey, code);
 

@@ -23,6 +23,6 @@ public sealed class OtherSound : Behaviour
         }
 
         _source.PlayOneShot(Sound, 1.0f);
-        PressCounter.Increment(Runtime.Settings, Log);
+        PressCounter.Increment(Runtime.Settings);
     }
 }

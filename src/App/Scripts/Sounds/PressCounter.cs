@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Storage;
 
 namespace SoundButton.App.Scripts.Sounds;
@@ -7,31 +6,14 @@ namespace SoundButton.App.Scripts.Sounds;
 internal static class PressCounter
 {
     /// <summary>
-    /// The largest count a player can reach: the extra button counts without ever resetting, so the count may pass
-    /// <see cref="SoundManager.PressesPerRequest"/>, but a million presses of it without one of the big button is
-    /// beyond anyone. A larger stored count is damage or a hand edit.
+    /// Adds one press and stores it; returns the new value. Any stored count is taken as it is: a negative one
+    /// counts up toward the next request, and one at the largest integer stays there instead of wrapping to the
+    /// smallest, so the next press of the big button finds it at 30 or more, as for any other large count.
     /// </summary>
-    public const int MostReachable = 1_000_000;
-
-    /// <summary>
-    /// Adds one press and stores it; returns the new value. A stored count the app cannot have written (below 0,
-    /// above <see cref="MostReachable"/>) is corrupt: one warning, and the count restarts, so a count at the
-    /// largest integer can neither wrap negative nor keep the advert away for good.
-    /// </summary>
-    public static int Increment(ISettingsStore settings, ILogger log)
+    public static int Increment(ISettingsStore settings)
     {
         var stored = settings.GetInt(FixedTexts.PressCounterKey, 0);
-        if (stored is < 0 or > MostReachable)
-        {
-            log.LogWarning(
-                "Press counter in {Location} holds {Value}, outside the 0 to {Limit} a player can reach; the count restarts",
-                settings.Location,
-                stored,
-                MostReachable);
-            stored = 0;
-        }
-
-        var value = stored + 1;
+        var value = stored == int.MaxValue ? stored : stored + 1;
         settings.SetInt(FixedTexts.PressCounterKey, value);
         return value;
     }

@@ -95,7 +95,7 @@ public sealed class SoundManager : Behaviour
     /// <summary>Bound to the big button.</summary>
     public void SoundButton()
     {
-        var value = PressCounter.Increment(Runtime.Settings, Log);
+        var value = PressCounter.Increment(Runtime.Settings);
         ShowAD = value;
         if (value >= PressesPerRequest)
         {

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace SoundButton.App.Tests.Hosting.Recording;
+namespace SoundButton.Recorder.Tests;
 
 /// <summary>Reads an animated WebP's frame durations straight from its chunks (ImageMagick reads them back in hundredths).</summary>
 internal static class AnimatedWebP

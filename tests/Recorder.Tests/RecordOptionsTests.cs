@@ -1,11 +1,11 @@
 using SoundButton.App.Hosting;
 
-namespace SoundButton.App.Tests.Hosting;
+namespace SoundButton.Recorder.Tests;
 
-/// <summary>The recording options, read by the one options parser.</summary>
+/// <summary>The recording options, read by the app's options parser with the recorder's checks.</summary>
 public sealed class RecordOptionsTests
 {
-    private static ParsedCommandLine Parse(params string[] args) => new AppOptionsParser().Parse(args);
+    private static ParsedCommandLine Parse(params string[] args) => new AppOptionsParser(new AnimationRecorder()).Parse(args);
 
     [Fact]
     public void A_recording_is_read_with_its_defaults_and_with_its_size_and_pace()
@@ -46,6 +46,12 @@ public sealed class RecordOptionsTests
         { ["--frames", "9", "--record", "{dir}/run.webp", "--record-every", "0"], "--record-every '0': expected N, a number of frames from 1 to 600" },
         { ["--frames", "9", "--record", "{dir}/run.webp", "--record-every", "601"], "--record-every 601: expected N, a number of frames from 1 to 600" },
         { ["--frames", "9", "--record", "{dir}/run.gif", "--record-every", "1"], "--record-every 1 with a GIF: most players show frames shorter than 2/100 s for 1/10 s; use 2 or more" },
+
+        // Names the file system will not take, the file's own or the one it is written as first (".NAME.PID.part").
+        { ["--frames", "9", "--record", $"{{dir}}/{new string('n', 251)}.webp"], "the file name is too long for the file system: use a shorter one" },
+        { ["--frames", "9", "--record", $"{{dir}}/{new string('n', 240)}.webp"], "the file is written first as '." },
+        { ["--frames", "9", "--record", $"{{dir}}/{new string('n', 240)}.webp"], "a name too long for the file system: use a shorter one" },
+        { ["--frames", "9", "--record", $"{{dir}}/{new string('é', 120)}.webp"], "a name too long for the file system" },
     };
 
     [Theory]
@@ -67,6 +73,44 @@ public sealed class RecordOptionsTests
     {
         using var dir = new TempDirectory();
         Assert.Empty(Parse("--frames", "9", "--record", dir.Combine("run.gif"), "--record-every", "2").Errors);
+    }
+
+    [Fact]
+    public void The_longest_name_whose_file_written_first_fits_is_accepted_and_one_more_character_is_not()
+    {
+        // The file is written first as ".NAME.PID.part": one dot before the name, one after and ".part" add 7
+        // characters and the process id its digits, to the 255 bytes a Linux file system allows a name.
+        using var dir = new TempDirectory();
+        var longest = 255 - 7 - Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture).Length;
+        Assert.Empty(Parse("--frames", "9", "--record", dir.Combine(new string('n', longest - 5) + ".webp")).Errors);
+        Assert.Contains("a name too long", Assert.Single(Parse("--frames", "9", "--record", dir.Combine(new string('n', longest - 4) + ".webp")).Errors), StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
+    }
+
+    [Fact]
+    public void The_recorder_refuses_a_name_too_long_to_write_first_before_the_run_with_2()
+    {
+        // A name of 250 bytes fits, but not the 260 or so of the file it is written as first: without the check the
+        // whole run went by and then ended with 1.
+        using var data = new TempDirectory();
+        var path = data.Combine(new string('a', 245) + ".webp");
+        var (code, output) = RecorderProcess.Run("--scene", "DemoA", "--data-dir", data.Combine("data"), "--frames", "30", "--record", path);
+        Assert.True(code == 2, output);
+        Assert.Contains("a name too long for the file system: use a shorter one", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Loaded scene", output, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(data.Path));
+    }
+
+    [Fact]
+    public void A_file_there_already_is_accepted_and_left_as_it_was()
+    {
+        // Recording again over an earlier recording is the usual case: its name is known to fit.
+        using var dir = new TempDirectory();
+        var path = dir.Combine("again.webp");
+        File.WriteAllBytes(path, [1, 2, 3]);
+        Assert.Empty(Parse("--frames", "9", "--record", path).Errors);
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(path));
+        Assert.Equal([path], Directory.GetFileSystemEntries(dir.Path));
     }
 
     [MountFact]

@@ -1,4 +1,4 @@
-namespace SoundButton.App.Hosting.Recording;
+namespace SoundButton.Recorder;
 
 /// <summary>
 /// Which frames of a run a recording keeps and how long each one shows, so that the animation plays at the run's

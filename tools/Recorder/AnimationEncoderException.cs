@@ -1,4 +1,4 @@
-namespace SoundButton.App.Hosting.Recording;
+namespace SoundButton.Recorder;
 
 /// <summary>The image library refused a frame or the file; the message says what it reported.</summary>
 public sealed class AnimationEncoderException : Exception

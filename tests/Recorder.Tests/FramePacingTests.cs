@@ -1,6 +1,4 @@
-using SoundButton.App.Hosting.Recording;
-
-namespace SoundButton.App.Tests.Hosting.Recording;
+namespace SoundButton.Recorder.Tests;
 
 public sealed class FramePacingTests
 {

@@ -1,4 +1,4 @@
-namespace SoundButton.App.Tests.Flashing;
+namespace SoundButton.Recorder.Tests.Flashing;
 
 /// <summary>
 /// Measures flashing in a run of frames the way the common photosensitivity guideline counts it: a flash is a pair

@@ -1,4 +1,4 @@
-namespace SoundButton.App.Tests.Flashing;
+namespace SoundButton.Recorder.Tests.Flashing;
 
 public sealed class FlashMeterTests
 {

@@ -1,13 +1,15 @@
 using Microsoft.Extensions.Logging;
+using SoundButton.App.Hosting;
 
-namespace SoundButton.App.Hosting.Recording;
+namespace SoundButton.Recorder;
 
 /// <summary>
-/// A run being recorded: every so many frames the host hands over what the window shows, and at the end the
-/// frames are written as one animated image at the run's pace. A recording that fails (the library refuses a
-/// frame, the file cannot be written) says why and stops; the run itself goes on and ends as it would have.
+/// A run being recorded, as one of the desktop run's frame-end observers: at the end of every so many frames it
+/// reads back what the window shows, and when the run ends the frames are written as one animated image at the
+/// run's pace. A recording that fails (the library refuses a frame, the file cannot be written) says why and stops;
+/// the run itself goes on and ends as it would have.
 /// </summary>
-public sealed class RunRecording : IDisposable
+public sealed class RunRecording : IFrameEndObserver, IDisposable
 {
     private readonly IAnimationEncoder _encoder;
     private readonly string _path;
@@ -39,38 +41,21 @@ public sealed class RunRecording : IDisposable
         _log = log;
     }
 
-    /// <summary>Copies the frame the window shows now into the buffer (grown as needed): 8-bit RGBA, top row first.</summary>
-    public delegate bool FrameSource(ref byte[] rgba, out int width, out int height);
-
-    /// <summary>The recording the options ask for, or null when they ask for none (or this build has no recorder).</summary>
-    public static RunRecording? For(AppOptions options, double frameTime, ILogger log)
-    {
-        ArgumentNullException.ThrowIfNull(options);
-        if (options.RecordPath is not { } path || !FramePacing.TryFormatOf(path, out var format)
-            || Recorder.CreateEncoder(format, options.RecordScale) is not { } encoder)
-        {
-            return null;
-        }
-
-        return new RunRecording(encoder, path, format, options.RecordEvery, frameTime, log, options.RecordFrom);
-    }
-
     /// <summary>Frames kept so far.</summary>
     public int Count => _encoder.Count;
 
-    /// <summary>After frame <paramref name="frame"/> (from 1) has been drawn: keeps it when it is one of the recorded frames.</summary>
-    public void AfterFrame(long frame, FrameSource source)
+    /// <summary>Keeps the frame when it is one of the recorded frames.</summary>
+    public void FrameEnded(FrameEnd frame)
     {
-        ArgumentNullException.ThrowIfNull(source);
-        _lastFrame = Math.Max(_lastFrame, frame);
-        if (_failed || !FramePacing.Keeps(frame, _every, _from))
+        _lastFrame = Math.Max(_lastFrame, frame.Number);
+        if (_failed || !FramePacing.Keeps(frame.Number, _every, _from))
         {
             return;
         }
 
-        if (!source(ref _pixels, out _width, out _height))
+        if (!frame.Pixels(ref _pixels, out _width, out _height))
         {
-            Stop(frame, "the window's frame could not be read back");
+            Stop(frame.Number, "the window's frame could not be read back");
             return;
         }
 
@@ -80,17 +65,18 @@ public sealed class RunRecording : IDisposable
         }
         catch (AnimationEncoderException ex)
         {
-            Stop(frame, ex.Message);
+            Stop(frame.Number, ex.Message);
         }
         catch (OutOfMemoryException)
         {
-            Stop(frame, "the frames no longer fit in memory (record fewer frames, a smaller --record-scale, or a larger --record-every)");
+            Stop(frame.Number, "the frames no longer fit in memory (record fewer frames, a smaller --record-scale, or a larger --record-every)");
         }
     }
 
     /// <summary>Writes the animation; false (after logging why) when there is none to write or it could not be written.</summary>
-    public bool Finish()
+    public bool RunEnded(FrameEnd last)
     {
+        _lastFrame = Math.Max(_lastFrame, last.Number);
         if (_failed)
         {
             return false;

@@ -1,7 +1,7 @@
 using ImageMagick;
-using SoundButton.App.Tests.Hosting.Recording;
+using SoundButton.App.Tests.EndToEnd;
 
-namespace SoundButton.App.Tests.EndToEnd;
+namespace SoundButton.Recorder.Tests;
 
 /// <summary>
 /// A run recorded in a real window: the animation is what the window showed, frame by frame at the run's pace.
@@ -20,7 +20,7 @@ public sealed class RecordWindowTests
         var path = data.Combine(name);
         var last = data.Combine("last.png");
         const int frames = 100;
-        var (code, output) = AppProcess.Run(true, "--scene", "DemoA", "--data-dir", data.Path, "--frames", $"{frames}",
+        var (code, output) = RecorderProcess.Run("--scene", "DemoA", "--data-dir", data.Path, "--frames", $"{frames}",
             "--record", path, "--record-scale", "0.5", "--record-every", $"{every}", "--screenshot", last);
         Assert.True(code == 0, output);
         Assert.Contains($"Saved the recording ({frames / every} frames over 1.67 s, from 540x960 pixels)", output, StringComparison.Ordinal);
@@ -48,6 +48,29 @@ public sealed class RecordWindowTests
             var difference = end.Compare(shot, ErrorMetric.RootMeanSquared);
             Assert.True(difference < 0.04, $"the last recorded frame differs from the screenshot by {difference:F3}");
         }
+    }
+
+    [WindowMountFact]
+    public void A_recording_the_disk_cannot_take_fails_the_run_with_1_once_the_run_is_over()
+    {
+        using var data = new TempDirectory();
+        var folder = data.Combine("small");
+        using var mount = ScratchMount.Tmpfs(folder, 64);
+        var path = Path.Combine(folder, "run.webp");
+        File.WriteAllBytes(path, [1, 2, 3]);
+        var last = data.Combine("last.png");
+
+        // The folder takes the check before the run, but not the half a megabyte 60 whole frames make.
+        var (code, output) = RecorderProcess.Run("--scene", "DemoA", "--data-dir", data.Combine("data"), "--frames", "60",
+            "--record", path, "--record-every", "1", "--screenshot", last);
+        Assert.True(code == 1, output);
+        Assert.Contains($"Cannot save the recording to '{path}'", output, StringComparison.Ordinal);
+
+        // The run still ended as it would have: what comes after the recording was done, and the earlier file is whole.
+        Assert.Contains("Saved the last frame (60)", output, StringComparison.Ordinal);
+        Assert.True(File.Exists(last));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(path));
+        Assert.Equal(["run.webp"], Directory.GetFiles(folder).Select(Path.GetFileName));
     }
 
     private static double Share(IMagickImage<byte> image, MagickColor colour)

@@ -1,9 +1,9 @@
 using ImageMagick;
 using Microsoft.Extensions.Logging;
-using SoundButton.App.Hosting.Recording;
+using SoundButton.App.Hosting;
 using SoundButton.Platform.Diagnostics;
 
-namespace SoundButton.App.Tests.Hosting.Recording;
+namespace SoundButton.Recorder.Tests;
 
 /// <summary>A recording made of small frames drawn here, written by the real encoder and read back.</summary>
 public sealed class RunRecordingTests
@@ -11,7 +11,7 @@ public sealed class RunRecordingTests
     private const double Sixtieth = 1.0 / 60.0;
 
     // A 40 x 20 frame: a white bar on a colour of the frame's own, so that no two frames are alike.
-    private static RunRecording.FrameSource Frames(Func<int> next, int width = 40, int height = 20) =>
+    private static FramePixels Frames(Func<int> next, int width = 40, int height = 20) =>
         (ref byte[] rgba, out int w, out int h) =>
         {
             var n = next();
@@ -45,13 +45,18 @@ public sealed class RunRecordingTests
         return (new RunRecording(encoder, path, format, every, Sixtieth, log, from), logs);
     }
 
-    private static void Run(RunRecording recording, long frames, RunRecording.FrameSource source)
+    // Frames 1 to frames as a desktop run hands them over (from a later first frame to go on with a run).
+    private static void Run(RunRecording recording, long frames, FramePixels source, long first = 1)
     {
-        for (long f = 1; f <= frames; f++)
+        for (var f = first; f < first + frames; f++)
         {
-            recording.AfterFrame(f, source);
+            recording.FrameEnded(new FrameEnd(f, source));
         }
     }
+
+    private static readonly FramePixels NoPixels = (ref byte[] _, out int w, out int h) => throw new InvalidOperationException("the run's end reads no pixels");
+
+    private static bool End(RunRecording recording, long last) => recording.RunEnded(new FrameEnd(last, NoPixels));
 
     [Theory]
     [InlineData("run.webp", AnimationFormat.WebP, 2, 0.5f, 20, 10)]
@@ -67,7 +72,7 @@ public sealed class RunRecordingTests
         using (recording)
         {
             Run(recording, 12, Frames(() => n++));
-            Assert.True(recording.Finish(), string.Join("\n", logs.Entries.Select(e => e.Message)));
+            Assert.True(End(recording, 12), string.Join("\n", logs.Entries.Select(e => e.Message)));
         }
 
         Assert.Equal(12 / every, n);
@@ -93,7 +98,7 @@ public sealed class RunRecordingTests
         using (recording)
         {
             Run(recording, 60, Frames(() => n++));
-            Assert.True(recording.Finish());
+            Assert.True(End(recording, 60));
         }
 
         Assert.Equal(10, n); // frames 31, 34, ... 58
@@ -112,8 +117,8 @@ public sealed class RunRecordingTests
         using (recording)
         {
             Run(recording, 2, Frames(() => n++));
-            Run(recording, 2, Frames(() => n++, width: 80, height: 20));
-            Assert.True(recording.Finish());
+            Run(recording, 2, Frames(() => n++, width: 80, height: 20), first: 3);
+            Assert.True(End(recording, 4));
         }
 
         using var read = new MagickImageCollection(path);
@@ -136,7 +141,7 @@ public sealed class RunRecordingTests
                 (w, h) = (0, 0);
                 return false;
             });
-            Assert.False(recording.Finish());
+            Assert.False(End(recording, 10));
         }
 
         Assert.Equal(1, calls);
@@ -158,7 +163,7 @@ public sealed class RunRecordingTests
         {
             Run(recording, 6, Frames(() => n++));
             Directory.Delete(folder);
-            Assert.False(recording.Finish());
+            Assert.False(End(recording, 6));
         }
 
         var error = Assert.Single(logs.Entries, e => e.Level == LogLevel.Error);
@@ -180,7 +185,7 @@ public sealed class RunRecordingTests
         {
             Run(recording, 30, Frames(() => n++, width: 200, height: 200));
             mount.Fill();
-            Assert.False(recording.Finish());
+            Assert.False(End(recording, 30));
         }
 
         Assert.Contains(logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Cannot save the recording", StringComparison.Ordinal));
@@ -218,7 +223,7 @@ public sealed class RunRecordingTests
         using (recording)
         {
             Run(recording, 10, Frames(() => n++));
-            Assert.False(recording.Finish());
+            Assert.False(End(recording, 10));
         }
 
         Assert.Equal(3, n); // no frame is read back after the failure

@@ -1,11 +1,11 @@
 using ImageMagick;
 using Microsoft.Extensions.Logging.Abstractions;
+using SoundButton.App;
 using SoundButton.App.Tests.EndToEnd;
-using SoundButton.App.Tests.Hosting.Recording;
 using SoundButton.Platform.Storage;
 using Xunit.Abstractions;
 
-namespace SoundButton.App.Tests.Flashing;
+namespace SoundButton.Recorder.Tests.Flashing;
 
 /// <summary>
 /// The shipped transitions, measured for flashing from what a window shows: the demo steps through all nine
@@ -41,7 +41,7 @@ public sealed class TransitionFlashWindowTests(ITestOutputHelper log)
 
         var frames = FirstCycle + (9 * Cycle);
         // A small window and every second frame keep the run short; 30 looks a second still tell 3 flashes from 4.
-        var (code, output) = AppProcess.Run(true, [.. keys, "--scene", "DemoA", "--window", "180x320", "--data-dir", data.Path,
+        var (code, output) = RecorderProcess.Run([.. keys, "--scene", "DemoA", "--window", "180x320", "--data-dir", data.Path,
             "--frames", $"{frames}", "--record", path, "--record-scale", "0.3", "--record-every", "2"]);
         Assert.True(code == 0, output);
 
@@ -67,7 +67,7 @@ public sealed class TransitionFlashWindowTests(ITestOutputHelper log)
         }
 
         var path = data.Combine("greys.webp");
-        var (code, text) = AppProcess.Run(true, "--window", "180x320", "--data-dir", data.Path, "--frames", "200",
+        var (code, text) = RecorderProcess.Run("--window", "180x320", "--data-dir", data.Path, "--frames", "200",
             "--record", path, "--record-scale", "0.3", "--record-every", "2", "--record-from", "90");
         Assert.True(code == 0, text);
 

@@ -1,4 +1,4 @@
-namespace SoundButton.App.Hosting.Recording;
+namespace SoundButton.Recorder;
 
 /// <summary>The animated image kinds a run can be recorded as, told by the file's extension.</summary>
 public enum AnimationFormat

@@ -1,4 +1,4 @@
-namespace SoundButton.App.Hosting.Recording;
+namespace SoundButton.Recorder;
 
 /// <summary>Collects a recording's frames and writes them as one animated image.</summary>
 public interface IAnimationEncoder : IDisposable

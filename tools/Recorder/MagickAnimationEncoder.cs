@@ -1,6 +1,6 @@
 using ImageMagick;
 
-namespace SoundButton.App.Hosting.Recording;
+namespace SoundButton.Recorder;
 
 /// <summary>
 /// Animated WebP and GIF through ImageMagick. Each frame is scaled down as it arrives, so a recording holds only
@@ -28,6 +28,17 @@ public sealed class MagickAnimationEncoder : IAnimationEncoder
     }
 
     public int Count => _frames.Count;
+
+    /// <summary>
+    /// Where the file for <paramref name="path"/> is written before it is moved over it: beside it, hidden, named
+    /// for this process so that two recordings of one name do not meet.
+    /// </summary>
+    public static string TemporaryPathFor(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var full = Path.GetFullPath(path);
+        return Path.Combine(Path.GetDirectoryName(full) ?? ".", $".{Path.GetFileName(full)}.{Environment.ProcessId}.part");
+    }
 
     public void Add(ReadOnlySpan<byte> rgba, int width, int height)
     {
@@ -90,8 +101,7 @@ public sealed class MagickAnimationEncoder : IAnimationEncoder
         }
 
         var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full) ?? ".";
-        var temporary = Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}.part");
+        var temporary = TemporaryPathFor(full);
         try
         {
             var ticks = FramePacing.TicksPerSecond(_format);
