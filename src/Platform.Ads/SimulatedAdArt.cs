@@ -133,9 +133,5 @@ internal static class SimulatedAdArt
         }
     }
 
-    private static void FocusRing(FrameDrawList frame, in RectF around, float radius)
-    {
-        const float Gap = 10f;
-        UiDraw.Ring(frame, UiLayout.Inflate(around, Gap), UiColors.Focus, radius + Gap, 6f);
-    }
+    private static void FocusRing(FrameDrawList frame, in RectF around, float radius) => UiDraw.FocusRing(frame, around, radius);
 }

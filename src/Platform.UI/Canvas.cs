@@ -27,9 +27,6 @@ namespace SoundButton.Platform.UI;
 /// </remarks>
 public sealed class Canvas : Behaviour, IViewDrawable
 {
-    private const float FocusRingGap = 10f;
-    private const float FocusRingWidth = 6f;
-
     [SerializeField("sortingLayerName")]
     private string _sortingLayerName = "UI";
 
@@ -110,8 +107,7 @@ public sealed class Canvas : Behaviour, IViewDrawable
 
             if (_focusVisible && ReferenceEquals(element, _focused))
             {
-                var ring = UiLayout.Inflate(rect, FocusRingGap);
-                UiDraw.Ring(frame, ring, UiColors.Focus, _focused.FocusRadius + FocusRingGap, FocusRingWidth);
+                UiDraw.FocusRing(frame, rect, _focused.FocusRadius);
             }
 
             element.DrawnTo = frame.Commands.Length;

@@ -9,8 +9,9 @@ namespace SoundButton.Platform.UI;
 /// A push button: a face per state (normal, hover, pressed, disabled), an optional icon and label, and
 /// <see cref="onClick"/>, run when a press that began on the button is released over it, or on Enter or Space
 /// while it has the focus. With <see cref="UiControl.interactable"/> off or the script disabled it keeps drawing,
-/// in its disabled look, and ignores presses and keys. A button that is <see cref="UiControl.isCurrent"/> wears an
-/// accent rim and corner dot.
+/// in its disabled look, and ignores presses and keys. A button that is <see cref="UiControl.isCurrent"/> has a
+/// tinted face and a badge in its top right corner (<see cref="currentBadge"/> on a gold disc, or an accent disc
+/// alone): a look of its own, apart from the keyboard's focus ring.
 /// </summary>
 [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class UiButton : UiControl
@@ -18,8 +19,8 @@ public sealed class UiButton : UiControl
     /// <summary>The room a button sized to its label keeps from its parent's sides, in reference pixels.</summary>
     public const float FitMargin = 24f;
 
-    private const float CurrentRimWidth = 8f;
     private const float CurrentDotSize = 30f;
+    private const float CurrentBadgeSize = 44f;
     private const float LabelGap = 10f;
 
     /// <summary>Face sprite; the other states fall back to it when their own sprite is not set.</summary>
@@ -40,6 +41,12 @@ public sealed class UiButton : UiControl
 
     public Color disabledColor = UiColors.Disabled;
 
+    /// <summary>The face's tint while the button is <see cref="UiControl.isCurrent"/>.</summary>
+    public Color currentColor = UiColors.Current;
+
+    /// <summary>Drawn in ink on the gold disc of a current button's badge, over its corner; without it, a small accent disc alone.</summary>
+    public Sprite? currentBadge;
+
     /// <summary>Corner radius of a face drawn without a sprite.</summary>
     public float cornerRadius = 40f;
 
@@ -57,6 +64,9 @@ public sealed class UiButton : UiControl
     public float fontSize = 52f;
 
     public Color labelColor = UiColors.Ink;
+
+    /// <summary>The label's colour while the button cannot be used.</summary>
+    public Color disabledLabelColor = UiColors.DisabledInk;
 
     /// <summary>Moves the label from the centre, in reference pixels.</summary>
     public Vector2 labelOffset;
@@ -162,6 +172,10 @@ public sealed class UiButton : UiControl
         {
             (sprite, tint) = (pressedSprite ?? normalSprite, pressedColor);
         }
+        else if (isCurrent)
+        {
+            (sprite, tint) = (IsHovered ? (hoverSprite ?? normalSprite) : normalSprite, currentColor);
+        }
         else if (IsHovered)
         {
             (sprite, tint) = (hoverSprite ?? normalSprite, hoverColor);
@@ -183,11 +197,21 @@ public sealed class UiButton : UiControl
 
         if (isCurrent)
         {
-            // The choice in effect: a thick accent rim and a dot in the corner, so it reads without colour too.
-            var radius = sprite is null ? cornerRadius : 28f;
-            UiDraw.Ring(frame, face, UiColors.Accent, radius, CurrentRimWidth);
-            var dot = CurrentDotSize * (face.Width / MathF.Max(1f, rect.Width));
-            UiDraw.Rect(frame, UiLayout.Centred(face.Right - (dot * 0.9f), face.Y + (dot * 0.9f), dot, dot), UiColors.Accent, dot * 0.5f);
+            // The choice in effect: besides the tint, a badge in the corner, so that it reads without colour too.
+            var unit = face.Width / MathF.Max(1f, rect.Width);
+            var size = (currentBadge is null ? CurrentDotSize : CurrentBadgeSize) * unit;
+            if (currentBadge is null)
+            {
+                UiDraw.Rect(frame, UiLayout.Centred(face.Right - (size * 0.9f), face.Y + (size * 0.9f), size, size), UiColors.Accent, size * 0.5f);
+            }
+            else
+            {
+                // On the corner: a gold disc with the badge in ink, clear of the label.
+                var badge = UiLayout.Centred(face.Right - (size * 0.4f), face.Y + (size * 0.4f), size, size);
+                UiDraw.Rect(frame, badge, UiColors.CurrentBadge, size * 0.5f);
+                UiDraw.Ring(frame, badge, UiColors.Ink, size * 0.5f, 3f * unit);
+                UiDraw.Image(frame, UiLayout.ScaleAboutCentre(badge, 0.6f), currentBadge, UiColors.Ink, preserveAspect: true);
+            }
         }
 
         var contentFade = usable ? 1f : 0.45f;
@@ -206,7 +230,7 @@ public sealed class UiButton : UiControl
 
         if (!string.IsNullOrEmpty(label))
         {
-            UiDraw.Text(frame, LabelBox(face, scale, iconRight), label, fontSize * scale, UiDraw.Fade(labelColor, contentFade), TextAlign.Center,
+            UiDraw.Text(frame, LabelBox(face, scale, iconRight), label, fontSize * scale, usable ? labelColor : disabledLabelColor, TextAlign.Center,
                 face, sprite is null ? cornerRadius : 0f);
         }
     }

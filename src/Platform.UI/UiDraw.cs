@@ -109,6 +109,26 @@ public static class UiDraw
     public static void TextIn(FrameDrawList frame, in RectF shape, float radius, string? text, float fontSize, Color color) =>
         Text(frame, shape, text, fontSize, color, TextAlign.Center, shape, ClampRadius(shape, radius));
 
+    /// <summary>
+    /// The keyboard focus ring around <paramref name="around"/> (corners of <paramref name="radius"/>): a deep blue
+    /// ring <see cref="FocusGap"/> out from it and a white one around that, so that it stands out from any colour.
+    /// </summary>
+    public static void FocusRing(FrameDrawList frame, in RectF around, float radius, float fade = 1f)
+    {
+        var outer = FocusGap + FocusWidth + FocusHaloWidth;
+        Ring(frame, UiLayout.Inflate(around, outer), Fade(UiColors.FocusHalo, fade), radius + outer, FocusHaloWidth);
+        Ring(frame, UiLayout.Inflate(around, FocusGap + FocusWidth), Fade(UiColors.Focus, fade), radius + FocusGap + FocusWidth, FocusWidth);
+    }
+
+    /// <summary>Room between a control and its focus ring, in reference pixels.</summary>
+    public const float FocusGap = 4f;
+
+    /// <summary>Width of the focus ring's blue tone.</summary>
+    public const float FocusWidth = 5f;
+
+    /// <summary>Width of the focus ring's white tone, outside the blue.</summary>
+    public const float FocusHaloWidth = 3f;
+
     /// <summary>A colour with its alpha multiplied, for the faded look of controls that cannot be used.</summary>
     public static Color Fade(Color color, float factor) => color with { A = color.A * factor };
 

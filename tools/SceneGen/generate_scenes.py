@@ -423,6 +423,7 @@ def sound_select_scene():
             # The recording's cards may have to say "No recording" in the same width.
             f.update({"normalSprite": "sprites/ui/voice_card.png", "label": text_of(VOICE_KEYS[v]), "labelKey": VOICE_KEYS[v], "labelColor": INK,
                       "labelOffset": [0, -4], "fontSize": 25 if p == MY_VOICE else 31, "navigationGroup": "voices",
+                      "currentBadge": "sprites/ui/icon_star.png",
                       "onClick": call(f"Canvas/Card_{p}_{v}", "SceneLoad", "OnClick")})
             cards.append(ui(f"Card_{p}_{v}", "UiButton", f,
                             extra=[{"type": "SceneLoad", "fields": {"load_code": MAIN_FIRST_VARIANT + p * 5 + v}}]))
