@@ -5,6 +5,7 @@ using Raylib_cs;
 using SoundButton.Platform.Audio;
 using SoundButton.Platform.Content;
 using SoundButton.Platform.Content.Formats;
+using SoundButton.Platform.Diagnostics;
 using RL = Raylib_cs.Raylib;
 
 namespace SoundButton.Platform.Raylib;
@@ -98,7 +99,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
             if (!voices.ReportedPitch)
             {
                 voices.ReportedPitch = true;
-                _log.LogWarning("Clip '{Clip}' was asked to play at pitch {Pitch}; pitch must be a positive factor, so it is not played", clip.Path, pitch);
+                _log.LogWarning("Clip '{Clip}' was asked to play at pitch {Pitch}; pitch must be a positive factor, so it is not played", LogText.QuotePath(clip.Path), pitch);
             }
 
             return;
@@ -255,14 +256,14 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
             : WavReader.Decode(bytes);
         if (pcm.Value is not { } sound)
         {
-            _log.LogWarning("Clip '{Clip}' at '{Path}' {Problem}; it stays silent", clip.Path, path, pcm.Problem);
+            _log.LogWarning("Clip '{Clip}' at '{Path}' {Problem}; it stays silent", LogText.QuotePath(clip.Path), LogText.QuotePath(path), pcm.Problem);
             return new ClipVoices(default, valid: false, 1);
         }
 
         var source = Upload(sound);
         if (!RL.IsSoundValid(source))
         {
-            _log.LogWarning("Clip '{Clip}' at '{Path}' could not be prepared for playback; it stays silent", clip.Path, path);
+            _log.LogWarning("Clip '{Clip}' at '{Path}' could not be prepared for playback; it stays silent", LogText.QuotePath(clip.Path), LogText.QuotePath(path));
             return new ClipVoices(default, valid: false, 1);
         }
 

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 using SoundButton.Platform.Audio;
+using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Rendering;
@@ -83,12 +84,20 @@ public sealed class RaylibBackend : IDisposable
         var fontPath = Task.Run(() => FontLocator.Find(options.FontPath, log));
         RaylibTrace.Restore();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        // X11 shells match a window to its launcher by WM_CLASS, which GLFW takes from the title the window is made
+        // with (and keeps when the title changes): make it with the class, then give it its title.
+        var x11 = OperatingSystem.IsLinux();
+        RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), x11 ? options.WindowClass : options.Title);
         if (!RL.IsWindowReady())
         {
             // Nothing to close: raylib's CloseWindow would free GL objects that were never made.
             log.LogError("The window could not be opened (no display, or no OpenGL 3.3). {Advice}", options.NoDisplayAdvice);
             return null;
+        }
+
+        if (x11 && options.WindowClass != options.Title)
+        {
+            RL.SetWindowTitle(options.Title);
         }
 
         // Escape belongs to the app (it closes adverts and panels).
@@ -119,14 +128,14 @@ public sealed class RaylibBackend : IDisposable
         var path = Path.Combine(contentRoot, "icons", "soundbutton-64.png");
         if (!File.Exists(path))
         {
-            _log.LogDebug("No window icon at {Path}", path);
+            _log.LogDebug("No window icon at {Path}", LogText.QuotePath(path));
             return;
         }
 
         var image = RL.LoadImage(path);
         if (!RL.IsImageValid(image))
         {
-            _log.LogWarning("The window icon {Path} cannot be read", path);
+            _log.LogWarning("The window icon {Path} cannot be read", LogText.QuotePath(path));
             return;
         }
 

@@ -178,7 +178,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         if (_last is null)
         {
-            _log.LogError("Cannot save a screenshot to '{Path}': no frame has been drawn yet", path);
+            _log.LogError("Cannot save a screenshot to '{Path}': no frame has been drawn yet", LogText.QuotePath(path));
             return false;
         }
 
@@ -186,7 +186,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var target = RL.LoadRenderTexture(w, h);
         if (!RL.IsRenderTextureValid(target))
         {
-            _log.LogError("Cannot save a screenshot to '{Path}': no {Width} x {Height} offscreen buffer could be made", path, w, h);
+            _log.LogError("Cannot save a screenshot to '{Path}': no {Width} x {Height} offscreen buffer could be made", LogText.QuotePath(path), w, h);
             return false;
         }
 
@@ -209,7 +209,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
                 if (!RL.ExportImage(image, full))
                 {
-                    _log.LogError("Cannot save a screenshot to '{Path}': the PNG could not be written", full);
+                    _log.LogError("Cannot save a screenshot to '{Path}': the PNG could not be written", LogText.QuotePath(full));
                     return false;
                 }
 
@@ -222,7 +222,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            _log.LogError("Cannot save a screenshot to '{Path}': {Reason}", path, ex.Message);
+            _log.LogError("Cannot save a screenshot to '{Path}': {Reason}", LogText.QuotePath(path), LogText.Clean(ex.Message));
             return false;
         }
         finally

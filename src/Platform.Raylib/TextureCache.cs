@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using Raylib_cs;
 using SoundButton.Platform.Content;
 using SoundButton.Platform.Content.Formats;
+using SoundButton.Platform.Diagnostics;
 using RL = Raylib_cs.Raylib;
 
 namespace SoundButton.Platform.Raylib;
@@ -93,14 +94,14 @@ internal sealed class TextureCache : IDisposable
         var header = file.Value is { } bytes ? PngReader.ReadHeader(bytes) : Decoded<PngInfo>.Fail(file.Problem!);
         if (header.Problem is { } problem)
         {
-            _log.LogWarning("Image '{Texture}' at '{Path}' {Problem}; a marker is drawn in its place", asset.Path, path, problem);
+            _log.LogWarning("Image '{Texture}' at '{Path}' {Problem}; a marker is drawn in its place", LogText.QuotePath(asset.Path), LogText.QuotePath(path), problem);
             return Failed;
         }
 
         var image = RL.LoadImageFromMemory(".png", file.Value!);
         if (!RL.IsImageValid(image))
         {
-            _log.LogWarning("Image '{Texture}' at '{Path}' could not be decoded; a marker is drawn in its place", asset.Path, path);
+            _log.LogWarning("Image '{Texture}' at '{Path}' could not be decoded; a marker is drawn in its place", LogText.QuotePath(asset.Path), LogText.QuotePath(path));
             return Failed;
         }
 
@@ -110,7 +111,7 @@ internal sealed class TextureCache : IDisposable
         RL.UnloadImage(image);
         if (!RL.IsTextureValid(texture))
         {
-            _log.LogWarning("Image '{Texture}' at '{Path}' could not be uploaded; a marker is drawn in its place", asset.Path, path);
+            _log.LogWarning("Image '{Texture}' at '{Path}' could not be uploaded; a marker is drawn in its place", LogText.QuotePath(asset.Path), LogText.QuotePath(path));
             return Failed;
         }
 

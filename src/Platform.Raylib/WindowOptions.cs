@@ -31,4 +31,9 @@ public sealed record WindowOptions(string Title = "Sound Button", int Width = 54
     /// whether its user started an installed build or a developer's checkout.
     /// </summary>
     public string NoDisplayAdvice { get; init; } = "Run it with --headless.";
+
+    /// <summary>
+    /// The X11 window class (WM_CLASS), which desktop shells match to the launcher's <c>StartupWMClass</c>; Linux only.
+    /// </summary>
+    public string WindowClass { get; init; } = "SoundButton";
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Objects;
@@ -733,11 +734,11 @@ public sealed class Canvas : Behaviour, IViewDrawable
         var layers = Runtime.SortingLayers;
         if (!layers.Contains(_sortingLayerName))
         {
-            Log.LogWarning("{Canvas}: sorting layer '{Layer}' is unknown; the UI is drawn on the first layer", this, _sortingLayerName);
+            Log.LogWarning("{Canvas}: sorting layer '{Layer}' is unknown; the UI is drawn on the first layer", this, LogText.Quote(_sortingLayerName));
         }
         else if (layers.Names.Count > 1 && layers.IndexOf(_sortingLayerName) == layers.Names.Count - 1)
         {
-            Log.LogWarning("{Canvas}: '{Layer}' is the top-most sorting layer, so a transition cover cannot hide the UI", this, _sortingLayerName);
+            Log.LogWarning("{Canvas}: '{Layer}' is the top-most sorting layer, so a transition cover cannot hide the UI", this, LogText.Quote(_sortingLayerName));
         }
     }
 }

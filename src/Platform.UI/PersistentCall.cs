@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Content;
+using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Timing;
 
@@ -45,7 +46,8 @@ public sealed class PersistentCall : IClonesWithMap, IContentChecked
         return problem is null ? null : $"handler {this}: {problem}";
     }
 
-    public override string ToString() => $"{(Target is null ? "(no target)" : $"'{Target.Name}'")}.{Component}.{Method}";
+    public override string ToString() =>
+        $"{(Target is null ? "(no target)" : $"'{LogText.Quote(Target.Name)}'")}.{LogText.Quote(Component)}.{LogText.Quote(Method)}";
 
     /// <summary>Calls the handler; a call that cannot be resolved is logged once, and nothing is ever thrown.</summary>
     internal void Invoke(ILogger log, object? source)

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Content;
+using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Rendering;
 
 namespace SoundButton.Platform.UI;
@@ -55,7 +56,7 @@ public sealed class UiImage : UiElement
         }
         catch (ContentException e)
         {
-            Log.LogWarning("{Image}: the {Language} art '{Path}' under '{Key}' cannot be used ({Reason}); the art shown stays", this, texts.Language, path, spriteKey, e.Message);
+            Log.LogWarning("{Image}: the {Language} art '{Path}' under '{Key}' cannot be used ({Reason}); the art shown stays", this, texts.Language, LogText.QuotePath(path), LogText.Quote(spriteKey), LogText.Quote(e.Message, ContentException.MaxShown));
         }
     }
 

@@ -31,32 +31,31 @@ public sealed class FontFilesTests : IDisposable
         Assert.Equal(sans, FontLocator.BestCovering(ranked, ['é']));
     }
 
-    public static TheoryData<string, byte[], bool> Files()
+    private const string DejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    private const string IpaGothic = "/usr/share/fonts/opentype/ipafont-gothic/ipag.ttf";
+
+    // The rows carry names only: the bytes are made in the test, so listing the cases does not copy whole font files.
+    private static readonly Dictionary<string, (string? Font, Func<byte[], byte[]> Bytes, bool Usable)> Cases = new()
     {
-        var data = new TheoryData<string, byte[], bool>();
-        foreach (var path in new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/opentype/ipafont-gothic/ipag.ttf" })
-        {
-            if (File.Exists(path))
-            {
-                var font = File.ReadAllBytes(path);
-                data.Add(Path.GetFileName(path), font, true);
-                data.Add(Path.GetFileName(path) + " cut in half", font[..(font.Length / 2)], false);
-            }
-        }
+        ["DejaVuSans-Bold.ttf"] = (DejaVu, font => font, true),
+        ["DejaVuSans-Bold.ttf cut in half"] = (DejaVu, font => font[..(font.Length / 2)], false),
+        ["ipag.ttf"] = (IpaGothic, font => font, true),
+        ["ipag.ttf cut in half"] = (IpaGothic, font => font[..(font.Length / 2)], false),
+        ["text"] = (null, _ => System.Text.Encoding.ASCII.GetBytes(string.Concat(Enumerable.Repeat("not a font ", 100))), false),
+        ["empty"] = (null, _ => [], false),
+        ["a header claiming 4000 tables"] = (null, _ => [0, 1, 0, 0, 0x0F, 0xA0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0], false),
+        ["a collection"] = (null, _ => "ttcf"u8.ToArray().Concat(new byte[60]).ToArray(), false),
+    };
 
-        data.Add("text", System.Text.Encoding.ASCII.GetBytes(string.Concat(Enumerable.Repeat("not a font ", 100))), false);
-        data.Add("empty", [], false);
-        data.Add("a header claiming 4000 tables", [0, 1, 0, 0, 0x0F, 0xA0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0], false);
-        data.Add("a collection", "ttcf"u8.ToArray().Concat(new byte[60]).ToArray(), false);
-        return data;
-    }
+    public static TheoryData<string> Files() => new(Cases.Keys);
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Files))]
-    public void Only_a_whole_single_font_reaches_the_rasteriser(string name, byte[] file, bool usable)
+    public void Only_a_whole_single_font_reaches_the_rasteriser(string name)
     {
-        _ = name;
-        Assert.Equal(usable, FontAtlas.LooksLikeFont(file));
+        var (font, bytes, usable) = Cases[name];
+        Skip.If(font is not null && !File.Exists(font), $"{font} is not installed (apt-get install fonts-dejavu-core fonts-ipafont-gothic; .ci/run does)");
+        Assert.Equal(usable, FontAtlas.LooksLikeFont(bytes(font is null ? [] : File.ReadAllBytes(font))));
     }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using SoundButton.App.Hosting;
+using SoundButton.Platform.Diagnostics;
 
 namespace SoundButton.Recorder;
 
@@ -84,7 +85,7 @@ public sealed class RunRecording : IFrameEndObserver, IDisposable
 
         if (_encoder.Count == 0)
         {
-            _log.LogError("Cannot save the recording to '{Path}': no frame was recorded", _path);
+            _log.LogError("Cannot save the recording to '{Path}': no frame was recorded", LogText.QuotePath(_path));
             return false;
         }
 
@@ -96,13 +97,13 @@ public sealed class RunRecording : IFrameEndObserver, IDisposable
         }
         catch (Exception ex) when (ex is AnimationEncoderException or IOException or UnauthorizedAccessException)
         {
-            _log.LogError("Cannot save the recording to '{Path}': {Reason}", _path, ex.Message);
+            _log.LogError("Cannot save the recording to '{Path}': {Reason}", LogText.QuotePath(_path), LogText.Clean(ex.Message));
             return false;
         }
 
         _log.LogInformation(
             "Saved the recording ({Frames} frames over {Seconds:0.##} s, from {Width}x{Height} pixels) to {Path}",
-            _encoder.Count, recorded * _frameTime, _width, _height, Path.GetFullPath(_path));
+            _encoder.Count, recorded * _frameTime, _width, _height, LogText.QuotePath(Path.GetFullPath(_path)));
         return true;
     }
 

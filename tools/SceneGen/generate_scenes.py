@@ -330,6 +330,17 @@ def main_screen_marks(gs):
     return [plate, mute, notice]
 
 
+def my_voice_empty_note():
+    # On a screen of the "My voice" pack while there is no recording: says so, with the way to make one. Under the
+    # pack label, clear of the mute mark; the character does not jump while the button has nothing to play.
+    return ui("VoiceEmpty", "UiPanel", dict(rect(-10, 330, 560, 92, (0.5, 0)), color=CREAM, cornerRadius=46, outlineWidth=4,
+                                           outlineColor=LILAC, blocksPointer=False), children=[
+        label("Text", 30, 0, "main.no_recording", 30, w=300, h=80, anchor=(0, 0.5), align="Left"),
+        pill("Record", -130, 0, "main.record", call("Canvas/BigButton", "MyVoiceClips", "RecordVoice"), anchor=(1, 0.5), w=240, h=72,
+             icon="icon_mic", font=32, after={"iconSize": [40, 40], "iconOffset": [-120 + 40, -4], "labelOffset": [22, -4]}),
+    ], active=False)
+
+
 def main_scene():
     gs = "GameController"
     canvas = {"name": "Canvas", "components": [{"type": "Canvas", "fields": {"sortingLayerName": "UI"}}], "children": [
@@ -345,10 +356,12 @@ def main_scene():
                                          onClick=call("Canvas/BigButton", "SoundManager", "SoundButton")),
            extra=[{"type": "AudioSource"},
                   {"type": "SoundManager", "fields": dict(Button_Code=0, **{f"Sound_A{p}": [f"audio/packs/{PACKS[p]}/{k}.wav" for k in range(5)] for p in range(5)})},
-                  {"type": "MyVoiceClips", "fields": {"Pack_Code": MY_VOICE, "Voices": len(VOICES)}}]),
+                  {"type": "MyVoiceClips", "fields": {"Pack_Code": MY_VOICE, "Voices": len(VOICES), "Empty_Note": ref("Canvas/VoiceEmpty"),
+                                                      "Record_Code": 1}}]),
         round_button("OtherButton", 140, 1370, "icon_note", call("Canvas/OtherButton", "OtherSound", "PlaySound"), anchor=(0, 0), size=170,
                      extra=[{"type": "AudioSource"}, {"type": "OtherSound", "fields": {"Sound": "audio/other.wav"}}]),
         *main_screen_marks(gs),
+        my_voice_empty_note(),
         settings_panel(),
     ]}
     controller = {"name": gs, "components": [
@@ -387,7 +400,7 @@ def my_voice_controls(y):
     line = y + 108
     return [
         ui("RecordButton", "UiHoldButton", hold),
-        pill("DeleteButton", 355, y, "voice.delete", call("MyVoice", "VoiceRecorder", "DeleteRecording"), anchor=(0.5, 0), w=280, h=130,
+        pill("DeleteButton", 355, y, "voice.delete", call("MyVoice", "VoiceRecorder", "AskDelete"), anchor=(0.5, 0), w=280, h=130,
              icon="icon_close", font=40, after={"iconSize": [52, 52], "iconOffset": [-140 + 52, -6], "labelOffset": [26, -6]}),
         readable(label("VoiceNote", 0, line, "voice.note.how", 36, w=1000, h=60, anchor=(0.5, 0))),
         ui("RecordingMark", "UiPanel", dict(rect(-340, line, 300, 60, (0.5, 0)), color=[1, 0.984, 0.949, 1], cornerRadius=30,
@@ -397,6 +410,21 @@ def my_voice_controls(y):
         ], active=False),
         ui("LevelMeter", "UiLevelMeter", dict(rect(150, line, 560, 40, (0.5, 0))), active=False),
     ]
+
+
+def delete_confirm():
+    # Over the whole screen, so that nothing behind it can be used until it is answered; Cancel comes first and is
+    # the default, so Enter, Escape and the first Tab all keep the recording.
+    recorder = "MyVoice"
+    box = ui("Box", "UiPanel", dict(rect(0, 0, 840, 420), color=CREAM, cornerRadius=48, outlineWidth=6, outlineColor=LILAC), children=[
+        label("Title", 0, 80, "voice.confirm.title", 54, w=760, h=110, anchor=(0.5, 0)),
+        pill("Cancel", -190, -80, "voice.confirm.cancel", call(recorder, "VoiceRecorder", "CancelDelete"), anchor=(0.5, 1), w=340, h=120,
+             font=46, fields={"isCancel": True, "isDefault": True}),
+        pill("Delete", 190, -80, "voice.confirm.delete", call(recorder, "VoiceRecorder", "DeleteRecording"), anchor=(0.5, 1), w=340, h=120,
+             font=46, icon="icon_close", after={"iconSize": [52, 52], "iconOffset": [-170 + 60, -6], "labelOffset": [30, -6]}),
+    ])
+    return ui("DeleteConfirm", "UiPanel", dict(stretch(), color=[0.1, 0.07, 0.16, 0.55], cornerRadius=0, blocksPointer=True, modal=True),
+              children=[box], active=False)
 
 
 # The selection screen, top to bottom: the way back and the title, six packs of five voice cards, the record
@@ -435,6 +463,7 @@ def sound_select_scene():
         # Top left, beside the title, and last in the order of Tab (after the grid and the record controls).
         round_button("Back", 95, 95, "icon_back", call("Canvas/Back", "BackToLastScreen", "OnClick"), anchor=(0, 0), size=120,
                      extra=[{"type": "BackToLastScreen"}], fields={"isCancel": True}),
+        delete_confirm(),
     ]}
     mark = {"name": "SoundChoice", "components": [{"type": "CurrentSoundMark", "fields": {
         "Cards": [ref(f"Canvas/Card_{p}_{v}") for p in range(packs) for v in range(5)],
@@ -442,6 +471,7 @@ def sound_select_scene():
     recorder = {"name": "MyVoice", "components": [{"type": "VoiceRecorder", "fields": {
         "Record": ref("Canvas/RecordButton"), "Delete": ref("Canvas/DeleteButton"), "Meter": ref("Canvas/LevelMeter"),
         "Mark": ref("Canvas/RecordingMark"), "Mark_Dot": ref("Canvas/RecordingMark/Dot"), "Note": ref("Canvas/VoiceNote"),
+        "Confirm": ref("Canvas/DeleteConfirm"),
         "Cards": [ref(f"Canvas/Card_{MY_VOICE}_{v}") for v in range(5)], "Max_Seconds": 3}}]}
     return {"objects": [camera([{"type": "RandomCameraColor"}], background="#F4EEFF"), transitioner(order="checkerboard"),
                         {"name": "DevKeys", "components": [{"type": "T"}]}, mark, recorder, canvas]}

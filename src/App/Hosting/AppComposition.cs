@@ -90,7 +90,9 @@ public static class AppComposition
         runtime.Services.Add(new AppDataFolder(folder.Path));
 
         // The player's own recording lives beside the settings store; a run without a microphone still plays it.
-        runtime.Services.Add(new VoiceStore(folder.Path, runtime.Settings, log, runtime.Audio.Forget));
+        var voice = new VoiceStore(folder.Path, runtime.Settings, log, runtime.Audio.Forget);
+        voice.Attach(runtime);
+        runtime.Services.Add(voice);
         if (capture is not null)
         {
             runtime.Services.Add(capture);

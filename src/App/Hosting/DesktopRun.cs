@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Ads;
 using SoundButton.Platform.Content;
+using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Localization;
 using SoundButton.Platform.Raylib;
@@ -202,11 +203,11 @@ public static class DesktopRun
                 var banner = adverts is { IsBannerVisible: true } ? adverts.BannerRect : (RectF?)null;
                 if (TextBoundsReport.TryWrite(bounds, runtime.Render.Frame, controls, banner, out var problem))
                 {
-                    log.LogInformation("Wrote the texts of the last frame ({Frame}) to {Path}", frame, Path.GetFullPath(bounds));
+                    log.LogInformation("Wrote the texts of the last frame ({Frame}) to {Path}", frame, LogText.QuotePath(Path.GetFullPath(bounds)));
                 }
                 else
                 {
-                    log.LogError("The texts of the last frame could not be written to {Path}: {Problem}", bounds, problem);
+                    log.LogError("The texts of the last frame could not be written to {Path}: {Problem}", LogText.QuotePath(bounds), LogText.Clean(problem ?? ""));
                     exitCode = ExitCode.RunFailed;
                 }
             }
@@ -215,7 +216,7 @@ public static class DesktopRun
             {
                 if (backend.SaveScreenshot(path))
                 {
-                    log.LogInformation("Saved the last frame ({Frame}) to {Path}", frame, Path.GetFullPath(path));
+                    log.LogInformation("Saved the last frame ({Frame}) to {Path}", frame, LogText.QuotePath(Path.GetFullPath(path)));
                 }
                 else
                 {

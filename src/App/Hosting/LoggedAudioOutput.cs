@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Audio;
+using SoundButton.Platform.Diagnostics;
 
 namespace SoundButton.App.Hosting;
 
@@ -14,7 +15,7 @@ public sealed class LoggedAudioOutput(ILogger log) : IAudioOutput
         if (playback.Clip is { } clip)
         {
             // The same words as the window's sound output logs, so automation reads both alike.
-            log.LogInformation("Played {Clip} at pitch {Pitch} and volume {Volume} in frame {Frame}", clip.Path, playback.Pitch, playback.Volume, playback.Frame);
+            log.LogInformation("Played {Clip} at pitch {Pitch} and volume {Volume} in frame {Frame}", LogText.QuotePath(clip.Path), playback.Pitch, playback.Volume, playback.Frame);
         }
     }
 }

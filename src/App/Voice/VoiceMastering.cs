@@ -25,6 +25,12 @@ public static class VoiceMastering
     /// <summary>Shorter than this after trimming is a click, not a voice.</summary>
     public const float ShortestSeconds = 0.03f;
 
+    /// <summary>
+    /// Shorter than this after trimming is a voice cut off (a tap on the record control while someone talks):
+    /// kept, it would replace a good recording with a blip.
+    /// </summary>
+    public const float ShortestVoiceSeconds = 0.3f;
+
     private const float FadeInSeconds = 0.003f;
     private const float FadeOutSeconds = 0.008f;
     private const double HighPassHz = 20;
@@ -33,9 +39,16 @@ public static class VoiceMastering
     // count as the start of the voice.
     private const float WindowSeconds = 0.005f;
 
-    /// <summary>The finished clip, or null when the take holds no voice (silent, too quiet or too short).</summary>
-    public static float[]? Master(ReadOnlySpan<float> take, int sampleRate)
+    /// <summary>The finished clip, or null when the take holds no voice or too little of one.</summary>
+    public static float[]? Master(ReadOnlySpan<float> take, int sampleRate) => Master(take, sampleRate, out _);
+
+    /// <summary>
+    /// The finished clip, or null when the take holds no voice (silent, too quiet, a click) or less than
+    /// <see cref="ShortestVoiceSeconds"/> of one; <paramref name="verdict"/> says which.
+    /// </summary>
+    public static float[]? Master(ReadOnlySpan<float> take, int sampleRate, out VoiceVerdict verdict)
     {
+        verdict = VoiceVerdict.NoVoice;
         if (sampleRate <= 0 || take.Length == 0)
         {
             return null;
@@ -82,6 +95,12 @@ public static class VoiceMastering
             return null;
         }
 
+        if (end - start < ShortestVoiceSeconds * sampleRate)
+        {
+            verdict = VoiceVerdict.TooShort;
+            return null;
+        }
+
         var clip = samples[start..end];
         Fade(clip, (int)(FadeInSeconds * sampleRate), (int)(FadeOutSeconds * sampleRate));
         var gain = PeakTarget / Peak(clip);
@@ -90,6 +109,7 @@ public static class VoiceMastering
             clip[i] *= gain;
         }
 
+        verdict = VoiceVerdict.Voice;
         return clip;
     }
 

@@ -3,6 +3,7 @@ using SoundButton.Platform.Audio;
 using SoundButton.Platform.Content;
 using SoundButton.Platform.Content.Formats;
 using SoundButton.Platform.Diagnostics;
+using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Storage;
 
 namespace SoundButton.App.Voice;
@@ -24,6 +25,8 @@ public sealed class VoiceStore
     private readonly ISettingsStore _settings;
     private readonly ILogger _log;
     private readonly Action<AudioClip>? _retire;
+    private readonly Queue<VoiceSaving> _pending = new();
+    private Task<VoiceSaveResult>? _tail;
     private bool _loaded;
     private AudioClip? _clip;
 
@@ -60,41 +63,138 @@ public sealed class VoiceStore
     /// <summary>Whether there is a recording to play.</summary>
     public bool HasRecording => Clip is not null;
 
+    /// <summary>Whether a take handed to <see cref="Store"/> is still on its way.</summary>
+    public bool IsSaving => _pending.Count > 0;
+
     /// <summary>
-    /// Stores <paramref name="samples"/> (mono, -1 to 1) as the recording; false, after logging why, when the
-    /// file cannot be written (the old recording then stays).
+    /// Whether a worker is still mastering or writing a take; once it is done, the result is taken in at the start
+    /// of the next frame.
+    /// </summary>
+    public bool IsWriting => _tail is { IsCompleted: false };
+
+    /// <summary>Goes up by one at every change of the recording (a new one, a deletion), for screens that show it.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>
+    /// Takes the results of finished saves in at the start of every frame of <paramref name="runtime"/>: the
+    /// recording changes, and is logged, on the main thread and between two frames.
+    /// </summary>
+    public void Attach(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.AddToPhase(FramePhase.AfterInput, _ => TakeInFinished());
+    }
+
+    /// <summary>
+    /// Stores a raw take (mono, -1 to 1, at <paramref name="sampleRate"/>) as the recording: it is mastered
+    /// (<see cref="VoiceMastering"/>) and written on a worker, so the frame loop never waits for the disk. The
+    /// store owns <paramref name="take"/> from now on. Takes are stored in the order they are handed over, so the
+    /// last one wins; the result shows on the returned handle at the start of a frame (see <see cref="Attach"/>).
+    /// A take without enough voice, or a file that cannot be written, leaves the recording as it was.
+    /// </summary>
+    public VoiceSaving Store(float[] take, int sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(take);
+        var path = FilePath;
+        var temp = TempPath;
+        Func<VoiceSaveResult> work = () => MasterAndWrite(take, sampleRate, path, temp);
+
+        // One write at a time, in order: two takes in quick succession must not race for the same file.
+        var task = _tail is { } before
+            ? before.ContinueWith(_ => work(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default)
+            : Task.Run(work);
+        _tail = task;
+        var saving = new VoiceSaving(task);
+        _pending.Enqueue(saving);
+        return saving;
+    }
+
+    /// <summary>
+    /// Masters a raw take and writes it whole to <paramref name="path"/> through <paramref name="temp"/>: the
+    /// stored take, or why there is none. Touches nothing but those two files, so it may run on any thread.
+    /// </summary>
+    public static VoiceSaveResult MasterAndWrite(ReadOnlySpan<float> take, int sampleRate, string path, string temp)
+    {
+        var clip = VoiceMastering.Master(take, sampleRate, out var verdict);
+        if (clip is null)
+        {
+            return new VoiceSaveResult(verdict == VoiceVerdict.TooShort ? VoiceSaveOutcome.TooShort : VoiceSaveOutcome.NoVoice, 0f);
+        }
+
+        var problem = WriteWhole(path, temp, WavWriter.Encode(clip, sampleRate));
+        return problem is null
+            ? new VoiceSaveResult(VoiceSaveOutcome.Saved, clip.Length / (float)sampleRate)
+            : new VoiceSaveResult(VoiceSaveOutcome.WriteFailed, 0f, problem);
+    }
+
+    /// <summary>
+    /// Takes in the results of the saves that have finished, oldest first, and stops at the first still under
+    /// way. Called at the start of each frame once <see cref="Attach"/>ed; safe to call at any time on the main
+    /// thread.
+    /// </summary>
+    public void TakeInFinished()
+    {
+        while (_pending.TryPeek(out var saving) && saving.Work.IsCompleted)
+        {
+            _pending.Dequeue();
+            if (_pending.Count == 0)
+            {
+                _tail = null;
+            }
+
+            var result = saving.Work.IsCompletedSuccessfully
+                ? saving.Work.Result
+                : new VoiceSaveResult(VoiceSaveOutcome.WriteFailed, 0f, saving.Work.Exception?.GetBaseException().Message ?? "the save was cancelled");
+            switch (result.Outcome)
+            {
+                case VoiceSaveOutcome.Saved:
+                    Saved(result.Seconds);
+                    break;
+                case VoiceSaveOutcome.WriteFailed:
+                    _log.LogWarning("The recording could not be saved to {Path}: {Reason}", LogText.Quote(FilePath, 500), result.Problem);
+                    break;
+                default:
+                    _log.LogInformation("The take held {What}; the recording stays as it was",
+                        result.Outcome == VoiceSaveOutcome.TooShort ? "too little voice" : "no voice");
+                    break;
+            }
+
+            saving.Result = result;
+        }
+    }
+
+    /// <summary>
+    /// Stores <paramref name="samples"/> (mono, -1 to 1), as they are, as the recording, at once; false, after
+    /// logging why, when the file cannot be written (the old recording then stays) or a take is still being
+    /// stored.
     /// </summary>
     public bool Save(ReadOnlySpan<float> samples, int sampleRate)
     {
-        var bytes = WavWriter.Encode(samples, sampleRate);
-        var temp = $"{FilePath}.{Environment.ProcessId}.tmp";
-        try
+        if (IsSaving)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                file.Write(bytes);
-                file.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, FilePath, overwrite: true);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _log.LogWarning("The recording could not be saved to {Path}: {Reason}", LogText.Quote(FilePath, 500), ex.Message);
-            TryDelete(temp);
+            _log.LogWarning("The recording at {Path} is being saved; it is not replaced meanwhile", LogText.Quote(FilePath, 500));
             return false;
         }
 
-        Replace(new AudioClip(FilePath, samples.Length / (float)sampleRate));
-        _settings.SetInt(SavedKey, 1);
-        _log.LogInformation("Saved a recording of {Seconds:F2} s to {Path}", samples.Length / (double)sampleRate, LogText.Quote(FilePath, 500));
+        if (WriteWhole(FilePath, TempPath, WavWriter.Encode(samples, sampleRate)) is { } problem)
+        {
+            _log.LogWarning("The recording could not be saved to {Path}: {Reason}", LogText.Quote(FilePath, 500), problem);
+            return false;
+        }
+
+        Saved(samples.Length / (float)sampleRate);
         return true;
     }
 
     /// <summary>Removes the recording; false, after logging why, when the file stays.</summary>
     public bool Delete()
     {
+        if (IsSaving)
+        {
+            _log.LogWarning("The recording at {Path} is being saved; it is not deleted meanwhile", LogText.Quote(FilePath, 500));
+            return false;
+        }
+
         try
         {
             File.Delete(FilePath);
@@ -111,11 +211,43 @@ public sealed class VoiceStore
         return true;
     }
 
+    private string TempPath => $"{FilePath}.{Environment.ProcessId}.tmp";
+
+    private void Saved(float seconds)
+    {
+        Replace(new AudioClip(FilePath, seconds));
+        _settings.SetInt(SavedKey, 1);
+        _log.LogInformation("Saved a recording of {Seconds:F2} s to {Path}", seconds, LogText.Quote(FilePath, 500));
+    }
+
+    // Written to a temporary file and renamed over the old one: a crash or a full disk leaves one whole file.
+    private static string? WriteWhole(string path, string temp, byte[] bytes)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                file.Write(bytes);
+                file.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, path, overwrite: true);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            return ex.Message;
+        }
+    }
+
     private void Replace(AudioClip? clip)
     {
         var old = _loaded ? _clip : null;
         _loaded = true;
         _clip = clip;
+        Version++;
         if (old is not null)
         {
             _retire?.Invoke(old);

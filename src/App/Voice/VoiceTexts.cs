@@ -10,6 +10,11 @@ public static class VoiceTexts
     public const string MicrophoneWouldNotOpen = "voice.note.would_not_open";
     public const string MicrophoneUnplugged = "voice.note.unplugged";
     public const string NothingHeard = "voice.note.nothing_heard";
+    public const string TooShort = "voice.note.too_short";
+    public const string Saving = "voice.note.saving";
+
+    /// <summary>The record control's held label once the take has reached its limit.</summary>
+    public const string Done = "voice.done";
 
     /// <summary>Takes the recording's length as <c>{seconds}</c>.</summary>
     public const string Recorded = "voice.note.recorded";

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
 
@@ -53,7 +54,7 @@ public sealed class Animator : Behaviour
             }
         }
 
-        Log.LogWarning("Animator on '{Object}' has no trigger '{Trigger}'", Name, trigger);
+        Log.LogWarning("Animator on '{Object}' has no trigger '{Trigger}'", LogText.Quote(Name), LogText.Quote(trigger));
     }
 
     /// <summary>Replaces the sprites that clips name by key (a new skin); applied from the next frame.</summary>

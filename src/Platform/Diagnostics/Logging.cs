@@ -8,11 +8,11 @@ public static class Logging
     /// <summary>
     /// Creates a factory whose loggers print each event of <paramref name="minimum"/> level or above as one line on
     /// the console, without timestamps or scopes; warnings and errors go to standard error, the rest to standard
-    /// output. The console logger writes from a background queue: dispose the factory before the process exits so
-    /// the last lines are flushed.
+    /// output. Control characters in a message are shown as '?'. The console logger writes from a background
+    /// queue: dispose the factory before the process exits so the last lines are flushed.
     /// </summary>
     public static ILoggerFactory CreateConsoleFactory(LogLevel minimum) =>
-        LoggerFactory.Create(builder => builder
+        new OneLineLoggerFactory(LoggerFactory.Create(builder => builder
             .SetMinimumLevel(minimum)
             .AddConsole(options => options.LogToStandardErrorThreshold = LogLevel.Warning)
             .AddSimpleConsole(options =>
@@ -20,5 +20,5 @@ public static class Logging
                 options.SingleLine = true;
                 options.IncludeScopes = false;
                 options.TimestampFormat = null;
-            }));
+            })));
 }

@@ -21,7 +21,7 @@ namespace SoundButton.Platform.Hosting;
 /// <remarks>
 /// The order of one frame, which scripts rely on:
 /// <list type="number">
-/// <item>advance the clocks (real time capped at <see cref="GameClock.MaximumDeltaTime"/>, then scaled);</item>
+/// <item>advance the clocks (real time and scaled game time each capped at <see cref="GameClock.MaximumDeltaTime"/>);</item>
 /// <item>apply a pending scene load (old objects go, new ones are created and woken, scene-loaded is raised);</item>
 /// <item>read input, then the <see cref="FramePhase.AfterInput"/> phase (the advert service);</item>
 /// <item>run pending start-ups;</item>
@@ -215,7 +215,10 @@ public sealed class GameRuntime : IDisposable
         var unscaled = (float)Math.Min(real, clock.MaximumDeltaTime);
         clock.UnscaledDeltaTime = unscaled;
         clock.UnscaledTime += unscaled;
-        var scaled = unscaled * clock.TimeScale;
+
+        // Bounded after scaling: the fixed steps a frame runs follow the game time it advances, so a stall at a
+        // time scale of 10 must not run ten times the steps one at 1 does.
+        var scaled = (float)Math.Min(real * clock.TimeScale, clock.MaximumDeltaTime);
         clock.FrameDeltaTime = scaled;
         clock.Time += scaled;
         _accumulator += scaled;

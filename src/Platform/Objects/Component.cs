@@ -37,5 +37,5 @@ public abstract class Component : EngineObject
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     /// <inheritdoc/>
-    public override string ToString() => $"{GetType().Name} on '{(_gameObject is null ? "?" : _gameObject.Name)}'";
+    public override string ToString() => $"{GetType().Name} on '{(_gameObject is null ? "?" : Diagnostics.LogText.Quote(_gameObject.Name))}'";
 }

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 
 namespace SoundButton.Platform.Scenes;
@@ -54,7 +55,7 @@ public sealed class SceneManager
         var index = IndexOf(name);
         if (index < 0)
         {
-            _runtime.Log.LogError("Cannot load scene '{Scene}': it is not in the build list", name);
+            _runtime.Log.LogError("Cannot load scene '{Scene}': it is not in the build list", LogText.Quote(name));
             return;
         }
 
@@ -91,7 +92,7 @@ public sealed class SceneManager
         }
         catch (Exception ex)
         {
-            _runtime.Log.LogError(ex, "Scene '{Scene}' could not be read", source.Name);
+            _runtime.Log.LogError(ex, "Scene '{Scene}' could not be read", LogText.Quote(source.Name));
             prepared = null;
         }
 
@@ -110,7 +111,7 @@ public sealed class SceneManager
         }
         catch (Exception ex)
         {
-            _runtime.Log.LogError(ex, "Scene '{Scene}' failed while its objects were created", source.Name);
+            _runtime.Log.LogError(ex, "Scene '{Scene}' failed while its objects were created", LogText.Quote(source.Name));
         }
 
         scene.IsLoading = false;

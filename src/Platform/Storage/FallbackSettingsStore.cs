@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Diagnostics;
 
 namespace SoundButton.Platform.Storage;
 
@@ -82,7 +83,7 @@ public sealed class FallbackSettingsStore : ISettingsStore
         }
         catch (SettingsStoreException exception)
         {
-            logger.LogWarning("{Reason}; settings are kept in memory for this session only", Capitalised(exception.Message));
+            logger.LogWarning("{Reason}; settings are kept in memory for this session only", Capitalised(LogText.Quote(exception.Message, SettingsStoreException.MaxShown)));
             var fallbackPath = Path.Combine(directory, SqliteSettingsStore.FileName);
             return new FallbackSettingsStore(fallbackPath, logger, null, new InMemorySettingsStore([], MemoryLocationFor(fallbackPath)));
         }
@@ -95,8 +96,8 @@ public sealed class FallbackSettingsStore : ISettingsStore
         {
             logger.LogWarning(
                 "Settings cannot be saved to {Path}: {Reason}. They are kept in memory for this session only",
-                filePath,
-                exception.Message);
+                LogText.QuotePath(filePath),
+                LogText.Quote(exception.Message, SettingsStoreException.MaxShown));
             var memory = new InMemorySettingsStore(SqliteSettingsStore.ReadWhatRemains(filePath), MemoryLocationFor(filePath));
             return new FallbackSettingsStore(filePath, logger, null, memory);
         }
@@ -206,7 +207,7 @@ public sealed class FallbackSettingsStore : ISettingsStore
         _logger.LogWarning(
             "Could not {Action} settings in {Path}: {Reason}. Settings are kept in memory for the rest of this session",
             action,
-            FilePath,
-            exception.Message);
+            LogText.QuotePath(FilePath),
+            LogText.Quote(exception.Message, SettingsStoreException.MaxShown));
     }
 }

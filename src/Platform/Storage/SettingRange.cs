@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Diagnostics;
 
 namespace SoundButton.Platform.Storage;
 
@@ -39,7 +40,7 @@ public readonly record struct SettingRange(string Key, int Minimum, int Maximum,
             logger.LogWarning(
                 "Setting '{Key}' in {Location} holds {Value}, outside the {Minimum} to {Maximum} the app writes; reset it to {Default}",
                 range.Key,
-                settings.Location,
+                LogText.QuotePath(settings.Location),
                 stored,
                 range.Minimum,
                 range.Maximum,

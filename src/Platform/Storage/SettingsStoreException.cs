@@ -6,6 +6,9 @@ namespace SoundButton.Platform.Storage;
 /// </summary>
 public sealed class SettingsStoreException : IOException
 {
+    /// <summary>Most of a reason's text that a log line shows: it may name two paths and what lies between them.</summary>
+    public const int MaxShown = (2 * Diagnostics.LogText.MaxQuotedPath) + 200;
+
     /// <summary>Creates the exception with the reason, in words, and the failure it came from.</summary>
     public SettingsStoreException(string message, Exception? innerException = null)
         : base(message, innerException)

@@ -199,7 +199,7 @@ public sealed class SqliteSettingsStore : IDisposable
             {
                 _logger.LogWarning(
                     "Settings file {Path} holds {Problem} under key '{Key}' where a 32-bit integer belongs; using the default instead",
-                    FilePath,
+                    LogText.QuotePath(FilePath),
                     problem,
                     LogText.Quote(key));
             }
@@ -237,7 +237,7 @@ public sealed class SqliteSettingsStore : IDisposable
 
             // Written only after the commit returned: whoever reads it (the crash tests do) may count on the
             // value being on disk.
-            _logger.LogDebug("Stored {Key} = {Value} in {Path}", LogText.Quote(key), value, FilePath);
+            _logger.LogDebug("Stored {Key} = {Value} in {Path}", LogText.Quote(key), value, LogText.QuotePath(FilePath));
         }
     }
 
@@ -313,7 +313,7 @@ public sealed class SqliteSettingsStore : IDisposable
             }
             catch (Exception exception) when (IsStorageFailure(exception))
             {
-                _logger.LogWarning("Closing settings file {Path} failed: {Reason}", FilePath, Describe(exception));
+                _logger.LogWarning("Closing settings file {Path} failed: {Reason}", LogText.QuotePath(FilePath), LogText.Quote(Describe(exception), SettingsStoreException.MaxShown));
             }
         }
     }
@@ -362,9 +362,9 @@ public sealed class SqliteSettingsStore : IDisposable
                     var movedTo = StoreQuarantine.MoveAside(filePath);
                     logger.LogWarning(
                         "Settings file {Path} is not a valid settings store ({Reason}); moved it to {MovedTo} and started a new store",
-                        filePath,
+                        LogText.QuotePath(filePath),
                         inspection.Detail,
-                        movedTo);
+                        LogText.QuotePath(movedTo));
                     break;
             }
         }
@@ -481,8 +481,8 @@ public sealed class SqliteSettingsStore : IDisposable
         {
             logger.LogWarning(
                 "Settings file {Path} stays in journal mode '{Mode}' because this file system does not support write-ahead logging; other processes may wait longer for it",
-                filePath,
-                mode);
+                LogText.QuotePath(filePath),
+                LogText.Quote(mode));
         }
     }
 

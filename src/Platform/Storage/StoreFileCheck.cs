@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Diagnostics;
 
 namespace SoundButton.Platform.Storage;
 
@@ -52,8 +53,8 @@ internal static class StoreFileCheck
         {
             logger.LogInformation(
                 "{Logs} beside the settings file were read-only, left so by a session that could not write it; gave them the permissions of {Database} again",
-                string.Join(" and ", repaired),
-                realPath);
+                string.Join(" and ", repaired.Select(path => LogText.QuotePath(path))),
+                LogText.QuotePath(realPath));
         }
 
         var folder = Path.GetDirectoryName(realPath)!;

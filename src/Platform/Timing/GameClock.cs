@@ -10,7 +10,10 @@ public sealed class GameClock
     /// <summary>Length of one fixed step in seconds of game time.</summary>
     public float FixedDeltaTime { get; set; } = 0.02f;
 
-    /// <summary>Cap on the game time one frame may advance, so a stall cannot start a spiral of fixed steps.</summary>
+    /// <summary>
+    /// Cap on the game time one frame may advance, after the time scale, so a stall cannot start a spiral of fixed
+    /// steps at any scale; also the cap on the real time one frame counts.
+    /// </summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
     /// <summary>Rate of game time: 1 normal, 0 stopped (fixed steps, timed waits and delayed calls hold).</summary>

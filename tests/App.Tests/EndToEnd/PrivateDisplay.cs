@@ -76,9 +76,12 @@ public sealed class PrivateDisplay : IDisposable
     }
 
     /// <summary>Runs xdotool on this display; returns its exit code and what it printed.</summary>
-    public (int Code, string Output) Xdotool(params string[] arguments)
+    public (int Code, string Output) Xdotool(params string[] arguments) => Tool("xdotool", arguments);
+
+    /// <summary>Runs an X client (xdotool, xprop) on this display; returns its exit code and what it printed.</summary>
+    public (int Code, string Output) Tool(string program, params string[] arguments)
     {
-        var start = new ProcessStartInfo("xdotool")
+        var start = new ProcessStartInfo(program)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
@@ -90,7 +93,7 @@ public sealed class PrivateDisplay : IDisposable
             start.ArgumentList.Add(argument);
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start");
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEndAsync();
         if (!process.WaitForExit(Patience))
@@ -98,7 +101,7 @@ public sealed class PrivateDisplay : IDisposable
             // A --sync search waits for ever for a window that never comes.
             process.Kill();
             process.WaitForExit();
-            throw new TimeoutException($"xdotool {string.Join(' ', arguments)} did not finish within {Patience.TotalSeconds} s on {Name}");
+            throw new TimeoutException($"{program} {string.Join(' ', arguments)} did not finish within {Patience.TotalSeconds} s on {Name}");
         }
 
         process.WaitForExit();

@@ -12,6 +12,9 @@ internal sealed class XdotoolWindow
         _id = id;
     }
 
+    /// <summary>The X window's id, as xdotool and xprop take it.</summary>
+    public string Id => _id;
+
     /// <summary>Waits for the window of the process to be mapped and raises it above any other.</summary>
     public static XdotoolWindow Of(PrivateDisplay display, int processId)
     {

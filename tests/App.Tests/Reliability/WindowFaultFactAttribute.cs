@@ -5,7 +5,7 @@ namespace SoundButton.App.Tests.Reliability;
 /// <summary>A test of the real window; runs where window tests are asked for (CI, under Xvfb).</summary>
 public sealed class WindowFaultFactAttribute : FactAttribute
 {
-    public WindowFaultFactAttribute(bool needsXdotool = false)
+    public WindowFaultFactAttribute(bool needsXdotool = false, bool needsXprop = false)
     {
         if (!AppProcess.WindowsAvailable)
         {
@@ -14,6 +14,10 @@ public sealed class WindowFaultFactAttribute : FactAttribute
         else if (needsXdotool && !File.Exists("/usr/bin/xdotool"))
         {
             Skip = "xdotool is not installed (.ci/run installs it)";
+        }
+        else if (needsXprop && !File.Exists("/usr/bin/xprop"))
+        {
+            Skip = "xprop is not installed (x11-utils; .ci/run installs it)";
         }
         else if (needsXdotool && !PrivateDisplay.Installed)
         {

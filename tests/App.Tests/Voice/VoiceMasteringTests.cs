@@ -6,35 +6,69 @@ public sealed class VoiceMasteringTests
 {
     private const int Rate = 44_100;
 
-    public static TheoryData<string, float[]> No_voice => new()
+    // The rows carry names only and the takes are made in the test: seconds of samples as theory data would be
+    // copied into every listing of the tests.
+    private static readonly Dictionary<string, Func<float[]>> TakesWithoutAVoice = new()
     {
-        { "silence", Tone.Silence(2) },
-        { "room noise at -60 dBFS", Noise(2, 0.001f) },
-        { "a click of 5 ms", [.. Tone.Silence(1), .. Tone.Sine(440, 0.005, amplitude: 0.8f), .. Tone.Silence(1)] },
-        { "nothing at all", [] },
-        { "only broken samples", Enumerable.Repeat(float.NaN, Rate).ToArray() },
+        ["silence"] = () => Tone.Silence(2),
+        ["room noise at -60 dBFS"] = () => Noise(2, 0.001f),
+        ["a click of 5 ms"] = () => [.. Tone.Silence(1), .. Tone.Sine(440, 0.005, amplitude: 0.8f), .. Tone.Silence(1)],
+        ["nothing at all"] = () => [],
+        ["only broken samples"] = () => Enumerable.Repeat(float.NaN, Rate).ToArray(),
     };
+
+    // The take, and the seconds of tone inside it.
+    private static readonly Dictionary<string, (Func<float[]> Take, double ToneSeconds)> TakesWithAVoice = new()
+    {
+        ["a quiet tone between silences"] = (() => [.. Tone.Silence(0.8), .. Tone.Sine(440, 0.5, amplitude: 0.05f), .. Tone.Silence(1.2)], 0.5),
+        ["a loud tone filling the take"] = (() => Tone.Sine(440, 1.0, amplitude: 0.99f), 1.0),
+        ["a tone on an offset of 0.3, in quiet noise"] = (() => With(Add([.. Tone.Silence(0.5), .. Tone.Sine(440, 0.7, amplitude: 0.2f), .. Tone.Silence(0.5)], 0.3f), Noise(1.7, 0.0005f)), 0.7),
+        ["a tone with a broken sample in it"] = (() => Broken([.. Tone.Silence(0.3), .. Tone.Sine(440, 0.6), .. Tone.Silence(0.3)]), 0.6),
+    };
+
+    public static TheoryData<string> No_voice => new(TakesWithoutAVoice.Keys);
+
+    public static TheoryData<string> Voices => new(TakesWithAVoice.Keys);
 
     [Theory]
     [MemberData(nameof(No_voice))]
-    public void A_take_without_a_voice_gives_no_clip(string name, float[] take)
+    public void A_take_without_a_voice_gives_no_clip(string name)
     {
-        Assert.True(VoiceMastering.Master(take, Rate) is null, name);
+        Assert.True(VoiceMastering.Master(TakesWithoutAVoice[name](), Rate, out var verdict) is null, name);
+        Assert.Equal(VoiceVerdict.NoVoice, verdict);
     }
 
-    public static TheoryData<string, float[], double> Voices => new()
+    // The take, and what mastering is to find in it.
+    private static readonly Dictionary<string, (Func<float[]> Take, VoiceVerdict Verdict)> LengthsOfVoice = new()
     {
-        // Name, take, seconds of tone inside it.
-        { "a quiet tone between silences", [.. Tone.Silence(0.8), .. Tone.Sine(440, 0.5, amplitude: 0.05f), .. Tone.Silence(1.2)], 0.5 },
-        { "a loud tone filling the take", Tone.Sine(440, 1.0, amplitude: 0.99f), 1.0 },
-        { "a tone on an offset of 0.3, in quiet noise", With(Add([.. Tone.Silence(0.5), .. Tone.Sine(440, 0.7, amplitude: 0.2f), .. Tone.Silence(0.5)], 0.3f), Noise(1.7, 0.0005f)), 0.7 },
-        { "a tone with a broken sample in it", Broken([.. Tone.Silence(0.3), .. Tone.Sine(440, 0.6), .. Tone.Silence(0.3)]), 0.6 },
+        ["0.09 s of voice filling the take"] = (() => Tone.Sine(440, 0.09, amplitude: 0.6f), VoiceVerdict.TooShort),
+        ["0.25 s of voice between silences"] = (() => [.. Tone.Silence(0.5), .. Tone.Sine(440, 0.25), .. Tone.Silence(0.5)], VoiceVerdict.TooShort),
+        ["two short sounds 0.25 s apart: the span counts"] = (() => [.. Tone.Sine(440, 0.04), .. Tone.Silence(0.25), .. Tone.Sine(440, 0.04)], VoiceVerdict.Voice),
+        ["0.32 s of voice"] = (() => Tone.Sine(440, 0.32), VoiceVerdict.Voice),
     };
+
+    public static TheoryData<string> Lengths_of_voice => new(LengthsOfVoice.Keys);
+
+    [Theory]
+    [MemberData(nameof(Lengths_of_voice))]
+    public void A_voice_shorter_than_the_shortest_kept_gives_no_clip_and_says_it_was_too_short(string name)
+    {
+        var (take, expected) = LengthsOfVoice[name];
+        var clip = VoiceMastering.Master(take(), Rate, out var verdict);
+
+        Assert.Equal(expected, verdict);
+        Assert.True((clip is not null) == (expected == VoiceVerdict.Voice), name);
+        if (clip is not null)
+        {
+            Assert.True(clip.Length >= VoiceMastering.ShortestVoiceSeconds * Rate, $"{name}: {clip.Length} samples");
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Voices))]
-    public void A_voice_is_cut_to_its_sound_and_brought_to_the_built_in_clips_peak(string name, float[] take, double toneSeconds)
+    public void A_voice_is_cut_to_its_sound_and_brought_to_the_built_in_clips_peak(string name)
     {
+        var (take, toneSeconds) = (TakesWithAVoice[name].Take(), TakesWithAVoice[name].ToneSeconds);
         var clip = VoiceMastering.Master(take, Rate);
 
         Assert.True(clip is not null, name);

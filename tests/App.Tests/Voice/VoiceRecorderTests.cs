@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using SoundButton.App.Voice;
 using SoundButton.Platform.Audio;
 using SoundButton.Platform.Input;
+using SoundButton.Platform.UI;
 
 namespace SoundButton.App.Tests.Voice;
 
@@ -71,9 +72,18 @@ public sealed class VoiceRecorderTests
     public void A_take_stops_at_three_seconds_and_the_next_starts_only_after_a_release()
     {
         using var v = new VoiceScene();
+        var release = v.Text("voice.release");
+        Assert.Equal(release, v.RecordButton.heldLabel);
 
-        v.HoldRecord(5 * 60);
+        // Past the limit the control, still held, says that the take is over; let go, it reads as before.
+        v.HoldRecord(5 * 60, whileHeld: () =>
+        {
+            Assert.False(v.Recorder.IsRecording);
+            Assert.True(v.RecordButton.IsHeld);
+            Assert.Equal(v.Text(VoiceTexts.Done), v.RecordButton.heldLabel);
+        });
 
+        Assert.Equal(release, v.RecordButton.heldLabel);
         Assert.Equal(1, v.Capture.Takes);
         Assert.InRange(v.StoredSamples().Length / (double)Rate, 2.9, 3.0);
 
@@ -102,23 +112,183 @@ public sealed class VoiceRecorderTests
     }
 
     [Fact]
-    public void Delete_removes_the_voice_and_a_remembered_voice_screen_with_it()
+    public void Delete_asks_first_and_the_confirmed_question_removes_the_voice_and_a_remembered_voice_screen_with_it()
     {
         using var v = new VoiceScene();
         v.HoldRecord(60);
         var chipmunk = v.Runtime.Scenes.IndexOf("Main_MyVoice_Chipmunk");
         v.Runtime.Settings.SetInt(FixedTexts.LastScreenKey, chipmunk);
 
-        v.Host.Input.SetPointer(v.Centre("DeleteButton"), held: true);
-        v.Host.Step();
-        v.Host.Input.SetPointer(v.Centre("DeleteButton"), held: false);
-        v.Host.RunFrames(2);
+        v.Click("DeleteButton");
+        Assert.True(v.ConfirmShown);
+        Assert.True(File.Exists(v.Store.FilePath));
+        Assert.Equal(v.Text("voice.confirm.title"), v.ConfirmTitle);
 
+        v.Click("Delete");
+
+        Assert.False(v.ConfirmShown);
         Assert.False(File.Exists(v.Store.FilePath));
         Assert.All(v.Cards, c => Assert.Equal((v.Text(VoiceTexts.NoRecording), false), (c.label, c.interactable)));
         Assert.False(v.DeleteButton.interactable);
         Assert.Equal(v.Text(VoiceTexts.Deleted), v.Note);
         Assert.Equal(0, v.Runtime.Settings.GetInt(FixedTexts.LastScreenKey, -1));
+    }
+
+    public static TheoryData<string, int> Ways_to_keep => new()
+    {
+        { "Cancel clicked", -1 },
+        { "Escape", Keys.Escape },
+        { "Enter (Cancel is the default)", Keys.Enter },
+        { "gamepad east", Keys.PadEast },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ways_to_keep))]
+    public void Every_way_of_not_answering_yes_keeps_the_voice(string name, int key)
+    {
+        using var v = new VoiceScene();
+        v.HoldRecord(60);
+        var before = File.ReadAllBytes(v.Store.FilePath);
+
+        v.Click("DeleteButton");
+        Assert.True(v.ConfirmShown, name);
+        if (key < 0)
+        {
+            v.Click("Cancel");
+        }
+        else
+        {
+            v.Tap(key);
+        }
+
+        Assert.False(v.ConfirmShown, name);
+        Assert.Equal(before, File.ReadAllBytes(v.Store.FilePath));
+        Assert.All(v.Cards, c => Assert.True(c.interactable, name));
+        Assert.True(v.DeleteButton.interactable, name);
+    }
+
+    [Fact]
+    public void From_the_keyboard_the_question_opens_on_Cancel_and_keeps_the_keys_inside_it()
+    {
+        using var v = new VoiceScene();
+        v.HoldRecord(60);
+        var canvas = v.Control<Canvas>("Canvas");
+        canvas.Focus(v.DeleteButton);
+
+        v.Tap(Keys.Enter);
+        Assert.True(v.ConfirmShown);
+        Assert.Equal("Cancel", canvas.Focused?.GameObject.Name);
+
+        var seen = new HashSet<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            v.Tap(Keys.Tab);
+            seen.Add(canvas.Focused!.GameObject.Name);
+        }
+
+        Assert.Equal(["Cancel", "Delete"], seen.Order());
+        Assert.True(File.Exists(v.Store.FilePath));
+    }
+
+    public static TheoryData<string, int, double> Short_takes => new()
+    {
+        // Name, frames held (1/60 s each), seconds of voice at the start of the take (the rest is silence).
+        { "a tap of 0.1 s while talking", 6, 10 },
+        { "a hold of 0.25 s while talking", 15, 10 },
+        { "a hold of 2 s with 0.15 s of voice in it", 120, 0.15 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Short_takes))]
+    public void A_take_with_too_little_voice_keeps_the_recording_there_is_and_says_why(string name, int frames, double voiceSeconds)
+    {
+        var voice = 10.0;
+        using var v = new VoiceScene(new ScriptedAudioCapture(n => n < voice * Rate ? 0.4f * (float)Math.Sin(2 * Math.PI * 440 * n / Rate) : 0f));
+        v.HoldRecord(60);
+        var good = File.ReadAllBytes(v.Store.FilePath);
+        var clip = v.Store.Clip;
+
+        voice = voiceSeconds;
+        v.HoldRecord(frames);
+
+        Assert.Equal(2, v.Capture.Takes);
+        Assert.Equal(v.Text(VoiceTexts.TooShort), v.Note);
+        Assert.Equal(good, File.ReadAllBytes(v.Store.FilePath));
+        Assert.Same(clip, v.Store.Clip);
+        Assert.All(v.Cards, c => Assert.True(c.interactable, name));
+    }
+
+    [Fact]
+    public void Just_over_the_shortest_voice_a_take_is_kept()
+    {
+        using var v = new VoiceScene();
+
+        v.HoldRecord(22);
+
+        Assert.StartsWith("Recorded 0.", v.Note, StringComparison.Ordinal);
+        Assert.InRange(v.StoredSamples().Length / (double)Rate, VoiceMastering.ShortestVoiceSeconds, 0.4);
+    }
+
+    [Fact]
+    public void A_take_that_cannot_be_written_keeps_the_old_voice_and_says_so()
+    {
+        using var v = new VoiceScene();
+        v.HoldRecord(60);
+        var good = File.ReadAllBytes(v.Store.FilePath);
+
+        // The temporary file's name is taken by a folder: the write fails before anything is replaced.
+        var temp = Directory.CreateDirectory($"{v.Store.FilePath}.{Environment.ProcessId}.tmp");
+        v.HoldRecord(90);
+
+        Assert.Equal(v.Text(VoiceTexts.SaveFailed), v.Note);
+        Assert.Equal(good, File.ReadAllBytes(v.Store.FilePath));
+        Assert.Single(v.Host.Logs.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("could not be saved", StringComparison.Ordinal));
+
+        temp.Delete();
+        v.HoldRecord(60);
+        Assert.StartsWith("Recorded 1.0 s", v.Note, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_save_held_up_by_the_disk_leaves_the_frames_running_and_a_second_take_is_stored_after_it()
+    {
+        var hz = 440.0;
+        using var v = new VoiceScene(new ScriptedAudioCapture(n => 0.4f * (float)Math.Sin(2 * Math.PI * hz * n / Rate)));
+        v.HoldRecord(60);
+        var first = v.Store.Clip;
+
+        // A pipe in place of the temporary file: opening it to write waits until someone reads, as a stalled disk would.
+        var temp = $"{v.Store.FilePath}.{Environment.ProcessId}.tmp";
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [temp])!)
+        {
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+
+        hz = 550;
+        v.HoldRecord(60, settle: false);
+        v.Host.RunFrames(30);
+        Assert.True(v.Recorder.IsSaving);
+        Assert.Equal(v.Text(VoiceTexts.Saving), v.Note);
+        Assert.False(v.DeleteButton.interactable);
+        Assert.Same(first, v.Store.Clip);
+
+        // Another take while the first waits goes after it.
+        hz = 660;
+        v.HoldRecord(60, settle: false);
+        Assert.True(v.Store.IsSaving);
+
+        // The reader goes away at once: the pipe breaks, that write fails as a full disk would, and the next goes on.
+        var reader = Task.Run(() => new FileStream(temp, FileMode.Open, FileAccess.Read).Dispose());
+        Assert.True(SpinWait.SpinUntil(() => reader.IsCompleted, TimeSpan.FromSeconds(30)), "the pipe was never opened");
+        v.SettleSave();
+
+        Assert.Single(v.Host.Logs.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("could not be saved", StringComparison.Ordinal));
+        Assert.InRange(Tone.FrequencyOf(v.StoredSamples(), Rate), 659.0, 661.0);
+        Assert.StartsWith("Recorded 1.0 s", v.Note, StringComparison.Ordinal);
+        Assert.True(v.DeleteButton.interactable);
+        Assert.NotSame(first, v.Store.Clip);
+        Assert.False(File.Exists(temp));
     }
 
     public static TheoryData<string, AudioCaptureProblem, bool, string> No_microphone => new()

@@ -26,6 +26,7 @@ public sealed class VoiceScene : IDisposable
         Assert.True(AppComposition.Configure(Host.Runtime, root));
         Capture = capture ?? new ScriptedAudioCapture(n => 0.4f * (float)Math.Sin(2 * Math.PI * 440 * n / Rate));
         Store = new VoiceStore(Folder.Path, Host.Runtime.Settings, Host.Runtime.Log, Host.Runtime.Audio.Forget);
+        Store.Attach(Host.Runtime);
         Host.Runtime.Services.Add(Store);
         if (withMicrophone)
         {
@@ -67,14 +68,53 @@ public sealed class VoiceScene : IDisposable
         return new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2));
     }
 
-    /// <summary>Holds the pointer on the record control for <paramref name="frames"/> frames, then lets go.</summary>
-    public void HoldRecord(int frames, Action? whileHeld = null)
+    public bool ConfirmShown => Runtime.Find("DeleteConfirm") is not null;
+
+    /// <summary>The question the delete confirmation asks, as shown.</summary>
+    public string ConfirmTitle
+    {
+        get
+        {
+            var labels = new List<UiLabel>();
+            Runtime.Find("DeleteConfirm")!.GetComponentsInChildren(labels);
+            return labels.Single(l => l.GameObject.Name == "Title").text;
+        }
+    }
+
+    /// <summary>
+    /// Holds the pointer on the record control for <paramref name="frames"/> frames, then lets go; unless told
+    /// otherwise, waits for the take to be stored.
+    /// </summary>
+    public void HoldRecord(int frames, Action? whileHeld = null, bool settle = true)
     {
         var at = Centre("RecordButton");
         Host.Input.SetPointer(at, held: true);
         Host.RunFrames(frames);
         whileHeld?.Invoke();
         Host.Input.SetPointer(at, held: false);
+        Host.RunFrames(2);
+        if (settle)
+        {
+            SettleSave();
+        }
+    }
+
+    /// <summary>A click (press and release) on the control named <paramref name="name"/>.</summary>
+    public void Click(string name)
+    {
+        var at = Centre(name);
+        Host.Input.SetPointer(at, held: true);
+        Host.Step();
+        Host.Input.SetPointer(at, held: false);
+        Host.RunFrames(2);
+    }
+
+    /// <summary>A key pressed for one frame and let go.</summary>
+    public void Tap(int key)
+    {
+        Host.Input.Hold(key);
+        Host.Step();
+        Host.Input.Release(key);
         Host.RunFrames(2);
     }
 
@@ -86,6 +126,18 @@ public sealed class VoiceScene : IDisposable
         Host.RunFrames(frames);
         Host.Input.Release(key);
         Host.RunFrames(2);
+        SettleSave();
+    }
+
+    /// <summary>
+    /// Lets the store's worker finish the takes handed to it, then runs the frame that takes the results in. The
+    /// frames themselves never wait for the worker: this is the test waiting, on the store's own signal.
+    /// </summary>
+    public void SettleSave()
+    {
+        Assert.True(SpinWait.SpinUntil(() => !Store.IsWriting, TimeSpan.FromSeconds(30)), "the take was not written within 30 s");
+        Host.Step();
+        Assert.False(Store.IsSaving);
     }
 
     /// <summary>The text the player reads for <paramref name="key"/> in the language shown.</summary>

@@ -42,6 +42,7 @@ public sealed partial class LoggingTests
                 {
                     logger.LogInformation("starting {Count}", 3);
                     logger.LogWarning("settings folder {Path} is read-only", "/x");
+                    logger.LogWarning("template {Name} is broken", "bad\u001b[31m\nred\u009b2J");
                 }
             }
         }
@@ -52,7 +53,9 @@ public sealed partial class LoggingTests
         }
 
         Assert.Equal([$"info: {category}[0] starting 3"], Lines(output, category));
-        Assert.Equal([$"warn: {category}[0] settings folder /x is read-only"], Lines(errors, category));
+        Assert.Equal(
+            [$"warn: {category}[0] settings folder /x is read-only", $"warn: {category}[0] template bad?[31m?red?2J is broken"],
+            Lines(errors, category));
     }
 
     private static string[] Lines(StringWriter writer, string category) =>

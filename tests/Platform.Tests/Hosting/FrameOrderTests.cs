@@ -120,16 +120,55 @@ public sealed class FrameOrderTests
         Assert.Equal(new[] { "p.Awake", "p.OnEnable", "loaded@draws=0", "p.Start", "p.Update" }, journal);
     }
 
-    [Fact]
-    public void Frame_time_is_capped_so_a_stall_runs_a_bounded_number_of_fixed_steps()
+    /// <summary>Real seconds of the stalled frame, the time scale, and the game time the frame may advance at most.</summary>
+    public static TheoryData<double, float> Stalls => new()
+    {
+        { 5.0, 1f },
+        { 1.0, 10f },
+        { 1.0, 1000f },
+        { 1.0, 0.3f },
+        { 0.25, 100f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stalls))]
+    public void A_stall_runs_a_bounded_number_of_fixed_steps_whatever_the_time_scale(double stall, float scale)
     {
         using var host = new HeadlessHost();
         var count = 0;
         host.AddScene("s", (rt, _) => rt.CreateObject("o").AddComponent<Counter>().OnFixed = () => count++).Start();
         host.RunFrames(2);
+        var clock = host.Runtime.Time;
+        clock.TimeScale = scale;
         count = 0;
-        host.Runtime.Step(5.0);
-        Assert.InRange(count, 16, 17); // 1/3 s at 0.02 s per step, plus the remainder carried from before
+        var before = clock.Time;
+        host.Runtime.Step(stall);
+
+        // At most 1/3 s of game time at 0.02 s per step, plus the remainder carried from before.
+        var advanced = clock.Time - before;
+        Assert.InRange(advanced, 0.0, clock.MaximumDeltaTime + 1e-6);
+        Assert.InRange(count, 0, 17);
+        Assert.Equal(Math.Min(stall * scale, clock.MaximumDeltaTime), advanced, 5);
+        Assert.Equal(advanced, clock.FrameDeltaTime, 5);
+        Assert.Equal(Math.Min(stall, clock.MaximumDeltaTime), clock.UnscaledDeltaTime, 5);
+    }
+
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(0.3f)]
+    public void Ordinary_frames_at_a_time_scale_run_the_scaled_game_time_in_full(float scale)
+    {
+        using var host = new HeadlessHost();
+        var count = 0;
+        host.AddScene("s", (rt, _) => rt.CreateObject("o").AddComponent<Counter>().OnFixed = () => count++).Start();
+        host.RunFrames(2);
+        var clock = host.Runtime.Time;
+        clock.TimeScale = scale;
+        count = 0;
+        var before = clock.Time;
+        host.RunFrames(60);
+        Assert.Equal(scale, clock.Time - before, 3);
+        Assert.InRange(count, (int)(scale / clock.FixedDeltaTime) - 1, (int)(scale / clock.FixedDeltaTime) + 1);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using System.Globalization;
 using Microsoft.Extensions.Logging;
 using SoundButton.App.Hosting;
 using SoundButton.Platform.Content;
+using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
 using SoundButton.Platform.Timing;
@@ -110,7 +111,7 @@ public sealed class GalleryController : Behaviour
         {
             case SaveOutcome.Saved:
                 _confirmReplace = null;
-                Log.LogInformation("Gallery saved template {Path}", result.Path);
+                Log.LogInformation("Gallery saved template {Path}", LogText.QuotePath(result.Path));
                 Say(string.Format(CultureInfo.InvariantCulture, result.InDataFolder ? GalleryTexts.SavedInData : GalleryTexts.Saved, file));
                 RefreshSaved(result.Path);
                 break;
@@ -120,7 +121,7 @@ public sealed class GalleryController : Behaviour
                 break;
             default:
                 _confirmReplace = null;
-                Log.LogWarning("Gallery could not save {Path}: {Problem}", result.Path, result.Problem);
+                Log.LogWarning("Gallery could not save {Path}: {Problem}", LogText.QuotePath(result.Path), LogText.Quote(result.Problem, ContentException.MaxShown));
                 Say(string.Format(CultureInfo.InvariantCulture, GalleryTexts.SaveFailed, file, result.Problem));
                 break;
         }
@@ -155,7 +156,7 @@ public sealed class GalleryController : Behaviour
 
         if (loaded is null)
         {
-            Log.LogWarning("Gallery cannot load {Path}: {Problem}", entry.Path, problem);
+            Log.LogWarning("Gallery cannot load {Path}: {Problem}", LogText.QuotePath(entry.Path), LogText.Quote(problem, ContentException.MaxShown));
             Say(string.Format(CultureInfo.InvariantCulture, GalleryTexts.LoadFailed, name, problem));
             return;
         }
@@ -280,7 +281,7 @@ public sealed class GalleryController : Behaviour
         }
         catch (ContentException ex)
         {
-            Log.LogWarning("Gallery preview cannot be built: {Problem}", ex.Message);
+            Log.LogWarning("Gallery preview cannot be built: {Problem}", LogText.Quote(ex.Message, ContentException.MaxShown));
             Say(string.Format(CultureInfo.InvariantCulture, GalleryTexts.PreviewFailed, ex.Message));
             return false;
         }

@@ -9,7 +9,8 @@ namespace SoundButton.App.Scripts.Sounds;
 
 /// <summary>
 /// On a main screen of the "My voice" pack, hands the player's recording to the big button, once for each sound
-/// code, so that every voice plays it at its own pitch. Without a recording the button stays silent.
+/// code, so that every voice plays it at its own pitch, and follows the recording when it changes. Without a
+/// recording the button stays silent, and a note says so with the way to record one.
 /// </summary>
 [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class MyVoiceClips : Behaviour
@@ -20,16 +21,59 @@ public sealed class MyVoiceClips : Behaviour
     /// <summary>How many sound codes the pack answers (one element per code).</summary>
     public int Voices = 5;
 
+    /// <summary>Shown on the pack's screens while there is no recording: the line and the control that lead to recording.</summary>
+    public GameObject? Empty_Note;
+
+    /// <summary>Build index of the sound selection scene, where recording happens.</summary>
+    public int Record_Code = 1;
+
+    private SoundManager? _button;
+    private VoiceStore? _store;
+    private int _shownVersion = -1;
+
+    /// <summary>Bound to the note's control: opens the sound selection screen with the record control focused.</summary>
+    public void RecordVoice()
+    {
+        Runtime.Services.Add(new RecordRequest());
+        Runtime.Scenes.LoadScene(Record_Code);
+    }
+
     protected override void Start()
     {
         if (GetComponent<SoundManager>() is not { } button || button.Button_Code != Pack_Code)
         {
+            ShowNote(false);
             return;
         }
 
-        var clip = Runtime.Services.Get<VoiceStore>()?.Clip;
+        _button = button;
+        _store = Runtime.Services.Get<VoiceStore>();
+        Follow();
+    }
+
+    // A take saved while the screen was loading, or a recording gone, shows without leaving the screen.
+    protected override void Update() => Follow();
+
+    private void Follow()
+    {
+        if (!_button.IsAlive() || (_store?.Version ?? 0) == _shownVersion)
+        {
+            return;
+        }
+
+        _shownVersion = _store?.Version ?? 0;
+        var clip = _store?.Clip;
         var clips = new AudioClip[clip is null ? 0 : Math.Max(0, Voices)];
         Array.Fill(clips, clip);
-        button.Sound_A5 = clips;
+        _button.Sound_A5 = clips;
+        ShowNote(clip is null);
+    }
+
+    private void ShowNote(bool on)
+    {
+        if (Empty_Note.IsAlive() && Empty_Note.ActiveSelf != on)
+        {
+            Empty_Note.SetActive(on);
+        }
     }
 }

@@ -14,9 +14,10 @@ namespace SoundButton.App.Scripts.Sounds;
 /// <summary>
 /// The "My voice" pack on the sound selection screen: while the record control is held (up to
 /// <see cref="Max_Seconds"/>), the microphone records, a mark and a level meter show it; on release the take is
-/// trimmed, levelled and stored, and the pack's five voice cards play it. Re-recording replaces it; Delete
-/// removes it. Without a microphone the control is disabled and a note says why; without a recording the cards
-/// say so and cannot be chosen.
+/// handed to the store, which trims, levels and writes it off the frame loop, and the pack's five voice cards
+/// play it. Re-recording replaces it, unless the take held too little voice; Delete asks first, then removes it.
+/// Without a microphone the control is disabled and a note says why; without a recording the cards say so and
+/// cannot be chosen.
 /// </summary>
 [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class VoiceRecorder : Behaviour
@@ -30,11 +31,20 @@ public sealed class VoiceRecorder : Behaviour
     // The mark blinks at this pace while recording.
     private const double BlinkSeconds = 0.5;
 
+    // A save that takes longer than this (a slow disk) says that it is under way; a quick one shows nothing.
+    private const double QuietSaveSeconds = 0.25;
+
     /// <summary>The hold-to-record control.</summary>
     public UiHoldButton? Record;
 
-    /// <summary>Removes the recording when clicked (bound to <see cref="DeleteRecording"/>).</summary>
+    /// <summary>Asks whether to remove the recording when clicked (bound to <see cref="AskDelete"/>).</summary>
     public UiButton? Delete;
+
+    /// <summary>
+    /// The question before a deletion, hidden until Delete is clicked: its cancelling button (the default) is bound
+    /// to <see cref="CancelDelete"/>, its confirming one to <see cref="DeleteRecording"/>.
+    /// </summary>
+    public GameObject? Confirm;
 
     /// <summary>How loud the microphone is, shown while recording.</summary>
     public UiLevelMeter? Meter;
@@ -64,13 +74,23 @@ public sealed class VoiceRecorder : Behaviour
     private float _meter;
     private string? _result;
     private string _resultSeconds = "";
+    private string _releaseKey = "";
+    private bool _showsDone;
+    private VoiceSaving? _saving;
+    private AudioCaptureProblem _savingProblem;
+    private double _savingSince;
     private int _shownTexts = -1;
     private AudioCaptureState _shownState = (AudioCaptureState)(-1);
     private bool? _shownHasRecording;
     private string? _shownResult;
+    private bool _shownSaving;
+    private bool _shownSlowSave;
 
     /// <summary>Whether a take is running.</summary>
     public bool IsRecording => _recording;
+
+    /// <summary>Whether the last take is still on its way into the store.</summary>
+    public bool IsSaving => _saving is not null;
 
     protected override void Start()
     {
@@ -87,12 +107,30 @@ public sealed class VoiceRecorder : Behaviour
             _voiceLabels[i] = Cards[i].IsAlive() ? Cards[i].labelKey : "";
         }
 
+        _releaseKey = Record.IsAlive() ? Record.heldLabelKey : "";
         ShowMark(false);
+        ShowConfirm(false);
         Refresh();
+
+        // Sent here to record (the main screen of an empty "My voice"): the record control has the focus.
+        if (Runtime.Services.Get<RecordRequest>() is not null)
+        {
+            Runtime.Services.Remove<RecordRequest>();
+            if (Record.IsAlive() && CanvasOf(Record) is { } canvas)
+            {
+                canvas.Focus(Record);
+            }
+        }
     }
 
     protected override void Update()
     {
+        if (_saving is { Result: { } saved })
+        {
+            _saving = null;
+            Saved(saved, _savingProblem);
+        }
+
         if (_recording)
         {
             Continue();
@@ -105,6 +143,7 @@ public sealed class VoiceRecorder : Behaviour
         if (_waitForRelease && (!Record.IsAlive() || !Record.IsHeld))
         {
             _waitForRelease = false;
+            ShowDone(false);
         }
 
         Refresh();
@@ -118,12 +157,42 @@ public sealed class VoiceRecorder : Behaviour
             _recording = false;
             _capture?.Stop();
         }
+
+        _waitForRelease = false;
+        ShowDone(false);
     }
 
-    /// <summary>Bound to the delete control: removes the recording.</summary>
-    public void DeleteRecording()
+    /// <summary>Bound to the delete control: asks whether to remove the recording.</summary>
+    public void AskDelete()
     {
         if (_recording || _store is null || !_store.HasRecording)
+        {
+            return;
+        }
+
+        if (!Confirm.IsAlive())
+        {
+            Log.LogWarning("{Recorder}: no question to ask before deleting, so the recording stays", this);
+            return;
+        }
+
+        ShowConfirm(true);
+    }
+
+    /// <summary>Bound to the question's cancelling button: the recording stays.</summary>
+    public void CancelDelete() => ShowConfirm(false);
+
+    /// <summary>Bound to the question's confirming button: removes the recording.</summary>
+    public void DeleteRecording()
+    {
+        // A take still being written would bring the file back after the deletion: the question stays open.
+        if (_recording || _store is null || _store.IsSaving)
+        {
+            return;
+        }
+
+        ShowConfirm(false);
+        if (!_store.HasRecording)
         {
             return;
         }
@@ -173,31 +242,45 @@ public sealed class VoiceRecorder : Behaviour
         _taken += capture.Read(_take.AsSpan(_taken));
         _recording = false;
 
-        // A take cut off at the limit does not start again while the control is still held.
+        // A take cut off at the limit does not start again while the control is still held, and the control says
+        // that this one is done.
         _waitForRelease = !released;
+        ShowDone(!released && !ended);
         ShowMark(false);
         Finish(ended ? capture.Problem : AudioCaptureProblem.None);
     }
 
+    // The take goes to the store as a copy (the buffer is the next take's), to be mastered and written off the frame
+    // loop; Update picks the result up once the store has taken it in.
     private void Finish(AudioCaptureProblem problem)
     {
         var rate = _capture!.SampleRate;
-        var clip = VoiceMastering.Master(_take.AsSpan(0, _taken), rate);
-        if (clip is null)
-        {
-            _result = problem == AudioCaptureProblem.None ? VoiceTexts.NothingHeard : null;
-            Log.LogInformation("The take of {Seconds:F2} s held no voice; the recording stays as it was", _taken / (double)rate);
-            return;
-        }
+        Log.LogInformation("Took {Seconds:F2} s from the microphone", _taken / (double)rate);
+        _saving = _store!.Store(_take.AsSpan(0, _taken).ToArray(), rate);
+        _savingProblem = problem;
+        _savingSince = Runtime.Time.UnscaledTime;
+    }
 
-        if (!_store!.Save(clip, rate))
+    private void Saved(VoiceSaveResult saved, AudioCaptureProblem problem)
+    {
+        // A device problem says more than the take's outcome, and its note stays.
+        var quiet = problem != AudioCaptureProblem.None;
+        switch (saved.Outcome)
         {
-            _result = VoiceTexts.SaveFailed;
-            return;
+            case VoiceSaveOutcome.Saved:
+                _resultSeconds = saved.Seconds.ToString("F1", CultureInfo.InvariantCulture);
+                _result = quiet ? null : VoiceTexts.Recorded;
+                break;
+            case VoiceSaveOutcome.TooShort:
+                _result = quiet ? null : VoiceTexts.TooShort;
+                break;
+            case VoiceSaveOutcome.NoVoice:
+                _result = quiet ? null : VoiceTexts.NothingHeard;
+                break;
+            default:
+                _result = VoiceTexts.SaveFailed;
+                break;
         }
-
-        _resultSeconds = (clip.Length / (float)rate).ToString("F1", CultureInfo.InvariantCulture);
-        _result = problem == AudioCaptureProblem.None ? VoiceTexts.Recorded : null;
     }
 
     private void Level(float peak)
@@ -242,15 +325,43 @@ public sealed class VoiceRecorder : Behaviour
         }
     }
 
+    private void ShowConfirm(bool on)
+    {
+        if (Confirm.IsAlive() && Confirm.ActiveSelf != on)
+        {
+            Confirm.SetActive(on);
+        }
+    }
+
+    // While the control is held past the limit, its held label says that the take is over.
+    private void ShowDone(bool on)
+    {
+        if (_showsDone == on || !Record.IsAlive())
+        {
+            return;
+        }
+
+        _showsDone = on;
+        var key = on ? VoiceTexts.Done : _releaseKey;
+        Record.heldLabelKey = key;
+        if (key.Length > 0)
+        {
+            Record.heldLabel = Runtime.Services.Get<TextCatalog>()?.Get(key) ?? key;
+        }
+    }
+
     // Texts and enabled states follow the microphone and the stored recording; set only when they change, so a
     // steady frame allocates nothing.
     private void Refresh()
     {
         var state = _capture?.State ?? AudioCaptureState.Unavailable;
         var hasRecording = _store?.HasRecording ?? false;
+        var saving = _store?.IsSaving ?? false;
+        var slowSave = _saving is not null && Runtime.Time.UnscaledTime - _savingSince >= QuietSaveSeconds;
         var texts = Runtime.Services.Get<TextCatalog>();
         var version = texts?.Version ?? 0;
-        if (state == _shownState && hasRecording == _shownHasRecording && ReferenceEquals(_result, _shownResult) && version == _shownTexts)
+        if (state == _shownState && hasRecording == _shownHasRecording && ReferenceEquals(_result, _shownResult) && version == _shownTexts
+            && saving == _shownSaving && slowSave == _shownSlowSave)
         {
             return;
         }
@@ -259,6 +370,8 @@ public sealed class VoiceRecorder : Behaviour
         _shownState = state;
         _shownHasRecording = hasRecording;
         _shownResult = _result;
+        _shownSaving = saving;
+        _shownSlowSave = slowSave;
         if (Record.IsAlive())
         {
             Record.interactable = _store is not null && state is AudioCaptureState.Ready or AudioCaptureState.Recording;
@@ -266,7 +379,7 @@ public sealed class VoiceRecorder : Behaviour
 
         if (Delete.IsAlive())
         {
-            Delete.interactable = hasRecording && state != AudioCaptureState.Recording;
+            Delete.interactable = hasRecording && !saving && state != AudioCaptureState.Recording;
         }
 
         for (var i = 0; i < Cards.Length; i++)
@@ -292,6 +405,7 @@ public sealed class VoiceRecorder : Behaviour
                     _ => VoiceTexts.NoMicrophone,
                 },
                 AudioCaptureState.Checking => VoiceTexts.LookingForMicrophone,
+                _ when slowSave => VoiceTexts.Saving,
                 _ => _result ?? VoiceTexts.HowToRecord,
             };
 
@@ -301,6 +415,19 @@ public sealed class VoiceRecorder : Behaviour
                 : string.Equals(note, VoiceTexts.Recorded, StringComparison.Ordinal) ? texts.Format(note, ("seconds", _resultSeconds))
                 : texts.Get(note);
         }
+    }
+
+    private static Canvas? CanvasOf(UiElement element)
+    {
+        for (var t = element.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Canvas>() is { } canvas)
+            {
+                return canvas;
+            }
+        }
+
+        return null;
     }
 
     // The main screen remembered last must be one that can play; without a recording, the voice screens cannot.

@@ -230,6 +230,25 @@ public sealed class GalleryControllerTests
         scene.Settle();
     }
 
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{\"name\": \"x\"}")]
+    public void A_saved_template_whose_file_name_holds_control_characters_is_named_in_the_log_without_them(string text)
+    {
+        using var folders = new GalleryFolders();
+        Directory.CreateDirectory(folders.Store.ContentFolder);
+        const string stem = "bad\u001b[31mred\u001b]0;title\u0007\u009bx";
+        File.WriteAllText(Path.Combine(folders.Store.ContentFolder, stem + ".json"), text);
+        using var scene = new GalleryScene(folders);
+
+        scene.Choose("SavedRow", stem);
+        scene.App.Press("Load");
+
+        var named = Assert.Single(scene.App.Host.Logs.Entries, e => e.Level >= Microsoft.Extensions.Logging.LogLevel.Warning && e.Message.Contains("red", StringComparison.Ordinal));
+        Assert.Contains("bad?[31mred?]0;title??x.json", named.Message, StringComparison.Ordinal);
+        Assert.All(scene.App.Host.Logs.Entries, e => Assert.False(e.Message.Any(char.IsControl), $"a control character reached the log: {e.Message.Replace('\u001b', '^')}"));
+    }
+
     [MountFact]
     public void Where_the_content_folder_is_read_only_saves_go_to_the_data_folder_and_both_are_listed()
     {

@@ -1,0 +1,7 @@
+namespace SoundButton.App.Voice;
+
+/// <summary>What became of a take handed to <see cref="VoiceStore.Store"/>.</summary>
+/// <param name="Outcome">Whether it was stored, and if not, why.</param>
+/// <param name="Seconds">The stored clip's length (0 unless saved).</param>
+/// <param name="Problem">Why the file could not be written, for the log; null otherwise.</param>
+public sealed record VoiceSaveResult(VoiceSaveOutcome Outcome, float Seconds, string? Problem = null);
