@@ -2,6 +2,7 @@ using System.Text;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 using SoundButton.Platform.Content.Formats;
+using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Rendering;
 using RL = Raylib_cs.Raylib;
 
@@ -9,10 +10,12 @@ namespace SoundButton.Platform.Raylib;
 
 /// <summary>
 /// The app's font: glyphs rasterised large into a premultiplied, mipmapped atlas, drawn as quads so that any size
-/// stays smooth. Only the glyphs asked for are rasterised (those of the language shown, see <see cref="Use"/>);
-/// a glyph the main font lacks comes from a fallback font that has it (found through fontconfig), and one no font
-/// has is said once in the log and drawn as '?'. Text is read straight from the managed string each frame:
-/// nothing is marshalled or allocated.
+/// stays smooth. Only the glyphs asked for are rasterised (those of the language shown, see <see cref="Use"/>, and
+/// any other a text needs, added at the next frame's end). Each glyph comes from the first of the fonts that has it:
+/// a configured file, the fonts bundled with the content, then fonts fontconfig names for the characters none of
+/// those has (looked up in the background: until the answer, and for good when there is none, they are drawn as
+/// '?', and the characters no font has are summed up in one warning). Text is read straight from the managed string
+/// each frame: nothing is marshalled or allocated.
 /// </summary>
 internal sealed class FontAtlas : ITextMeasure, IDisposable
 {
@@ -36,37 +39,52 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
     // Pixels between glyphs in the atlas, so that filtering and mipmaps do not bleed one into the next.
     private const int GlyphPadding = 4;
 
+    // Most glyphs one atlas holds: the tables need a few hundred; a text that brings thousands more is cut off here.
+    private const int MaxGlyphs = 2048;
+
+    // How many missing characters the warning lists by name.
+    private const int MissingListed = 8;
+
     private readonly Dictionary<int, int> _index = new();
-    private readonly HashSet<int> _reportedMissing = new();
+    private readonly HashSet<int> _absent = new();
+    private readonly HashSet<int> _unready = new();
+    private readonly HashSet<int> _overflow = new();
     private readonly HashSet<int> _reportedNoFont = new();
+    private readonly List<FontFace> _faces = new();
+    private readonly List<string> _sources = new();
     private readonly ILogger _log;
-    private readonly string? _path;
-    private readonly Func<IReadOnlyList<int>, string?> _findFallback;
+    private readonly IReadOnlyList<(string Path, string Origin)> _files;
+    private readonly FallbackFonts _fallbacks;
     private RectF[] _source = [];
     private float[] _offsetX = [];
     private float[] _offsetY = [];
     private float[] _advance = [];
     private int[] _built = [];
     private int _fallback;
+    private bool _facesLoaded;
     private bool _warnedNoFont;
-
-    // Why the chosen font file was refused, for the one warning that says texts fall back to the built-in font.
-    private string? _pathProblem;
+    private bool _warnedFull;
     private Texture2D _texture;
 
-    private FontAtlas(string? path, Func<IReadOnlyList<int>, string?> findFallback, ILogger log)
+    private FontAtlas(IReadOnlyList<(string Path, string Origin)> files, FallbackFonts fallbacks, ILogger log)
     {
-        _path = path;
-        _findFallback = findFallback;
+        _files = files;
+        _fallbacks = fallbacks;
         _log = log;
-        Source = path ?? "built-in";
+        Source = files.Count > 0 ? files[0].Path : "built-in";
     }
 
-    /// <summary>Where the glyphs came from: a font file, or "built-in".</summary>
+    /// <summary>Where the glyphs came from: the first font file that loaded, or "built-in".</summary>
     public string Source { get; private set; }
 
-    /// <summary>The font the glyphs the main font lacks came from, or null when none was needed or found.</summary>
-    public string? FallbackSource { get; private set; }
+    /// <summary>
+    /// The font files the texts are drawn with: every file of the chain that loaded, then each fallback font that
+    /// gave glyphs to the atlas now; "built-in" when none did.
+    /// </summary>
+    public IReadOnlyList<string> Sources => _sources;
+
+    /// <summary>True while fonts for missing characters are being looked for.</summary>
+    public bool LookingForFallback => _fallbacks.Busy;
 
     public int BaseSize { get; private set; } = RasterSize;
 
@@ -83,12 +101,16 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
     public int Version { get; private set; }
 
     /// <summary>
-    /// A font for the TrueType file at <paramref name="path"/> (the built-in font, with a warning, when there is
-    /// none or it is broken). Nothing is rasterised until the first <see cref="Use"/> or text.
-    /// <paramref name="findFallback"/> names a font file that has the given code points, or null.
+    /// A font drawn from <paramref name="files"/> in order (each with where it was named, for the warning when it
+    /// cannot be loaded), the built-in font when none loads. Nothing is read or rasterised until the first
+    /// <see cref="Use"/> or text. <paramref name="findFallback"/> finds a font with glyphs for the given code
+    /// points that is not one of the files given; it runs on a background thread.
     /// </summary>
-    public static FontAtlas Load(string? path, ILogger log, Func<IReadOnlyList<int>, string?>? findFallback = null) =>
-        new(path, findFallback ?? (_ => null), log);
+    public static FontAtlas Load(IReadOnlyList<(string Path, string Origin)> files, ILogger log, Func<IReadOnlyList<int>, IReadOnlyCollection<string>, FontFace?>? findFallback = null)
+    {
+        ArgumentNullException.ThrowIfNull(files);
+        return new(files, new FallbackFonts(findFallback ?? ((_, _) => null)), log);
+    }
 
     /// <summary>Printable ASCII and <see cref="AlwaysCharacters"/>, then <paramref name="characters"/>: each code point once, in order.</summary>
     public static int[] Codepoints(string characters)
@@ -124,7 +146,54 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
             return;
         }
 
+        _unready.Clear();
         Build(wanted);
+    }
+
+    /// <summary>
+    /// Once a frame, after it is drawn: takes in a fallback font that was found meanwhile, and the characters texts
+    /// asked for that the atlas lacked; the atlas is rebuilt then (the widths move, <see cref="Version"/>), so the
+    /// next frame lays its texts out with them. Allocates nothing when nothing changed.
+    /// </summary>
+    public void Poll()
+    {
+        var rebuild = false;
+        if (_fallbacks.TryTake(out var found))
+        {
+            rebuild = true;
+            TakeIn(found);
+        }
+
+        if (_unready.Count > 0)
+        {
+            rebuild = true;
+        }
+
+        if (!rebuild || _texture.Id == 0)
+        {
+            return;
+        }
+
+        var wanted = new SortedSet<int>(_built);
+        foreach (var c in _unready)
+        {
+            if (wanted.Count >= MaxGlyphs)
+            {
+                _overflow.Add(c);
+                if (!_warnedFull)
+                {
+                    _warnedFull = true;
+                    _log.LogWarning("Texts need more than {Max} different characters; the rest are drawn as '?'", MaxGlyphs);
+                }
+
+                continue;
+            }
+
+            wanted.Add(c);
+        }
+
+        _unready.Clear();
+        Build([.. wanted]);
     }
 
     /// <summary>Width of one line at <paramref name="size"/> pixels.</summary>
@@ -281,6 +350,8 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
         glyph.OffsetY -= radius;
     }
 
+    private static bool IsSpace(int codepoint) => codepoint <= char.MaxValue && char.IsWhiteSpace((char)codepoint);
+
     private static bool IsEmpty(in GlyphInfo glyph) =>
         (glyph.Image.Width <= 0 || glyph.Image.Height <= 0) && glyph.AdvanceX <= 0;
 
@@ -300,23 +371,6 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
     // a font (or is cut short, or forged) is refused here, before it gets there.
     internal static bool LooksLikeFont(ReadOnlySpan<byte> file) => FontFileReader.Read(file).Ok;
 
-    private static byte[]? Read(string path) => Read(path, out _);
-
-    private static byte[]? Read(string path, out string? problem)
-    {
-        try
-        {
-            var bytes = File.ReadAllBytes(path);
-            problem = FontFileReader.Read(bytes).Problem;
-            return problem is null ? bytes : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = "could not be read (" + e.Message + ")";
-            return null;
-        }
-    }
-
     private void EnsureBuilt()
     {
         if (_texture.Id == 0)
@@ -325,107 +379,181 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
         }
     }
 
-    private void Build(int[] codepoints)
+    // Kept apart from Poll: a lambda there would capture its local and allocate on every call.
+    private void TakeIn(FontFace? found)
     {
-        if (_path is not null && BuildFromFile(_path, codepoints))
+        if (found is not null && !_faces.Exists(f => f.Path == found.Path))
+        {
+            _faces.Add(found);
+        }
+    }
+
+    // The chain's files are read once, when the first glyphs are needed; each that cannot be is said once.
+    private void LoadFaces()
+    {
+        if (_facesLoaded)
         {
             return;
         }
 
-        if (!_warnedNoFont)
+        _facesLoaded = true;
+        foreach (var (path, origin) in _files)
         {
-            _warnedNoFont = true;
-            _log.LogWarning(
-                _path is null
-                    ? "No TrueType font found; texts use the built-in font, which looks rough when scaled"
-                    : "Font '{Font}' could not be loaded: it {Problem}; texts use the built-in font",
-                _path,
-                _pathProblem ?? "was refused by the font rasteriser");
+            var face = FontFace.Load(path, embolden: false);
+            if (face.Value is { } loaded)
+            {
+                _faces.Add(loaded);
+            }
+            else
+            {
+                _log.LogWarning("Font '{Font}' ({Origin}) could not be loaded: it {Problem}", LogText.Quote(path), origin, face.Problem);
+            }
         }
-
-        BuildBuiltIn(codepoints);
     }
 
-    private unsafe bool BuildFromFile(string path, int[] codepoints)
+    private void Build(int[] codepoints)
     {
-        if (Read(path, out _pathProblem) is not { } file)
+        LoadFaces();
+        if (!BuildFromFaces(codepoints))
         {
-            return false;
-        }
-
-        var main = LoadGlyphs(file, codepoints);
-        if (main is null)
-        {
-            return false;
-        }
-
-        GlyphInfo* extra = null;
-        var missing = new List<int>();
-        for (var i = 0; i < codepoints.Length; i++)
-        {
-            if (codepoints[i] != ' ' && IsEmpty(main[i]))
+            if (!_warnedNoFont)
             {
-                missing.Add(codepoints[i]);
+                _warnedNoFont = true;
+                _log.LogWarning("No TrueType font could be loaded; texts use the built-in font, which looks rough when scaled, until a system font is found");
             }
-        }
 
-        string? fallbackPath = null;
-        if (missing.Count > 0 && _findFallback(missing) is { } found && found != path && Read(found) is { } fallbackFile)
-        {
-            extra = LoadGlyphs(fallbackFile, [.. missing]);
-            fallbackPath = extra is null ? null : found;
-            if (extra is not null && !found.Contains("bold", StringComparison.OrdinalIgnoreCase))
-            {
-                for (var i = 0; i < missing.Count; i++)
-                {
-                    Embolden(ref extra[i], FallbackEmbolden);
-                }
-            }
+            BuildBuiltIn(codepoints);
         }
+    }
 
+    // Each glyph from the first face that has it; false when no face gave any.
+    private unsafe bool BuildFromFaces(int[] codepoints)
+    {
+        var chosen = new GlyphInfo[codepoints.Length];
+        var have = new bool[codepoints.Length];
+        var loaded = new List<(IntPtr Glyphs, int Count)>();
+        var contributed = new List<string>();
         try
         {
-            var merged = new List<GlyphInfo>(codepoints.Length);
-            var fromFallback = 0;
-            for (var i = 0; i < codepoints.Length; i++)
+            foreach (var face in _faces)
             {
-                if (codepoints[i] == ' ' || !IsEmpty(main[i]))
+                var wanted = new List<int>();
+                var slots = new List<int>();
+                for (var i = 0; i < codepoints.Length; i++)
                 {
-                    merged.Add(main[i]);
+                    if (!have[i])
+                    {
+                        wanted.Add(codepoints[i]);
+                        slots.Add(i);
+                    }
+                }
+
+                if (wanted.Count == 0)
+                {
+                    break;
+                }
+
+                var glyphs = LoadGlyphs(face.Data, [.. wanted]);
+                if (glyphs is null)
+                {
                     continue;
                 }
 
-                var m = missing.IndexOf(codepoints[i]);
-                if (extra is not null && !IsEmpty(extra[m]))
+                loaded.Add(((IntPtr)glyphs, wanted.Count));
+                var gave = false;
+                for (var k = 0; k < wanted.Count; k++)
                 {
-                    merged.Add(extra[m]);
-                    fromFallback++;
+                    if (IsEmpty(glyphs[k]))
+                    {
+                        continue;
+                    }
+
+                    if (face.Embolden)
+                    {
+                        Embolden(ref glyphs[k], FallbackEmbolden);
+                    }
+
+                    chosen[slots[k]] = glyphs[k];
+                    have[slots[k]] = true;
+                    gave = true;
                 }
-                else if (_reportedNoFont.Add(codepoints[i]))
+
+                if (gave)
                 {
-                    _log.LogWarning(
-                        "No font has a glyph for U+{Codepoint:X4} '{Character}' (looked in {Font}{Fallback}); it is drawn as '?'",
-                        codepoints[i],
-                        char.ConvertFromUtf32(codepoints[i]),
-                        path,
-                        fallbackPath is null ? " and found no fallback font" : " and " + fallbackPath);
+                    contributed.Add(face.Path);
+                }
+            }
+
+            // The chain's fonts are named whether this language drew from them or not: they ship, licence and all.
+            contributed = [.. _faces.Where(f => _files.Any(c => c.Path == f.Path) || contributed.Contains(f.Path)).Select(f => f.Path)];
+
+            if (!have.Any(h => h))
+            {
+                AskForMissing(codepoints, have);
+                return false;
+            }
+
+            var merged = new List<GlyphInfo>(codepoints.Length);
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                if (have[i])
+                {
+                    merged.Add(chosen[i]);
                 }
             }
 
             Pack([.. merged], smooth: true, spacing: 0f);
-            Source = path;
-            FallbackSource = fromFallback > 0 ? fallbackPath : null;
+            Source = contributed.Count > 0 ? contributed[0] : Source;
+            _sources.Clear();
+            _sources.AddRange(contributed);
             _built = codepoints;
+            AskForMissing(codepoints, have);
             return true;
         }
         finally
         {
-            RL.UnloadFontData(main, codepoints.Length);
-            if (extra is not null)
+            foreach (var (glyphs, count) in loaded)
             {
-                RL.UnloadFontData(extra, missing.Count);
+                RL.UnloadFontData((GlyphInfo*)glyphs, count);
             }
         }
+    }
+
+    // The characters no loaded font has: looked for in the background, drawn as '?' meanwhile; those no lookup
+    // will find are said in one warning, each once.
+    private void AskForMissing(int[] codepoints, bool[] have)
+    {
+        _absent.Clear();
+        var missing = new List<int>();
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            // Spaces other than ' ' are drawn as ' ' when a font has no glyph of their own (see GlyphAt).
+            if (!have[i] && !IsSpace(codepoints[i]))
+            {
+                missing.Add(codepoints[i]);
+                _absent.Add(codepoints[i]);
+            }
+        }
+
+        if (missing.Count == 0)
+        {
+            return;
+        }
+
+        _fallbacks.Ask(missing, [.. _faces.Select(f => f.Path)]);
+        var lost = missing.Where(c => _fallbacks.Answered(c) && _reportedNoFont.Add(c)).ToList();
+        if (lost.Count == 0)
+        {
+            return;
+        }
+
+        var named = string.Join(", ", lost.Take(MissingListed).Select(c => $"U+{c:X4} '{(Rune.IsValid(c) ? new Rune(c).ToString() : "?")}'"));
+        _log.LogWarning(
+            "{Count} characters have no glyph in any font ({Characters}{More}; looked in {Fonts}); they are drawn as '?'",
+            lost.Count,
+            named,
+            lost.Count > MissingListed ? ", …" : "",
+            _faces.Count == 0 ? "no font" : string.Join(", ", _faces.Select(f => LogText.Quote(f.Path))));
     }
 
     private unsafe void Pack(GlyphInfo[] glyphs, bool smooth, float spacing)
@@ -464,7 +592,8 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
         }
 
         Source = "built-in";
-        FallbackSource = null;
+        _sources.Clear();
+        _sources.Add("built-in");
         _built = codepoints;
         Adopt(texture, glyphs, rectangles, Math.Max(1, font.BaseSize), font.GlyphPadding, 1f);
     }
@@ -519,9 +648,15 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
             return g;
         }
 
-        if (!_reportedNoFont.Contains(codepoint) && _reportedMissing.Add(codepoint))
+        if (IsSpace(codepoint) && _index.TryGetValue(' ', out var space))
         {
-            _log.LogWarning("The font ({Font}) has no glyph ready for U+{Codepoint:X4} '{Character}'; drawing '?' instead", Source, codepoint, Rune.IsValid(codepoint) ? new Rune(codepoint).ToString() : "?");
+            return space;
+        }
+
+        // A character the atlas was not built with: it is added at the frame's end (see Poll).
+        if (!_absent.Contains(codepoint) && !_overflow.Contains(codepoint))
+        {
+            _unready.Add(codepoint);
         }
 
         return _fallback;

@@ -1,87 +1,102 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Diagnostics;
 
 namespace SoundButton.Platform.Raylib;
 
-/// <summary>Finds the TrueType font for the app's texts: a configured file, else the system's bold sans through fontconfig.</summary>
+/// <summary>
+/// Where the app's fonts come from: a configured file first, then the fonts that ship with the content, and for a
+/// character none of those has, a font fontconfig names for it (looked up in the background, see
+/// <see cref="FallbackFonts"/>).
+/// </summary>
 internal static class FontLocator
 {
-    /// <summary>Environment variable naming a font file to use instead of the system's.</summary>
+    /// <summary>Environment variable naming a font file to use before the bundled ones.</summary>
     public const string OverrideVariable = "SOUNDBUTTON_FONT";
 
-    public const string Pattern = "DejaVu Sans:bold";
+    /// <summary>Candidates fontconfig ranks that are read before the lookup gives up on the rest.</summary>
+    public const int MaxCandidates = 3;
 
-    /// <summary>A font file path, or null when none was found (the caller falls back to the built-in font).</summary>
-    public static string? Find(string? configured, ILogger log)
+    /// <summary>The configured font file and who configured it, or null when none is.</summary>
+    public static (string Path, string Source)? Configured(string? configured)
     {
-        var (candidate, source) = !string.IsNullOrWhiteSpace(configured)
-            ? (configured, "the window options")
-            : (Environment.GetEnvironmentVariable(OverrideVariable), OverrideVariable);
-        if (!string.IsNullOrWhiteSpace(candidate))
+        if (!string.IsNullOrWhiteSpace(configured))
         {
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-
-            log.LogWarning("Font file '{Font}' (from {Source}) does not exist; looking for the system font instead", candidate, source);
+            return (configured, "the window options");
         }
 
-        return FontConfigMatch(Pattern, log);
+        var variable = Environment.GetEnvironmentVariable(OverrideVariable);
+        return string.IsNullOrWhiteSpace(variable) ? null : (variable, OverrideVariable);
     }
 
     /// <summary>
-    /// A font file with glyphs for <paramref name="codepoints"/>: of the fonts fontconfig ranks for a bold sans with
-    /// them, the first that covers them all, else the one that covers most; null when none covers any. Font
-    /// collections (.ttc) are passed over: the rasteriser reads single fonts only.
+    /// A font with glyphs for <paramref name="codepoints"/> of those fontconfig ranks for a bold sans with them (the
+    /// first that covers them all, else the one that covers most), read and checked; null when none covers any or
+    /// fontconfig cannot be asked. Each ranked file that is refused is named in one warning and the next is tried.
     /// </summary>
-    public static string? FindCovering(IReadOnlyList<int> codepoints, ILogger log)
+    public static FontFace? FindCovering(IReadOnlyList<int> codepoints, IReadOnlyCollection<string> loaded, ILogger log, string program = FontConfigQuery.Program, TimeSpan? timeout = null)
     {
         ArgumentNullException.ThrowIfNull(codepoints);
+        ArgumentNullException.ThrowIfNull(loaded);
         if (codepoints.Count == 0)
         {
             return null;
         }
 
         var hex = string.Join(' ', codepoints.Take(24).Select(c => c.ToString("x", CultureInfo.InvariantCulture)));
-        var ranked = Run(["-s", "-f", "%{file}\t%{charset}\n", $"sans-serif:bold:charset={hex}"], log);
-        return ranked is null ? null : BestCovering(ranked, codepoints);
+        var ranked = FontConfigQuery.Run(["-s", "-f", "%{file}\t%{charset}\n", $"sans-serif:bold:charset={hex}"], log, timeout, program);
+        if (ranked is null)
+        {
+            return null;
+        }
+
+        foreach (var file in Covering(ranked, codepoints).Where(f => !loaded.Contains(f)).Take(MaxCandidates))
+        {
+            var face = FontFace.Load(file, embolden: !file.Contains("bold", StringComparison.OrdinalIgnoreCase));
+            if (face.Value is { } usable)
+            {
+                return usable;
+            }
+
+            log.LogWarning("The fallback font '{Font}' that fontconfig names could not be loaded: it {Problem}", LogText.Quote(file), face.Problem);
+        }
+
+        return null;
     }
 
+    /// <summary>The first usable file of <see cref="Covering"/>, or null.</summary>
+    internal static string? BestCovering(string rankedLines, IReadOnlyList<int> codepoints) =>
+        Covering(rankedLines, codepoints).FirstOrDefault();
+
     /// <summary>
-    /// Of fontconfig's ranked lines (file, a tab, the charset as hex ranges such as <c>20-7e a0</c>), the first
-    /// usable file that covers every code point, else the one that covers most, else null.
+    /// Of fontconfig's ranked lines (file, a tab, the charset as hex ranges such as <c>20-7e a0</c>), the files that
+    /// are there and cover any of <paramref name="codepoints"/>: those covering all in fontconfig's order, then the
+    /// others by how many they cover. Font collections (.ttc) are passed over: the rasteriser reads single fonts only.
     /// </summary>
-    internal static string? BestCovering(string rankedLines, IReadOnlyList<int> codepoints)
+    internal static IReadOnlyList<string> Covering(string rankedLines, IReadOnlyList<int> codepoints)
     {
         ArgumentNullException.ThrowIfNull(rankedLines);
-        string? best = null;
-        var bestCount = 0;
+        ArgumentNullException.ThrowIfNull(codepoints);
+        var found = new List<(string File, int Covered, int Rank)>();
         foreach (var line in rankedLines.Split('\n', StringSplitOptions.RemoveEmptyEntries))
         {
             var tab = line.IndexOf('\t', StringComparison.Ordinal);
             var file = tab < 0 ? line : line[..tab];
-            if (tab < 0 || file.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otc", StringComparison.OrdinalIgnoreCase) || !File.Exists(file))
+            if (tab < 0 || file.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otc", StringComparison.OrdinalIgnoreCase)
+                || found.Exists(f => f.File == file) || !File.Exists(file))
             {
                 continue;
             }
 
             var ranges = ParseRanges(line.AsSpan(tab + 1));
             var covered = codepoints.Count(c => ranges.Exists(r => c >= r.First && c <= r.Last));
-            if (covered == codepoints.Count)
+            if (covered > 0)
             {
-                return file;
-            }
-
-            if (covered > bestCount)
-            {
-                (best, bestCount) = (file, covered);
+                found.Add((file, covered, found.Count));
             }
         }
 
-        return best;
+        return [.. found.OrderByDescending(f => f.Covered == codepoints.Count).ThenByDescending(f => f.Covered).ThenBy(f => f.Rank).Select(f => f.File)];
     }
 
     private static List<(int First, int Last)> ParseRanges(ReadOnlySpan<char> charset)
@@ -106,55 +121,5 @@ internal static class FontLocator
         }
 
         return ranges;
-    }
-
-    private static string? FontConfigMatch(string pattern, ILogger log)
-    {
-        var output = Run(["-f", "%{file}", pattern], log)?.Trim();
-        if (output is { Length: > 0 } && File.Exists(output))
-        {
-            return output;
-        }
-
-        if (output is not null)
-        {
-            log.LogWarning("fc-match found no font for '{Pattern}'", pattern);
-        }
-
-        return null;
-    }
-
-    // fc-match's output, or null (after a warning) when it cannot be asked.
-    private static string? Run(string[] arguments, ILogger log)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match", arguments)
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            using var process = Process.Start(start);
-            if (process is null)
-            {
-                return null;
-            }
-
-            var output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(5000))
-            {
-                process.Kill();
-                log.LogWarning("fc-match did not answer within 5 s");
-                return null;
-            }
-
-            return process.ExitCode == 0 ? output : "";
-        }
-        catch (Win32Exception)
-        {
-            log.LogWarning("fc-match is not installed (package fontconfig), so no system font can be found");
-            return null;
-        }
     }
 }

@@ -26,13 +26,13 @@ public sealed class RaylibBackend : IDisposable
     private bool _closeRequested;
     private bool _disposed;
 
-    private RaylibBackend(WindowOptions options, ILogger log, Task<string?> fontPath)
+    private RaylibBackend(WindowOptions options, ILogger log)
     {
         _options = options;
         _log = log;
         _layout = new WindowLayout();
         _textures = new TextureCache(log);
-        _font = FontAtlas.Load(fontPath.GetAwaiter().GetResult(), log, missing => FontLocator.FindCovering(missing, log));
+        _font = FontAtlas.Load(Fonts(options), log, (missing, loaded) => FontLocator.FindCovering(missing, loaded, log));
         _renderer = new RaylibRenderer(_layout, _textures, _font, log) { TargetFps = Math.Max(0, options.TargetFps) };
         Input = new RaylibInput(_layout, options.Script, ToggleFullscreen, () => FrameTime);
         _audio = new RaylibAudio(log);
@@ -80,8 +80,6 @@ public sealed class RaylibBackend : IDisposable
             return null;
         }
 
-        // Finding the font asks fontconfig in another process: let it answer while the window opens.
-        var fontPath = Task.Run(() => FontLocator.Find(options.FontPath, log));
         RaylibTrace.Restore();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         // X11 shells match a window to its launcher by WM_CLASS, which GLFW takes from the title the window is made
@@ -107,7 +105,20 @@ public sealed class RaylibBackend : IDisposable
         // The renderer holds the frame rate (it shows each frame one step later than raylib's own frame end would).
         RL.SetTargetFPS(0);
         options.OnStartupPhase?.Invoke("window");
-        return new RaylibBackend(options, log, fontPath);
+        return new RaylibBackend(options, log);
+    }
+
+    // The files glyphs are taken from, in order, each with who named it.
+    private static List<(string Path, string Origin)> Fonts(WindowOptions options)
+    {
+        var files = new List<(string Path, string Origin)>();
+        if (FontLocator.Configured(options.FontPath) is { } configured)
+        {
+            files.Add((configured.Path, "from " + configured.Source));
+        }
+
+        files.AddRange(options.BundledFonts.Select(f => (f, "bundled with the content")));
+        return files;
     }
 
     /// <summary>Lets the runtime's screen settings follow the window, and sets where content files are found.</summary>

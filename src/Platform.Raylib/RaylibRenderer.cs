@@ -61,8 +61,14 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>The font the texts are drawn with: a file path, or "built-in".</summary>
     public string FontSource => _font.Source;
 
-    /// <summary>The font the glyphs the main font lacks come from, or null when none is used.</summary>
-    public string? FallbackFontSource => _font.FallbackSource;
+    /// <summary>Every font file the texts are drawn with now ("built-in" for the pixel font).</summary>
+    public IReadOnlyList<string> FontSources => _font.Sources;
+
+    /// <summary>Moves each time the glyphs change (a language switch, a fallback font found).</summary>
+    public int FontVersion => _font.Version;
+
+    /// <summary>True while fonts for characters the loaded fonts lack are being looked for in the background.</summary>
+    public bool LookingForFallbackFont => _font.LookingForFallback;
 
     /// <summary>How wide the texts come out: what the UI lays them out with.</summary>
     public ITextMeasure TextMeasure => _font;
@@ -95,8 +101,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         GlFlush.Call();
         _presentPending = true;
 
-        // Input is read once a frame, now, for the next frame's scripts.
+        // Input is read once a frame, now, for the next frame's scripts; glyphs the frame lacked are made for them too.
         RL.PollInputEvents();
+        _font.Poll();
 
         LastTextureRuns = _batch.TextureRuns;
         _last = frame;

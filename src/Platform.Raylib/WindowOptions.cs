@@ -23,8 +23,14 @@ public sealed record WindowOptions(string Title = "Sound Button", int Width = 54
     /// <summary>Told the name of each start-up phase as it ends (window, font, audio), for a start-up trace.</summary>
     public Action<string>? OnStartupPhase { get; init; }
 
-    /// <summary>A TrueType font file; null asks SOUNDBUTTON_FONT, then fontconfig.</summary>
+    /// <summary>A TrueType font file drawn before the bundled ones; null asks SOUNDBUTTON_FONT.</summary>
     public string? FontPath { get; init; }
+
+    /// <summary>
+    /// The fonts that ship with the content, in the order glyphs are taken from them. fontconfig is asked only for
+    /// characters none of them (nor <see cref="FontPath"/>) has.
+    /// </summary>
+    public IReadOnlyList<string> BundledFonts { get; init; } = [];
 
     /// <summary>
     /// What the message about a window that cannot open tells the user to do, after the reason: the host knows

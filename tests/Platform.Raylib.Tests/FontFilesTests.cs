@@ -31,16 +31,17 @@ public sealed class FontFilesTests : IDisposable
         Assert.Equal(sans, FontLocator.BestCovering(ranked, ['é']));
     }
 
-    private const string DejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-    private const string IpaGothic = "/usr/share/fonts/opentype/ipafont-gothic/ipag.ttf";
+    // The bundled fonts: the checks of both the Latin font and the Japanese subset, on files of hundreds of kilobytes.
+    private static readonly string DejaVu = Bundled("DejaVuSans-Bold.ttf");
+    private static readonly string Mplus = Bundled("MPLUS1-Bold-subset.ttf");
 
     // The rows carry names only: the bytes are made in the test, so listing the cases does not copy whole font files.
     private static readonly Dictionary<string, (string? Font, Func<byte[], byte[]> Bytes, bool Usable)> Cases = new()
     {
         ["DejaVuSans-Bold.ttf"] = (DejaVu, font => font, true),
         ["DejaVuSans-Bold.ttf cut in half"] = (DejaVu, font => font[..(font.Length / 2)], false),
-        ["ipag.ttf"] = (IpaGothic, font => font, true),
-        ["ipag.ttf cut in half"] = (IpaGothic, font => font[..(font.Length / 2)], false),
+        ["MPLUS1-Bold-subset.ttf"] = (Mplus, font => font, true),
+        ["MPLUS1-Bold-subset.ttf cut in half"] = (Mplus, font => font[..(font.Length / 2)], false),
         ["text"] = (null, _ => System.Text.Encoding.ASCII.GetBytes(string.Concat(Enumerable.Repeat("not a font ", 100))), false),
         ["empty"] = (null, _ => [], false),
         ["a header claiming 4000 tables"] = (null, _ => [0, 1, 0, 0, 0x0F, 0xA0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0], false),
@@ -49,12 +50,14 @@ public sealed class FontFilesTests : IDisposable
 
     public static TheoryData<string> Files() => new(Cases.Keys);
 
+    private static string Bundled(string name) => Path.Combine(SoundButton.Platform.Content.ContentLibrary.Locate() ?? "content", "fonts", name);
+
     [SkippableTheory]
     [MemberData(nameof(Files))]
     public void Only_a_whole_single_font_reaches_the_rasteriser(string name)
     {
         var (font, bytes, usable) = Cases[name];
-        Skip.If(font is not null && !File.Exists(font), $"{font} is not installed (apt-get install fonts-dejavu-core fonts-ipafont-gothic; .ci/run does)");
+        Skip.If(font is not null && !File.Exists(font), $"{font} is not there (the content's fonts/ folder)");
         Assert.Equal(usable, FontAtlas.LooksLikeFont(bytes(font is null ? [] : File.ReadAllBytes(font))));
     }
 

@@ -10,7 +10,8 @@ internal sealed record GeneratorOptions(string OutputDirectory, bool ForceForman
         "usage: SoundButton.ContentGen --out DIR [--formant-voice] [--only PREFIX]\n" +
         "  --out DIR          folder to write sprites/ and audio/ into (created if missing)\n" +
         "  --formant-voice    build the voice pack with the built-in formant voice instead of espeak-ng\n" +
-        "  --only PREFIX      write only the sprites whose path starts with PREFIX (e.g. sprites/ui/logo), no sounds";
+        "  --only PREFIX      write only the sprites whose path starts with PREFIX (e.g. sprites/ui/logo), no sounds;\n" +
+        "                     --only fonts writes only fonts/ (the bundled fonts, cut to the string tables' characters)";
 
     /// <summary>Reads the command line; on failure <paramref name="error"/> says which argument is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out GeneratorOptions options, out string error)

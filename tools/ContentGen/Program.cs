@@ -1,11 +1,13 @@
 using SoundButton.ContentGen.Art;
+using SoundButton.ContentGen.Fonts;
 using SoundButton.ContentGen.Sound;
 
 namespace SoundButton.ContentGen;
 
 /// <summary>
-/// Regenerates the game's sprites and sounds from code. Output depends only on this source, the fonts
-/// fontconfig picks and espeak-ng, so the committed files can be rebuilt byte for byte.
+/// Regenerates the game's sprites, sounds and bundled fonts from code. Output depends only on this source, the
+/// fonts fontconfig picks, the Debian font packages the bundled fonts come from and espeak-ng, so the committed
+/// files can be rebuilt byte for byte.
 /// </summary>
 internal static class Program
 {
@@ -34,11 +36,18 @@ internal static class Program
         }
 
         var log = Console.Out;
-        var failures = ArtGenerator.Run(output, log, options.Only);
+        var fontsOnly = options.Only?.StartsWith("fonts", StringComparison.Ordinal) == true;
+        var failures = fontsOnly ? 0 : ArtGenerator.Run(output, log, options.Only);
+        if (options.Only is null || fontsOnly)
+        {
+            failures += FontBundler.Run(output, log);
+        }
+
         if (options.Only is null)
         {
             failures += SoundGenerator.Run(output, options.ForceFormantVoice, log);
         }
+
         if (failures > 0)
         {
             Console.Error.WriteLine($"error: {failures} file(s) could not be generated; see the messages above");

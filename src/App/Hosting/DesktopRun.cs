@@ -62,7 +62,7 @@ public static class DesktopRun
     {
         runtime.Render.Frame.TextMeasure = backend.Renderer.TextMeasure;
         var renderer = backend.Renderer;
-        runtime.Services.Add(new FontsInUse(() => renderer.FallbackFontSource is { } fallback ? [renderer.FontSource, fallback] : [renderer.FontSource]));
+        runtime.Services.Add(new FontsInUse(() => renderer.FontSources, () => renderer.FontVersion));
         if (runtime.Services.Get<TextCatalog>() is not { } texts)
         {
             return;
@@ -72,11 +72,10 @@ public static class DesktopRun
         {
             backend.Renderer.UseCharacters(texts.Characters());
             runtime.Log.LogDebug(
-                "Font ready for {Language}: {Glyphs} glyphs from {Font}{Fallback}",
+                "Font ready for {Language}: {Glyphs} glyphs from {Fonts}",
                 texts.Language,
                 backend.Renderer.GlyphCount,
-                backend.Renderer.FontSource,
-                backend.Renderer.FallbackFontSource is { } fallback ? " and " + fallback : "");
+                string.Join(", ", backend.Renderer.FontSources));
         }
 
         Use();
@@ -104,8 +103,10 @@ public static class DesktopRun
             return refused;
         }
 
+        var contentRoot = ContentLibrary.Locate(options.ContentRoot);
         var window = new WindowOptions("Sound Button", options.WindowSize.Width, options.WindowSize.Height)
         {
+            BundledFonts = contentRoot is null ? [] : BundledFonts.Files(contentRoot),
             Script = options.CreateScript(),
 
             // A limited run is automation: scripted input at frame N must meet the same game time on every run.
@@ -149,7 +150,7 @@ public static class DesktopRun
         backend.Renderer.Monitor = monitor;
         try
         {
-            backend.Attach(runtime, ContentLibrary.Locate(options.ContentRoot) ?? Directory.GetCurrentDirectory());
+            backend.Attach(runtime, contentRoot ?? Directory.GetCurrentDirectory());
             // Automation runs open where they are told, every time, and leave the player's place alone.
             var remember = options.Frames is null;
             var placement = remember ? Restore(backend, runtime.Settings, log) : default;

@@ -76,7 +76,7 @@ public sealed partial class LanguageLayoutWindowTests
         var faults = new List<string>();
         foreach (var screen in screens)
         {
-            Assert.DoesNotContain("has no glyph", screen.Output, StringComparison.Ordinal);
+            Assert.DoesNotContain("no glyph", screen.Output, StringComparison.Ordinal);
             Assert.Contains($"Texts in {language}", screen.Output, StringComparison.Ordinal);
             Assert.NotEmpty(screen.Texts);
             faults.AddRange(Faults(screen));

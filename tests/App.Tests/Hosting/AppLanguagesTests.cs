@@ -168,23 +168,60 @@ public sealed partial class AppLanguagesTests
         }
     }
 
-    public static TheoryData<string, string[], string> AboutLines => new()
+    public static TheoryData<string, string, string[], string> AboutLines => new()
     {
-        // version, font files, the line
-        { "0.1.0+b6d23cf", ["/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"], "Sound Button 0.1.0 · Art and sounds: MIT licence · Fonts: DejaVu Sans (Bitstream Vera licence)" },
-        { "2.0.0", ["/x/DejaVuSans-Bold.ttf", "/x/ipag.ttf"], "Sound Button 2.0.0 · Art and sounds: MIT licence · Fonts: DejaVu Sans (Bitstream Vera licence), IPAGothic (IPA Font Licence)" },
-        { "1.0", ["built-in"], "Sound Button 1.0 · Art and sounds: MIT licence · Fonts: raylib (zlib licence)" },
-        { "1.0", ["/fonts/Comic.ttf"], "Sound Button 1.0 · Art and sounds: MIT licence · Fonts: Comic" },
-        { "1.0", [], "Sound Button 1.0 · Art and sounds: MIT licence · Fonts: -" },
+        // language, version, font files, the line
+        { "en", "0.1.0+b6d23cf", ["/c/fonts/DejaVuSans-Bold.ttf", "/c/fonts/MPLUS1-Bold-subset.ttf"], "Sound Button 0.1.0 · Art and sounds: MIT licence · Fonts: DejaVu Sans Bold (Bitstream Vera licence), M PLUS 1 Bold (SIL Open Font Licence 1.1)" },
+        { "de", "0.1.0", ["/c/fonts/DejaVuSans-Bold.ttf", "/c/fonts/MPLUS1-Bold-subset.ttf"], "Sound Button 0.1.0 · Bilder und Töne: MIT-Lizenz · Schriften: DejaVu Sans Bold (Bitstream-Vera-Lizenz), M PLUS 1 Bold (SIL-Open-Font-Lizenz 1.1)" },
+        { "fr", "0.1.0", ["/c/fonts/DejaVuSans-Bold.ttf"], "Sound Button 0.1.0 · Images et sons : licence MIT · Polices : DejaVu Sans Bold (licence Bitstream Vera)" },
+        { "es", "0.1.0", ["/c/fonts/DejaVuSans-Bold.ttf", "built-in"], "Sound Button 0.1.0 · Dibujos y sonidos: licencia MIT · Fuentes: DejaVu Sans Bold (licencia Bitstream Vera), raylib (licencia zlib)" },
+        { "ja", "0.1.0", ["/c/fonts/DejaVuSans-Bold.ttf", "/c/fonts/MPLUS1-Bold-subset.ttf"], "Sound Button 0.1.0 · 絵と音: MIT ライセンス · フォント: DejaVu Sans Bold (Bitstream Vera ライセンス), M PLUS 1 Bold (SIL Open Font License 1.1)" },
+
+        // System fonts found for characters outside the bundle: the known ones with their licence, others by name.
+        { "en", "2.0.0", ["/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/x/ipag.ttf", "/x/ipag.ttf"], "Sound Button 2.0.0 · Art and sounds: MIT licence · Fonts: DejaVu Sans (Bitstream Vera licence), IPAGothic (IPA Font Licence)" },
+        { "de", "1.0", ["/x/NotoSansKR-Bold.ttf", "/fonts/Comic.ttf"], "Sound Button 1.0 · Bilder und Töne: MIT-Lizenz · Schriften: Noto Sans CJK (SIL-Open-Font-Lizenz 1.1), Comic (Systemschrift)" },
+        { "en", "1.0", ["built-in"], "Sound Button 1.0 · Art and sounds: MIT licence · Fonts: raylib (zlib licence)" },
+        { "en", "1.0", [], "Sound Button 1.0 · Art and sounds: MIT licence · Fonts: -" },
     };
 
     [Theory]
     [MemberData(nameof(AboutLines))]
-    public void The_About_line_gives_the_short_version_and_names_each_font_once_with_its_licence(string version, string[] fonts, string expected)
+    public void The_About_line_gives_the_short_version_and_names_each_font_once_with_its_licence(string language, string version, string[] fonts, string expected)
     {
         using var runtime = new GameRuntime();
         var texts = AppLanguages.Register(runtime, Content, _ => null);
+        Assert.True(texts.SetLanguage(language) || language == "en");
         Assert.Equal(expected, App.Scripts.Settings.AboutLine.Compose(texts, version, fonts));
+    }
+
+    [Fact]
+    public void The_About_line_is_filled_in_after_every_press_of_the_language_row_and_when_the_fonts_change()
+    {
+        using var app = new AppHostFixture();
+        string[] fonts = [.. BundledFonts.Files(Content)];
+        var fontVersion = 0;
+        app.Runtime.Services.Add(new FontsInUse(() => fonts, () => fontVersion));
+        app.Press("SettingsButton");
+        app.Host.RunFrames(150);
+        var catalog = app.Runtime.Services.Get<TextCatalog>()!;
+
+        // A whole round through the languages, back to English.
+        foreach (var _ in AppLanguages.Codes)
+        {
+            app.Press("Language");
+            app.Host.Step();
+            var about = Assert.Single(Texts(app), t => t.StartsWith("Sound Button ", StringComparison.Ordinal));
+            Assert.DoesNotMatch(Placeholder(), about);
+            Assert.Contains($"DejaVu Sans Bold ({catalog.Get("licence.vera")}), M PLUS 1 Bold ({catalog.Get("licence.ofl")})", about, StringComparison.Ordinal);
+        }
+
+        Assert.Equal("en", catalog.Language);
+
+        // A system font found later for a character outside the bundle joins the line.
+        fonts = [.. fonts, "/x/ipag.ttf"];
+        fontVersion++;
+        app.Host.Step();
+        Assert.Contains(Texts(app), t => t.EndsWith("M PLUS 1 Bold (SIL Open Font Licence 1.1), IPAGothic (IPA Font Licence)", StringComparison.Ordinal));
     }
 
     private static string[] Texts(AppHostFixture app) =>

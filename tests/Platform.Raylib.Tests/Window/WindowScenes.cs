@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoundButton.Platform.Audio;
+using SoundButton.Platform.Content;
 using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
@@ -25,7 +26,7 @@ public static class WindowScenes
     {
         if (args.Length < 1)
         {
-            Console.Error.WriteLine("usage: SCENE [OUTDIR]: scene, perspective, blocks, nodisplay, audio");
+            Console.Error.WriteLine("usage: SCENE [OUTDIR]: scene, perspective, blocks, nodisplay, audio, fonts");
             return 2;
         }
 
@@ -41,6 +42,7 @@ public static class WindowScenes
             "audio-timeline" => AudioTimeline(dir),
             "input" => InputScene(dir),
             "close" => CloseScene(),
+            "fonts" => FontsScene(dir),
             _ => Unknown(args[0]),
         };
     }
@@ -347,7 +349,55 @@ public static class WindowScenes
     }
 
     private static RaylibBackend? Open(SceneLog log) =>
-        RaylibBackend.TryOpen(new WindowOptions("Window test", 540, 960) { TargetFps = 0, FixedFrameTime = 1.0 / 60.0 }, log.Log);
+        RaylibBackend.TryOpen(new WindowOptions("Window test", 540, 960) { TargetFps = 0, FixedFrameTime = 1.0 / 60.0, BundledFonts = BundledFonts() }, log.Log);
+
+    // The repository's bundled fonts, unless SCENE_BUNDLE=none asks for a content folder without them.
+    private static string[] BundledFonts()
+    {
+        if (Environment.GetEnvironmentVariable("SCENE_BUNDLE") == "none" || ContentLibrary.Locate() is not { } root)
+        {
+            return [];
+        }
+
+        return [Path.Combine(root, "fonts", "DejaVuSans-Bold.ttf"), Path.Combine(root, "fonts", "MPLUS1-Bold-subset.ttf")];
+    }
+
+    /// <summary>
+    /// SCENE_TEXT (a Latin, Japanese and Korean line by default) drawn in the fonts the environment gives: prints
+    /// whether the first frame was drawn while a fallback lookup was still under way, waits for that lookup (at most
+    /// 30 s, a frame at a time), then prints the fonts used.
+    /// </summary>
+    private static int FontsScene(string dir)
+    {
+        using var log = new SceneLog();
+        var content = WriteContent(dir);
+        using var backend = Open(log);
+        if (backend is null)
+        {
+            return 3;
+        }
+
+        var runtime = NewRuntime(backend, log, content);
+        MainCamera(runtime, orthographic: true);
+        var text = Environment.GetEnvironmentVariable("SCENE_TEXT") ?? "Hé あ日 가나다";
+        runtime.Render.Add(new FixedDrawable(1, 5, frame => UiDraw.Text(frame, new RectF(40, 60, 1000, 200), text, 90f, Color.White)));
+        Steps(runtime, backend, 1);
+        Console.WriteLine($"first {backend.Renderer.FramesRendered} looking {backend.Renderer.LookingForFallbackFont}");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (backend.Renderer.LookingForFallbackFont && clock.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            Steps(runtime, backend, 1);
+            Thread.Sleep(10);
+        }
+
+        Steps(runtime, backend, 2);
+        Console.WriteLine($"looked {!backend.Renderer.LookingForFallbackFont}");
+        Console.WriteLine($"font {backend.Renderer.FontSource}");
+        Console.WriteLine($"fonts {string.Join("|", backend.Renderer.FontSources)}");
+        Shot(backend, dir, "fonts.png");
+        runtime.Shutdown();
+        return 0;
+    }
 
     private static GameRuntime NewRuntime(RaylibBackend backend, SceneLog log, string content)
     {

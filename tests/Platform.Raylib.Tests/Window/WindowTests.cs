@@ -81,22 +81,6 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_broken_font_file_falls_back_to_the_built_in_font_with_a_warning()
-    {
-        var font = Path.Combine(_dir, "broken.ttf");
-        Directory.CreateDirectory(_dir);
-        File.WriteAllText(font, string.Concat(Enumerable.Repeat("not a font ", 100)));
-
-        var run = RunScene("scene", new Dictionary<string, string?> { ["SOUNDBUTTON_FONT"] = font });
-        var shot = PngImage.Read(Path.Combine(_dir, "portrait.png"));
-
-        Assert.Equal("built-in", run.Value("font"));
-        Assert.Single(run.Logs, l => l.StartsWith("Warning Font '" + font + "' could not be loaded: it is not a TrueType or OpenType font", StringComparison.Ordinal));
-        Assert.Contains(run.Logs, l => l.Contains("U+266A", StringComparison.Ordinal)); // the bitmap font has no note
-        Assert.True(PixelAssert.Count(shot, 200, 30, 510, 110, White) > 200, "the label is still drawn");
-    }
-
-    [WindowFact]
     public void Scripted_input_reaches_the_runtime_through_the_window_input()
     {
         var run = RunScene("input");

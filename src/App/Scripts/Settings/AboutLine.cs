@@ -19,6 +19,7 @@ public sealed class AboutLine : Behaviour
     public UiLabel? Label;
 
     private int _version = -1;
+    private int _fontVersion = -1;
 
     /// <summary>The version as people write it: without the source revision the build appends.</summary>
     public static string ShortVersion(string version)
@@ -33,19 +34,29 @@ public sealed class AboutLine : Behaviour
     {
         ArgumentNullException.ThrowIfNull(texts);
         ArgumentNullException.ThrowIfNull(fontFiles);
-        var fonts = fontFiles.Count == 0 ? "-" : string.Join(", ", fontFiles.Select(FontsInUse.Describe).Distinct(StringComparer.Ordinal));
+        var fonts = fontFiles.Count == 0 ? "-" : string.Join(", ", fontFiles.Select(f => FontsInUse.Describe(f, texts)).Distinct(StringComparer.Ordinal));
         return texts.Get("settings.about").Replace("{0}", ShortVersion(version), StringComparison.Ordinal).Replace("{1}", fonts, StringComparison.Ordinal);
     }
 
     protected override void Update()
     {
-        if (!Label.IsAlive() || Runtime.Services.Get<TextCatalog>() is not { } texts || texts.Version == _version)
+        if (!Label.IsAlive() || Runtime.Services.Get<TextCatalog>() is not { } texts)
+        {
+            return;
+        }
+
+        // The line is this script's: the label would otherwise look its key up again at a language switch and
+        // show the table's text with its placeholders unfilled.
+        Label.textKey = "";
+        var fonts = Runtime.Services.Get<FontsInUse>();
+        var fontVersion = fonts?.Version() ?? 0;
+        if (texts.Version == _version && fontVersion == _fontVersion)
         {
             return;
         }
 
         _version = texts.Version;
-        var files = Runtime.Services.Get<FontsInUse>()?.Files() ?? [];
-        Label.text = Compose(texts, AppVersion.Text, files);
+        _fontVersion = fontVersion;
+        Label.text = Compose(texts, AppVersion.Text, fonts?.Files() ?? []);
     }
 }
