@@ -7,8 +7,9 @@ namespace SoundButton.Platform.UI;
 
 /// <summary>
 /// A push button: a face per state (normal, hover, pressed, disabled), an optional icon and label, and
-/// <see cref="onClick"/>, run when a press that began on the button is released over it, or on Enter or Space
-/// while it has the focus. With <see cref="UiControl.interactable"/> off or the script disabled it keeps drawing,
+/// <see cref="onClick"/>, run when a press that began on the button is released over it (or, with <see
+/// cref="actOnPress"/>, as soon as the pointer goes down on it), or on Enter or Space going down while it has the
+/// focus. With <see cref="UiControl.interactable"/> off or the script disabled it keeps drawing,
 /// in its disabled look, and ignores presses and keys. A button that is <see cref="UiControl.isCurrent"/> has a
 /// tinted face and a badge in its top right corner (<see cref="currentBadge"/> on a gold disc, or an accent disc
 /// alone): a look of its own, apart from the keyboard's focus ring.
@@ -95,6 +96,13 @@ public sealed class UiButton : UiControl
     public bool isMenu;
 
     /// <summary>
+    /// The button acts the moment the pointer goes down on it, as a physical button does, rather than when the
+    /// press is released over it (a toy's sound button: holding it must not hold back the sound). The face still
+    /// sinks for as long as it is held; releasing, wherever, does nothing more. Keys act when they go down either way.
+    /// </summary>
+    public bool actOnPress;
+
+    /// <summary>
     /// The face grows wider where the label would not fit at <see cref="fontSize"/> (a pill whose word is longer in
     /// some language): from the edge its anchors hold it by, the icon keeping its place at the leading end. It never
     /// grows past its parent, less <see cref="FitMargin"/> on each side.
@@ -132,9 +140,17 @@ public sealed class UiButton : UiControl
 
     protected internal override float FocusRadius => normalSprite is null ? cornerRadius : 28f;
 
+    protected internal override void OnPointerDown(Vector2 point, in RectF rect)
+    {
+        if (actOnPress)
+        {
+            Click();
+        }
+    }
+
     protected internal override void OnPointerUp(Vector2 point, in RectF rect, bool over)
     {
-        if (over)
+        if (over && !actOnPress)
         {
             Click();
         }

@@ -36,6 +36,69 @@ public sealed class UiButtonTests
         Assert.Equal(1, ui.Handlers.Plays);
     }
 
+    public static TheoryData<string, int> Holds => new()
+    {
+        // how it is held, the key (-1: the pointer)
+        { "pointer", -1 },
+        { "Enter", Keys.Enter },
+        { "Space", Keys.Space },
+        { "a gamepad's south button", Keys.PadSouth },
+    };
+
+    [Theory]
+    [MemberData(nameof(Holds))]
+    public void A_button_that_acts_on_press_acts_when_it_goes_down_once_however_long_it_is_held(string how, int key)
+    {
+        using var ui = new UiScene();
+        var button = ui.AddButton("Big", Play);
+        button.actOnPress = true;
+        ui.Canvas.Focus(button);
+        ui.Host.Step();
+
+        if (key < 0)
+        {
+            ui.Host.Input.SetPointer(Play, held: true);
+        }
+        else
+        {
+            ui.Host.Input.Hold(key);
+        }
+
+        ui.Host.Step();
+        Assert.True(ui.Handlers.Plays == 1, $"{how}: {ui.Handlers.Plays} plays as it went down");
+        ui.Host.RunFrames(90); // a held key or button does not repeat
+        Assert.True(ui.Handlers.Plays == 1, $"{how}: {ui.Handlers.Plays} plays while held");
+        Assert.True(key >= 0 || button.IsPressed, "the face stays down while the pointer holds it");
+
+        if (key < 0)
+        {
+            ui.Host.Input.SetPointer(Play, held: false);
+        }
+        else
+        {
+            ui.Host.Input.Release(key);
+        }
+
+        ui.Host.RunFrames(3);
+        Assert.True(ui.Handlers.Plays == 1, $"{how}: {ui.Handlers.Plays} plays after the release");
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
+    public void A_button_that_acts_on_press_acts_again_at_each_new_press_and_not_for_a_press_dragged_onto_it()
+    {
+        using var ui = new UiScene();
+        var button = ui.AddButton("Big", Play);
+        button.actOnPress = true;
+
+        ui.Click(Play);
+        ui.Click(Play);
+        Assert.Equal(2, ui.Handlers.Plays);
+
+        ui.Drag(new Vector2(100f, 100f), Play);
+        Assert.Equal(2, ui.Handlers.Plays);
+    }
+
     public static TheoryData<string, Vector2, Vector2> MissedPresses => new()
     {
         { "press and release outside", new(100f, 100f), new(100f, 100f) },
