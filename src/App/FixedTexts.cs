@@ -24,6 +24,9 @@ public static class FixedTexts
     public const string LastScreenKey = "last_screen";
     public const string CalmColoursKey = "calm_colours";
     public const string LanguageKey = "language";
+    public const string ParentGateKey = "parent_gate";
+    public const string ToddlerModeKey = "toddler_mode";
+    public const string VolumeCapKey = "volume_cap_percent";
 
     /// <summary>Scenes whose names start with this are main screens, one per pack and voice.</summary>
     public const string MainScreenPrefix = "Main";

@@ -41,7 +41,9 @@ public static class Program
             return (int)parsed.WriteInformation(Console.Out);
         }
 
-        using var loggerFactory = Logging.CreateConsoleFactory(options.Verbose ? LogLevel.Debug : LogLevel.Information);
+        // A desktop launcher shows no terminal: the log is kept in the data folder too.
+        using var loggerFactory = Logging.CreateConsoleAndFileFactory(
+            options.Verbose ? LogLevel.Debug : LogLevel.Information, AppComposition.DataFolder(options).Path, AppComposition.LogFileName);
         if (options.Headless)
         {
             return (int)HeadlessRun.Run(options, loggerFactory);

@@ -29,6 +29,11 @@ namespace SoundButton.Platform.Ads;
 /// screen) reports <see cref="IAdListener.OnAdError"/> and then <see cref="IAdListener.OnAdFinished"/> with
 /// <see cref="ShowResult.Failed"/>, so a caller waiting for the end always hears of it. A banner that cannot be
 /// shown reports only the error.</item>
+/// <item>With a parent gate in the runtime (<see cref="IActionGate"/>), the action and the banner ask it first;
+/// while its question is on screen the full-screen advert steps aside (it is not drawn and takes no input) and
+/// comes back when the question is answered or cancelled.</item>
+/// <item>While <see cref="TakesNoInput"/> is set (a small child at the keyboard), the adverts take no key or
+/// press at all, and a full-screen advert closes itself when its countdown ends.</item>
 /// <item>Callbacks are queued and delivered in the next <see cref="FrameUpdate"/>, on the main thread, to the
 /// listeners registered at that moment; a listener removed meanwhile hears nothing more.</item>
 /// </list>
@@ -71,6 +76,8 @@ public sealed class SimulatedAdService : IAdvertisingService
     private bool _focusVisible;
     private double _playNoteUntil = double.NegativeInfinity;
     private double _bannerNoteUntil = double.NegativeInfinity;
+    private Action? _showPlayNote;
+    private Action? _showBannerNote;
 
     /// <summary>Creates the service with the app's placements; an empty or repeated ID is logged at the first frame and left out.</summary>
     public SimulatedAdService(IEnumerable<AdPlacement> placements)
@@ -119,6 +126,17 @@ public sealed class SimulatedAdService : IAdvertisingService
     public bool IsShowingFullScreen => _showing is not null;
 
     public bool IsBannerVisible { get; private set; }
+
+    /// <summary>
+    /// While set, the banner and a full-screen advert take no key or press (a mashing child must not open a link
+    /// or skip the advert), and a full-screen advert closes by itself once its countdown ends.
+    /// </summary>
+    public bool TakesNoInput { get; set; }
+
+    /// <summary>Whether the full-screen advert on screen stands aside for the parent gate's question this frame.</summary>
+    public bool StandsAside => _showing is not null && Gate is { IsAsking: true };
+
+    private IActionGate? Gate => _runtime?.Services.Get<IActionGate>();
 
     public BannerPosition BannerPosition { get; private set; } = BannerPosition.BottomCenter;
 
@@ -298,17 +316,32 @@ public sealed class SimulatedAdService : IAdvertisingService
 
         if (_showing is not null)
         {
-            input.Blocked = true;
+            // The gate's question, asked from the advert's action, lies above it and takes the input meanwhile.
+            var aside = StandsAside;
+            input.Blocked = !aside;
             _blocking = true;
             _shownFor += dt;
-            HandleFullScreenInput(input);
+            if (TakesNoInput)
+            {
+                if (CanClose)
+                {
+                    Close(ShowResult.Finished);
+                }
+            }
+            else if (!aside)
+            {
+                HandleFullScreenInput(input);
+            }
         }
-        else if (IsBannerVisible && input.PointerPressed && !input.Blocked && input.PointerInView
+        else if (IsBannerVisible && !TakesNoInput && input.PointerPressed && !input.Blocked && input.PointerInView
             && BannerRect.Contains(input.PointerPosition.X, input.PointerPosition.Y))
         {
             // The banner lies above the game: its press is its own, and the note is all it does.
-            _bannerNoteUntil = _clock + NoteSeconds;
             input.TakePointerPress();
+            if (Gate?.Hold(_showBannerNote ??= ShowBannerNote) != true)
+            {
+                ShowBannerNote();
+            }
         }
 
         _callbacks.Deliver(runtime.Log);
@@ -373,11 +406,21 @@ public sealed class SimulatedAdService : IAdvertisingService
         {
             Close(ShowResult.Finished);
         }
-        else if (control == AdControl.Play)
+        else if (control == AdControl.Play && Gate?.Hold(_showPlayNote ??= ShowPlayNote) != true)
+        {
+            ShowPlayNote();
+        }
+    }
+
+    private void ShowPlayNote()
+    {
+        if (_showing is not null)
         {
             _playNoteUntil = _clock + NoteSeconds;
         }
     }
+
+    private void ShowBannerNote() => _bannerNoteUntil = _clock + NoteSeconds;
 
     private void EmitOverlay(FrameDrawList frame)
     {
@@ -386,7 +429,7 @@ public sealed class SimulatedAdService : IAdvertisingService
             SimulatedAdArt.Banner(frame, _texts, BannerRect, _bannerTitle, ShowsBannerNote ? NoteText : _bannerSubtitle, ShowsBannerNote);
         }
 
-        if (_showing is not null)
+        if (_showing is not null && !StandsAside)
         {
             var focus = _focusVisible ? _focus : AdControl.None;
             SimulatedAdArt.FullScreen(frame, _texts, (float)(_clock - _openedAt), TestMode, CountdownText(), CloseButtonRect, focus, ShowsPlayNote ? NoteText : null);

@@ -5,14 +5,17 @@ namespace SoundButton.Platform.Raylib;
 /// <summary>
 /// Asks whether a window can open before raylib tries, on Linux: without a usable X display, InitWindow does not
 /// fail, it kills the process (SIGSEGV). Raylib's GLFW there speaks X11 only (Wayland sessions provide DISPLAY
-/// through XWayland), and it also needs GLX on that display. Windows and macOS have no such server to ask and
-/// no such crash: there the window is opened directly, and one that does not open is reported as such.
+/// through XWayland), and it also needs GLX on that display. Windows has no server to ask, but raylib crashes
+/// there too when GLFW cannot start or make its context, so <see cref="WglProbe"/> tries that first. macOS is
+/// asked nothing: its window server and OpenGL are always there in a desktop session.
 /// </summary>
 public static partial class DisplayProbe
 {
     /// <summary>Null when a window can open (or where nothing can be asked first), else why not, in a few words for the user.</summary>
     public static string? WhyNoDisplay() =>
-        WhyNoDisplay(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable("DISPLAY"), OpenAndCheck);
+        OperatingSystem.IsWindows()
+            ? WglProbe.WhyNoWindow()
+            : WhyNoDisplay(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable("DISPLAY"), OpenAndCheck);
 
     /// <summary>
     /// The decision, with the platform and the X server call passed in so the rules can be checked anywhere:

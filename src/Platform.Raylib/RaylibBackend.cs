@@ -76,7 +76,10 @@ public sealed class RaylibBackend : IDisposable
         ArgumentNullException.ThrowIfNull(log);
         if (DisplayProbe.WhyNoDisplay() is { } why)
         {
-            log.LogError("No display found ({Reason}). {Advice}", why, options.NoDisplayAdvice);
+            log.LogError(
+                OperatingSystem.IsWindows() ? "The window cannot open ({Reason}). {Advice}" : "No display found ({Reason}). {Advice}",
+                why,
+                options.NoDisplayAdvice);
             return null;
         }
 

@@ -48,6 +48,7 @@ public sealed class RaylibInput : IInputSource
                 }
             }
 
+            state.AddTyped(_scripted.Typed);
             scriptedPointer = _scripted.PointerHeld || _scripted.PointerReleased;
         }
 
@@ -83,6 +84,12 @@ public sealed class RaylibInput : IInputSource
             {
                 state.SetKeyHeld(code);
             }
+        }
+
+        // Text as the keyboard layout makes it (capitals, accents, other scripts), beside the keys themselves.
+        for (var typed = RL.GetCharPressed(); typed != 0; typed = RL.GetCharPressed())
+        {
+            state.AddTyped(typed);
         }
 
         PollGamepads(state);

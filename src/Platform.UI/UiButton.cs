@@ -108,8 +108,11 @@ public sealed class UiButton : UiControl
     /// grows past its parent, less <see cref="FitMargin"/> on each side.
     /// </summary>
     public bool fitLabel;
+    /// <summary>A click first asks the runtime's <see cref="IActionGate"/>, and acts only once it is answered.</summary>
+    public bool guarded;
 
     private int _labelVersion = -1;
+    private Action? _passed;
 
     /// <summary>Handlers run at each click.</summary>
     public UiEvent onClick = new();
@@ -117,7 +120,10 @@ public sealed class UiButton : UiControl
     /// <summary>Raised at each click, after <see cref="onClick"/>.</summary>
     public event Action? Clicked;
 
-    /// <summary>Clicks the button as the player would; false, doing nothing, when it cannot be used.</summary>
+    /// <summary>
+    /// Clicks the button as the player would; false, doing nothing, when it cannot be used. A
+    /// <see cref="guarded"/> button hands its click to the gate, which runs it once answered.
+    /// </summary>
     public bool Click()
     {
         if (!CanInteract)
@@ -125,6 +131,26 @@ public sealed class UiButton : UiControl
             return false;
         }
 
+        if (guarded && Runtime.Services.Get<IActionGate>() is { } gate && gate.Hold(_passed ??= Passed))
+        {
+            return true;
+        }
+
+        Act();
+        return true;
+    }
+
+    // The gate answers later: by then the button may be gone or disabled, and a click it could not take is dropped.
+    private void Passed()
+    {
+        if (CanInteract)
+        {
+            Act();
+        }
+    }
+
+    private void Act()
+    {
         (onClick ??= new UiEvent()).Invoke(Log, this);
         try
         {
@@ -134,8 +160,6 @@ public sealed class UiButton : UiControl
         {
             Log.LogError(ex, "A click listener of {Button} failed", this);
         }
-
-        return true;
     }
 
     protected internal override float FocusRadius => normalSprite is null ? cornerRadius : 28f;

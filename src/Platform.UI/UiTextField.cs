@@ -7,10 +7,10 @@ namespace SoundButton.Platform.UI;
 
 /// <summary>
 /// One row holding a short name typed from the keyboard: a caption on the left, the text on the right. While it
-/// has the focus the letter and digit keys add to the text (as lower-case letters, up to <see cref="maxLength"/>),
-/// Backspace takes the last character away, and a caret shows where typing goes. Enter and Space are left to the
-/// canvas (they use the focused control, here: nothing), so a name has no spaces. A player without a keyboard
-/// keeps the text a script put there.
+/// has the focus, what the keyboard types adds to the text as typed (capitals, spaces, accents, any script, up to
+/// <see cref="maxLength"/> characters), Backspace takes the last character away, and a caret shows where typing
+/// goes. While the text is empty the row shows <see cref="placeholder"/>, faded: a suggestion that the first
+/// character typed replaces. A player without a keyboard keeps the text a script put there.
 /// </summary>
 [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class UiTextField : UiControl
@@ -20,6 +20,9 @@ public sealed class UiTextField : UiControl
 
     /// <summary>The text: at design time the initial one, at run time the current one.</summary>
     public string text = "";
+
+    /// <summary>Shown, faded, while <see cref="text"/> is empty: what the row stands for until something is typed.</summary>
+    public string placeholder = "";
 
     /// <summary>Longest text typing makes.</summary>
     public int maxLength = 48;
@@ -35,6 +38,9 @@ public sealed class UiTextField : UiControl
 
     /// <summary>Handlers run at each change the player types.</summary>
     public UiEvent onChanged = new();
+
+    // Ink at this opacity on the row's cream stays above 4.5:1, and still reads as not typed.
+    private const float PlaceholderOpacity = 0.7f;
 
     private string _shown = "";
     private string _shownFor = "";
@@ -63,17 +69,23 @@ public sealed class UiTextField : UiControl
         var typed = text;
         if (input.GetKeyDown(Keys.Backspace) && typed.Length > 0)
         {
-            typed = typed[..^1];
+            // A character outside the first plane is two in the text: both go.
+            typed = typed[..^(typed.Length > 1 && char.IsLowSurrogate(typed[^1]) && char.IsHighSurrogate(typed[^2]) ? 2 : 1)];
         }
 
-        for (var c = 'a'; c <= 'z'; c++)
+        var keys = input.Typed;
+        if (!keys.IsEmpty && typed.Length < MaxLength)
         {
-            typed = Typed(input, Keys.Letter(c), c, typed);
-        }
+            var room = MaxLength - typed.Length;
+            var take = Math.Min(room, keys.Length);
 
-        for (var c = '0'; c <= '9'; c++)
-        {
-            typed = Typed(input, c, c, typed);
+            // Never half of a character outside the first plane.
+            if (take < keys.Length && take > 0 && char.IsHighSurrogate(keys[take - 1]))
+            {
+                take--;
+            }
+
+            typed = string.Concat(typed, keys[..take]);
         }
 
         if (!string.Equals(typed, text, StringComparison.Ordinal))
@@ -101,13 +113,38 @@ public sealed class UiTextField : UiControl
         var captionWidth = rect.Width * share;
         var ink = UiDraw.Fade(textColor, fade);
         UiDraw.Text(frame, new RectF(rect.X + 28f, rect.Y, captionWidth - 28f, rect.Height), caption, fontSize, ink, TextAlign.Left);
-        UiDraw.Text(frame, new RectF(rect.X + captionWidth, rect.Y, rect.Width - captionWidth - 28f, rect.Height), Shown(), fontSize, ink);
+        var value = new RectF(rect.X + captionWidth, rect.Y, rect.Width - captionWidth - 28f, rect.Height);
+        if (text.Length == 0 && placeholder.Length > 0)
+        {
+            UiDraw.Text(frame, value, ShownPlaceholder(), fontSize, UiDraw.Fade(textColor, fade * PlaceholderOpacity));
+        }
+        else
+        {
+            UiDraw.Text(frame, value, Shown(), fontSize, ink);
+        }
     }
 
     private int MaxLength => Math.Max(0, maxLength);
 
-    private string Typed(InputState input, int key, char c, string typed) =>
-        input.GetKeyDown(key) && typed.Length < MaxLength ? typed + c : typed;
+
+    // The caret goes before the suggestion: typing starts a new text rather than adding to the suggestion.
+    private string ShownPlaceholder()
+    {
+        var focused = HasFocus && CanInteract;
+        if (!focused)
+        {
+            return placeholder;
+        }
+
+        if (!ReferenceEquals(_shownFor, placeholder) || !_shownFocused)
+        {
+            _shownFor = placeholder;
+            _shownFocused = true;
+            _shown = "_ " + placeholder;
+        }
+
+        return _shown;
+    }
 
     // Kept from frame to frame: a steady frame builds no string.
     private string Shown()

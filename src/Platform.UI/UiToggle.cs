@@ -31,8 +31,13 @@ public sealed class UiToggle : UiControl
     /// <summary>Settings store key of the state; empty keeps the state for the session only.</summary>
     public string settingsKey = "";
 
+    /// <summary>Turning it off (not on) first asks the runtime's <see cref="IActionGate"/>: for a safeguard.</summary>
+    public bool guardedOff;
+
     /// <summary>Handlers run at each change of state.</summary>
     public UiEvent onChanged = new();
+
+    private Action? _turnOff;
 
     /// <summary>Raised at each change of state with the new state, after <see cref="onChanged"/>.</summary>
     public event Action<bool>? Changed;
@@ -66,8 +71,21 @@ public sealed class UiToggle : UiControl
             return false;
         }
 
+        if (isOn && guardedOff && Runtime.Services.Get<IActionGate>() is { } gate && gate.Hold(_turnOff ??= TurnOffIfUsable))
+        {
+            return true;
+        }
+
         SetIsOn(!isOn);
         return true;
+    }
+
+    private void TurnOffIfUsable()
+    {
+        if (CanInteract)
+        {
+            SetIsOn(false);
+        }
     }
 
     protected internal override void Start()

@@ -118,14 +118,7 @@ public sealed class AdControlsTests
     public void A_press_on_the_banner_shows_the_note_there_and_does_not_reach_the_button_beneath()
     {
         using var ui = new UiScene();
-        var service = new SimulatedAdService([new AdPlacement(AdScene.Banner, AdKind.Banner)]);
-        service.Register(ui.Runtime);
-        var banner = Centre(service.BannerRect);
-        ui.AddButton("Beneath", banner);
-        service.Initialize("app-123", testMode: true);
-        ui.Host.RunFor(0.6);
-        service.ShowBanner(AdScene.Banner);
-        ui.Host.Step();
+        var (service, banner) = AdScene.BannerOver(ui);
         Assert.False(service.ShowsBannerNote);
 
         ui.Click(banner);

@@ -36,5 +36,23 @@ internal sealed class AdScene : IDisposable
         Listener.Journal.Clear();
     }
 
+    /// <summary>
+    /// A banner shown over a UI scene, with a button of the scene beneath it; returns the service and the banner's
+    /// centre.
+    /// </summary>
+    public static (SimulatedAdService Service, System.Numerics.Vector2 Banner) BannerOver(UI.Tests.UiScene ui)
+    {
+        var service = new SimulatedAdService([new AdPlacement(Banner, AdKind.Banner)]);
+        service.Register(ui.Runtime);
+        var r = service.BannerRect;
+        var banner = new System.Numerics.Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
+        ui.AddButton("Beneath", banner);
+        service.Initialize("app-123", testMode: true);
+        ui.Host.RunFor(0.6);
+        service.ShowBanner(Banner);
+        ui.Host.Step();
+        return (service, banner);
+    }
+
     public void Dispose() => Host.Dispose();
 }

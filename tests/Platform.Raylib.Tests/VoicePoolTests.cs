@@ -73,13 +73,13 @@ public class VoicePoolTests
             Play(pool);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        Assert.Equal(0, Allocation.FewestBytesOfThree(() =>
         {
-            pool.TryTake(out _);
-        }
-
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+            for (var i = 0; i < 1000; i++)
+            {
+                pool.TryTake(out _);
+            }
+        }));
     }
 
     private VoicePool<int> Pool(int limit) => new(limit, () => (true, ++_made), v => _playing.Contains(v));

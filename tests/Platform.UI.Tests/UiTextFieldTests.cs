@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoundButton.Platform.Input;
+using SoundButton.Platform.Rendering;
 
 namespace SoundButton.Platform.UI.Tests;
 
@@ -14,28 +15,78 @@ public sealed class UiTextFieldTests
         return field;
     }
 
+    private static void Type(UiScene ui, string text)
+    {
+        ui.Host.Input.TypeNext(text);
+        ui.Host.Step();
+    }
+
+    private static DrawCommand? Drawn(UiScene ui, string text) => ui.Frame.Cast<DrawCommand?>().FirstOrDefault(c => c!.Value.Text == text);
+
     [Fact]
-    public void Letters_and_digits_type_only_while_it_has_the_focus_and_stop_at_the_longest_text()
+    public void What_is_typed_goes_in_as_typed_only_while_it_has_the_focus_and_stops_at_the_longest_text()
     {
         using var ui = new UiScene();
-        var field = AddField(ui);
+        var field = AddField(ui, maxLength: 9);
         var changes = new List<string>();
         field.Changed += changes.Add;
 
-        ui.Tap(Keys.Letter('x'));
+        Type(ui, "x");
         Assert.Equal("ab", field.text);
 
         ui.Canvas.Focus(field);
-        ui.Tap(Keys.Letter('C'));
-        ui.Tap('7');
-        ui.Tap(Keys.Letter('z'));
-        ui.Tap(Keys.Space);
+        Type(ui, "C é");
+        Type(ui, "'7");
+        Type(ui, "xyzw");
         ui.Tap(Keys.Backspace);
         ui.Tap(Keys.Backspace);
 
-        Assert.Equal("ab", field.text);
-        Assert.Equal(["abc", "abc7", "abc", "ab"], changes);
+        Assert.Equal("abC é'7", field.text);
+        Assert.Equal(["abC é", "abC é'7", "abC é'7xy", "abC é'7x", "abC é'7"], changes);
         Assert.Same(field, ui.Canvas.Focused);
+    }
+
+    [Fact]
+    public void A_character_outside_the_first_plane_goes_in_and_out_whole()
+    {
+        using var ui = new UiScene();
+        var field = AddField(ui, text: "", maxLength: 3);
+        ui.Canvas.Focus(field);
+
+        // Two characters of room: the emoji (two in the text) fits once; the second would be cut in half, so it stays out.
+        Type(ui, "a😀😀");
+        Assert.Equal("a😀", field.text);
+
+        ui.Tap(Keys.Backspace);
+        Assert.Equal("a", field.text);
+    }
+
+    [Fact]
+    public void While_it_is_empty_the_placeholder_shows_faded_and_the_first_character_typed_replaces_it()
+    {
+        using var ui = new UiScene();
+        var field = AddField(ui, text: "", maxLength: 20);
+        field.placeholder = "suggested-name";
+        ui.Host.Step();
+
+        var placeholder = Drawn(ui, "suggested-name");
+        Assert.NotNull(placeholder);
+        Assert.True(placeholder.Value.Color.A < 0.9f, $"placeholder alpha {placeholder.Value.Color.A}");
+
+        ui.Canvas.Focus(field);
+        ui.Host.Step();
+        Assert.NotNull(Drawn(ui, "_ suggested-name"));
+
+        Type(ui, "M");
+        Assert.Equal("M", field.text);
+        var typed = Drawn(ui, "M_");
+        Assert.NotNull(typed);
+        Assert.Equal(1f, typed.Value.Color.A);
+        Assert.Null(Drawn(ui, "suggested-name"));
+
+        ui.Tap(Keys.Backspace);
+        Assert.Equal("", field.text);
+        Assert.NotNull(Drawn(ui, "_ suggested-name"));
     }
 
     [Fact]
@@ -46,7 +97,7 @@ public sealed class UiTextFieldTests
         ui.Canvas.Focus(field);
         field.interactable = false;
 
-        ui.Tap(Keys.Letter('q'));
+        Type(ui, "q");
         ui.Tap(Keys.Backspace);
         Assert.Equal("ab", field.text);
 

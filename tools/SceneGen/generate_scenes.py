@@ -19,6 +19,8 @@ VOICES = ["Normal", "High", "Chipmunk", "Low", "Giant"]
 SKINS = ["mint", "sunny", "berry", "sky", "tiger"]
 INK = [0.17, 0.13, 0.25, 1]
 MAIN_FIRST_VARIANT = 2  # build index of pack 0, voice 0
+# Settings store keys the grown-ups' controls store under (FixedTexts in the app).
+FIXED_KEYS = {"gate": "parent_gate", "toddler": "toddler_mode", "cap": "volume_cap_percent"}
 
 # Every text the player reads is a key of the string tables; the scenes also carry the English text, so that they
 # read as they look and show something even where no table is loaded.
@@ -277,6 +279,73 @@ def flash_confirm():
               children=[box], active=False)
 
 
+def grown_ups_panel():
+    # For the parent: the gate, toddler mode and the volume limit. Covers the whole card, as the flashing dialog does.
+    gs = "GameController"
+    rows = PANEL + "/GrownUps/Box"
+    box = ui("Box", "UiPanel", dict(rect(0, 0, 900, 1180), color=CREAM, cornerRadius=48, outlineWidth=6, outlineColor=LILAC), children=[
+        ui("Icon", "UiImage", dict(rect(0, 90, 100, 100, (0.5, 0)), sprite="sprites/ui/icon_lock.png", color=INK, preserveAspect=True)),
+        label("Title", 0, 190, "grownups.title", 60, w=800, anchor=(0.5, 0)),
+        *switch_row("Gate", 320, "icon_lock", "grownups.gate", FIXED_KEYS["gate"]),
+        label("GateHint", 0, 410, "grownups.gate_hint", 32, w=780, h=80, anchor=(0.5, 0)),
+        pill("Done", 0, -110, "settings.done", call(gs, "GrownUpsPanel", "Close"), anchor=(0.5, 1), w=400, h=120, font=46,
+             fields={"isCancel": True}),
+    ])
+    # Turning the gate off asks it first; toddler mode starts as soon as it is switched on.
+    gate = next(c for c in box["children"] if c["name"] == "Gate")
+    gate["components"][0]["fields"]["guardedOff"] = True
+    return ui("GrownUps", "UiPanel", dict(stretch(), color=[0.1, 0.07, 0.16, 0.55], cornerRadius=60, blocksPointer=True, modal=True),
+              children=[box], active=False)
+
+
+def parent_gate():
+    # A template of its own: every screen with something for grown-ups carries one, on a canvas above the screen's.
+    root = "ParentGate"
+    card_path = f"{root}/Dialog/Card"
+    pad = []
+    keys = [1, 2, 3, 4, 5, 6, 7, 8, 9, None, 0, "erase"]
+    for i, k in enumerate(keys):
+        if k is None:
+            continue
+        x, y = -210 + (i % 3) * 210, 600 + (i // 3) * 190
+        f = rect(x, y, 170, 170, (0.5, 0))
+        f.update({"normalSprite": "sprites/ui/round_button.png", "pressedSprite": "sprites/ui/round_button_pressed.png",
+                  "disabledSprite": "sprites/ui/round_button_disabled.png", "labelColor": INK, "fontSize": 76,
+                  "labelOffset": [0, -8], "navigationGroup": "pad"})
+        if k == "erase":
+            f.update({"icon": "sprites/ui/icon_back.png", "iconSize": [80, 80], "iconColor": INK})
+            pad.append(ui("Erase", "UiButton", f))
+        else:
+            f["label"] = str(k)
+            pad.append(ui(f"Digit{k}", "UiButton", f))
+    card = ui("Card", "UiPanel", dict(rect(0, 0, 900, 1480), sprite="sprites/ui/panel.png", color=[1, 1, 1, 1], cornerRadius=60), children=[
+        ui("Icon", "UiImage", dict(rect(0, 80, 96, 96, (0.5, 0)), sprite="sprites/ui/icon_lock.png", color=INK, preserveAspect=True)),
+        label("Title", 0, 175, "gate.title", 60, w=800, anchor=(0.5, 0)),
+        ui("Question", "UiLabel", dict(rect(0, 280, 800, 120, (0.5, 0)), text="", fontSize=50, color=INK, align="Center")),
+        ui("Answer", "UiLabel", dict(rect(0, 390, 400, 100, (0.5, 0)), text="_ _", fontSize=96, color=INK, align="Center")),
+        ui("Message", "UiLabel", dict(rect(0, 472, 800, 50, (0.5, 0)), text="", fontSize=34, color=[0.66, 0.13, 0.2, 1], align="Center")),
+        *pad,
+        pill("Cancel", 0, -90, "gate.cancel", call(root, "ParentGate", "Cancel"), anchor=(0.5, 1), w=400, h=120, font=46,
+             fields={"isCancel": True}),
+    ])
+    dialog = ui("Dialog", "UiPanel", dict(stretch(), color=[0.1, 0.07, 0.16, 0.7], cornerRadius=0, blocksPointer=True, modal=True),
+                children=[card], active=False)
+    return {"name": root, "components": [
+        {"type": "Canvas", "fields": {"sortingLayerName": "UI", "sortingOrder": 50}},
+        {"type": "ParentGate", "fields": {
+            "Panel": ref(f"{root}/Dialog"), "Question": ref(f"{card_path}/Question"), "Answer": ref(f"{card_path}/Answer"),
+            "Message": ref(f"{card_path}/Message"), "Erase": ref(f"{card_path}/Erase"),
+            "Digits": [ref(f"{card_path}/Digit{d}") for d in range(10)]}}],
+        "children": [dialog]}
+
+
+GATE_TEMPLATE = "templates/ui/parent_gate.json"
+
+
+def gate_object():
+    return {"name": "ParentGate", "template": GATE_TEMPLATE}
+
+
 def menu_tabs(gs):
     tabs = [("SoundTab", "settings.tab.sound", "icon_speaker", "ShowSoundMenu"), ("ColoursTab", "settings.tab.colours", "icon_palette", "ToggleBGMenu"),
             ("LooksTab", "settings.tab.looks", "icon_shirt", "ToggleSkinMenu")]
@@ -299,11 +368,13 @@ def settings_panel():
         label("Title", 0, 95, "settings.title", 80, anchor=(0.5, 0)),
         round_button("BackButton", -95, 95, "icon_close", call(gs, "GameSystem", "OnSettingButtonBack"), anchor=(1, 0), size=130,
                      fields={"isCancel": True}),
+        round_button("GrownUpsButton", 95, 95, "icon_lock", call(gs, "GrownUpsPanel", "Open"), anchor=(0, 0), size=130),
         *menu_tabs(gs),
         sound_menu(), background_menu(), skin_menu(),
         pill("Done", 0, -172, "settings.done", call(f"{PANEL}/Done", "BackBtn", "OnSettingButtonBack"), anchor=(0.5, 1), w=400, h=120,
              extra=[{"type": "BackBtn"}]),
         about_line(),
+        grown_ups_panel(),
         flash_confirm(),
     ])
     # Modal: while it is shown, the keyboard and the pointer stay inside it.
@@ -346,7 +417,7 @@ def main_scene():
     canvas = {"name": "Canvas", "components": [{"type": "Canvas", "fields": {"sortingLayerName": "UI"}}], "children": [
         ui("Logo", "UiImage", dict(rect(0, 150, 700, 210, (0.5, 0)), sprite=text_of("art.logo"), spriteKey="art.logo", preserveAspect=True)),
         round_button("SettingsButton", -110, 120, "icon_gear", call(gs, "GameSystem", "OnSettingButton"), anchor=(1, 0), size=150,
-                     fields={"isMenu": True}),
+                     fields={"isMenu": True, "guarded": True}),
         round_button("VoiceButton", 110, 120, "icon_mic", call("Canvas/VoiceButton", "SoundChooseButton", "ClickButton"), anchor=(0, 0), size=150,
                      extra=[{"type": "SoundChooseButton", "fields": {"Choose_Code": 1}}]),
         ui("BigButton", "UiButton", dict(rect(0, 1370, 600, 600, (0.5, 0)), normalSprite="sprites/ui/big_button.png",
@@ -377,8 +448,9 @@ def main_scene():
         {"type": "FlashingNotice", "fields": {"Notice": ref("Canvas/FlashingNotice")}},
         {"type": "MenuTabs", "fields": {"Tabs": [ref(f"{PANEL}/{t}") for t in ["SoundTab", "ColoursTab", "LooksTab"]],
                                         "Menus": [ref(f"{PANEL}/{m}") for m in ["SoundMenu", "BGMenu", "SkinMenu"]]}},
+        {"type": "GrownUpsPanel", "fields": {"Panel": ref(f"{PANEL}/GrownUps")}},
     ]}
-    return {"objects": [camera([{"type": "camColor"}]), transitioner(), controller, character(), canvas]}
+    return {"objects": [camera([{"type": "camColor"}]), transitioner(), controller, character(), canvas, gate_object()]}
 
 
 def readable(obj, plate=None):
@@ -401,7 +473,8 @@ def my_voice_controls(y):
     return [
         ui("RecordButton", "UiHoldButton", hold),
         pill("DeleteButton", 355, y, "voice.delete", call("MyVoice", "VoiceRecorder", "AskDelete"), anchor=(0.5, 0), w=280, h=130,
-             icon="icon_close", font=40, after={"iconSize": [52, 52], "iconOffset": [-140 + 52, -6], "labelOffset": [26, -6]}),
+             icon="icon_close", font=40, fields={"guarded": True},
+             after={"iconSize": [52, 52], "iconOffset": [-140 + 52, -6], "labelOffset": [26, -6]}),
         readable(label("VoiceNote", 0, line, "voice.note.how", 36, w=1000, h=60, anchor=(0.5, 0))),
         ui("RecordingMark", "UiPanel", dict(rect(-340, line, 300, 60, (0.5, 0)), color=[1, 0.984, 0.949, 1], cornerRadius=30,
                                              outlineWidth=4, outlineColor=RED, blocksPointer=False), children=[
@@ -474,7 +547,7 @@ def sound_select_scene():
         "Confirm": ref("Canvas/DeleteConfirm"),
         "Cards": [ref(f"Canvas/Card_{MY_VOICE}_{v}") for v in range(5)], "Max_Seconds": 3}}]}
     return {"objects": [camera([{"type": "RandomCameraColor"}], background="#F4EEFF"), transitioner(order="checkerboard"),
-                        {"name": "DevKeys", "components": [{"type": "T"}]}, mark, recorder, canvas]}
+                        {"name": "DevKeys", "components": [{"type": "T"}]}, mark, recorder, canvas, gate_object()]}
 
 
 def demo_scene(name, other, perspective, colour, block):
@@ -531,10 +604,13 @@ def gallery_scene():
             ("LinesRow", "Lines"), ("PerGroupRow", "Blocks per group"), ("BlockRow", "Block"), ("SpriteRow", "Sprite"),
             ("WidthRow", "Grid width"), ("TimeRow", "Transition time"), ("BlockTimeRow", "Block time"),
             ("SkipRow", "Skip"), ("ColourRow", "Colour"), ("CameraRow", "Camera"), ("NameRow", "Name"), ("SavedRow", "Saved")]
-    top, step = 596, 70
+    # Under the name row, one line shows the file name that Save writes as the name is typed.
+    top, step, name_at, file_line = 596, 68, 14, 50
     choices = [ui(name, "UiTextField" if name == "NameRow" else "UiChoice",
-                  dict(rect(0, top + i * step, 980, 62, (0.5, 0)), caption=caption, fontSize=34, captionShare=0.4))
+                  dict(rect(0, top + i * step + (2 * file_line - step if i > name_at else 0), 980, 62, (0.5, 0)), caption=caption,
+                       fontSize=34, captionShare=0.4))
                for i, (name, caption) in enumerate(rows)]
+    choices.insert(name_at + 1, label("FileName", 0, top + name_at * step + file_line, "", 28, w=980, h=36, anchor=(0.5, 0)))
     canvas = {"name": "Canvas", "components": [{"type": "Canvas", "fields": {"sortingLayerName": "UI"}}], "children": [
         label("Title", 0, 95, "Transition gallery", 64, anchor=(0.5, 0)),
         round_button("Back", 95, 95, "icon_back", call(g, "GalleryController", "Back"), anchor=(0, 0), size=120,
@@ -547,7 +623,8 @@ def gallery_scene():
         label("Message", 0, 1862, "", 30, w=1040, h=60, anchor=(0.5, 0)),
     ]}
     fields = {name: ref(f"Canvas/{name}") for name, _ in rows}
-    fields.update({"LoadButton": ref("Canvas/Load"), "Message": ref("Canvas/Message"), "PreviewCamera": ref("Main Camera")})
+    fields.update({"LoadButton": ref("Canvas/Load"), "Message": ref("Canvas/Message"), "PreviewCamera": ref("Main Camera"),
+                   "FileName": ref("Canvas/FileName")})
     controller = {"name": g, "components": [{"type": "GalleryController", "fields": fields},
                                             {"type": "ViewOrientation", "fields": {"orientation": "Free"}}]}
     props = []
@@ -575,6 +652,7 @@ def project():
     return {"sortingLayers": ["Background", "Default", "Character", "UI", "Transition"], "buildList": build}
 
 
+dump(GATE_TEMPLATE, parent_gate())
 dump("scenes/main.scene.json", main_scene())
 dump("scenes/sound_select.scene.json", sound_select_scene())
 dump("scenes/demo_a.scene.json", demo_scene("DemoA", "DemoB", False, "#FFE9A8", "square"))

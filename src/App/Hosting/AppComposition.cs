@@ -62,9 +62,7 @@ public static class AppComposition
             return AppStart.Failed(ExitCode.ContentError);
         }
 
-        var folder = options.DataDirectory is { } given
-            ? new SettingsFolder(given, "the folder was given on the command line")
-            : SettingsLocation.DefaultFolder(AppFolderName);
+        var folder = DataFolder(options);
         if (folder.Note is { } note)
         {
             log.LogInformation("Settings are kept in {Folder}: {Note}", LogText.Quote(folder.Path, 500), note);
@@ -123,6 +121,18 @@ public static class AppComposition
         runtime.Scenes.LoadScene(start);
         return AppStart.Ready(runtime, start);
     }
+
+    /// <summary>The data folder: the settings store, the player's recording and the log file live there.</summary>
+    public static SettingsFolder DataFolder(AppOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return options.DataDirectory is { } given
+            ? new SettingsFolder(given, "the folder was given on the command line")
+            : SettingsLocation.DefaultFolder(AppFolderName);
+    }
+
+    /// <summary>The log file in the data folder; soundbutton.1.log beside it holds the log before.</summary>
+    public const string LogFileName = "soundbutton.log";
 
     /// <summary>
     /// Checks, before a window opens, what can be known without one: the content folder, the project file and the

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Ads;
+using SoundButton.App.Scripts.Grownups;
 using SoundButton.Platform.Content;
 using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
@@ -57,7 +58,11 @@ public static class DesktopRun
         return now;
     }
 
-    // Texts are measured with the window's font, which holds the glyphs of the language shown and no others.
+    // Names typed from the keyboard (the gallery's) may hold the accented letters of Latin-1 in any language.
+    private static readonly string TypedLetters = new([.. Enumerable.Range(0xC0, 0x40).Select(c => (char)c)]);
+
+    // Texts are measured with the window's font, which holds the glyphs of the language shown, the letters a name may
+    // be typed with, and no others.
     private static void FollowLanguage(GameRuntime runtime, RaylibBackend backend)
     {
         runtime.Render.Frame.TextMeasure = backend.Renderer.TextMeasure;
@@ -70,7 +75,8 @@ public static class DesktopRun
 
         void Use()
         {
-            backend.Renderer.UseCharacters(texts.Characters());
+            // The parent gate writes numbers out in words, which the tables need not hold.
+            backend.Renderer.UseCharacters(texts.Characters() + TypedLetters + NumberWords.Characters(texts.Language));
             runtime.Log.LogDebug(
                 "Font ready for {Language}: {Glyphs} glyphs from {Fonts}",
                 texts.Language,

@@ -37,6 +37,9 @@ public static class StoredSettings
     [
         new(FixedTexts.VolumeKey, 0, 100, AudioPreferences.DefaultVolumePercent),
         new(FixedTexts.MuteKey, 0, 1, 0),
+        new(FixedTexts.ParentGateKey, 0, 1, 0),
+        new(FixedTexts.ToddlerModeKey, 0, 1, 0),
+        new(FixedTexts.VolumeCapKey, 0, 100, 100),
 
         new(FixedTexts.LanguageKey, AppLanguages.FollowSystem, AppLanguages.Codes.Length, AppLanguages.FollowSystem),
 

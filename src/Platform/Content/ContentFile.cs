@@ -39,8 +39,17 @@ public static class ContentFile
     }
 
     /// <summary>The bytes of the file at <paramref name="fullPath"/>, or what keeps it from being read.</summary>
-    public static Decoded<byte[]> Read(string fullPath)
+    public static Decoded<byte[]> Read(string fullPath) => Read(fullPath, MaxBytes, $"the {MaxBytesText} a content file may have");
+
+    /// <summary>
+    /// The bytes of the file at <paramref name="fullPath"/>, or what keeps it from being read, for a kind of file
+    /// with a smaller limit of its own: <paramref name="maxBytes"/>, which <paramref name="limitText"/> names in
+    /// words ("the 1 MiB a string table may have").
+    /// </summary>
+    public static Decoded<byte[]> Read(string fullPath, int maxBytes, string limitText)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(maxBytes, MaxBytes);
         string target;
         try
         {
@@ -74,9 +83,9 @@ public static class ContentFile
         try
         {
             using var stream = new FileStream(fullPath, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-            if (stream.Length > MaxBytes)
+            if (stream.Length > maxBytes)
             {
-                return Decoded<byte[]>.Fail($"is {stream.Length} bytes long, more than the {MaxBytesText} a content file may have");
+                return Decoded<byte[]>.Fail($"is {stream.Length} bytes long, more than {limitText}");
             }
 
             // The length is read again as the bytes come: the file may grow while it is read.

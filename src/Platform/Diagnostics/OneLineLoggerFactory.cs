@@ -8,13 +8,18 @@ namespace SoundButton.Platform.Diagnostics;
 /// unquoted (an object's name from a content file, an exception's message that holds a path), so that no event
 /// spans two lines or sends a terminal an escape sequence.
 /// </summary>
-internal sealed class OneLineLoggerFactory(ILoggerFactory inner) : ILoggerFactory
+internal sealed class OneLineLoggerFactory(ILoggerFactory inner, IDisposable? after = null) : ILoggerFactory
 {
     public ILogger CreateLogger(string categoryName) => new OneLineLogger(inner.CreateLogger(categoryName));
 
     public void AddProvider(ILoggerProvider provider) => inner.AddProvider(provider);
 
-    public void Dispose() => inner.Dispose();
+    /// <summary>Disposes the factory, then <c>after</c> (a provider the factory does not own, such as the log file).</summary>
+    public void Dispose()
+    {
+        inner.Dispose();
+        after?.Dispose();
+    }
 
     private sealed class OneLineLogger(ILogger inner) : ILogger
     {

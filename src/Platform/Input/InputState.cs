@@ -1,13 +1,20 @@
 using System.Numerics;
+using System.Text;
 
 namespace SoundButton.Platform.Input;
 
 /// <summary>
-/// Input as seen during one frame: keys held and keys that went down this frame, the pointer in reference
-/// canvas pixels (1080 x 1920, y down) and its button. Filled once per frame by the input source.
+/// Input as seen during one frame: keys held and keys that went down this frame, the text typed, the pointer in
+/// reference canvas pixels (1080 x 1920, y down) and its button. Filled once per frame by the input source.
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>Characters kept of one frame's typing; a burst beyond it (a paste storm) is cut.</summary>
+    public const int MaxTypedPerFrame = 64;
+
+    private readonly char[] _typed = new char[MaxTypedPerFrame];
+    private int _typedCount;
+    private bool _typedFull;
     private readonly bool[] _held = new bool[Keys.Limit];
     private readonly bool[] _down = new bool[Keys.Limit];
     private readonly bool[] _wasHeld = new bool[Keys.Limit];
@@ -35,6 +42,49 @@ public sealed class InputState
 
     /// <summary>Set while something (a full-screen advert) takes all input: the game then sees none.</summary>
     public bool Blocked { get; set; }
+
+    /// <summary>
+    /// The text typed this frame, in order, as the keyboard layout made it (a shifted letter is a capital, a dead
+    /// key and a letter one accented letter); printable characters only. Empty while input is blocked.
+    /// </summary>
+    public ReadOnlySpan<char> Typed => Blocked ? default : _typed.AsSpan(0, _typedCount);
+
+    /// <summary>
+    /// Reports one typed character (a Unicode code point) this frame. Control characters, lone surrogates and what
+    /// is not a code point at all are ignored, as is everything from the first character that no longer fits in
+    /// <see cref="MaxTypedPerFrame"/>.
+    /// </summary>
+    public void AddTyped(int codePoint)
+    {
+        if (!Rune.IsValid(codePoint) || Rune.IsControl(new Rune(codePoint)))
+        {
+            return;
+        }
+
+        // Once a character has not fitted, nothing after it goes in either: the text is cut, not thinned out.
+        var rune = new Rune(codePoint);
+        if (_typedFull || _typedCount + rune.Utf16SequenceLength > _typed.Length)
+        {
+            _typedFull = true;
+            return;
+        }
+
+        _typedCount += rune.EncodeToUtf16(_typed.AsSpan(_typedCount));
+    }
+
+    /// <summary>Reports typed text this frame, character by character (see <see cref="AddTyped(int)"/>).</summary>
+    public void AddTyped(ReadOnlySpan<char> text)
+    {
+        while (!text.IsEmpty)
+        {
+            if (Rune.DecodeFromUtf16(text, out var rune, out var used) == System.Buffers.OperationStatus.Done)
+            {
+                AddTyped(rune.Value);
+            }
+
+            text = text[used..];
+        }
+    }
 
     /// <summary>Whether the key is held this frame (false while input is blocked).</summary>
     public bool GetKey(int key) => !Blocked && (uint)key < Keys.Limit && _held[key];
@@ -67,6 +117,8 @@ public sealed class InputState
         Array.Copy(_held, _wasHeld, _held.Length);
         Array.Clear(_held);
         Array.Clear(_down);
+        _typedCount = 0;
+        _typedFull = false;
         PointerPressed = false;
         PointerReleased = false;
     }

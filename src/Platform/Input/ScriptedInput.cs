@@ -13,6 +13,8 @@ public sealed class ScriptedInput : IInputSource
     private readonly List<(long From, long To, Vector2 At)> _presses = new();
     private readonly List<(long Frame, Vector2 At)> _taps = new();
     private readonly List<(long From, long To, Vector2 At)> _sticks = new();
+    private readonly List<(long Frame, string Text)> _texts = new();
+    private string _typeNext = "";
     private readonly HashSet<int> _heldNow = new();
     private Vector2 _stickNow;
     private Vector2? _pointer;
@@ -38,6 +40,17 @@ public sealed class ScriptedInput : IInputSource
         _taps.Add((frame, at));
         return this;
     }
+
+    /// <summary>Types <paramref name="text"/> in <paramref name="frame"/>, as a fast typist or a paste would.</summary>
+    public ScriptedInput Type(string text, long frame)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        _texts.Add((frame, text));
+        return this;
+    }
+
+    /// <summary>Types <paramref name="text"/> in the next frame, for step-by-step tests.</summary>
+    public void TypeNext(string text) => _typeNext += text ?? "";
 
     /// <summary>Leans the gamepad's left stick to <paramref name="at"/> (x right, y down, -1 to 1) from <paramref name="frame"/> for <paramref name="frames"/> frames.</summary>
     public ScriptedInput Stick(Vector2 at, long frame, int frames = 1)
@@ -76,6 +89,20 @@ public sealed class ScriptedInput : IInputSource
         foreach (var key in _heldNow)
         {
             state.SetKeyHeld(key);
+        }
+
+        foreach (var (at, text) in _texts)
+        {
+            if (at == frame)
+            {
+                state.AddTyped(text);
+            }
+        }
+
+        if (_typeNext.Length > 0)
+        {
+            state.AddTyped(_typeNext);
+            _typeNext = "";
         }
 
         var stick = _stickNow;

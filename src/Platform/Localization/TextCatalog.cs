@@ -1,11 +1,13 @@
 using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Content;
+using SoundButton.Platform.Diagnostics;
 
 namespace SoundButton.Platform.Localization;
 
 /// <summary>
 /// Every text the player reads, in the language chosen now. A key the language's table lacks shows the English
-/// text (one warning per key and language); a key English lacks too shows the key itself, so the gap is plain to
-/// see. Readers keep what they looked up and look again when <see cref="Version"/> moves; looking up allocates
+/// text (one warning per table, naming the first keys it lacks, when the catalog is made); a key English lacks too
+/// shows the key itself, so the gap is plain to see (one warning per key). Readers keep what they looked up and look again when <see cref="Version"/> moves; looking up allocates
 /// nothing.
 /// </summary>
 public sealed class TextCatalog
@@ -45,6 +47,10 @@ public sealed class TextCatalog
 
         _english = _tables[English];
         _current = _english;
+        foreach (var table in _tables.Values)
+        {
+            ReportGaps(table);
+        }
     }
 
     /// <summary>Raised after the language changed, once the new texts can be looked up.</summary>
@@ -76,31 +82,32 @@ public sealed class TextCatalog
         return new TextCatalog(tables, log);
     }
 
-    /// <summary>Reads one table; never throws, and never returns null (a table that cannot be read is empty).</summary>
+    /// <summary>
+    /// Reads one table; never throws, and never returns null (a table that cannot be used is a refused empty
+    /// one). Whatever is wrong with the file is one warning, however many faults it holds.
+    /// </summary>
     public static StringTable LoadTable(string folder, string language, ILogger log)
     {
         ArgumentNullException.ThrowIfNull(log);
         var path = Path.Combine(folder, language + ".json");
         var shown = Path.Combine("strings", language + ".json");
-        byte[] bytes;
-        try
+
+        // Read as every content file is: a named pipe or a device must not hang or flood the start.
+        var file = ContentFile.Read(path, StringTable.MaxFileBytes, $"the {StringTable.MaxFileBytesText} a string table may have");
+        if (file.Value is not { } bytes)
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.LogWarning("Content warning: the string table {File} cannot be read ({Reason}); its language shows English", shown, e.Message);
-            return StringTable.Empty(language);
+            log.LogWarning("Content warning: the string table {File} {Reason}; its language shows English", shown, file.Problem);
+            return StringTable.Refused(language);
         }
 
         var problems = new List<string>();
         var table = StringTable.Parse(language, bytes, shown, problems);
-        foreach (var problem in problems)
+        if (problems.Count > 0)
         {
-            log.LogWarning("Content warning: {Problem}{Consequence}", problem, table is null ? "; this language shows English" : "");
+            log.LogWarning("Content warning: {Problems}{Consequence}", string.Join("; ", problems), table is null ? "; this language shows English" : "");
         }
 
-        return table ?? StringTable.Empty(language);
+        return table ?? StringTable.Refused(language);
     }
 
     /// <summary>
@@ -135,13 +142,17 @@ public sealed class TextCatalog
             return text;
         }
 
+        // A gap of the language shown was named when the catalog was made.
         if (_english.TryGet(key, out text))
         {
-            Report(_current.Language, key, "the English text is used");
             return text;
         }
 
-        Report(English, key, "the key itself is shown");
+        if (!_english.IsRefused)
+        {
+            Report(English, key, "the key itself is shown");
+        }
+
         return key;
     }
 
@@ -197,11 +208,35 @@ public sealed class TextCatalog
         }
     }
 
+    // One warning per table for all the keys English has and it lacks; none for a refused table, which was named
+    // once already.
+    private void ReportGaps(StringTable table)
+    {
+        if (ReferenceEquals(table, _english) || table.IsRefused)
+        {
+            return;
+        }
+
+        var missing = _english.Keys.Where(key => !table.TryGet(key, out _)).ToList();
+        if (missing.Count == 0)
+        {
+            return;
+        }
+
+        const int Named = 3;
+        var names = string.Join(", ", missing.Take(Named).Select(key => $"'{LogText.Quote(key)}'"));
+        _log.LogWarning(
+            "The {Language} texts have no {Keys}; the English {Text} used",
+            table.Language,
+            missing.Count > Named ? $"{names} and {missing.Count - Named} more" : names,
+            missing.Count == 1 ? "text is" : "texts are");
+    }
+
     private void Report(string language, string key, string consequence)
     {
         if (_reported.Add((language, key)))
         {
-            _log.LogWarning("The {Language} texts have no '{Key}'; {Consequence}", language, key, consequence);
+            _log.LogWarning("The {Language} texts have no '{Key}'; {Consequence}", language, LogText.Quote(key), consequence);
         }
     }
 }

@@ -80,38 +80,56 @@ public static class TextLayout
     /// <summary>
     /// The length of the line that starts at <paramref name="start"/>, and in <paramref name="next"/> where the
     /// following one starts (past <paramref name="text"/>'s length after the last line). A word wider than the
-    /// whole width stays on a line of its own.
+    /// whole width stays on a line of its own. Looks no further into the text than the line it finds, so laying a
+    /// whole text out line by line costs time in proportion to its length.
     /// </summary>
     public static int NextLine(ITextMeasure measure, ReadOnlySpan<char> text, int start, float size, float wrapWidth, out int next)
     {
         ArgumentNullException.ThrowIfNull(measure);
         var rest = text[start..];
-        var hard = rest.IndexOf('\n');
-        var line = hard < 0 ? rest : rest[..hard];
-        if (float.IsPositiveInfinity(wrapWidth) || measure.LineWidth(line, size) <= wrapWidth * Slack)
+        if (float.IsPositiveInfinity(wrapWidth))
         {
+            var hard = rest.IndexOf('\n');
             next = hard < 0 ? text.Length + 1 : start + hard + 1;
-            return line.Length;
+            return hard < 0 ? rest.Length : hard;
         }
 
-        // The longest start of the line that ends at a break opportunity and fits.
+        // The longest start of the line that ends at a break opportunity and fits; the scan stops at the first
+        // one that does not fit, or at the line's end.
+        var limit = wrapWidth * Slack;
         var fitted = -1;
         var resume = -1;
-        for (var i = 1; i < line.Length; i++)
+        var firstEnd = -1;
+        var firstResume = -1;
+        var lineEnd = rest.Length;
+        var overflowed = false;
+        for (var i = 1; i < rest.Length; i++)
         {
-            if (!CanBreakBefore(line, i))
+            if (rest[i - 1] == '\n')
+            {
+                lineEnd = i - 1;
+                break;
+            }
+
+            if (rest[i] == '\n' || !CanBreakBefore(rest, i))
             {
                 continue;
             }
 
             var end = i;
-            while (end > 0 && line[end - 1] == ' ')
+            while (end > 0 && rest[end - 1] == ' ')
             {
                 end--;
             }
 
-            if (measure.LineWidth(line[..end], size) > wrapWidth * Slack)
+            if (end > 0 && firstEnd < 0)
             {
+                (firstEnd, firstResume) = (end, i);
+            }
+
+            if (measure.LineWidth(rest[..end], size) > limit)
+            {
+                overflowed = true;
                 break;
             }
 
@@ -119,36 +137,31 @@ public static class TextLayout
             resume = i;
         }
 
+        if (lineEnd == rest.Length && rest.Length > 0 && rest[^1] == '\n')
+        {
+            lineEnd = rest.Length - 1;
+        }
+
+        var afterLine = lineEnd < rest.Length ? start + lineEnd + 1 : text.Length + 1;
+        if (!overflowed && measure.LineWidth(rest[..lineEnd], size) <= limit)
+        {
+            next = afterLine;
+            return lineEnd;
+        }
+
         if (fitted <= 0)
         {
             // Nothing fits before the first opportunity: that word goes alone.
-            for (var i = 1; i < line.Length; i++)
-            {
-                if (CanBreakBefore(line, i))
-                {
-                    var end = i;
-                    while (end > 0 && line[end - 1] == ' ')
-                    {
-                        end--;
-                    }
-
-                    if (end > 0)
-                    {
-                        fitted = end;
-                        resume = i;
-                        break;
-                    }
-                }
-            }
+            (fitted, resume) = (firstEnd, firstResume);
         }
 
         if (fitted <= 0)
         {
-            next = hard < 0 ? text.Length + 1 : start + hard + 1;
-            return line.Length;
+            next = afterLine;
+            return lineEnd;
         }
 
-        while (resume < line.Length && line[resume] == ' ')
+        while (resume < lineEnd && rest[resume] == ' ')
         {
             resume++;
         }

@@ -12,10 +12,19 @@ public static class AppProcess
     /// <summary>The app's own program, beside the tests.</summary>
     public const string AppProgram = "SoundButton.dll";
 
-    /// <summary>Window runs need a display and are asked for explicitly (CI runs the tests under xvfb-run).</summary>
+    /// <summary>Why a test that opens a window is skipped where <see cref="WindowsAvailable"/> is false.</summary>
+    public const string WindowsNeeded = "needs a display and SOUNDBUTTON_WINDOW_TESTS=1 (.ci/run runs it under Xvfb)";
+
+    /// <summary>Window runs need a display and are asked for explicitly (CI runs the tests under Xvfb).</summary>
     public static bool WindowsAvailable =>
         Environment.GetEnvironmentVariable("SOUNDBUTTON_WINDOW_TESTS") == "1"
         && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>
+    /// For a theory with a headless and a window row (a SkippableTheory): the window row reports itself skipped,
+    /// saying why, where no window can open, so the row is listed on every machine.
+    /// </summary>
+    public static void SkipIfNoWindows(bool window) => Skip.If(window && !WindowsAvailable, WindowsNeeded);
 
     public static (int ExitCode, string Output) Run(bool window, params string[] args) => Run(window, null, args);
 

@@ -3,28 +3,20 @@ using SoundButton.App.Hosting;
 namespace SoundButton.App.Tests.EndToEnd;
 
 /// <summary>
-/// The real app, started as a user would, with scripted input: headless always, and in a real window as well
-/// when a display is available (CI).
+/// The real app, started as a user would, with scripted input: headless, and in a real window (its rows are
+/// skipped, saying why, where no display is available).
 /// </summary>
 public sealed class AppRunTests
 {
     private const string AdvertShown = "Showing the full-screen advert";
 
-    public static TheoryData<bool> Modes()
-    {
-        var modes = new TheoryData<bool> { false };
-        if (AppProcess.WindowsAvailable)
-        {
-            modes.Add(true);
-        }
+    public static TheoryData<bool> Modes() => [false, true];
 
-        return modes;
-    }
-
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Modes))]
     public void Sixty_presses_over_two_runs_show_exactly_one_advert_at_the_sixtieth(bool window)
     {
+        AppProcess.SkipIfNoWindows(window);
         using var data = new TempDirectory();
         string[] Args(int presses) => new[] { "--data-dir", data.Path, "--frames", $"{60 + (presses * 4) + 30}", "--seed", "1" }
             .Concat(AppProcess.Presses(540, 1370, presses, first: 60)).ToArray();
@@ -63,10 +55,11 @@ public sealed class AppRunTests
         Assert.Contains($"Played {clip} at pitch 1 and volume 0.8 in frame 60", output, StringComparison.Ordinal);
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Modes))]
     public void A_voice_chosen_on_the_selection_screen_plays_the_next_press_at_its_pitch(bool window)
     {
+        AppProcess.SkipIfNoWindows(window);
         using var data = new TempDirectory();
 
         // Zap pack (third row), Chipmunk voice (third column): sound code 2, pitch 2.5.

@@ -7,7 +7,7 @@ public sealed class SkippableWindowTheoryAttribute : TheoryAttribute
     {
         if (!AppProcess.WindowsAvailable)
         {
-            Skip = "needs a display and SOUNDBUTTON_WINDOW_TESTS=1 (.ci/run runs it under xvfb-run)";
+            Skip = AppProcess.WindowsNeeded;
         }
     }
 }

@@ -8,10 +8,11 @@ public sealed class StartUpTests
 {
     private const string Started = "Random seed";
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(AppRunTests.Modes), MemberType = typeof(AppRunTests))]
     public void An_unknown_scene_is_a_usage_error_that_lists_the_scenes_and_starts_nothing(bool window)
     {
+        AppProcess.SkipIfNoWindows(window);
         using var data = new TempDirectory();
         foreach (var scene in new[] { "Nope", "99", "-1", "main" })
         {
@@ -23,10 +24,11 @@ public sealed class StartUpTests
         }
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(AppRunTests.Modes), MemberType = typeof(AppRunTests))]
     public void A_scene_is_found_by_name_or_build_index(bool window)
     {
+        AppProcess.SkipIfNoWindows(window);
         using var data = new TempDirectory();
         foreach (var scene in new[] { "SoundSelect", "1" })
         {
@@ -36,10 +38,11 @@ public sealed class StartUpTests
         }
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(AppRunTests.Modes), MemberType = typeof(AppRunTests))]
     public void A_first_scene_that_does_not_load_ends_the_run_with_the_content_error_code(bool window)
     {
+        AppProcess.SkipIfNoWindows(window);
         using var content = CopyOfContent();
         File.WriteAllText(
             Path.Combine(content.Path, "scenes", "main.scene.json"),
@@ -53,10 +56,11 @@ public sealed class StartUpTests
         Assert.Contains("The first scene 'Main' did not load", output, StringComparison.Ordinal);
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(AppRunTests.Modes), MemberType = typeof(AppRunTests))]
     public void Content_that_cannot_be_used_at_all_ends_the_run_with_the_content_error_code(bool window)
     {
+        AppProcess.SkipIfNoWindows(window);
         using var content = CopyOfContent();
         File.WriteAllText(Path.Combine(content.Path, ContentProject.FileName), "{ \"buildList\": [ ");
         using var data = new TempDirectory();

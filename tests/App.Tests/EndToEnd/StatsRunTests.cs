@@ -2,15 +2,16 @@ using System.Text.RegularExpressions;
 
 namespace SoundButton.App.Tests.EndToEnd;
 
-/// <summary>The frame monitor's summary at the end of a run, headless always and in a window when there is a display.</summary>
+/// <summary>The frame monitor's summary at the end of a run, headless and in a window (skipped where there is no display).</summary>
 public sealed partial class StatsRunTests
 {
     public static TheoryData<bool> Modes() => AppRunTests.Modes();
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Modes))]
     public void A_stats_run_prints_every_figure_of_its_frames_at_exit(bool window)
     {
+        AppProcess.SkipIfNoWindows(window);
         using var data = new TempDirectory();
         var (code, output) = AppProcess.Run(window, "--data-dir", data.Path, "--frames", "90", "--seed", "1", "--stats");
         Assert.True(code == 0, output);

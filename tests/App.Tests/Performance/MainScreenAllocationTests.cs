@@ -17,9 +17,7 @@ public sealed class MainScreenAllocationTests
         app.Host.Renderer.KeepCopy = false;
         app.Host.RunFrames(200); // the first uncovering ends, the banner shows
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        app.Host.RunFrames(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.FewestBytesOfThree(() => app.Host.RunFrames(100)));
     }
 
     // An uncovering stretched over 12 s runs for all of the measured frames: its blocks are released group by group
@@ -43,17 +41,7 @@ public sealed class MainScreenAllocationTests
             app.Host.RunFrames(2);
             Assert.False(controller.IsIdle());
 
-            // The fewest bytes of three 100-frame windows: a late tier-up on a loaded machine lands in one window,
-            // a steady allocation in all three.
-            var fewest = long.MaxValue;
-            for (var window = 0; window < 3; window++)
-            {
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                app.Host.RunFrames(100);
-                fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-            }
-
-            Assert.Equal(0, fewest);
+            Assert.Equal(0, Allocation.FewestBytesOfThree(() => app.Host.RunFrames(100)));
             Assert.False(controller.IsIdle());
             app.Host.RunUntil(controller.IsIdle, 1200);
         }

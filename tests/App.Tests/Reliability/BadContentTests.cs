@@ -5,9 +5,9 @@ using SoundButton.Platform.Content;
 namespace SoundButton.App.Tests.Reliability;
 
 /// <summary>
-/// The real app on a copy of its content with one kind of bad file in it, headless and (where a display is
-/// available) in a window: one clear line per bad file, then the app goes on, or stops with the content exit code
-/// when what is bad is the project or the first scene.
+/// The real app on a copy of its content with one kind of bad file in it, headless and in a window (those rows are
+/// skipped, saying why, where no display is available): one clear line per bad file, then the app goes on, or stops
+/// with the content exit code when what is bad is the project or the first scene.
 /// </summary>
 public sealed class BadContentTests
 {
@@ -19,10 +19,7 @@ public sealed class BadContentTests
         foreach (var name in Damage.Keys)
         {
             data.Add(name, false);
-            if (AppProcess.WindowsAvailable)
-            {
-                data.Add(name, true);
-            }
+            data.Add(name, true);
         }
 
         return data;
@@ -56,10 +53,11 @@ public sealed class BadContentTests
         ["a first scene nested 5000 levels deep"] = (root => Replace(root, "scenes/main.scene.json", path => File.WriteAllText(path, "{ \"objects\": " + new string('[', 5000) + new string(']', 5000) + " }")), "nests deeper than 128 levels", 1, 4),
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Cases))]
     public void The_app_says_once_per_file_what_is_wrong_and_goes_on_or_stops_as_it_should(string damage, bool window)
     {
+        AppProcess.SkipIfNoWindows(window);
         using var folder = new TempDirectory();
         var content = LinkedCopy(Path.Combine(folder.Path, "content"));
         var (apply, says, files, exitCode) = Damage[damage];

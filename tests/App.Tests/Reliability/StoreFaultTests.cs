@@ -6,7 +6,8 @@ namespace SoundButton.App.Tests.Reliability;
 
 /// <summary>
 /// The real app on a settings folder that is damaged, foreign, missing, read-only or full: one warning naming the
-/// file, the presses still count (in memory when they must), and nothing valid is overwritten.
+/// file, the presses still count (in memory when they must), and nothing valid is overwritten. The log file lives
+/// in the same folder: where it cannot be written either, that is one warning of its own.
 /// </summary>
 public sealed class StoreFaultTests : IDisposable
 {
@@ -53,7 +54,8 @@ public sealed class StoreFaultTests : IDisposable
 
         var output = RunApp(folder);
 
-        var warning = Assert.Single(Warnings(output));
+        var warning = Assert.Single(StoreWarnings(output));
+        AssertOneLogFileWarning(output, folder);
         Assert.Contains(Path.Combine(folder, StoreSnapshot.FileName), warning, StringComparison.Ordinal);
         Assert.Contains("memory", warning, StringComparison.Ordinal);
         Assert.Equal("not a folder", File.ReadAllText(Path.Combine(DataFolder, "plain-file")));
@@ -68,7 +70,8 @@ public sealed class StoreFaultTests : IDisposable
 
         var output = RunApp(DataFolder, presses: 2);
 
-        var warning = Assert.Single(Warnings(output));
+        var warning = Assert.Single(StoreWarnings(output));
+        AssertOneLogFileWarning(output, DataFolder);
         Assert.Contains(StoreFile, warning, StringComparison.Ordinal);
         Assert.Contains("memory", warning, StringComparison.Ordinal);
         mount.Dispose();
@@ -85,7 +88,9 @@ public sealed class StoreFaultTests : IDisposable
 
         var output = RunApp(DataFolder, presses: 2);
 
-        var warning = Assert.Single(Warnings(output));
+        // The log file opens on a full disk; its first write that fails is one warning, whenever it comes.
+        var warning = Assert.Single(StoreWarnings(output));
+        Assert.True(LogFileWarnings(output).Count <= 1, output);
         Assert.Contains(StoreFile, warning, StringComparison.Ordinal);
         Assert.Equal(before, File.ReadAllBytes(StoreFile));
         mount.Free();
@@ -98,6 +103,18 @@ public sealed class StoreFaultTests : IDisposable
 
     private static List<string> Warnings(string output) =>
         output.Split('\n').Where(l => l.StartsWith("warn:", StringComparison.Ordinal) || l.StartsWith("fail:", StringComparison.Ordinal)).ToList();
+
+    private static List<string> LogFileWarnings(string output) =>
+        Warnings(output).Where(l => l.Contains("The log file ", StringComparison.Ordinal)).ToList();
+
+    private static List<string> StoreWarnings(string output) => Warnings(output).Except(LogFileWarnings(output)).ToList();
+
+    private static void AssertOneLogFileWarning(string output, string folder)
+    {
+        var warning = Assert.Single(LogFileWarnings(output));
+        Assert.Contains(Path.Combine(folder, "soundbutton.log"), warning, StringComparison.Ordinal);
+        Assert.Contains("console only", warning, StringComparison.Ordinal);
+    }
 
     // The app must keep running and count every press, whatever the store could do.
     private static string RunApp(string dataFolder, int presses = Presses)

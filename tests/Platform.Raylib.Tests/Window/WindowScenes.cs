@@ -284,13 +284,14 @@ public static class WindowScenes
             audio.Play(new AudioPlayback(clip, 0.01f, 1f, 3));
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
+        var allocated = Allocation.FewestBytesOfThree(() =>
         {
-            audio.Play(new AudioPlayback(clip, 0.01f, 1f + (i * 0.01f), 4));
-        }
-
-        Console.WriteLine($"allocated {GC.GetAllocatedBytesForCurrentThread() - before}");
+            for (var i = 0; i < 50; i++)
+            {
+                audio.Play(new AudioPlayback(clip, 0.01f, 1f + (i * 0.01f), 4));
+            }
+        });
+        Console.WriteLine($"allocated {allocated}");
         Console.WriteLine($"voices-after {audio.VoiceCount(clip)}");
         return 0;
     }
@@ -331,21 +332,22 @@ public static class WindowScenes
         return 0;
     }
 
-    /// <summary>Bytes the backend allocates over 20 frames of drawing and input once everything is loaded.</summary>
+    /// <summary>The fewest bytes the backend allocates over three windows of 20 frames of drawing and input once everything is loaded.</summary>
     private static long SteadyStateAllocation(GameRuntime runtime, RaylibBackend backend)
     {
         var frame = runtime.Render.Frame;
         backend.Renderer.Render(frame);
         backend.Input.Poll(runtime.Input, 1);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
+        var polls = 2;
+        return Allocation.FewestBytesOfThree(() =>
         {
-            runtime.Input.BeginFrame();
-            backend.Input.Poll(runtime.Input, i + 2);
-            backend.Renderer.Render(frame);
-        }
-
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 20; i++)
+            {
+                runtime.Input.BeginFrame();
+                backend.Input.Poll(runtime.Input, polls++);
+                backend.Renderer.Render(frame);
+            }
+        });
     }
 
     private static RaylibBackend? Open(SceneLog log) =>

@@ -60,17 +60,17 @@ public sealed class FrameTimeStatsTests
         stats.Add(1);
         _ = stats.Percentiles();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        Assert.Equal(0, Allocation.FewestBytesOfThree(() =>
         {
-            stats.Add(i % 17);
-            if (i % 100 == 0)
+            for (var i = 0; i < 300; i++)
             {
-                _ = stats.Percentiles();
+                stats.Add(i % 17);
+                if (i % 100 == 0)
+                {
+                    _ = stats.Percentiles();
+                }
             }
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }));
     }
 
     [Fact]

@@ -70,4 +70,66 @@ public sealed class StringTableTests
              "de.json, line 6: 'twice' is given twice; the first one is kept"],
             problems);
     }
+
+    /// <summary>The lengths of the texts in a table, and the lengths they are kept at.</summary>
+    public static TheoryData<int[], int[]> Lengths => new()
+    {
+        { [StringTable.MaxTextLength], [StringTable.MaxTextLength] },
+        { [StringTable.MaxTextLength + 1], [StringTable.MaxTextLength] },
+        { [5, 100_000, 2 * StringTable.MaxTextLength, 7], [5, StringTable.MaxTextLength, StringTable.MaxTextLength, 7] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lengths))]
+    public void A_text_longer_than_the_limit_is_cut_there_with_one_problem_for_the_whole_table(int[] lengths, int[] kept)
+    {
+        var json = "{\n" + string.Join(",\n", lengths.Select((n, i) => $"  \"k{i}\": \"{new string('x', n)}\"")) + "\n}";
+        var problems = new List<string>();
+        var table = StringTable.Parse("de", Encoding.UTF8.GetBytes(json), "de.json", problems);
+
+        Assert.NotNull(table);
+        Assert.Equal(kept, lengths.Select((_, i) => table.TryGet($"k{i}", out var text) ? text.Length : -1));
+        var longOnes = lengths.Count(n => n > StringTable.MaxTextLength);
+        if (longOnes == 0)
+        {
+            Assert.Empty(problems);
+        }
+        else
+        {
+            var problem = Assert.Single(problems);
+            var first = Array.FindIndex(lengths, n => n > StringTable.MaxTextLength);
+            Assert.StartsWith($"de.json, line {first + 2}: ", problem, StringComparison.Ordinal);
+            Assert.Contains($"'k{first}'", problem, StringComparison.Ordinal);
+            Assert.Contains(longOnes == 1 ? "it is cut there" : $"{longOnes} texts are longer", problem, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void A_long_text_is_never_cut_between_the_halves_of_a_character()
+    {
+        var text = new string('x', StringTable.MaxTextLength - 1) + "\U0001F600" + "tail";
+        var problems = new List<string>();
+        var table = StringTable.Parse("de", Encoding.UTF8.GetBytes($"{{\"k\": \"{text}\"}}"), "de.json", problems)!;
+
+        Assert.True(table.TryGet("k", out var kept));
+        Assert.Equal(new string('x', StringTable.MaxTextLength - 1), kept);
+        Assert.Single(problems);
+    }
+
+    [Fact]
+    public void A_table_of_many_faults_names_the_first_few_and_counts_the_rest()
+    {
+        var json = "{\n" + string.Join(",\n", Enumerable.Range(0, 50_000).Select(i => $"  \"same\": \"{i}\"")) + "\n}";
+        var problems = new List<string>();
+        var table = StringTable.Parse("de", Encoding.UTF8.GetBytes(json), "de.json", problems);
+
+        Assert.NotNull(table);
+        Assert.True(table.TryGet("same", out var first) && first == "0");
+        Assert.Equal(
+            ["de.json, line 3: 'same' is given twice; the first one is kept",
+             "de.json, line 4: 'same' is given twice; the first one is kept",
+             "de.json, line 5: 'same' is given twice; the first one is kept",
+             $"de.json: {50_000 - 1 - StringTable.MaxProblemsNamed} more problems not named here"],
+            problems);
+    }
 }

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Localization;
+using SoundButton.Platform.Tests.Storage;
 
 namespace SoundButton.Platform.Tests.Localization;
 
@@ -34,7 +35,84 @@ public sealed class TextCatalogTests : IDisposable
         Assert.Equal("nowhere", catalog.Get("nowhere"));
         Assert.Equal("nowhere", catalog.Get("nowhere"));
 
-        Assert.Equal(["The de texts have no 'bye'; the English text is used", "The en texts have no 'nowhere'; the key itself is shown"], Warnings);
+        Assert.Equal(
+            ["The de texts have no 'bye'; the English text is used",
+             "The ja texts have no 'language.name'; the English text is used",
+             "The en texts have no 'nowhere'; the key itself is shown"],
+            Warnings);
+    }
+
+    [Fact]
+    public void A_table_with_many_gaps_is_one_warning_naming_the_first_keys_and_counting_the_rest()
+    {
+        var english = Enumerable.Range(0, 21).Select(i => ($"key.{i}", $"Text {i}")).ToArray();
+        var catalog = new TextCatalog([Table("en", english), Table("de", ("key.3", "Text 3 auf Deutsch"))], _logs.CreateLogger("test"));
+        catalog.SetLanguage("de");
+        foreach (var (key, _) in english)
+        {
+            catalog.Get(key);
+        }
+
+        Assert.Equal(["The de texts have no 'key.0', 'key.1', 'key.2' and 17 more; the English texts are used"], Warnings);
+        Assert.Equal("Text 3 auf Deutsch", catalog.Get("key.3"));
+        Assert.Equal("Text 4", catalog.Get("key.4"));
+    }
+
+    /// <summary>What stands where de.json belongs, and what the one warning says of it.</summary>
+    public static TheoryData<string, string> Refused => new()
+    {
+        { "named pipe", "is a named pipe (FIFO), not a regular file" },
+        { "link to /dev/zero", "not a regular file" },
+        { "folder", "is a folder, not a regular file" },
+        { "too large", $"more than the {StringTable.MaxFileBytesText} a string table may have" },
+        { "broken", "line 2: not valid JSON" },
+        { "missing", "does not exist" },
+    };
+
+    [UnixTheory]
+    [MemberData(nameof(Refused))]
+    public async Task A_table_that_cannot_be_used_is_one_warning_naming_it_and_its_language_shows_English_without_more(string what, string says)
+    {
+        var english = Enumerable.Range(0, 21).Select(i => $"\"key.{i}\": \"Text {i}\"");
+        File.WriteAllText(Path.Combine(_temp.Path, "en.json"), "{" + string.Join(",", english) + "}");
+        var de = Path.Combine(_temp.Path, "de.json");
+        switch (what)
+        {
+            case "named pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [de]))
+                {
+                    await mkfifo.WaitForExitAsync();
+                }
+
+                break;
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(de, "/dev/zero");
+                break;
+            case "folder":
+                Directory.CreateDirectory(de);
+                break;
+            case "too large":
+                File.WriteAllText(de, "{\"key.0\": \"" + new string('x', StringTable.MaxFileBytes) + "\"}");
+                break;
+            case "broken":
+                File.WriteAllText(de, "{\n  \"key.0\": oops\n}");
+                break;
+        }
+
+        // A pipe that is opened waits for a writer for good: the load must not get that far.
+        var load = Task.Run(() => TextCatalog.Load(_temp.Path, ["en", "de"], _logs.CreateLogger("test")));
+        var catalog = await load.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.True(catalog.SetLanguage("de"));
+        Assert.Equal("Text 5", catalog.Get("key.5"));
+        foreach (var key in Enumerable.Range(0, 21))
+        {
+            catalog.Get($"key.{key}");
+        }
+
+        var warning = Assert.Single(Warnings);
+        Assert.Contains("strings/de.json", warning, StringComparison.Ordinal);
+        Assert.Contains(says, warning, StringComparison.Ordinal);
+        Assert.Contains("shows English", warning, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -80,7 +158,7 @@ public sealed class TextCatalogTests : IDisposable
         Assert.True(catalog.SetLanguage("de"));
         Assert.Equal("Hello", catalog.Get("hello"));
         Assert.Contains(Warnings, w => w.StartsWith("Content warning: strings/de.json, line 3: not valid JSON", StringComparison.Ordinal));
-        Assert.Contains(Warnings, w => w.Contains("strings/fr.json cannot be read", StringComparison.Ordinal));
+        Assert.Contains(Warnings, w => w.Contains("strings/fr.json does not exist", StringComparison.Ordinal));
     }
 
     public void Dispose()

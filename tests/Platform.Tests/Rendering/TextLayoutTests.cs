@@ -50,6 +50,11 @@ public sealed class TextLayoutTests
         { "テスト広告", 30f, ["テスト", "広告"] },
         { "ｻｳﾝﾄﾞ", 20f, ["ｻｳﾝﾄﾞ"] }, // half-width katakana too
         { "", 10f, [""] },
+        { "a\n", 100f, ["a", ""] },
+        { "\n\n", 10f, ["", "", ""] },
+        { "ab cd\n\nef", 20f, ["ab", "cd", "", "ef"] },
+        { "x  \ny", 10f, ["x  ", "y"] },
+        { "Streifenhörnchen und so", 50f, ["Streifenhörnchen", "und", "so"] },
     };
 
     [Theory]
@@ -98,5 +103,43 @@ public sealed class TextLayoutTests
         Assert.Equal(3, fit.Lines);
         Assert.Equal(40f, fit.Width);
         Assert.Equal(10f + (2 * 10f * TextLayout.LineSpacing), fit.Height, 3);
+    }
+
+    // Counts the characters every measurement looks at: the work of laying a text out, whatever the machine.
+    private sealed class CountingMeasure : ITextMeasure
+    {
+        public long Measured { get; private set; }
+
+        public int Version => 0;
+
+        public float LineWidth(ReadOnlySpan<char> line, float size)
+        {
+            Measured += line.Length;
+            return line.Length * size;
+        }
+    }
+
+    public static TheoryData<string> LongTexts => new() { "Sound Button makes a noise. ", "おとをためそう、", "x" };
+
+    [Theory]
+    [MemberData(nameof(LongTexts))]
+    public void Laying_out_a_long_text_costs_work_in_proportion_to_its_length(string unit)
+    {
+        static long Work(string unit, int length)
+        {
+            var text = string.Concat(Enumerable.Repeat(unit, (length / unit.Length) + 1))[..length];
+            var measure = new CountingMeasure();
+            var fit = TextLayout.Fit(measure, text, 300f, 200f, 10f);
+            Assert.False(fit.Fits);
+            return measure.Measured;
+        }
+
+        // Measuring what is left of the text for every line, as a quadratic layout does, comes to over ten
+        // thousand times the text's length here (every size tried, every line), and four times as much for twice
+        // the text. Each line's own breaks cost with the square of the line's length, which the box bounds.
+        var single = Work(unit, 20_000);
+        var doubled = Work(unit, 40_000);
+        Assert.InRange(doubled, single, single * 2.2);
+        Assert.True(single < 20_000L * 1000, $"{single} characters measured for a text of 20000");
     }
 }

@@ -52,18 +52,7 @@ public sealed class TransitionAllocationTests
         var cover = Assert.Single(world.Covers);
         var queuedBefore = cover.QueuedGroups.Count;
 
-        // Three windows of 100 frames: a steady allocation shows in every one of them, while a one-off made by
-        // the runtime itself on this thread (tiered compilation catching up late on a loaded machine) lands in one
-        // window at most. The fewest bytes any window allocated must be none.
-        var fewest = long.MaxValue;
-        for (var window = 0; window < 3; window++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            world.Host.RunFrames(100);
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-
-        Assert.Equal(0, fewest);
+        Assert.Equal(0, Allocation.FewestBytesOfThree(() => world.Host.RunFrames(100)));
 
         // The frames released groups whose blocks faded, and the cover was still up and drawn: the measurement
         // covered a running transition.

@@ -104,6 +104,7 @@ internal static class ArtGenerator
         jobs.Add(Icon("icon_mic", IconPainter.Mic));
         jobs.Add(Icon("icon_star", IconPainter.Star));
         jobs.Add(Icon("icon_warning", IconPainter.Warning));
+        jobs.Add(Icon("icon_lock", IconPainter.Lock));
         jobs.Add(Icon("icon_globe", IconPainter.Globe));
 
         jobs.Add(new("sprites/ui/panel.png", PanelPainter.PanelWidth, PanelPainter.PanelHeight, PanelPainter.Panel));

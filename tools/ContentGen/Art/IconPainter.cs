@@ -180,6 +180,23 @@ internal static class IconPainter
         canvas.DrawPath(soft, ink);
     }
 
+    /// <summary>A padlock: the way to the settings for grown-ups.</summary>
+    public static void Lock(SKCanvas canvas)
+    {
+        using (var shackle = Paints.Stroke(Palette.Ink, 12))
+        {
+            canvas.DrawArc(new SKRect(38, 14, 90, 66), 180, 180, false, shackle);
+            canvas.DrawLine(38, 40, 38, 60, shackle);
+            canvas.DrawLine(90, 40, 90, 60, shackle);
+        }
+
+        using var ink = Paints.Fill(Palette.Ink);
+        canvas.DrawRoundRect(new SKRect(22, 56, 106, 114), 14, 14, ink);
+        using var hole = Paints.Fill(SKColors.White);
+        canvas.DrawCircle(C, 80, 9, hole);
+        canvas.DrawRoundRect(new SKRect(C - 4, 82, C + 4, 100), 4, 4, hole);
+    }
+
     public static void Warning(SKCanvas canvas)
     {
         using var sharp = new SKPath();

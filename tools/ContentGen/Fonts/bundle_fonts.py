@@ -4,7 +4,9 @@
 - The Latin bold sans is copied as it is: its licence allows changes only under another name, and it is small.
 - The Japanese font is cut down to the characters the string tables use (every table, so a Latin text quoting a
   Japanese word is covered too) and its cubic outlines are turned into TrueType quadratic ones ('glyf'), the
-  form the app's font checker and rasteriser read best.
+  form the app's font checker and rasteriser read best. Its line's height and baseline are set to the Latin
+  font's, per em: the rasteriser sizes each font by that height, so both then draw their glyphs at one em size
+  on one baseline.
 
 The output depends only on the input files: no timestamps are touched (the fonts keep their own 'head' dates),
 tables are written in a fixed order, so the same fonts and tables give the same bytes on every run.
@@ -29,6 +31,10 @@ except ImportError:
 
 LATIN_NAME = "DejaVuSans-Bold.ttf"
 JAPANESE_NAME = "MPLUS1-Bold-subset.ttf"
+
+# The parent gate writes its numbers (10 to 99) in kanji numerals, which no table need hold
+# (src/App/Scripts/Grownups/NumberWords.cs): the font keeps them whatever the tables say.
+NUMERALS = "一二三四五六七八九十"
 
 # Largest distance, in font units (1000 to the em), between a cubic curve and the quadratic curves drawn for it:
 # a thousandth of the em, far below a pixel at any size the app draws.
@@ -90,7 +96,19 @@ def to_quadratic(font):
     font.sfntVersion = "\x00\x01\x00\x00"
 
 
-def subset_japanese(source, codepoints, target):
+def match_vertical_metrics(font, like):
+    """Gives font the ascent and descent of like, scaled to font's em."""
+    scale = font["head"].unitsPerEm / like["head"].unitsPerEm
+    ascent = round(like["hhea"].ascent * scale)
+    descent = round(like["hhea"].descent * scale)
+    font["hhea"].ascent = ascent
+    font["hhea"].descent = descent
+    font["hhea"].lineGap = 0
+    font["OS/2"].usWinAscent = ascent
+    font["OS/2"].usWinDescent = -descent
+
+
+def subset_japanese(source, latin, codepoints, target):
     font = TTFont(source, recalcTimestamp=False, recalcBBoxes=True)
     have = font.getBestCmap()
     wanted = [c for c in codepoints if c in have]
@@ -108,6 +126,7 @@ def subset_japanese(source, codepoints, target):
     subsetter.subset(font)
     if "CFF " in font:
         to_quadratic(font)
+    match_vertical_metrics(font, TTFont(latin, lazy=True))
     font.recalcTimestamp = False
     font.save(target, reorderTables=True)
     return len(wanted)
@@ -129,8 +148,8 @@ def main():
             return 2
 
     shutil.copyfile(args.latin, out / LATIN_NAME)
-    codepoints = table_characters(args.strings)
-    kept = subset_japanese(args.japanese, codepoints, out / JAPANESE_NAME)
+    codepoints = sorted(set(table_characters(args.strings)) | {ord(c) for c in NUMERALS})
+    kept = subset_japanese(args.japanese, args.latin, codepoints, out / JAPANESE_NAME)
     size = (out / JAPANESE_NAME).stat().st_size
     print(f"fonts: {LATIN_NAME} copied; {JAPANESE_NAME} holds {kept} of the tables' {len(codepoints)} characters ({size} bytes)")
     return 0

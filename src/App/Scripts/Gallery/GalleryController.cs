@@ -38,6 +38,9 @@ public sealed class GalleryController : Behaviour
     public UiChoice? ColourRow;
     public UiChoice? CameraRow;
     public UiTextField? NameRow;
+
+    /// <summary>Under the name row: the file name Save writes, and what of the typed name it leaves out.</summary>
+    public UiLabel? FileName;
     public UiChoice? SavedRow;
     public UiButton? LoadButton;
     public UiLabel? Message;
@@ -45,6 +48,9 @@ public sealed class GalleryController : Behaviour
 
     /// <summary>Where leaving goes when the gallery was not opened from another scene.</summary>
     public string backScene = "DemoA";
+
+    /// <summary>Longest name typing makes; the file's stem is cut at <see cref="TemplateFileName.MaxLength"/>, visibly.</summary>
+    public const int LongestTypedName = 64;
 
     /// <summary>Seconds the preview holds the screen covered between the cover and the uncover.</summary>
     public float hold = 0.3f;
@@ -57,7 +63,6 @@ public sealed class GalleryController : Behaviour
     private bool _playing;
     private bool _leaving;
     private bool _filling;
-    private bool _nameTyped;
 
     /// <summary>The choice the rows show now.</summary>
     public GalleryChoice Choice => _choice;
@@ -102,7 +107,7 @@ public sealed class GalleryController : Behaviour
             return;
         }
 
-        var stem = TemplateFileName.Stem(NameRow is { text.Length: > 0 } typed ? typed.text : SuggestedName());
+        var stem = TemplateFileName.Stem(NameText());
         var text = GalleryTemplate.Write(_choice, stem);
         var target = _store.SaveFolder is { } folder ? Path.Combine(folder, stem + ".json") : null;
         var result = _store.Save(stem, text, replace: target is not null && target == _confirmReplace);
@@ -167,7 +172,7 @@ public sealed class GalleryController : Behaviour
 
         // Saving again goes to the file that was loaded, which then asks before it is replaced.
         NameRow?.SetText(entry.Stem);
-        _nameTyped = true;
+        SuggestName();
         Say(adjusted is null
             ? string.Format(CultureInfo.InvariantCulture, GalleryTexts.Loaded, name)
             : string.Format(CultureInfo.InvariantCulture, GalleryTexts.LoadedAdjusted, name, adjusted));
@@ -219,7 +224,7 @@ public sealed class GalleryController : Behaviour
 
         if (NameRow is not null)
         {
-            NameRow.maxLength = TemplateFileName.MaxLength;
+            NameRow.maxLength = LongestTypedName;
             NameRow.Changed += OnNameTyped;
         }
 
@@ -311,19 +316,45 @@ public sealed class GalleryController : Behaviour
         }
     }
 
-    // Until the player types a name of their own (and again once they erase it), the name follows the choice.
     private void OnNameTyped(string typed)
     {
-        _nameTyped = typed.Length > 0;
         _confirmReplace = null;
+        ShowFileName();
     }
 
+    // The suggestion follows the choice and shows while no name is typed (and again once it is erased); the first
+    // character typed replaces it.
     private void SuggestName()
     {
-        if (!_nameTyped)
+        NameRow?.placeholder = TemplateFileName.Stem(SuggestedName());
+        ShowFileName();
+    }
+
+    private string NameText() => NameRow is { text.Length: > 0 } typed ? typed.text : SuggestedName();
+
+    // As the name is typed: the file it makes, and what of it does not fit a file name.
+    private void ShowFileName()
+    {
+        if (FileName is null)
         {
-            NameRow?.SetText(TemplateFileName.Stem(SuggestedName()));
+            return;
         }
+
+        var parts = TemplateFileName.Explain(NameText());
+        var line = string.Format(CultureInfo.InvariantCulture, GalleryTexts.FileName, parts.Stem + ".json");
+        if (parts.Dropped.Length > 0)
+        {
+            var dropped = parts.Dropped.EnumerateRunes().ToList();
+            var shown = string.Join(' ', dropped.Take(GalleryTexts.MaxDroppedShown)) + (dropped.Count > GalleryTexts.MaxDroppedShown ? " ..." : "");
+            line += string.Format(CultureInfo.InvariantCulture, GalleryTexts.LeftOut, shown);
+        }
+
+        if (parts.Cut)
+        {
+            line += string.Format(CultureInfo.InvariantCulture, GalleryTexts.Shortened, TemplateFileName.MaxLength);
+        }
+
+        FileName.text = line;
     }
 
     private void ReadRows()

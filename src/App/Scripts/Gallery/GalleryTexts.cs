@@ -19,6 +19,12 @@ public static class GalleryTexts
     public const string NothingToLoad = "No saved template to load";
     public const string PreviewFailed = "The preview cannot be built: {0}";
     public const string NoController = "No transition controller in this scene";
+    public const string FileName = "File: {0}";
+    public const string LeftOut = " (left out: {0})";
+    public const string Shortened = " (cut to {0} characters)";
+
+    /// <summary>Most characters the file name line lists as left out.</summary>
+    public const int MaxDroppedShown = 8;
 
     /// <summary>Longest message shown on screen; the log keeps the whole of a longer one.</summary>
     public const int MaxShown = 70;

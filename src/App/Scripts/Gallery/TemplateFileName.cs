@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace SoundButton.App.Scripts.Gallery;
@@ -6,6 +7,8 @@ namespace SoundButton.App.Scripts.Gallery;
 /// Turns any text (a typed name, the name inside a loaded file) into a file name stem that stays in its folder
 /// and works on every desktop system: lower-case letters, digits and single hyphens, no leading or trailing
 /// hyphen, at most <see cref="MaxLength"/> characters, never one of the names Windows reserves for devices.
+/// Spaces and hyphens separate words (one hyphen each), accented letters lose their accents (é is e, ß is ss),
+/// and every other character is left out; <see cref="Explain"/> says which, so a screen can show it.
 /// </summary>
 public static class TemplateFileName
 {
@@ -24,46 +27,76 @@ public static class TemplateFileName
     ];
 
     /// <summary>The stem for <paramref name="text"/>; never empty, never a path.</summary>
-    public static string Stem(string? text)
+    public static string Stem(string? text) => Explain(text).Stem;
+
+    /// <summary>The file name for <paramref name="text"/>: its stem and ".json".</summary>
+    public static string FileName(string? text) => Stem(text) + ".json";
+
+    /// <summary>The stem for <paramref name="text"/>, with what was left out of it on the way.</summary>
+    public static TemplateFileNameParts Explain(string? text)
     {
         var stem = new StringBuilder(MaxLength);
+        var dropped = new StringBuilder();
         var hyphen = false;
-        foreach (var raw in text ?? "")
+        var cut = false;
+
+        var plain = text ?? "";
+        for (var i = 0; i < plain.Length && !cut; i++)
         {
-            var c = char.ToLowerInvariant(raw);
-            if (c is (>= 'a' and <= 'z') or (>= '0' and <= '9'))
+            // An accent typed as a mark of its own, after its letter, goes unsaid, as the accent of a letter does.
+            var raw = plain[i];
+            if (CharUnicodeInfo.GetUnicodeCategory(raw) is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark)
             {
-                var split = hyphen && stem.Length > 0;
-                if (stem.Length + (split ? 2 : 1) > MaxLength)
-                {
-                    break;
-                }
-
-                if (split)
-                {
-                    stem.Append('-');
-                }
-
-                hyphen = false;
-                stem.Append(c);
+                continue;
             }
-            else
+
+            if (char.IsWhiteSpace(raw) || raw == '-')
             {
-                // Anything else (separators, dots, spaces, letters of other scripts) splits words.
                 hyphen = true;
+                continue;
             }
+
+            var letters = raw is >= 'A' and <= 'Z' ? ((char)(raw | 0x20)).ToString()
+                : raw is >= 'a' and <= 'z' or >= '0' and <= '9' ? raw.ToString()
+                : PlainLetters.Of(raw);
+            if (letters is null)
+            {
+                var symbol = char.IsSurrogatePair(plain, i) ? plain.Substring(i++, 2) : raw.ToString();
+                if (!char.IsControl(raw) && dropped.ToString().IndexOf(symbol, StringComparison.Ordinal) < 0)
+                {
+                    dropped.Append(symbol);
+                }
+
+                continue;
+            }
+
+            var split = hyphen && stem.Length > 0;
+            if (stem.Length + (split ? 1 : 0) + letters.Length > MaxLength)
+            {
+                cut = true;
+                break;
+            }
+
+            if (split)
+            {
+                stem.Append('-');
+            }
+
+            hyphen = false;
+            stem.Append(letters);
         }
 
         var result = stem.ToString();
         if (result.Length == 0)
         {
-            return Fallback;
+            result = Fallback;
+        }
+        else if (Array.IndexOf(Reserved, result) >= 0)
+        {
+            // "con.json" is as reserved as "con"; "con-wipe.json" is not.
+            result = $"{result}-{Fallback}";
         }
 
-        // "con.json" is as reserved as "con"; "con-wipe.json" is not.
-        return Array.IndexOf(Reserved, result) >= 0 ? $"{result}-{Fallback}" : result;
+        return new TemplateFileNameParts(result, dropped.ToString(), cut);
     }
-
-    /// <summary>The file name for <paramref name="text"/>: its stem and ".json".</summary>
-    public static string FileName(string? text) => Stem(text) + ".json";
 }

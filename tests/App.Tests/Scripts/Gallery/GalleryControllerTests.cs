@@ -161,43 +161,73 @@ public sealed class GalleryControllerTests
     }
 
     [Fact]
-    public void The_name_follows_the_choice_until_one_is_typed_and_Save_uses_the_typed_one()
+    public void The_suggested_name_follows_the_choice_until_typing_replaces_it_and_Save_uses_the_typed_one()
     {
         using var scene = new GalleryScene();
         var name = scene.App.Runtime.Find("NameRow")!.GetComponent<Platform.UI.UiTextField>()!;
-        Assert.Equal("all-at-once-ink", name.text);
+        Assert.Equal(("", "all-at-once-ink"), (name.text, name.placeholder));
+        Assert.Equal("File: all-at-once-ink.json", scene.FileNameLine);
         scene.Choose("OrderRow", "Teeth");
-        Assert.Equal("teeth-horizontal-ink", name.text);
+        Assert.Equal("teeth-horizontal-ink", name.placeholder);
+        Assert.Equal("File: teeth-horizontal-ink.json", scene.FileNameLine);
 
+        // The first character typed starts the name: nothing of the suggestion stays in front of it.
         scene.App.Runtime.Find("Canvas")!.GetComponent<Platform.UI.Canvas>()!.Focus(name);
-        foreach (var key in new[] { Keys.Backspace, Keys.Letter('m'), Keys.Letter('y'), '2' })
-        {
-            Tap(scene, key);
-        }
-
-        Assert.Equal("teeth-horizontal-inmy2", name.text);
+        Type(scene, "My ");
+        Assert.Equal("My ", name.text);
+        Assert.Equal("File: my.json", scene.FileNameLine);
+        Type(scene, "Fav 2");
+        Assert.Equal("My Fav 2", name.text);
+        Assert.Equal("File: my-fav-2.json", scene.FileNameLine);
         scene.Choose("ColourRow", "Mint");
-        Assert.Equal("teeth-horizontal-inmy2", name.text);
+        Assert.Equal("My Fav 2", name.text);
         scene.App.Press("Save");
-        Assert.True(File.Exists(Path.Combine(scene.Folders.Store.ContentFolder, "teeth-horizontal-inmy2.json")));
+        Assert.True(File.Exists(Path.Combine(scene.Folders.Store.ContentFolder, "my-fav-2.json")));
+        Assert.Equal("Saved my-fav-2.json", scene.Message);
 
         // Erased, the name follows the choice again.
         scene.App.Runtime.Find("Canvas")!.GetComponent<Platform.UI.Canvas>()!.Focus(name);
-        for (var i = 0; i < 30; i++)
+        for (var i = 0; i < 10; i++)
         {
             Tap(scene, Keys.Backspace);
         }
 
         Assert.Equal("", name.text);
+        Assert.Equal("File: teeth-horizontal-mint.json", scene.FileNameLine);
         scene.Choose("ColourRow", "Sky");
-        Assert.Equal("teeth-horizontal-sky", name.text);
+        Assert.Equal("teeth-horizontal-sky", name.placeholder);
 
         // Loading takes the file's name, so saving again asks before replacing it.
-        scene.Choose("SavedRow", "teeth-horizontal-inmy2");
+        scene.Choose("SavedRow", "my-fav-2");
         scene.App.Press("Load");
-        Assert.Equal("teeth-horizontal-inmy2", name.text);
+        Assert.Equal("my-fav-2", name.text);
         scene.App.Press("Save");
         Assert.Contains("exists", scene.Message, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, string, string> Typed_names => new()
+    {
+        // Typed, the file it makes, the line under the name row.
+        { "Léa's Fav 2", "leas-fav-2.json", "File: leas-fav-2.json (left out: ')" },
+        { "Crème brûlée", "creme-brulee.json", "File: creme-brulee.json" },
+        { "日本のテスト", "template.json", "File: template.json (left out: 日 本 の テ ス ト)" },
+        { "a/b\\c.d!?#%&*", "abcd.json", "File: abcd.json (left out: / \\ . ! ? # % & ...)" },
+        { new string('w', 60), new string('w', 48) + ".json", $"File: {new string('w', 48)}.json (cut to 48 characters)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Typed_names))]
+    public void The_line_under_the_name_shows_the_file_Save_writes_as_the_name_is_typed(string typed, string file, string line)
+    {
+        using var scene = new GalleryScene();
+        var name = scene.App.Runtime.Find("NameRow")!.GetComponent<Platform.UI.UiTextField>()!;
+        scene.App.Runtime.Find("Canvas")!.GetComponent<Platform.UI.Canvas>()!.Focus(name);
+
+        Type(scene, typed);
+        Assert.Equal(line, scene.FileNameLine);
+
+        scene.App.Press("Save");
+        Assert.True(File.Exists(Path.Combine(scene.Folders.Store.ContentFolder, file)), string.Join(", ", Directory.GetFiles(scene.Folders.Store.ContentFolder)));
     }
 
     public static TheoryData<string, string> Broken => new()
@@ -346,6 +376,12 @@ public sealed class GalleryControllerTests
         app.Host.Input.Release(Keys.PadEast);
         Assert.True(app.Host.RunUntil(() => app.Runtime.Scenes.ActiveScene?.Name == "DemoB", 600));
         Assert.Equal(demo, ControllerSettings.Of(controller));
+    }
+
+    private static void Type(GalleryScene scene, string text)
+    {
+        scene.App.Host.Input.TypeNext(text);
+        scene.App.Host.Step();
     }
 
     private static void Tap(GalleryScene scene, int key)

@@ -27,6 +27,8 @@ internal sealed class GalleryScene : IDisposable
 
     public string Message => Gallery.Message!.text;
 
+    public string FileNameLine => Gallery.FileName!.text;
+
     public UiChoice Row(string name) => App.Runtime.Find(name)!.GetComponent<UiChoice>()!;
 
     /// <summary>Steps a row to the option with this text, as arrow presses would.</summary>

@@ -1,0 +1,35 @@
+namespace SoundButton.Platform.UI.Tests;
+
+/// <summary>A gate for tests: holds every action while <see cref="On"/>, and lets the test answer or drop it.</summary>
+internal sealed class HeldActions : IActionGate
+{
+    private Action? _waiting;
+
+    public bool On { get; set; } = true;
+
+    public int Asked { get; private set; }
+
+    public bool IsAsking => _waiting is not null;
+
+    public bool Hold(Action proceed)
+    {
+        if (!On)
+        {
+            return false;
+        }
+
+        Asked++;
+        _waiting ??= proceed;
+        return true;
+    }
+
+    /// <summary>Answers the question: the waiting action runs.</summary>
+    public void Pass()
+    {
+        var proceed = _waiting;
+        _waiting = null;
+        proceed?.Invoke();
+    }
+
+    public void Drop() => _waiting = null;
+}
