@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
-using SoundButton.Platform.Ads;
 using SoundButton.App.Scripts.Grownups;
+using SoundButton.Platform.Ads;
 using SoundButton.Platform.Content;
 using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
