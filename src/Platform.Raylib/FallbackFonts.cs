@@ -65,6 +65,16 @@ internal sealed class FallbackFonts
         return true;
     }
 
-    /// <summary>Waits for the lookup under way, at most <paramref name="timeout"/>: for tests and the start-up trace only.</summary>
-    public bool Wait(TimeSpan timeout) => _pending is null || _pending.Wait(timeout);
+    /// <summary>Waits for the lookup under way, at most <paramref name="timeout"/>: true once it has ended (for tests).</summary>
+    public bool Wait(TimeSpan timeout)
+    {
+        try
+        {
+            return _pending is null || _pending.Wait(timeout);
+        }
+        catch (AggregateException)
+        {
+            return true; // it ended, finding nothing: TryTake says so
+        }
+    }
 }

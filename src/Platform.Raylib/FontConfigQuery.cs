@@ -103,6 +103,9 @@ internal static class FontConfigQuery
         try
         {
             process.Kill(entireProcessTree: true);
+
+            // Killing only sends the signal: wait (briefly) until it is gone, so no stray process outlives the lookup.
+            process.WaitForExit(1000);
         }
         catch (InvalidOperationException)
         {

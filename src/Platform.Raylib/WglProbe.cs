@@ -86,7 +86,15 @@ internal static unsafe partial class WglProbe
                 return "the OpenGL driver refused its context";
             }
 
+            // Drivers give a legacy context their highest compatibility version; only below 3.3 is the core
+            // profile worth asking for (some offer 3.3 there alone), which costs a second context.
             var version = Marshal.PtrToStringAnsi(glGetString(GlVersion)) ?? "unknown";
+            if (GlVersionText.IsAtLeast(version, 3, 3))
+            {
+                _ = wglMakeCurrent(0, 0);
+                return null;
+            }
+
             var createWithAttributes = wglGetProcAddress("wglCreateContextAttribsARB");
             var core = createWithAttributes is 0 or 1 or 2 or 3 or -1 ? 0 : CreateCore(createWithAttributes, dc);
             _ = wglMakeCurrent(0, 0);

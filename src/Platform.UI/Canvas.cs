@@ -638,6 +638,14 @@ public sealed class Canvas : Behaviour, IViewDrawable
             if (control is not null)
             {
                 control.HasFocus = true;
+
+                // With debug lines on, a key that moved the focus can be seen to have arrived (the window tests
+                // wait for this line after each key they send).
+                if (Log.IsEnabled(LogLevel.Debug))
+                {
+                    Log.LogDebug("Focus on '{Control}'", control.GameObject.Name);
+                }
+
                 if (!string.IsNullOrEmpty(control.navigationGroup))
                 {
                     MarkGroupEntry(control);

@@ -489,11 +489,11 @@ def delete_confirm():
     # Over the whole screen, so that nothing behind it can be used until it is answered; Cancel comes first and is
     # the default, so Enter, Escape and the first Tab all keep the recording.
     recorder = "MyVoice"
-    box = ui("Box", "UiPanel", dict(rect(0, 0, 840, 420), color=CREAM, cornerRadius=48, outlineWidth=6, outlineColor=LILAC), children=[
-        label("Title", 0, 80, "voice.confirm.title", 54, w=760, h=110, anchor=(0.5, 0)),
-        pill("Cancel", -190, -80, "voice.confirm.cancel", call(recorder, "VoiceRecorder", "CancelDelete"), anchor=(0.5, 1), w=340, h=120,
+    box = ui("Box", "UiPanel", dict(rect(0, 0, 840, 330), color=CREAM, cornerRadius=48, outlineWidth=6, outlineColor=LILAC), children=[
+        label("Title", 0, 90, "voice.confirm.title", 54, w=760, h=110, anchor=(0.5, 0)),
+        pill("Cancel", -190, -85, "voice.confirm.cancel", call(recorder, "VoiceRecorder", "CancelDelete"), anchor=(0.5, 1), w=340, h=120,
              font=46, fields={"isCancel": True, "isDefault": True}),
-        pill("Delete", 190, -80, "voice.confirm.delete", call(recorder, "VoiceRecorder", "DeleteRecording"), anchor=(0.5, 1), w=340, h=120,
+        pill("Delete", 190, -85, "voice.confirm.delete", call(recorder, "VoiceRecorder", "DeleteRecording"), anchor=(0.5, 1), w=340, h=120,
              font=46, icon="icon_close", after={"iconSize": [52, 52], "iconOffset": [-170 + 60, -6], "labelOffset": [30, -6]}),
     ])
     return ui("DeleteConfirm", "UiPanel", dict(stretch(), color=[0.1, 0.07, 0.16, 0.55], cornerRadius=0, blocksPointer=True, modal=True),

@@ -154,6 +154,7 @@ public static class DesktopRun
         var monitor = MonitorClock.Create(options.Stats);
         monitor.Attach(runtime);
         backend.Renderer.Monitor = monitor;
+        var screen = new ScreenStateLog(runtime, log);
         try
         {
             backend.Attach(runtime, contentRoot ?? Directory.GetCurrentDirectory());
@@ -174,6 +175,7 @@ public static class DesktopRun
                 monitor.BeginFrame();
                 runtime.Step(backend.FrameTime);
                 monitor.EndFrame();
+                screen.FrameEnded(frame);
                 for (var i = 0; i < observers.Count; i++)
                 {
                     observers[i].FrameEnded(new FrameEnd(frame, pixels));

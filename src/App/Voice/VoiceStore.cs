@@ -12,7 +12,9 @@ namespace SoundButton.App.Voice;
 /// The player's recording: one WAV file in the data folder, beside the settings store. It is written whole to a
 /// temporary file and renamed over the old one, so that a crash or a full disk leaves the old recording or the new
 /// one, never half of either. A file that is missing although one was saved, or that cannot be read, is reported
-/// once and treated as no recording; nothing else is lost.
+/// once and treated as no recording; nothing else is lost. A raw take from any source (the microphone, a file
+/// decoded to samples) goes in through <see cref="Store"/>: mastered and written on a worker, taken in on the main
+/// thread at the start of a frame, with the stored clip or the reason there is none.
 /// </summary>
 public sealed class VoiceStore
 {

@@ -16,6 +16,9 @@ public sealed class FullscreenWindowTests : IDisposable
 {
     private const string Screen = "1600x1200x24";
 
+    // Generous: the machine may be busy with whole test suites running beside this one.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
     private readonly TempDirectory _scratch = new("sb-fullscreen-");
 
     [WindowFaultFact(needsXdotool: true)]
@@ -33,24 +36,20 @@ public sealed class FullscreenWindowTests : IDisposable
 
         using var display = PrivateDisplay.Start(Screen);
         using var run = AppLauncher.Start(["--data-dir", _scratch.Path], display.Environment);
-        Assert.True(run.WaitForLine(l => l.Contains("Window back at 120,80 540x960, full screen", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), run.Output);
-        Thread.Sleep(1500);
+        Assert.True(run.WaitForLine(l => l.Contains("Window back at 120,80 540x960, full screen", StringComparison.Ordinal), Patience), run.Output);
         var window = XdotoolWindow.Of(display, run.ProcessId);
-        Assert.Equal((0, 0, 1600, 1200), window.Geometry());
+        Assert.Equal((0, 0, 1600, 1200), window.WaitForGeometry((0, 0, 1600, 1200), Patience));
+
+        // The app logs the switch when it asks for it; the X server's window follows a moment later.
+        window.QuickTap("F11");
+        Assert.True(run.WaitForLine(l => l.EndsWith("Windowed", StringComparison.Ordinal), Patience), run.Output);
+        Assert.Equal((120, 80, 540, 960), window.WaitForGeometry((120, 80, 540, 960), Patience));
 
         window.QuickTap("F11");
-        Assert.True(run.WaitForLine(l => l.EndsWith("Windowed", StringComparison.Ordinal), TimeSpan.FromSeconds(10)), run.Output);
-        Thread.Sleep(500);
-        Assert.Equal((120, 80, 540, 960), window.Geometry());
-
-        window.QuickTap("F11");
-        Assert.True(run.WaitForLine(l => l.EndsWith("Full screen", StringComparison.Ordinal) && Count(run, "Full screen") == 2, TimeSpan.FromSeconds(10)), run.Output);
-        Thread.Sleep(500);
-        Assert.Equal((0, 0, 1600, 1200), window.Geometry());
+        Assert.True(run.WaitForLines(l => l.EndsWith("Full screen", StringComparison.Ordinal), 2, Patience), run.Output);
+        Assert.Equal((0, 0, 1600, 1200), window.WaitForGeometry((0, 0, 1600, 1200), Patience));
         run.Kill();
     }
 
     public void Dispose() => _scratch.Dispose();
-
-    private static int Count(AppRun run, string text) => run.Lines.Count(l => l.EndsWith(text, StringComparison.Ordinal));
 }

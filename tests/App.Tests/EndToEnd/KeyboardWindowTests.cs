@@ -1,5 +1,6 @@
 using SkiaSharp;
 using SoundButton.App.Tests.Reliability;
+using SoundButton.Platform.Input;
 using SoundButton.Platform.UI;
 using SoundButton.Reliability.Harness;
 
@@ -9,6 +10,9 @@ namespace SoundButton.App.Tests.EndToEnd;
 [Collection(RealInputCollection.Name)]
 public sealed class KeyboardWindowTests : IDisposable
 {
+    // Generous: the machine may be busy with whole test suites running beside this one.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
     private readonly TempDirectory _scratch = new("sb-keys-");
 
     [WindowFaultFact(needsXdotool: true)]
@@ -16,22 +20,26 @@ public sealed class KeyboardWindowTests : IDisposable
     {
         var screenshot = Path.Combine(_scratch.Path, "last.png");
         using var display = PrivateDisplay.Start();
-        using var run = AppLauncher.Start(["--data-dir", _scratch.Path, "--scene", "2", "--frames", "960", "--window", "540x960", "--screenshot", screenshot], display.Environment);
-        Assert.True(run.WaitForLine(l => l.Contains("Random seed", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), run.Output);
-        Thread.Sleep(2500);
+        using var run = AppLauncher.Start(["--data-dir", _scratch.Path, "--scene", "2", "--frames", "960", "--window", "540x960", "--screenshot", screenshot, "--verbose"], display.Environment);
+
+        // Keys reach the screen once the start's uncovering is over; the app's debug lines say when, and where
+        // each key moved the focus.
+        Assert.True(run.WaitForLine(CoverGone, Patience), run.Output);
         var window = XdotoolWindow.Of(display, run.ProcessId);
 
         // The gear is the first stop. The panel opens with the focus on its close button; ten Tabs forward and ten
         // back, more than it has controls, must come back to it if they stayed inside, and Enter then closes it.
-        window.Key("Tab");
+        Press(window, run, "Tab");
         window.Key("Return");
-        Thread.Sleep(3000);
+        Assert.True(run.WaitForLine(l => l.EndsWith("Opened the settings panel", StringComparison.Ordinal), Patience), run.Output);
+        Assert.True(run.WaitForLines(CoverGone, 2, Patience), run.Output);
         for (var i = 0; i < 20; i++)
         {
-            window.Key(i < 10 ? "Tab" : "shift+Tab");
+            Press(window, run, i < 10 ? "Tab" : "shift+Tab");
         }
 
         window.Key("Return");
+        Assert.True(run.WaitForLine(l => l.EndsWith("Closed the settings panel", StringComparison.Ordinal), Patience), run.Output);
         Assert.True(run.WaitForExit(TimeSpan.FromMinutes(1)), run.Output);
         Assert.True(run.ExitCode == 0, run.Output);
 
@@ -46,6 +54,22 @@ public sealed class KeyboardWindowTests : IDisposable
     }
 
     public void Dispose() => _scratch.Dispose();
+
+    private static bool CoverGone(string line) => line.Contains("Screen cover gone", StringComparison.Ordinal);
+
+    private static bool Focus(string line) => line.Contains("Focus on '", StringComparison.Ordinal);
+
+    private static bool TabLetGo(string line) => line.Contains($"Key {Keys.Tab} let go", StringComparison.Ordinal);
+
+    // Sends a Tab (with Shift or not) and waits until the app says that it moved the focus and that it saw the key
+    // let go: a Tab that came sooner would join the one still held and count as none.
+    private static void Press(XdotoolWindow window, AppRun run, string key)
+    {
+        var (moves, releases) = (run.Lines.Count(Focus), run.Lines.Count(TabLetGo));
+        window.Key(key);
+        Assert.True(run.WaitForLines(Focus, moves + 1, Patience), $"{key} moved no focus\n{run.Output}");
+        Assert.True(run.WaitForLines(TabLetGo, releases + 1, Patience), $"{key} was not seen let go\n{run.Output}");
+    }
 
     private static int RingPixels(SKBitmap bitmap, int left, int top, int right, int bottom)
     {

@@ -29,6 +29,7 @@ public sealed partial class LanguageLayoutWindowTests
         ("sound selection", Portrait, ["--frames", "300", "--press", "110,120@30"]),
         ("sound selection wide", "1280x720", ["--frames", "300", "--press", "110,120@30"]),
         ("sound selection tall", "400x1100", ["--frames", "300", "--press", "110,120@30"]),
+        ("my voice without a recording", Portrait, ["--scene", "Main_MyVoice_Normal", "--frames", "150"]),
         ("muted", Portrait, ["--frames", "560", "--press", "970,120@30", "--press", "850,840@300", "--press", "540,1440@360"]),
         ("advert", Portrait, ["--frames", "500", "--press", "110,120@30", "--key", "escape@200", "--press", "110,120@350"]),
         ("next language", Portrait, ["--frames", "360", "--press", "970,120@30", "--press", "750,1315@300"]),

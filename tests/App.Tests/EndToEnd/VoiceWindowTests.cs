@@ -48,7 +48,9 @@ public sealed class VoiceWindowTests(ITestOutputHelper log)
         pulse.RecordSink(played);
         (var playCode, var playOutput) = AppProcess.Run(true, pulse.Environment, "--data-dir", data.Path, "--scene", "Main_MyVoice_Chipmunk",
             "--frames", "150", "--press", $"{BigButton}@60");
-        Thread.Sleep(500);
+
+        // The recorder runs behind the sink: its file holds the end of the play once it has recorded a little more.
+        WavFile.WaitUntilRecorded(played, 0.3);
         pulse.StopRecordings();
         Assert.True(playCode == 0, playOutput);
         Assert.Contains("My voice pack played", playOutput, StringComparison.Ordinal);
@@ -77,7 +79,7 @@ public sealed class VoiceWindowTests(ITestOutputHelper log)
             run = Start(pulse.Environment, "--data-dir", data.Path, "--scene", "SoundSelect", "--frames", "400",
                 "--press", $"{Record}@100:200", "--screenshot", screenshot);
             Assert.True(run.WaitFor("Recording from the microphone", TimeSpan.FromSeconds(60)), run.Output);
-            Thread.Sleep(300);
+            Assert.True(feeder.WaitUntilFed(0.3, TimeSpan.FromSeconds(30)), $"the microphone delivered nothing into the take: {feeder.Stopped}\n{run.Output}");
             var before = run.Output;
             pulse.Unload(module);
             Assert.True(run.Process.WaitForExit(TimeSpan.FromMinutes(2)), run.Output);
@@ -104,6 +106,83 @@ public sealed class VoiceWindowTests(ITestOutputHelper log)
         {
             File.Copy(screenshot, Path.Combine(keep, "voice-unplugged.png"), overwrite: true);
         }
+    }
+
+    [PrivatePulseFact]
+    public void Held_past_the_limit_the_control_says_that_the_take_is_done()
+    {
+        using var pulse = new PrivatePulseServer();
+        using var data = new TempDirectory();
+
+        // Held from frame 100 to the end of the run, well past the 3 s limit.
+        var (output, drawn) = RecordOnce(pulse, data, "Done", "@100:300", 380);
+
+        Assert.True(drawn.Contains("Done: let go"), $"not among {string.Join(" | ", drawn)}\n{output}");
+        Assert.Contains("Saved a recording of 3.0", output, StringComparison.Ordinal);
+    }
+
+    [PrivatePulseFact]
+    public void A_tap_while_the_tone_plays_keeps_the_recording_and_says_that_it_was_too_short()
+    {
+        using var pulse = new PrivatePulseServer();
+        using var data = new TempDirectory();
+        var stored = Path.Combine(data.Path, VoiceStore.FileName);
+        var before = Platform.Content.Formats.WavWriter.Encode(Tone.Sine(330, 1.0), 44_100);
+
+        // The take lasts as long as the tap's frames take in real time: on a busy machine a frame can take a
+        // good part of a second, and the take is then long enough to keep. Its length is in the log, and the
+        // screen must agree with it either way; only a quick tap shows the refusal, so a slow one is tried again.
+        for (var attempt = 1; ; attempt++)
+        {
+            File.WriteAllBytes(stored, before);
+            var (output, drawn) = RecordOnce(pulse, data, $"Tap{attempt}", "@100:1", 220);
+            var took = System.Text.RegularExpressions.Regex.Match(output, @"Took (\d+\.\d+) s from the microphone");
+            Assert.True(took.Success, output);
+            var seconds = double.Parse(took.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            if (seconds < 0.25)
+            {
+                Assert.True(drawn.Contains("Too short: hold the button while you speak"), $"a take of {seconds} s: {string.Join(" | ", drawn)}\n{output}");
+                Assert.Equal(before, File.ReadAllBytes(stored));
+                return;
+            }
+
+            log.WriteLine($"attempt {attempt}: the tap took {seconds} s of real time");
+            if (seconds > 0.4)
+            {
+                Assert.Contains(drawn, t => t is not null && t.StartsWith("Recorded ", StringComparison.Ordinal));
+                Assert.NotEqual(before, File.ReadAllBytes(stored));
+            }
+
+            Assert.True(attempt < 5, "five taps in a row took more than 0.25 s of real time: the machine is too busy to tap quickly");
+        }
+    }
+
+    // One run of the selection screen with the tone as the microphone and the record control pressed as told:
+    // the output and the texts of the last frame.
+    private static (string Output, List<string?> Drawn) RecordOnce(PrivatePulseServer pulse, TempDirectory data, string name, string press, int frames)
+    {
+        var fifo = Path.Combine(data.Path, $"{name}.fifo");
+        var module = pulse.AddMicrophone(fifo, name.ToLowerInvariant());
+        var bounds = Path.Combine(data.Path, $"{name}.json");
+        var screenshot = Path.Combine(data.Path, $"{name}.png");
+        string output;
+        using (new ToneFeeder(fifo, Hz))
+        {
+            (var code, output) = AppProcess.Run(true, pulse.Environment, "--data-dir", data.Path, "--scene", "SoundSelect",
+                "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--press", Record + press,
+                "--text-bounds", bounds, "--screenshot", screenshot);
+            Assert.True(code == 0, $"{name}: {output}");
+        }
+
+        pulse.Unload(module);
+        Assert.Contains("Recording from the microphone", output, StringComparison.Ordinal);
+        if (Environment.GetEnvironmentVariable("SOUNDBUTTON_KEEP_SHOTS") is { Length: > 0 } keep)
+        {
+            File.Copy(screenshot, Path.Combine(keep, $"voice-{name}.png"), overwrite: true);
+        }
+
+        using var texts = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(bounds));
+        return (output, texts.RootElement.GetProperty("texts").EnumerateArray().Select(t => t.GetProperty("text").GetString()).ToList());
     }
 
     [PrivatePulseFact]

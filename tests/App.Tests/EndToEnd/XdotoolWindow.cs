@@ -33,21 +33,34 @@ internal sealed class XdotoolWindow
         Do("click", "1");
     }
 
-    /// <summary>Sends a key, e.g. Tab, Return or shift+Tab, and gives the app a few frames to see it.</summary>
-    public void Key(string key)
-    {
-        Do("key", "--window", _id, key);
-        Thread.Sleep(120);
-    }
+    /// <summary>
+    /// Sends a key, e.g. Tab, Return or shift+Tab. Two keys can reach the app within one frame, where they count
+    /// as one: wait for what the key does (a log line) before the next.
+    /// </summary>
+    public void Key(string key) => Do("key", "--window", _id, key);
 
     /// <summary>
     /// Presses and releases a key in one go, both events reaching the app before its next frame: a tap quicker
     /// than a frame, which only the app's queue of presses sees.
     /// </summary>
-    public void QuickTap(string key)
-    {
+    public void QuickTap(string key) =>
         Do("keydown", "--delay", "0", "--window", _id, key, "keyup", "--delay", "0", "--window", _id, key);
-        Thread.Sleep(120);
+
+    /// <summary>
+    /// Waits until the X server has the window at <paramref name="expected"/> (as <see cref="Geometry"/> gives it)
+    /// and returns what it last had: the place the test then asserts.
+    /// </summary>
+    public (int X, int Y, int Width, int Height) WaitForGeometry((int X, int Y, int Width, int Height) expected, TimeSpan patience)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var now = Geometry();
+        while (now != expected && clock.Elapsed < patience)
+        {
+            Thread.Sleep(20);
+            now = Geometry();
+        }
+
+        return now;
     }
 
     /// <summary>Where the window is on its display and how large, as the X server has it now.</summary>

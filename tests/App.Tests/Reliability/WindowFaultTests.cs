@@ -45,15 +45,20 @@ public sealed class WindowFaultTests : IDisposable
     [WindowFaultFact(needsXdotool: true)]
     public void Hidden_and_shown_again_mid_cover_the_app_goes_on_and_the_cover_fills_the_window()
     {
+        // G comes late here, at frame 300: the window is hidden well before it, once the start's uncovering is
+        // over, and the app's debug lines say when each has happened.
+        var patience = TimeSpan.FromSeconds(30);
         using var display = PrivateDisplay.Start();
-        using var run = AppLauncher.Start(DemoArguments(["--frames", "400"]), display.Environment);
-        Assert.True(run.WaitForLine(l => l.Contains("Random seed", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), run.Output);
+        using var run = AppLauncher.Start(DemoArguments(["--frames", "600", "--verbose"], coverAt: 300), display.Environment);
+        Assert.True(run.WaitForLine(l => l.Contains("Screen cover gone", StringComparison.Ordinal), patience), run.Output);
 
         // Without a window manager there is no minimising; unmapping is what an iconified X window goes through.
-        Thread.Sleep(2000);
-        Assert.Equal(0, display.Xdotool("search", "--sync", "--name", "Sound Button", "windowunmap").Code);
-        Thread.Sleep(1000);
-        Assert.Equal(0, display.Xdotool("search", "--name", "Sound Button", "windowmap").Code);
+        Assert.Equal(0, display.Xdotool("search", "--sync", "--name", "Sound Button", "windowunmap", "--sync").Code);
+        Assert.DoesNotContain("Screen cover coming", run.Output, StringComparison.Ordinal);
+
+        // Hidden, the app goes on: it reaches frame 300 and its cover starts to come. Shown again mid-cover.
+        Assert.True(run.WaitForLine(l => l.Contains("Screen cover coming in frame 300", StringComparison.Ordinal), patience), run.Output);
+        Assert.Equal(0, display.Xdotool("search", "--name", "Sound Button", "windowmap", "--sync").Code);
 
         Assert.True(run.WaitForExit(TimeSpan.FromMinutes(1)), run.Output);
         Assert.True(run.ExitCode == 0, run.Output);
@@ -62,10 +67,10 @@ public sealed class WindowFaultTests : IDisposable
 
     public void Dispose() => _scratch.Dispose();
 
-    // G at frame 100, once the start's uncovering is over, covers the demo for good (in 1.3 s); the screenshot is
-    // the last frame, after that.
-    private string[] DemoArguments(string[] extra, string scene = "DemoA") =>
-        ["--data-dir", _scratch.Path, "--scene", scene, "--window", "540x960", "--key", "g@100", "--seed", "1", "--screenshot", Screenshot, .. extra];
+    // G at frame 100 (by default), once the start's uncovering is over, covers the demo for good (in 1.3 s); the
+    // screenshot is the last frame, after that.
+    private string[] DemoArguments(string[] extra, string scene = "DemoA", int coverAt = 100) =>
+        ["--data-dir", _scratch.Path, "--scene", scene, "--window", "540x960", "--key", $"g@{coverAt}", "--seed", "1", "--screenshot", Screenshot, .. extra];
 
     private string RunDemo(string[] extra, IReadOnlyDictionary<string, string?>? environment = null, string scene = "DemoA")
     {

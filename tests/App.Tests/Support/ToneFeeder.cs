@@ -17,6 +17,7 @@ public sealed class ToneFeeder : IDisposable
     private readonly string _fifo;
     private readonly double _hz;
     private volatile bool _stop;
+    private long _fed;
 
     public ToneFeeder(string fifo, double hz)
     {
@@ -28,6 +29,30 @@ public sealed class ToneFeeder : IDisposable
 
     /// <summary>Why the feeding stopped early (the source went away), or null.</summary>
     public string? Stopped { get; private set; }
+
+    /// <summary>Seconds of tone the microphone has delivered so far.</summary>
+    public double SecondsFed => Interlocked.Read(ref _fed) / (double)Rate;
+
+    /// <summary>
+    /// Waits until the microphone has delivered <paramref name="seconds"/> more than it has now; false when it
+    /// stopped, or did not within <paramref name="patience"/>.
+    /// </summary>
+    public bool WaitUntilFed(double seconds, TimeSpan patience)
+    {
+        var until = SecondsFed + seconds;
+        var clock = Stopwatch.StartNew();
+        while (SecondsFed < until)
+        {
+            if (Stopped is not null || clock.Elapsed > patience)
+            {
+                return false;
+            }
+
+            Thread.Sleep(5);
+        }
+
+        return true;
+    }
 
     public void Dispose()
     {
@@ -54,6 +79,7 @@ public sealed class ToneFeeder : IDisposable
 
                 n += Chunk;
                 pipe.Write(bytes);
+                Interlocked.Add(ref _fed, Chunk);
                 due += Chunk / (double)Rate;
                 var wait = due - clock.Elapsed.TotalSeconds;
                 if (wait > 0)

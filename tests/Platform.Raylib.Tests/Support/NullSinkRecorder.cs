@@ -32,35 +32,7 @@ public sealed class NullSinkRecorder : IDisposable
     /// Waits until the file holds <paramref name="seconds"/> more of recording than it does now, counted in the
     /// recorder's samples rather than on the wall clock, so a slow machine waits longer instead of losing the end.
     /// </summary>
-    public void WaitUntilRecorded(double seconds)
-    {
-        const int Header = 44;
-        var start = Length();
-        var give = TimeSpan.FromSeconds(10 + seconds);
-        var clock = Stopwatch.StartNew();
-        while (true)
-        {
-            var length = Length();
-            var rate = length >= Header ? ByteRate() : 0;
-            if (rate > 0 && length - Math.Max(start, Header) >= seconds * rate)
-            {
-                return;
-            }
-
-            Assert.True(clock.Elapsed < give, $"parec recorded {length - start} bytes in {clock.Elapsed.TotalSeconds:F1} s into {WavPath}");
-            Thread.Sleep(5);
-        }
-
-        long Length() => File.Exists(WavPath) ? new FileInfo(WavPath).Length : 0;
-
-        int ByteRate()
-        {
-            using var file = new FileStream(WavPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            var header = new byte[Header];
-            file.ReadExactly(header);
-            return BitConverter.ToInt32(header, 28);
-        }
-    }
+    public void WaitUntilRecorded(double seconds) => WavFile.WaitUntilRecorded(WavPath, seconds);
 
     /// <summary>Stops recording and returns the first channel and the sample rate of what was recorded.</summary>
     public (float[] Samples, int SampleRate) Stop()

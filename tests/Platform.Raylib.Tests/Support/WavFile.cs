@@ -5,6 +5,41 @@ namespace SoundButton.Platform.Raylib.Tests.Support;
 /// <summary>Writes and reads 16-bit PCM WAV files: test clips, and recordings of what the app played.</summary>
 public static class WavFile
 {
+    /// <summary>
+    /// Waits until the WAV file a recorder is writing at <paramref name="path"/> holds <paramref name="seconds"/>
+    /// more of recording than it does now, counted in the recorder's samples rather than on the wall clock, so a
+    /// slow machine waits longer instead of losing the end. Fails when it does not grow within 10 s more.
+    /// </summary>
+    public static void WaitUntilRecorded(string path, double seconds)
+    {
+        const int Header = 44;
+        var start = Length();
+        var give = TimeSpan.FromSeconds(10 + seconds);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            var length = Length();
+            var rate = length >= Header ? ByteRate() : 0;
+            if (rate > 0 && length - Math.Max(start, Header) >= seconds * rate)
+            {
+                return;
+            }
+
+            Assert.True(clock.Elapsed < give, $"the recorder wrote {length - start} bytes in {clock.Elapsed.TotalSeconds:F1} s into {path}");
+            Thread.Sleep(5);
+        }
+
+        long Length() => File.Exists(path) ? new FileInfo(path).Length : 0;
+
+        int ByteRate()
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            var header = new byte[Header];
+            file.ReadExactly(header);
+            return BitConverter.ToInt32(header, 28);
+        }
+    }
+
     /// <summary>A mono sine tone.</summary>
     public static void WriteTone(string path, double seconds, double frequency, int sampleRate = 44100, double amplitude = 0.5)
     {

@@ -52,12 +52,18 @@ public sealed class AppRun : IDisposable
     }
 
     /// <summary>Waits until a printed line satisfies <paramref name="match"/>; false when the process ended or time ran out first.</summary>
-    public bool WaitForLine(Func<string, bool> match, TimeSpan patience)
+    public bool WaitForLine(Func<string, bool> match, TimeSpan patience) => WaitForLines(match, 1, patience);
+
+    /// <summary>
+    /// Waits until at least <paramref name="count"/> printed lines satisfy <paramref name="match"/>; false when the
+    /// process ended or time ran out first.
+    /// </summary>
+    public bool WaitForLines(Func<string, bool> match, int count, TimeSpan patience)
     {
         var deadline = DateTime.UtcNow + patience;
         while (DateTime.UtcNow < deadline)
         {
-            if (Lines.Any(match))
+            if (Lines.Count(match) >= count)
             {
                 return true;
             }
@@ -66,7 +72,7 @@ public sealed class AppRun : IDisposable
             {
                 // The last lines may still be on their way through the pipe.
                 _process.WaitForExit();
-                return Lines.Any(match);
+                return Lines.Count(match) >= count;
             }
 
             Thread.Sleep(2);

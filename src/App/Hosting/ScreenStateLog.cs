@@ -1,0 +1,51 @@
+using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Input;
+
+namespace SoundButton.App.Hosting;
+
+/// <summary>
+/// With debug lines on (--verbose), says what decides whether the next key counts, with the frame: when the block
+/// cover starts to come, starts to go and has gone (keys reach the screen again from "Screen cover gone"), and when
+/// a held key was let go (a press of it from then on is a new one; one that comes sooner joins the held one).
+/// Whoever drives the window from outside, as the window tests do with xdotool, waits for these lines instead of
+/// guessing how long a transition or a frame takes. A frame in which nothing of this changed logs and allocates
+/// nothing.
+/// </summary>
+public sealed class ScreenStateLog(GameRuntime runtime, ILogger log)
+{
+    private readonly bool[] _held = new bool[Keys.Limit];
+    private ScreenCoverPhase _cover = ScreenCoverPhase.None;
+
+    /// <summary>Looks at the cover and the keys once frame <paramref name="frame"/> has run.</summary>
+    public void FrameEnded(long frame)
+    {
+        if (!log.IsEnabled(LogLevel.Debug))
+        {
+            return;
+        }
+
+        var cover = runtime.Services.Get<IScreenCover>()?.Phase ?? ScreenCoverPhase.None;
+        if (cover != _cover)
+        {
+            _cover = cover;
+            log.LogDebug("Screen cover {Phase} in frame {Frame}", cover switch
+            {
+                ScreenCoverPhase.Covering => "coming",
+                ScreenCoverPhase.Uncovering => "going",
+                _ => "gone",
+            }, frame);
+        }
+
+        for (var key = 0; key < Keys.Limit; key++)
+        {
+            var held = runtime.Input.GetKeyUnblocked(key);
+            if (_held[key] && !held)
+            {
+                log.LogDebug("Key {Key} let go in frame {Frame}", key, frame);
+            }
+
+            _held[key] = held;
+        }
+    }
+}
