@@ -62,25 +62,39 @@ public sealed class ContentLibrary
 
     /// <summary>
     /// Finds the content folder for an app: <paramref name="explicitRoot"/> when given, else a "content" folder
-    /// beside the executable, else the nearest "content" folder above the working directory.
+    /// beside the executable, else the bundle's Resources/content when the executable lies in a macOS app bundle
+    /// (Name.app/Contents/MacOS), else the nearest "content" folder above the working directory.
     /// </summary>
-    public static string? Locate(string? explicitRoot = null)
+    public static string? Locate(string? explicitRoot = null) =>
+        Locate(explicitRoot, AppContext.BaseDirectory, Directory.GetCurrentDirectory());
+
+    internal static string? Locate(string? explicitRoot, string executableDirectory, string workingDirectory)
     {
         if (!string.IsNullOrEmpty(explicitRoot))
         {
             return Directory.Exists(explicitRoot) ? Path.GetFullPath(explicitRoot) : null;
         }
 
-        var beside = Path.Combine(AppContext.BaseDirectory, "content");
-        if (File.Exists(Path.Combine(beside, "project.json")))
+        var beside = Path.Combine(executableDirectory, "content");
+        if (IsContentFolder(beside))
         {
-            return beside;
+            return Path.GetFullPath(beside);
         }
 
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        var macOS = new DirectoryInfo(Path.TrimEndingDirectorySeparator(executableDirectory));
+        if (macOS is { Name: "MacOS", Parent: { Name: "Contents" } contents })
+        {
+            var resources = Path.Combine(contents.FullName, "Resources", "content");
+            if (IsContentFolder(resources))
+            {
+                return resources;
+            }
+        }
+
+        for (var dir = new DirectoryInfo(workingDirectory); dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "project.json")))
+            if (IsContentFolder(candidate))
             {
                 return candidate;
             }
@@ -88,6 +102,8 @@ public sealed class ContentLibrary
 
         return null;
     }
+
+    private static bool IsContentFolder(string folder) => File.Exists(Path.Combine(folder, "project.json"));
 
     /// <summary>The absolute path of a content-relative path; refuses paths that leave the content folder.</summary>
     public string Resolve(string relativePath)

@@ -13,7 +13,8 @@ public static class SettingsLocation
     /// The per-user data folder for the app named <paramref name="appFolderName"/>, by the XDG base directory
     /// rules on Linux: <c>$XDG_DATA_HOME/&lt;app&gt;</c>, else <c>$HOME/.local/share/&lt;app&gt;</c>. A relative
     /// path in either variable is invalid and ignored, as the rules say; without a usable <c>HOME</c> the home
-    /// folder comes from the system's user database. Elsewhere the platform's local application data folder.
+    /// folder comes from the system's user database. Elsewhere the platform's local application data folder:
+    /// <c>%LOCALAPPDATA%</c> on Windows, <c>~/Library/Application Support</c> on macOS (as .NET maps it since .NET 8).
     /// When no home folder can be found at all it falls back to the temporary folder, so the caller still gets
     /// somewhere to try. The note says why whenever the folder is not the usual one. The folder is not created
     /// here. Throws <see cref="ArgumentException"/> when the name is empty or is not a single folder name.

@@ -1,18 +1,21 @@
 namespace SoundButton.App.Tests.EndToEnd;
 
 /// <summary>
-/// A check of the released Linux build's screenshot: skipped, saying why, unless SOUNDBUTTON_PACKAGE_SCREENSHOT names
-/// one (.ci/run takes it from the unpacked archive under a virtual display).
+/// A check of the released builds' screenshots: skipped, saying why, unless SOUNDBUTTON_PACKAGE_SCREENSHOTS names
+/// the folder that .ci/packages fills (one PNG per package, taken under a virtual display).
 /// </summary>
 public sealed class PackageScreenshotFactAttribute : FactAttribute
 {
-    public const string Variable = "SOUNDBUTTON_PACKAGE_SCREENSHOT";
+    public const string Variable = "SOUNDBUTTON_PACKAGE_SCREENSHOTS";
 
     public PackageScreenshotFactAttribute()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable)))
-        {
-            Skip = $"needs {Variable}: the screenshot of the packaged app that .ci/run makes";
-        }
+        Skip = WhySkipped;
     }
+
+    /// <summary>Why the checks skip, or null when the folder is given.</summary>
+    internal static string? WhySkipped =>
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable))
+            ? $"needs {Variable}: the folder of packaged app screenshots that .ci/packages makes"
+            : null;
 }

@@ -157,6 +157,45 @@ public sealed class VoiceWindowTests(ITestOutputHelper log)
         }
     }
 
+    [PrivatePulseFact]
+    public void A_save_held_up_by_the_disk_leaves_the_window_running_and_says_that_it_is_saving()
+    {
+        using var pulse = new PrivatePulseServer();
+        using var data = new TempDirectory();
+        var stored = Path.Combine(data.Path, VoiceStore.FileName);
+        var before = Platform.Content.Formats.WavWriter.Encode(Tone.Sine(330, 1.0), 44_100);
+        File.WriteAllBytes(stored, before);
+        var fifo = Path.Combine(data.Path, "mic.fifo");
+        pulse.AddMicrophone(fifo);
+        var bounds = Path.Combine(data.Path, "texts.json");
+        RunningApp run;
+        using (new ToneFeeder(fifo, Hz))
+        {
+            run = Start(pulse.Environment, "--data-dir", data.Path, "--scene", "SoundSelect", "--frames", "400",
+                "--press", $"{Record}@150:60", "--text-bounds", bounds);
+
+            // A pipe where the take's temporary file goes: opening it to write waits for a reader that never comes,
+            // as a stalled disk would hold the write.
+            using (var mkfifo = Process.Start("mkfifo", [$"{stored}.{run.Process.Id}.tmp"])!)
+            {
+                mkfifo.WaitForExit();
+                Assert.Equal(0, mkfifo.ExitCode);
+            }
+
+            Assert.True(run.Process.WaitForExit(TimeSpan.FromMinutes(2)), run.Output);
+            run.Process.WaitForExit();
+        }
+
+        // Every frame ran and the run ended as usual while the write stood still; the old recording is untouched.
+        Assert.True(run.Process.ExitCode == 0, run.Output);
+        Assert.Contains("Took ", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Saved a recording", run.Output, StringComparison.Ordinal);
+        using var texts = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(bounds));
+        var drawn = texts.RootElement.GetProperty("texts").EnumerateArray().Select(t => t.GetProperty("text").GetString()).ToList();
+        Assert.True(drawn.Contains("Saving..."), $"not among {string.Join(" | ", drawn)}\n{run.Output}");
+        Assert.Equal(before, File.ReadAllBytes(stored));
+    }
+
     // One run of the selection screen with the tone as the microphone and the record control pressed as told:
     // the output and the texts of the last frame.
     private static (string Output, List<string?> Drawn) RecordOnce(PrivatePulseServer pulse, TempDirectory data, string name, string press, int frames)

@@ -30,6 +30,20 @@ internal static class ArtGenerator
             }
         }
 
+        if (only is null || IcnsWriter.RelativePath.StartsWith(only, StringComparison.Ordinal))
+        {
+            var icns = Path.Combine(outputDirectory, IcnsWriter.RelativePath);
+            try
+            {
+                IcnsWriter.Write(icns);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+            {
+                log.WriteLine($"error: could not write {icns}: {e.Message}");
+                failures++;
+            }
+        }
+
         log.WriteLine($"sprites: {jobs.Count - failures} of {jobs.Count} written under {Path.Combine(outputDirectory, "sprites")}");
         if (only is null || IconPath.StartsWith(only, StringComparison.Ordinal))
         {

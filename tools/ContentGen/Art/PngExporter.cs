@@ -15,11 +15,19 @@ internal static class PngExporter
 
     public static void Write(SKImage image, string path)
     {
+        var png = Encode(image, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        File.WriteAllBytes(path, png);
+    }
+
+    /// <summary>The PNG file's bytes for <paramref name="image"/>; <paramref name="name"/> names it in errors.</summary>
+    public static byte[] Encode(SKImage image, string name)
+    {
         var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var bitmap = new SKBitmap(info);
         if (!image.ReadPixels(info, bitmap.GetPixels(), info.RowBytes, 0, 0))
         {
-            throw new InvalidOperationException($"could not read back the pixels for {path}");
+            throw new InvalidOperationException($"could not read back the pixels for {name}");
         }
 
         var pixels = new byte[info.BytesSize];
@@ -28,9 +36,8 @@ internal static class PngExporter
         Marshal.Copy(pixels, 0, bitmap.GetPixels(), pixels.Length);
 
         using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100)
-            ?? throw new InvalidOperationException($"Skia could not encode {path}");
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        File.WriteAllBytes(path, data.ToArray());
+            ?? throw new InvalidOperationException($"Skia could not encode {name}");
+        return data.ToArray();
     }
 
     /// <summary>Grows visible colours outward one ring per pass, then gives the rest the average colour.</summary>

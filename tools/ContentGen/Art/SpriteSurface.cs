@@ -30,5 +30,13 @@ internal sealed class SpriteSurface : IDisposable
         PngExporter.Write(image, path);
     }
 
+    /// <summary>The drawing as PNG file bytes; <paramref name="name"/> names it in errors.</summary>
+    public byte[] EncodePng(string name)
+    {
+        _surface.Canvas.Flush();
+        using var image = _surface.Snapshot();
+        return PngExporter.Encode(image, name);
+    }
+
     public void Dispose() => _surface.Dispose();
 }
