@@ -387,7 +387,8 @@ def main_screen_marks(gs):
     # flashing notice in the gap between the big button and the banner.
     plate = ui("PackPlate", "UiPanel", dict(rect(0, 250, 470, 66, (0.5, 0)), color=CREAM, cornerRadius=33, outlineWidth=4,
                                            outlineColor=LILAC, blocksPointer=False), children=[
-        ui("PackLabel", "UiLabel", dict(stretch(), text=pack_voice_text(0, 0), textKey="main.pack_voice", textArgs=pack_voice_args(0, 0),
+        # Clear of the plate's round ends: a long pack and voice shrinks rather than crowd them.
+        ui("PackLabel", "UiLabel", dict(stretch(left=26, right=26), text=pack_voice_text(0, 0), textKey="main.pack_voice", textArgs=pack_voice_args(0, 0),
                                         fontSize=40, color=INK, align="Center")),
     ])
     # As wide as its word in the language shown, growing to the left from the right edge.
@@ -406,9 +407,10 @@ def my_voice_empty_note():
     # pack label, clear of the mute mark; the character does not jump while the button has nothing to play.
     return ui("VoiceEmpty", "UiPanel", dict(rect(-10, 330, 560, 92, (0.5, 0)), color=CREAM, cornerRadius=46, outlineWidth=4,
                                            outlineColor=LILAC, blocksPointer=False), children=[
-        label("Text", 30, 0, "main.no_recording", 30, w=300, h=80, anchor=(0, 0.5), align="Left"),
+        label("Text", 30, 0, "main.no_recording", 30, w=240, h=80, anchor=(0, 0.5), align="Left"),
         pill("Record", -130, 0, "main.record", call("Canvas/BigButton", "MyVoiceClips", "RecordVoice"), anchor=(1, 0.5), w=240, h=72,
-             icon="icon_mic", font=32, after={"iconSize": [40, 40], "iconOffset": [-120 + 40, -4], "labelOffset": [22, -4]}),
+             icon="icon_mic", font=32, fields={"fitLabel": True},
+             after={"iconSize": [40, 40], "iconOffset": [-120 + 40, -4], "labelOffset": [22, -4]}),
     ], active=False)
 
 
