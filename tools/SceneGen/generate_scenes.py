@@ -288,12 +288,16 @@ def grown_ups_panel():
         label("Title", 0, 190, "grownups.title", 60, w=800, anchor=(0.5, 0)),
         *switch_row("Gate", 320, "icon_lock", "grownups.gate", FIXED_KEYS["gate"]),
         label("GateHint", 0, 410, "grownups.gate_hint", 32, w=780, h=80, anchor=(0.5, 0)),
+        *switch_row("Toddler", 540, "icon_star", "grownups.toddler", FIXED_KEYS["toddler"]),
+        label("ToddlerHint", 0, 630, "grownups.toddler_hint", 32, w=780, h=80, anchor=(0.5, 0)),
         pill("Done", 0, -110, "settings.done", call(gs, "GrownUpsPanel", "Close"), anchor=(0.5, 1), w=400, h=120, font=46,
              fields={"isCancel": True}),
     ])
     # Turning the gate off asks it first; toddler mode starts as soon as it is switched on.
     gate = next(c for c in box["children"] if c["name"] == "Gate")
     gate["components"][0]["fields"]["guardedOff"] = True
+    toddler = next(c for c in box["children"] if c["name"] == "Toddler")
+    toddler["components"][0]["fields"]["onChanged"] = call(gs, "ToddlerMode", "FollowSwitch")
     return ui("GrownUps", "UiPanel", dict(stretch(), color=[0.1, 0.07, 0.16, 0.55], cornerRadius=60, blocksPointer=True, modal=True),
               children=[box], active=False)
 
@@ -451,6 +455,9 @@ def main_scene():
         {"type": "MenuTabs", "fields": {"Tabs": [ref(f"{PANEL}/{t}") for t in ["SoundTab", "ColoursTab", "LooksTab"]],
                                         "Menus": [ref(f"{PANEL}/{m}") for m in ["SoundMenu", "BGMenu", "SkinMenu"]]}},
         {"type": "GrownUpsPanel", "fields": {"Panel": ref(f"{PANEL}/GrownUps")}},
+        {"type": "ToddlerMode", "fields": {"Button": ref("Canvas/BigButton"), "GrownUps": ref(f"{PANEL}/GrownUps"),
+                                           "Switch": ref(f"{PANEL}/GrownUps/Box/Toddler"),
+                                           "Hidden": [ref(f"Canvas/{b}") for b in ["SettingsButton", "VoiceButton", "OtherButton"]]}},
     ]}
     return {"objects": [camera([{"type": "camColor"}]), transitioner(), controller, character(), canvas, gate_object()]}
 

@@ -8,7 +8,7 @@ namespace SoundButton.App.Hosting;
 /// Windows builds are GUI programs, so that a start from Explorer opens no console window beside the game. A GUI
 /// program started from a console gets none of its own, though, and would print nothing there: this attaches to
 /// the console of the process that started it and points standard output and error at it. Output that was
-/// redirected (to a file or a pipe) already has a handle and is left as it is.
+/// redirected (to a file or a pipe) is left where it was sent.
 /// </summary>
 [SupportedOSPlatform("windows")]
 internal static partial class ParentConsole
@@ -20,6 +20,8 @@ internal static partial class ParentConsole
     private const uint GenericWrite = 0x40000000;
     private const uint FileShareWrite = 0x2;
     private const uint OpenExisting = 3;
+    private const uint FileTypeDisk = 1;
+    private const uint FileTypePipe = 3;
 
     /// <summary>
     /// Call first thing in Main, before anything writes to the console. Without a console to attach to (a start
@@ -27,22 +29,22 @@ internal static partial class ParentConsole
     /// </summary>
     public static void Attach()
     {
-        var outMissing = !HasHandle(StdOutputHandle);
-        var errorMissing = !HasHandle(StdErrorHandle);
-        if ((!outMissing && !errorMissing) || !AttachConsole(AttachParentProcess))
+        var outSent = IsRedirected(StdOutputHandle);
+        var errorSent = IsRedirected(StdErrorHandle);
+        if ((outSent && errorSent) || !AttachConsole(AttachParentProcess))
         {
             return;
         }
 
-        if (outMissing)
+        if (!outSent)
         {
-            Reopen(StdOutputHandle);
+            PointAtConsole(StdOutputHandle);
             Console.SetOut(Writer(Console.OpenStandardOutput()));
         }
 
-        if (errorMissing)
+        if (!errorSent)
         {
-            Reopen(StdErrorHandle);
+            PointAtConsole(StdErrorHandle);
             Console.SetError(Writer(Console.OpenStandardError()));
         }
     }
@@ -50,26 +52,26 @@ internal static partial class ParentConsole
     private static StreamWriter Writer(Stream stream) =>
         new(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
 
-    private static bool HasHandle(int which)
+    // Sent to a file or a pipe. A GUI program's handle is otherwise empty, invalid, or a console it is not
+    // attached to (which it cannot write to): none of those is kept.
+    private static bool IsRedirected(int which)
     {
         var handle = GetStdHandle(which);
-        return handle != 0 && handle != -1;
+        return handle != 0 && handle != -1 && GetFileType(handle) is FileTypeDisk or FileTypePipe;
     }
 
-    // After AttachConsole a handle that was never set can still be empty: open the console's screen buffer for it.
-    private static void Reopen(int which)
+    // The console's screen buffer, opened for this handle; if it cannot be, the handle stays as it was.
+    private static void PointAtConsole(int which)
     {
-        if (HasHandle(which))
-        {
-            return;
-        }
-
         var console = CreateFileW("CONOUT$", GenericRead | GenericWrite, FileShareWrite, 0, OpenExisting, 0, 0);
         if (console != -1)
         {
             _ = SetStdHandle(which, console);
         }
     }
+
+    [LibraryImport("kernel32.dll")]
+    private static partial uint GetFileType(nint handle);
 
     [LibraryImport("kernel32.dll", SetLastError = true)]
     [return: MarshalAs(UnmanagedType.Bool)]
