@@ -1,6 +1,8 @@
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 using SoundButton.Platform.Audio;
+using SoundButton.Platform.Content;
+using SoundButton.Platform.Content.Formats;
 using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
@@ -195,7 +197,16 @@ public sealed class RaylibBackend : IDisposable
             return;
         }
 
-        var image = RL.LoadImage(path);
+        // Read as every content file is: a named pipe there must not hang the start, nor a device fill the memory.
+        var file = ContentFile.Read(path);
+        var header = file.Value is { } bytes ? PngReader.ReadHeader(bytes) : Decoded<PngInfo>.Fail(file.Problem!);
+        if (header.Problem is { } problem)
+        {
+            _log.LogWarning("The window icon {Path} {Problem}; the desktop shows its own", LogText.QuotePath(path), problem);
+            return;
+        }
+
+        var image = RL.LoadImageFromMemory(".png", file.Value!);
         if (!RL.IsImageValid(image))
         {
             _log.LogWarning("The window icon {Path} cannot be read", LogText.QuotePath(path));
