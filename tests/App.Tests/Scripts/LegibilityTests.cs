@@ -9,7 +9,6 @@ namespace SoundButton.App.Tests.Scripts;
 /// Every text the real screens draw over a chosen or random background reads at 4.5:1 or better, measured from
 /// the colours in the frame's own draw commands: the text's colour against what it is drawn on.
 /// </summary>
-[Collection("Transitioner")]
 public sealed class LegibilityTests
 {
     public static TheoryData<int> Codes()
