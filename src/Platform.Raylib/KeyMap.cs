@@ -29,6 +29,16 @@ public static class KeyMap
             return k;
         }
 
+        if (k >= (int)KeyboardKey.F1 && k <= (int)KeyboardKey.F12)
+        {
+            return Keys.Function(k - (int)KeyboardKey.F1 + 1);
+        }
+
+        if (k >= (int)KeyboardKey.Kp0 && k <= (int)KeyboardKey.Kp9)
+        {
+            return Keys.NumPad(k - (int)KeyboardKey.Kp0);
+        }
+
         return key switch
         {
             KeyboardKey.Space => Keys.Space,
@@ -41,7 +51,21 @@ public static class KeyMap
             KeyboardKey.Up => Keys.Up,
             KeyboardKey.Down => Keys.Down,
             KeyboardKey.LeftShift or KeyboardKey.RightShift => Keys.LeftShift,
-            KeyboardKey.F3 => Keys.F3,
+            KeyboardKey.Minus or KeyboardKey.Equal or KeyboardKey.LeftBracket or KeyboardKey.RightBracket or KeyboardKey.Backslash
+                or KeyboardKey.Semicolon or KeyboardKey.Apostrophe or KeyboardKey.Grave or KeyboardKey.Comma or KeyboardKey.Period
+                or KeyboardKey.Slash => k,
+            KeyboardKey.KpDecimal => Keys.NumPadDecimal,
+            KeyboardKey.KpDivide => Keys.NumPadDivide,
+            KeyboardKey.KpMultiply => Keys.NumPadMultiply,
+            KeyboardKey.KpSubtract => Keys.NumPadSubtract,
+            KeyboardKey.KpAdd => Keys.NumPadAdd,
+            KeyboardKey.KpEqual => Keys.NumPadEqual,
+            KeyboardKey.Delete => Keys.Delete,
+            KeyboardKey.Insert => Keys.Insert,
+            KeyboardKey.Home => Keys.Home,
+            KeyboardKey.End => Keys.End,
+            KeyboardKey.PageUp => Keys.PageUp,
+            KeyboardKey.PageDown => Keys.PageDown,
             _ => -1,
         };
     }

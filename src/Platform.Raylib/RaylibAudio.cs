@@ -24,6 +24,16 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     public const string NoDeviceMessage = "No audio device: the app runs silent";
 
+    /// <summary>
+    /// Largest buffer a clip may need in the mixer's format (see <see cref="MixerBytes"/>): well under the 4 GiB
+    /// at which raylib's size wraps, and room for the longest clip the readers accept at any device rate.
+    /// </summary>
+    internal const long MaxMixerBytes = int.MaxValue;
+
+    // The highest rate miniaudio runs a device at, and raylib's device format: two channels of 32-bit float.
+    private const int HighestDeviceRate = 384_000;
+    private const int DeviceChannels = 2;
+
     // Raylib's mixed-stream processor takes no context pointer, and there is one audio device per process.
     private static MixLimiter? _limiter;
 
@@ -260,6 +270,16 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
             return new ClipVoices(default, valid: false, 1);
         }
 
+        if (MixerBytes(sound) > MaxMixerBytes)
+        {
+            _log.LogWarning(
+                "Clip '{Clip}' at '{Path}' lasts {Seconds:0} s, too long for the mixer to hold; it stays silent",
+                LogText.QuotePath(clip.Path),
+                LogText.QuotePath(path),
+                sound.Seconds);
+            return new ClipVoices(default, valid: false, 1);
+        }
+
         var source = Upload(sound);
         if (!RL.IsSoundValid(source))
         {
@@ -269,6 +289,15 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
         return new ClipVoices(source, valid: true, _voicesPerClip);
     }
+
+    /// <summary>
+    /// Bytes of the buffer raylib makes for <paramref name="pcm"/>: the clip converted to the device's format
+    /// (32-bit float, two channels) at the highest rate a device may run at. Raylib works that size out in 32 bits
+    /// and converts into whatever it allocated, so a clip past 4 GiB there (hours of sound at a low rate, a few
+    /// megabytes in its file) wraps to a small buffer and the conversion writes far past its end.
+    /// </summary>
+    internal static long MixerBytes(PcmSound pcm) =>
+        (long)Math.Ceiling(pcm.Frames * (double)HighestDeviceRate / pcm.SampleRate) * DeviceChannels * sizeof(float);
 
     // Raylib copies the samples into a buffer of the device's format, so ours can go right after.
     private static Sound Upload(PcmSound pcm)

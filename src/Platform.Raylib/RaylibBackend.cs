@@ -1,6 +1,8 @@
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 using SoundButton.Platform.Audio;
+using SoundButton.Platform.Content;
+using SoundButton.Platform.Content.Formats;
 using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
@@ -26,6 +28,10 @@ public sealed class RaylibBackend : IDisposable
     private bool _closeRequested;
     private bool _disposed;
 
+    // Whether the window went full screen for HeldFullScreen, to go back to its place when the hold ends.
+    private bool _heldFromWindow;
+    private bool _held;
+
     private RaylibBackend(WindowOptions options, ILogger log)
     {
         _options = options;
@@ -34,7 +40,7 @@ public sealed class RaylibBackend : IDisposable
         _textures = new TextureCache(log);
         _font = FontAtlas.Load(Fonts(options), log, (missing, loaded) => FontLocator.FindCovering(missing, loaded, log));
         _renderer = new RaylibRenderer(_layout, _textures, _font, log) { TargetFps = Math.Max(0, options.TargetFps) };
-        Input = new RaylibInput(_layout, options.Script, ToggleFullscreen, () => FrameTime);
+        Input = new RaylibInput(_layout, options.Script, ToggleFullscreen, () => FrameTime) { BeforePoll = FollowHold, KeepsScreen = () => _held };
         _audio = new RaylibAudio(log);
         options.OnStartupPhase?.Invoke("audio");
         _layout.Refresh();
@@ -52,14 +58,59 @@ public sealed class RaylibBackend : IDisposable
     /// <summary>The window's size and the view's place in it, as of the last frame.</summary>
     public WindowLayout Layout => _layout;
 
-    /// <summary>True once the user asked the window to close (its close button); Escape does not close it.</summary>
+    /// <summary>
+    /// True once the user asked the window to close (its close button, Alt+F4); Escape does not close it. While the
+    /// runtime holds the screen (<see cref="ScreenSettings.HeldFullScreen"/>) a request is dropped, not kept.
+    /// </summary>
     public bool CloseRequested
     {
         get
         {
             // Raylib reports a close request once and then forgets it.
-            _closeRequested |= RL.WindowShouldClose();
+            var asked = RL.WindowShouldClose();
+            if (asked && _held)
+            {
+                _log.LogInformation("The window's close was ignored: toddler mode holds the screen");
+            }
+            else
+            {
+                _closeRequested |= asked;
+            }
+
             return _closeRequested;
+        }
+    }
+
+    /// <summary>Whether the window is held full screen now, its ways out ignored.</summary>
+    public bool HoldsScreen => _held;
+
+    // Before each frame's input: the window follows the runtime's hold, going full screen or back to its place.
+    private void FollowHold()
+    {
+        var hold = _layout.Screen?.HeldFullScreen ?? false;
+        if (hold == _held)
+        {
+            if (hold && !IsFullscreen)
+            {
+                // Something (a window manager's key) took it out of full screen: back in.
+                ToggleFullscreen();
+            }
+
+            return;
+        }
+
+        _held = hold;
+        if (hold)
+        {
+            _heldFromWindow = !IsFullscreen;
+            if (_heldFromWindow)
+            {
+                ToggleFullscreen();
+            }
+        }
+        else if (_heldFromWindow && IsFullscreen)
+        {
+            ToggleFullscreen();
         }
     }
 
@@ -146,7 +197,16 @@ public sealed class RaylibBackend : IDisposable
             return;
         }
 
-        var image = RL.LoadImage(path);
+        // Read as every content file is: a named pipe there must not hang the start, nor a device fill the memory.
+        var file = ContentFile.Read(path);
+        var header = file.Value is { } bytes ? PngReader.ReadHeader(bytes) : Decoded<PngInfo>.Fail(file.Problem!);
+        if (header.Problem is { } problem)
+        {
+            _log.LogWarning("The window icon {Path} {Problem}; the desktop shows its own", LogText.QuotePath(path), problem);
+            return;
+        }
+
+        var image = RL.LoadImageFromMemory(".png", file.Value!);
         if (!RL.IsImageValid(image))
         {
             _log.LogWarning("The window icon {Path} cannot be read", LogText.QuotePath(path));

@@ -30,8 +30,16 @@ public sealed class RaylibInput : IInputSource
         _mouseLive = script is null;
     }
 
+    /// <summary>Run first in every poll, before the view follows the window: the backend's window hold.</summary>
+    internal Action? BeforePoll { get; init; }
+
+    /// <summary>Whether F11 and Alt+Enter are ignored now (the runtime holds the screen).</summary>
+    internal Func<bool>? KeepsScreen { get; init; }
+
     public void Poll(InputState state, long frame)
     {
+        BeforePoll?.Invoke();
+
         // First thing in every frame: the view follows the window before anything lays itself out.
         _layout.Refresh();
 
@@ -74,7 +82,7 @@ public sealed class RaylibInput : IInputSource
         // arrive between two frames (a quick finger on a slow machine, or xdotool) is never seen held.
         for (var pressed = RL.GetKeyPressed(); pressed != 0; pressed = RL.GetKeyPressed())
         {
-            if (KeyMap.TogglesFullscreen((KeyboardKey)pressed, alt))
+            if (KeyMap.TogglesFullscreen((KeyboardKey)pressed, alt) && KeepsScreen?.Invoke() != true)
             {
                 _toggleFullscreen();
             }

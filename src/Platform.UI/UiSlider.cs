@@ -14,6 +14,9 @@ namespace SoundButton.Platform.UI;
 [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class UiSlider : UiControl
 {
+    private const float LimitMarkWidth = 10f;
+    private const float LimitMarkOverhang = 36f;
+
     /// <summary>The value, 0 to 1: at design time the initial one, at run time the current one.</summary>
     public float value = 1f;
 
@@ -40,6 +43,15 @@ public sealed class UiSlider : UiControl
     /// <summary>Settings store key of the value as a percentage; empty keeps the value for the session only.</summary>
     public string settingsKey = "";
 
+    /// <summary>
+    /// The highest value the slider reaches, 0 to 1: a cap set elsewhere (a parent's volume limit). Below 1 a mark
+    /// shows it on the track; a value chosen before the cap came down shows, and counts, as the cap.
+    /// </summary>
+    public float limit = 1f;
+
+    /// <summary>Settings store key of <see cref="limit"/> as a percentage, read every frame; empty keeps the field's value.</summary>
+    public string limitKey = "";
+
     /// <summary>Handlers run at each change of value.</summary>
     public UiEvent onChanged = new();
 
@@ -55,6 +67,12 @@ public sealed class UiSlider : UiControl
     /// <summary>Whether a drag is under way.</summary>
     public bool IsDragging => _dragging;
 
+    /// <summary>The cap in effect, 0 to 1.</summary>
+    public float Limit => float.IsNaN(limit) ? 1f : Math.Clamp(limit, 0f, 1f);
+
+    /// <summary>The value as it counts and shows: <see cref="value"/>, at most <see cref="Limit"/>.</summary>
+    public float Shown => Math.Min(float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f), Limit);
+
     /// <summary>Sets the value, clamped to 0..1 (a value that is not a number is ignored); a change is announced.</summary>
     public void SetValue(float newValue)
     {
@@ -63,7 +81,7 @@ public sealed class UiSlider : UiControl
             return;
         }
 
-        newValue = Math.Clamp(newValue, 0f, 1f);
+        newValue = Math.Clamp(newValue, 0f, Limit);
         if (newValue == value)
         {
             return;
@@ -106,6 +124,17 @@ public sealed class UiSlider : UiControl
         }
     }
 
+    protected internal override void Update()
+    {
+        if (string.IsNullOrEmpty(limitKey))
+        {
+            return;
+        }
+
+        var stored = Runtime.Settings.GetInt(limitKey, 100);
+        limit = stored is >= 0 and <= 100 ? stored / 100f : 1f;
+    }
+
     protected internal override float FocusRadius => LaidOutRect.Height * 0.5f;
 
     // The knob overhangs the track, and a thin track is hard to hit: presses count within the knob's reach.
@@ -136,7 +165,7 @@ public sealed class UiSlider : UiControl
             return false;
         }
 
-        SetValue(value + (dx * MathF.Abs(step)));
+        SetValue(Shown + (dx * MathF.Abs(step)));
         return true;
     }
 
@@ -144,7 +173,7 @@ public sealed class UiSlider : UiControl
     {
         var fade = CanInteract ? 1f : 0.5f;
         var radius = rect.Height * 0.5f;
-        var shown = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        var shown = Shown;
         if (trackSprite is not null)
         {
             UiDraw.Image(frame, rect, trackSprite, UiDraw.Fade(Color.White, fade));
@@ -165,6 +194,13 @@ public sealed class UiSlider : UiControl
         else
         {
             UiDraw.Rect(frame, fill, UiDraw.Fade(fillColor, fade), radius);
+        }
+
+        if (Limit < 1f)
+        {
+            // The cap's mark: a bar across the track where the slider stops.
+            var at = rect.X + (rect.Width * Limit);
+            UiDraw.Rect(frame, UiLayout.Centred(at, rect.Y + radius, LimitMarkWidth, rect.Height + LimitMarkOverhang), UiDraw.Fade(UiColors.Ink, fade), LimitMarkWidth * 0.5f);
         }
 
         var grow = _dragging ? 1.1f : 1f;

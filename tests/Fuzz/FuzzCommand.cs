@@ -13,7 +13,7 @@ public static class FuzzCommand
                SoundButton.Fuzz check TARGET FILE|DIR... [--content DIR]
           afl     serve afl-fuzz (the input comes on standard input; run through afl-fuzz, see docs/reliability.md)
           check   check inputs, printing each one's verdict (read, refused) or fault; exit code 1 on any fault
-          TARGET  one of: wav, ogg, png, scene, template, project, store, value
+          TARGET  one of: wav, ogg, png, scene, template, project, store, value, strings
         """;
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)

@@ -6,7 +6,7 @@ namespace SoundButton.Fuzz;
 public static class FuzzTargets
 {
     /// <summary>The targets' names, in the order the long run reports them.</summary>
-    public static readonly string[] Names = ["wav", "ogg", "png", "scene", "template", "project", "store", "value"];
+    public static readonly string[] Names = ["wav", "ogg", "png", "scene", "template", "project", "store", "value", "strings"];
 
     /// <summary>
     /// Makes target <paramref name="name"/> over the content folder <paramref name="contentRoot"/> (found as the
@@ -22,6 +22,7 @@ public static class FuzzTargets
         "project" => new ProjectTarget(contentRoot, scratch),
         "store" => new StoredValuesTarget(contentRoot, scratch),
         "value" => new StoredValueTarget(),
+        "strings" => new StringTableTarget(contentRoot, scratch),
         _ => throw new ArgumentException($"no fuzz target '{name}' (known: {string.Join(", ", Names)})", nameof(name)),
     };
 

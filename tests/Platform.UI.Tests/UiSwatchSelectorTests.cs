@@ -100,6 +100,41 @@ public sealed class UiSwatchSelectorTests
         Assert.Equal(12, settings.GetInt(Key, -1));
     }
 
+    // From a stored pick, a few arrow presses: the grid's first swatch is reachable, no edge wraps to the next row.
+    public static TheoryData<int, int[], int> Walks => new()
+    {
+        { 5, [Keys.Up, Keys.Left], 0 },
+        { 1, [Keys.Left, Keys.Left], 0 },
+        { 4, [Keys.Up, Keys.Up], 0 },
+        { 0, [Keys.Up, Keys.Left], 0 },
+        { 4, [Keys.Left], 4 },
+        { 3, [Keys.Right], 3 },
+        { 7, [Keys.Right], 7 },
+        { 8, [Keys.Down], 12 },
+        { 9, [Keys.Down], 9 },
+        { 12, [Keys.Right, Keys.Down], 12 },
+        { 12, [Keys.Up, Keys.Up, Keys.Up, Keys.Up], 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Walks))]
+    public void The_arrows_reach_every_corner_of_the_grid_and_never_wrap(int start, int[] keys, int expected)
+    {
+        var settings = new InMemorySettingsStore();
+        settings.SetInt(Key, start);
+        using var ui = new UiScene(settings);
+        var selector = AddSelector(ui);
+
+        ui.Tap(Keys.Tab);
+        foreach (var key in keys)
+        {
+            ui.Tap(key);
+        }
+
+        Assert.Equal(expected, selector.selected);
+        Assert.Equal(expected, settings.GetInt(Key, -1));
+    }
+
     [Fact]
     public void Without_pick_on_navigate_the_arrows_only_move_a_cursor_and_enter_picks_under_it()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Rendering;
 
@@ -44,6 +45,25 @@ public sealed class UiTextFieldTests
         Assert.Equal("abC é'7", field.text);
         Assert.Equal(["abC é", "abC é'7", "abC é'7xy", "abC é'7x", "abC é'7"], changes);
         Assert.Same(field, ui.Canvas.Focused);
+    }
+
+    [Fact]
+    public void Backspace_on_an_empty_field_changes_nothing_and_what_is_typed_next_goes_in()
+    {
+        using var ui = new UiScene();
+        var field = AddField(ui, text: "", maxLength: 9);
+        var changes = new List<string>();
+        field.Changed += changes.Add;
+        ui.Canvas.Focus(field);
+
+        ui.Tap(Keys.Backspace);
+        Assert.Equal("", field.text);
+        Assert.Empty(changes);
+
+        Type(ui, "z9");
+        Assert.Equal("z9", field.text);
+        Assert.Equal(["z9"], changes);
+        Assert.DoesNotContain(ui.Host.Logs.Entries, e => e.Level >= LogLevel.Warning);
     }
 
     [Fact]

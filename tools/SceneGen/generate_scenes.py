@@ -216,7 +216,7 @@ def sound_menu():
                    anchor=(0.5, 0), w=620, icon="icon_mic", extra=[{"type": "SoundChooseButton", "fields": {"Choose_Code": 1}}])
     return menu("SoundMenu", [
         ui("SpeakerIcon", "UiImage", dict(rect(90, 90, 96, 96, (0, 0)), sprite="sprites/ui/icon_speaker.png", color=INK)),
-        ui("Volume", "UiSlider", dict(rect(60, 90, 560, 64, (0.5, 0)), value=0.8, settingsKey="volume_percent",
+        ui("Volume", "UiSlider", dict(rect(60, 90, 560, 64, (0.5, 0)), value=0.8, settingsKey="volume_percent", limitKey=FIXED_KEYS["cap"],
                                       trackSprite="sprites/ui/slider_track.png", fillSprite="sprites/ui/slider_fill.png",
                                       knobSprite="sprites/ui/slider_knob.png")),
         *switch_row("Mute", 235, "icon_speaker_mute", "settings.mute", "muted"),
@@ -287,12 +287,21 @@ def grown_ups_panel():
         label("Title", 0, 190, "grownups.title", 60, w=800, anchor=(0.5, 0)),
         *switch_row("Gate", 320, "icon_lock", "grownups.gate", FIXED_KEYS["gate"]),
         label("GateHint", 0, 410, "grownups.gate_hint", 32, w=780, h=80, anchor=(0.5, 0)),
+        *switch_row("Toddler", 540, "icon_star", "grownups.toddler", FIXED_KEYS["toddler"]),
+        label("ToddlerHint", 0, 630, "grownups.toddler_hint", 32, w=780, h=80, anchor=(0.5, 0)),
+        label("CapLabel", 90, 760, "grownups.volume_cap", 46, w=700, anchor=(0, 0), align="Left"),
+        ui("CapIcon", "UiImage", dict(rect(90, 860, 88, 88, (0, 0)), sprite="sprites/ui/icon_speaker.png", color=INK)),
+        ui("Cap", "UiSlider", dict(rect(60, 860, 560, 64, (0.5, 0)), value=1.0, settingsKey=FIXED_KEYS["cap"],
+                                   trackSprite="sprites/ui/slider_track.png", fillSprite="sprites/ui/slider_fill.png",
+                                   knobSprite="sprites/ui/slider_knob.png")),
         pill("Done", 0, -110, "settings.done", call(gs, "GrownUpsPanel", "Close"), anchor=(0.5, 1), w=400, h=120, font=46,
              fields={"isCancel": True}),
     ])
     # Turning the gate off asks it first; toddler mode starts as soon as it is switched on.
     gate = next(c for c in box["children"] if c["name"] == "Gate")
     gate["components"][0]["fields"]["guardedOff"] = True
+    toddler = next(c for c in box["children"] if c["name"] == "Toddler")
+    toddler["components"][0]["fields"]["onChanged"] = call(gs, "ToddlerMode", "FollowSwitch")
     return ui("GrownUps", "UiPanel", dict(stretch(), color=[0.1, 0.07, 0.16, 0.55], cornerRadius=60, blocksPointer=True, modal=True),
               children=[box], active=False)
 
@@ -446,6 +455,9 @@ def main_scene():
         {"type": "MenuTabs", "fields": {"Tabs": [ref(f"{PANEL}/{t}") for t in ["SoundTab", "ColoursTab", "LooksTab"]],
                                         "Menus": [ref(f"{PANEL}/{m}") for m in ["SoundMenu", "BGMenu", "SkinMenu"]]}},
         {"type": "GrownUpsPanel", "fields": {"Panel": ref(f"{PANEL}/GrownUps")}},
+        {"type": "ToddlerMode", "fields": {"Button": ref("Canvas/BigButton"), "GrownUps": ref(f"{PANEL}/GrownUps"),
+                                           "Switch": ref(f"{PANEL}/GrownUps/Box/Toddler"),
+                                           "Hidden": [ref(f"Canvas/{b}") for b in ["SettingsButton", "VoiceButton", "OtherButton"]]}},
     ]}
     return {"objects": [camera([{"type": "camColor"}]), transitioner(), controller, character(), canvas, gate_object()]}
 

@@ -43,6 +43,13 @@ public static class DesktopRun
     private static WindowPlacement Remember(RaylibBackend backend, ISettingsStore settings, WindowPlacement last)
     {
         var now = backend.Placement;
+
+        // Full screen for toddler mode is not the player's choice of place: the windowed place is kept.
+        if (backend.HoldsScreen)
+        {
+            now = now with { Fullscreen = false };
+        }
+
         if (now == last)
         {
             return last;
@@ -162,7 +169,8 @@ public static class DesktopRun
             var resizes = options.Resizes.OrderBy(r => r.Frame).ToArray();
             var nextResize = 0;
             long frame = 0;
-            while (!backend.CloseRequested && !runtime.QuitRequested && (options.Frames is not { } limit || frame < limit))
+            using var signals = new QuitSignals(log);
+            while (!signals.Received && !backend.CloseRequested && !runtime.QuitRequested && (options.Frames is not { } limit || frame < limit))
             {
                 frame++;
                 for (; nextResize < resizes.Length && resizes[nextResize].Frame <= frame; nextResize++)

@@ -33,7 +33,8 @@ public static class HeadlessRun
 
         try
         {
-            for (long frame = 1; !runtime.QuitRequested && (options.Frames is not { } n || frame <= n); frame++)
+            using var signals = new QuitSignals(log);
+            for (long frame = 1; !signals.Received && !runtime.QuitRequested && (options.Frames is not { } n || frame <= n); frame++)
             {
                 monitor.BeginFrame();
                 runtime.Step(FrameTime);

@@ -7,7 +7,7 @@ namespace SoundButton.App.Hosting;
 
 /// <summary>
 /// Reads the automation options: <c>--press X,Y@FRAME[:FRAMES]</c> (a point of the 1080 x 1920 reference canvas)
-/// and <c>--key K@FRAME[:FRAMES]</c> (a letter, a digit, or space, enter, tab, escape, left, right, up, down, f3).
+/// and <c>--key K@FRAME[:FRAMES]</c> (a letter, a digit, or space, enter, tab, escape, left, right, up, down, f1 to f12).
 /// A refusal names what is wrong with the value, in the words a user reads on the console.
 /// </summary>
 public static class InputScriptParser
@@ -103,7 +103,7 @@ public static class InputScriptParser
         "right" => Keys.Right,
         "up" => Keys.Up,
         "down" => Keys.Down,
-        "f3" => Keys.F3,
+        ['f', .. var n] when n.Length <= 2 && int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f is >= 1 and <= 12 => Keys.Function(f),
         "pad-south" => Keys.PadSouth,
         "pad-east" => Keys.PadEast,
         "pad-start" => Keys.PadStart,

@@ -24,6 +24,21 @@ public sealed class VoiceStore
     /// <summary>Settings key: 1 once a recording was saved, so that a file gone missing is noticed.</summary>
     public const string SavedKey = "my_voice_saved";
 
+    /// <summary>The longest take the recorder makes, and so the longest recording this store reads.</summary>
+    public const float MaxSeconds = 3f;
+
+    /// <summary>
+    /// Largest recording file read: three seconds take a few hundred kilobytes as the app writes them, and under
+    /// 5 MiB in the richest format the WAV reader takes (8 channels of 32 bits at 48 kHz).
+    /// </summary>
+    public const int MaxFileBytes = 8 * 1024 * 1024;
+
+    /// <summary><see cref="MaxFileBytes"/> in words, as messages state it.</summary>
+    public const string MaxFileBytesText = "8 MiB";
+
+    // A take of exactly MaxSeconds, resampled and saved, may come out a few frames longer.
+    private const float SecondsSlack = 0.05f;
+
     private readonly ISettingsStore _settings;
     private readonly ILogger _log;
     private readonly Action<AudioClip>? _retire;
@@ -270,8 +285,10 @@ public sealed class VoiceStore
             return null;
         }
 
-        var file = ContentFile.Read(FilePath);
-        var sound = file.Value is { } bytes ? WavReader.Decode(bytes) : Decoded<PcmSound>.Fail(file.Problem!);
+        var file = ContentFile.Read(FilePath, MaxFileBytes, $"the {MaxFileBytesText} a recording may have");
+        var sound = file.Value is { } bytes
+            ? WavReader.Decode(bytes, MaxSeconds + SecondsSlack, $"the {MaxSeconds:0} s a take may last")
+            : Decoded<PcmSound>.Fail(file.Problem!);
         if (sound.Value is not { } pcm)
         {
             _log.LogWarning("The recording {Path} {Problem}; My voice has no recording until a new one is made", LogText.Quote(FilePath, 500), sound.Problem);

@@ -47,7 +47,7 @@ public sealed class InputState
     /// The text typed this frame, in order, as the keyboard layout made it (a shifted letter is a capital, a dead
     /// key and a letter one accented letter); printable characters only. Empty while input is blocked.
     /// </summary>
-    public ReadOnlySpan<char> Typed => Blocked ? default : _typed.AsSpan(0, _typedCount);
+    public ReadOnlySpan<char> Typed => Blocked || Taken ? default : _typed.AsSpan(0, _typedCount);
 
     /// <summary>
     /// Reports one typed character (a Unicode code point) this frame. Control characters, lone surrogates and what
@@ -86,17 +86,34 @@ public sealed class InputState
         }
     }
 
+    /// <summary>
+    /// Set by <see cref="TakeAll"/> for the rest of the frame: something that used this frame's keys and pointer
+    /// itself (toddler mode's keyboard) leaves none of them to what looks later.
+    /// </summary>
+    public bool Taken { get; private set; }
+
     /// <summary>Whether the key is held this frame (false while input is blocked).</summary>
-    public bool GetKey(int key) => !Blocked && (uint)key < Keys.Limit && _held[key];
+    public bool GetKey(int key) => !Blocked && !Taken && (uint)key < Keys.Limit && _held[key];
 
     /// <summary>True only in the frame in which the key went down.</summary>
-    public bool GetKeyDown(int key) => !Blocked && (uint)key < Keys.Limit && _down[key];
+    public bool GetKeyDown(int key) => !Blocked && !Taken && (uint)key < Keys.Limit && _down[key];
 
     /// <summary>Ignores <see cref="Blocked"/>: for the overlay that blocks.</summary>
-    public bool GetKeyDownUnblocked(int key) => (uint)key < Keys.Limit && _down[key];
+    public bool GetKeyDownUnblocked(int key) => !Taken && (uint)key < Keys.Limit && _down[key];
 
     /// <summary>Ignores <see cref="Blocked"/>: for the overlay that blocks.</summary>
-    public bool GetKeyUnblocked(int key) => (uint)key < Keys.Limit && _held[key];
+    public bool GetKeyUnblocked(int key) => !Taken && (uint)key < Keys.Limit && _held[key];
+
+    /// <summary>
+    /// Hides this frame's keys, typing and pointer button from everything that looks later in the frame (held keys
+    /// still count as held for the next frame, so a key kept down does not go down again).
+    /// </summary>
+    public void TakeAll()
+    {
+        Taken = true;
+        PointerPressed = false;
+        PointerReleased = false;
+    }
 
     /// <summary>
     /// Hides this frame's press from everything that looks later in the frame: for something drawn above the game
@@ -121,6 +138,7 @@ public sealed class InputState
         _typedFull = false;
         PointerPressed = false;
         PointerReleased = false;
+        Taken = false;
     }
 
     /// <summary>
@@ -206,5 +224,5 @@ public sealed class InputState
     }
 
     /// <summary>Pointer position in reference pixels, for the game (none while blocked).</summary>
-    public bool PointerAvailable => !Blocked && PointerInView;
+    public bool PointerAvailable => !Blocked && !Taken && PointerInView;
 }

@@ -1,8 +1,9 @@
 namespace SoundButton.Platform.Input;
 
 /// <summary>
-/// Key identifiers. Letters are the character codes of the lower-case letters (T = 116) and digits their
-/// character codes, as scene files store them; other keys use the codes below.
+/// Key identifiers. Letters are the character codes of the lower-case letters (T = 116), digits and the
+/// punctuation keys of the main block their character codes (as on a US keyboard: '-', '=', '[', ']', '\\', ';',
+/// '\'', '`', ',', '.', '/'), as scene files store them; other keys use the codes below.
 /// </summary>
 public static class Keys
 {
@@ -54,12 +55,67 @@ public static class Keys
     /// <summary>Right on the gamepad's direction pad or left stick.</summary>
     public const int PadRight = 1021;
 
+    /// <summary>The F1 key; F1 to F12 have consecutive codes (<see cref="Function"/>).</summary>
+    public const int F1 = 1030;
+
     /// <summary>The F3 key, which shows and hides the frame monitor.</summary>
-    public const int F3 = 1023;
+    public const int F3 = F1 + 2;
+
+    /// <summary>The F12 key, the last function key.</summary>
+    public const int F12 = F1 + 11;
+
+    /// <summary>The numeric pad's 0; its digits 0 to 9 have consecutive codes (<see cref="NumPad"/>).</summary>
+    public const int NumPad0 = 1050;
+
+    /// <summary>The numeric pad's decimal point.</summary>
+    public const int NumPadDecimal = 1060;
+
+    /// <summary>The numeric pad's divide key.</summary>
+    public const int NumPadDivide = 1061;
+
+    /// <summary>The numeric pad's multiply key.</summary>
+    public const int NumPadMultiply = 1062;
+
+    /// <summary>The numeric pad's minus key.</summary>
+    public const int NumPadSubtract = 1063;
+
+    /// <summary>The numeric pad's plus key.</summary>
+    public const int NumPadAdd = 1064;
+
+    /// <summary>The numeric pad's equals key.</summary>
+    public const int NumPadEqual = 1065;
+
+    /// <summary>The Delete key (the character code of DEL).</summary>
+    public const int Delete = 127;
+
+    /// <summary>The Insert key.</summary>
+    public const int Insert = 1070;
+
+    /// <summary>The Home key.</summary>
+    public const int Home = 1071;
+
+    /// <summary>The End key.</summary>
+    public const int End = 1072;
+
+    /// <summary>The Page Up key.</summary>
+    public const int PageUp = 1073;
+
+    /// <summary>The Page Down key.</summary>
+    public const int PageDown = 1074;
 
     /// <summary>Codes are below this value.</summary>
-    public const int Limit = 1024;
+    public const int Limit = 1100;
 
     /// <summary>The code of a letter key.</summary>
     public static int Letter(char c) => char.ToLowerInvariant(c);
+
+    /// <summary>The code of function key F<paramref name="n"/> (1 to 12).</summary>
+    public static int Function(int n) => F1 + n - 1;
+
+    /// <summary>The code of the numeric pad's digit <paramref name="digit"/> (0 to 9).</summary>
+    public static int NumPad(int digit) => NumPad0 + digit;
+
+    /// <summary>The digit a key types, from the main rows or the numeric pad, or -1.</summary>
+    public static int DigitOf(int key) =>
+        key is >= '0' and <= '9' ? key - '0' : key >= NumPad0 && key <= NumPad0 + 9 ? key - NumPad0 : -1;
 }

@@ -143,7 +143,8 @@ public sealed class StringTable
         catch (JsonException e)
         {
             // The reader counts lines from 0.
-            problems.Add($"{fileName}, line {(e.LineNumber ?? 0) + 1}: not valid JSON ({FirstSentence(e.Message)})");
+            // The reader's message quotes the token it stopped at, which may be a whole text of the file.
+            problems.Add($"{fileName}, line {(e.LineNumber ?? 0) + 1}: not valid JSON ({LogText.Quote(FirstSentence(e.Message), 2 * LogText.MaxQuoted)})");
             return null;
         }
         catch (InvalidOperationException)

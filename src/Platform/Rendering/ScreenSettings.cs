@@ -15,6 +15,13 @@ public sealed class ScreenSettings
     private int _windowWidth = 540;
     private int _windowHeight = 960;
 
+    /// <summary>
+    /// While set (a small child at the keyboard), a desktop window fills its display and ignores its own ways out:
+    /// the close button, Alt+F4, F11 and Alt+Enter; it goes back to its place when cleared. The backend follows it
+    /// every frame. The system's own keys (a session switcher, Ctrl+Alt+Del) are beyond the app's reach.
+    /// </summary>
+    public bool HeldFullScreen { get; set; }
+
     /// <summary>How the view fits the window; set by the scene's orientation script.</summary>
     public ScreenOrientation Orientation { get; set; } = ScreenOrientation.Portrait;
 

@@ -196,6 +196,36 @@ public sealed class VoiceWindowTests(ITestOutputHelper log)
 
     // One run of the selection screen with the tone as the microphone and the record control pressed as told:
     // the output and the texts of the last frame.
+    [PrivatePulseFact]
+    public void Hours_of_low_rate_sound_in_the_recording_file_are_refused_by_name_and_a_press_plays_nothing_instead_of_crashing()
+    {
+        // Twenty million 8-bit frames at 1 kHz (5.6 hours, 20 MB): converted for the mixer, more than raylib's
+        // 32-bit size can count, which once ended the window build with SIGSEGV at the first press.
+        using var pulse = new PrivatePulseServer();
+        using var data = new TempDirectory();
+        const int Frames = 20_000_000;
+        var file = new byte[44 + Frames];
+        "RIFF"u8.CopyTo(file);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(4), 36 + Frames);
+        "WAVEfmt "u8.CopyTo(file.AsSpan(8));
+        byte[] format = [16, 0, 0, 0, 1, 0, 1, 0, 0xE8, 0x03, 0, 0, 0xE8, 0x03, 0, 0, 1, 0, 8, 0];
+        format.CopyTo(file, 16);
+        "data"u8.CopyTo(file.AsSpan(36));
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(40), Frames);
+        Array.Fill(file, (byte)128, 44, Frames);
+        var recording = Path.Combine(data.Path, VoiceStore.FileName);
+        File.WriteAllBytes(recording, file);
+
+        var (code, output) = AppProcess.Run(true, pulse.Environment, "--data-dir", data.Path, "--scene", "Main_MyVoice_Normal",
+            "--frames", "150", "--press", $"{BigButton}@60");
+
+        Assert.True(code == 0, output);
+        Assert.Contains($"The recording {recording} ", output, StringComparison.Ordinal);
+        Assert.Contains("My voice has no recording", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("My voice pack played", output, StringComparison.Ordinal);
+        Assert.Equal(file.Length, new FileInfo(recording).Length);
+    }
+
     private static (string Output, List<string?> Drawn) RecordOnce(PrivatePulseServer pulse, TempDirectory data, string name, string press, int frames)
     {
         var fifo = Path.Combine(data.Path, $"{name}.fifo");

@@ -96,6 +96,13 @@ public sealed class AppOptionsParserTests
     public void The_monitor_key_can_be_scripted(string line, int frame) =>
         Assert.Equal(frame, Assert.Single(Accepted(line).Keys, k => k.Key == Keys.F3).Frame);
 
+    [Theory]
+    [InlineData("--key f1@5", Keys.F1)]
+    [InlineData("--key F12@5", Keys.F12)]
+    [InlineData("--key f7@5", Keys.F1 + 6)]
+    public void Every_function_key_can_be_scripted(string line, int key) =>
+        Assert.Equal(5, Assert.Single(Accepted(line).Keys, k => k.Key == key).Frame);
+
     /// <summary>Each refused line, and words its one message must contain: the option, and what it accepts.</summary>
     public static TheoryData<string, string> Refused() => new()
     {
@@ -133,7 +140,8 @@ public sealed class AppOptionsParserTests
         { "--press 10,10@1:2:3", "expected FRAME or FRAME:FRAMES" },
         { "--press 10,10@1 --press", "--press needs a value: X,Y@FRAME[:FRAMES]" },
         { "--key zz@1", "--key 'zz@1': the key must be a letter, a digit, space, enter, tab, escape, left, right, up, down, f3, or a gamepad control: pad-south, pad-east, pad-start, pad-up, pad-down, pad-left, pad-right" },
-        { "--key f4@1", "the key must be" },
+        { "--key f13@1", "the key must be" },
+        { "--key f0@1", "the key must be" },
         { "--stats=yes", "'yes'" },
         { "--key t", "--key 't': expected K@FRAME or K@FRAME:FRAMES" },
         { "--key t@0", "FRAME must be a frame number from 1" },

@@ -41,6 +41,12 @@ public sealed class BadContentTests
         ["clips that are FIFOs"] = (root => EveryPackClip(root, path => Fifo(path)), "is a named pipe (FIFO), not a regular file", 25, 0),
         ["an image that is a link to /dev/zero"] = (root => Replace(root, "sprites/ui/big_button.png", path => File.CreateSymbolicLink(path, "/dev/zero")), "is a character device", 1, 0),
 
+        // Once: a string table that was a FIFO hung the start, and one that was a link to /dev/zero ended it with
+        // "Out of memory"; a 100,000-character text froze the first frame for 38 s.
+        ["a string table that is a FIFO"] = (root => Replace(root, "strings/de.json", Fifo), "the string table strings/de.json is a named pipe (FIFO)", 1, 0),
+        ["a string table that is a link to /dev/zero"] = (root => Replace(root, "strings/fr.json", path => File.CreateSymbolicLink(path, "/dev/zero")), "the string table strings/fr.json is a character device", 1, 0),
+        ["a string table with a text of 100,000 characters"] = (root => Replace(root, "strings/en.json", LongPressText), "the text of 'main.press' is longer than the 1000 characters", 1, 0),
+
         // Once: the main scene was refused and the window stayed dark.
         ["an image that is not a PNG"] = (root => Replace(root, "sprites/ui/big_button.png", path => File.WriteAllText(path, "not a PNG")), "is not a PNG image", 1, 0),
 
@@ -81,6 +87,42 @@ public sealed class BadContentTests
             // The app went on: the presses were heard (or, for the silent clips, at least recorded).
             Assert.Contains("Played ", output, StringComparison.Ordinal);
         }
+    }
+
+    [SkippableWindowTheory]
+    [InlineData("a FIFO", "is a named pipe (FIFO), not a regular file")]
+    [InlineData("a link to /dev/zero", "is a character device, not a regular file")]
+    public void A_window_icon_that_is_not_a_regular_file_is_named_once_and_the_window_opens_as_ever(string what, string says)
+    {
+        using var folder = new TempDirectory();
+        var content = LinkedCopy(Path.Combine(folder.Path, "content"));
+        Replace(content, "icons/soundbutton-64.png", path =>
+        {
+            if (what == "a FIFO")
+            {
+                Fifo(path);
+            }
+            else
+            {
+                File.CreateSymbolicLink(path, "/dev/zero");
+            }
+        });
+
+        var (code, output) = AppProcess.RunWithContent(true, content, ["--frames", "60", "--press", "540,1400@40", "--data-dir", Path.Combine(folder.Path, "data")]);
+
+        Assert.True(code == 0, output);
+        var warning = Assert.Single(output.Split('\n'), l => l.Contains("window icon", StringComparison.Ordinal));
+        Assert.Contains(says, warning, StringComparison.Ordinal);
+        Assert.Contains("Played ", output, StringComparison.Ordinal);
+    }
+
+    // The real English table, its press text made 100,000 characters long.
+    private static void LongPressText(string path)
+    {
+        var from = Path.Combine(ContentLibrary.Locate()!, "strings", "en.json");
+        var table = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(from))!.AsObject();
+        table["main.press"] = string.Concat(Enumerable.Repeat("makes a noise ", 100_000 / 14));
+        File.WriteAllText(path, table.ToJsonString());
     }
 
     private static Action<string> Wav(uint? listSize, uint? dataSize) => path =>

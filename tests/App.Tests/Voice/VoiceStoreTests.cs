@@ -131,6 +131,83 @@ public sealed class VoiceStoreTests
         Assert.True(s.Open().HasRecording, name);
     }
 
+    /// <summary>
+    /// What lies where the recording belongs (made in the test: megabytes in theory data would be serialised with
+    /// every case), and what the one warning says of it.
+    /// </summary>
+    [Theory]
+    [InlineData("a take a little over 3 s", "lasts 3.2 s (141120 frames at 44100 Hz), longer than the 3 s a take may last")]
+    [InlineData("hours of 8-bit sound at 1 kHz", "lasts 7000 s (7000000 frames at 1000 Hz), longer than the 3 s a take may last")]
+    [InlineData("a file over 8 MiB", "more than the 8 MiB a recording may have")]
+    [InlineData("a named pipe", "is a named pipe (FIFO), not a regular file")]
+    public void A_recording_longer_than_a_take_or_no_file_at_all_is_refused_by_name_with_why(string what, string says)
+    {
+        using var s = new Store();
+        s.Voices.Save(Tone.Sine(440, 1), Rate);
+        File.Delete(s.Voices.FilePath);
+        switch (what)
+        {
+            case "a take a little over 3 s":
+                File.WriteAllBytes(s.Voices.FilePath, WavWriter.Encode(Tone.Sine(440, 3.2), Rate));
+                break;
+            case "hours of 8-bit sound at 1 kHz":
+                File.WriteAllBytes(s.Voices.FilePath, EightBit(7_000_000, 1000));
+                break;
+            case "a file over 8 MiB":
+                File.WriteAllBytes(s.Voices.FilePath, EightBit(VoiceStore.MaxFileBytes, 44_100));
+                break;
+            case "a named pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [s.Voices.FilePath])!)
+                {
+                    mkfifo.WaitForExit();
+                }
+
+                break;
+        }
+
+        var next = s.Open();
+
+        Assert.False(next.HasRecording, what);
+        var warning = Assert.Single(s.Warnings);
+        Assert.Contains(s.Voices.FilePath, warning, StringComparison.Ordinal);
+        Assert.Contains(says, warning, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_take_of_the_longest_length_is_kept()
+    {
+        using var s = new Store();
+        Assert.True(s.Voices.Save(Tone.Sine(440, VoiceStore.MaxSeconds), Rate));
+
+        Assert.True(s.Open().HasRecording);
+        Assert.Equal(VoiceStore.MaxSeconds, s.Voices.Clip!.Length, 3);
+        Assert.Empty(s.Warnings);
+    }
+
+    // A mono 8-bit WAV of a quiet square wave.
+    private static byte[] EightBit(int frames, int rate)
+    {
+        var file = new byte[44 + frames];
+        "RIFF"u8.CopyTo(file);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(4), (uint)(36 + frames));
+        "WAVEfmt "u8.CopyTo(file.AsSpan(8));
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(16), 16);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(20), 1);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(22), 1);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(24), (uint)rate);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(28), (uint)rate);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(32), 1);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(34), 8);
+        "data"u8.CopyTo(file.AsSpan(36));
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(40), (uint)frames);
+        for (var i = 0; i < frames; i++)
+        {
+            file[44 + i] = (byte)((i / 10) % 2 == 0 ? 118 : 138);
+        }
+
+        return file;
+    }
+
     [Fact]
     public void No_file_and_nothing_ever_saved_is_simply_no_recording()
     {

@@ -27,20 +27,20 @@ public sealed class AudioRecordingTests : IDisposable
             Assert.Equal("3", run.Value("playing"));
         }
 
-        var segments = Segments(samples, rate);
+        var segments = Sounds(Segments(samples, rate));
         Assert.True(segments.Count == 4, $"expected 4 sounds, heard {segments.Count}: {string.Join(", ", segments.Select(s => $"{s.Start:F2}+{s.Length:F2}s"))}");
 
         // 0.5 s of 440 Hz at pitch 0.25: 2 s of 110 Hz; at pitch 2.5: 0.2 s of 1100 Hz. The frequencies pin the
         // pitch. The lengths leave room above for the sound server's short underruns on a loaded machine, which
         // only ever lengthen a sound, and still refuse a clip cut short or played whole.
         Assert.InRange(segments[0].Length, 1.93, 2.25);
-        Assert.InRange(Frequency(samples, rate, segments[0]), 108, 112);
+        Assert.InRange(Frequency(samples, rate, segments[0].Longest), 108, 112);
         Assert.InRange(segments[1].Length, 0.17, 0.25);
-        Assert.InRange(Frequency(samples, rate, segments[1]), 1080, 1120);
+        Assert.InRange(Frequency(samples, rate, segments[1].Longest), 1080, 1120);
 
         // Three plays that overlap carry about 1 + 0.8 + 0.67 times the energy of one; a play that restarted an
         // earlier one would leave about 1.1 times.
-        var ratio = Energy(samples, rate, segments[3]) / Energy(samples, rate, segments[2]);
+        var ratio = Energy(samples, rate, (segments[3].Start, segments[3].Length)) / Energy(samples, rate, (segments[2].Start, segments[2].Length));
         Assert.InRange(ratio, 1.9, 3.1);
     }
 
@@ -93,6 +93,28 @@ public sealed class AudioRecordingTests : IDisposable
         }
 
         return result;
+    }
+
+    // Stretches less than 0.3 s apart are one sound that an underrun broke: on a loaded machine the sound server's
+    // underruns leave gaps of up to 70 ms (seen) in a sound, while the timeline's plays are 0.8 s apart or more.
+    // Each sound keeps its longest unbroken stretch, which the frequency is measured on.
+    private static List<(double Start, double Length, (double Start, double Length) Longest)> Sounds(List<(double Start, double Length)> stretches)
+    {
+        var sounds = new List<(double Start, double Length, (double Start, double Length) Longest)>();
+        foreach (var stretch in stretches)
+        {
+            if (sounds.Count > 0 && stretch.Start - (sounds[^1].Start + sounds[^1].Length) < 0.3)
+            {
+                var last = sounds[^1];
+                sounds[^1] = (last.Start, stretch.Start + stretch.Length - last.Start, stretch.Length > last.Longest.Length ? stretch : last.Longest);
+            }
+            else
+            {
+                sounds.Add((stretch.Start, stretch.Length, stretch));
+            }
+        }
+
+        return sounds;
     }
 
     // Half periods between the first and the last zero crossing: exact whatever the segment's ragged ends.

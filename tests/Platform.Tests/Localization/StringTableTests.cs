@@ -105,6 +105,20 @@ public sealed class StringTableTests
     }
 
     [Fact]
+    public void A_broken_file_s_problem_quotes_only_a_short_stretch_of_it()
+    {
+        // The JSON reader quotes what it took for a literal: here everything from the "n" on (found by the fuzzer).
+        var json = "{\"a\": nope " + new string('x', 5000) + "\u001b[31m\"}";
+        var problems = new List<string>();
+
+        Assert.Null(StringTable.Parse("de", Encoding.UTF8.GetBytes(json), "de.json", problems));
+        var problem = Assert.Single(problems);
+        Assert.StartsWith("de.json, line 1: not valid JSON", problem, StringComparison.Ordinal);
+        Assert.InRange(problem.Length, 1, 300);
+        Assert.DoesNotContain(problem, char.IsControl);
+    }
+
+    [Fact]
     public void A_long_text_is_never_cut_between_the_halves_of_a_character()
     {
         var text = new string('x', StringTable.MaxTextLength - 1) + "\U0001F600" + "tail";

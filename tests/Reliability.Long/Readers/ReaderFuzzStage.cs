@@ -28,6 +28,7 @@ public static class ReaderFuzzStage
         ["project"] = 2800,
         ["store"] = 10000,
         ["value"] = 60,
+        ["strings"] = 150,
     };
 
     /// <summary>Which targets get the processes beyond one each: the slow ones, whose paths are the deepest.</summary>
@@ -40,7 +41,7 @@ public static class ReaderFuzzStage
     /// </summary>
     public static StageReport Run(long minimum, DateTime until, string saveTo, bool spread = true)
     {
-        var report = new StageReport("reader fuzz (afl-fuzz on clips, images, scene, template and project files, stored values)");
+        var report = new StageReport("reader fuzz (afl-fuzz on clips, images, scene, template and project files, stored values, string tables)");
         using var scratch = new TempDirectory("soundbutton-afl-");
         var setup = AflSetup.Prepare(scratch.Path, out var problem);
         if (setup is null)

@@ -205,7 +205,7 @@ public sealed class ParentGate : Behaviour, IActionGate
         var input = Runtime.Input;
         for (var d = 0; d <= 9; d++)
         {
-            if (input.GetKeyDown('0' + d))
+            if (input.GetKeyDown('0' + d) || input.GetKeyDown(Keys.NumPad(d)))
             {
                 Type(d);
             }

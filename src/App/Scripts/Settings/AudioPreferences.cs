@@ -2,7 +2,7 @@ using SoundButton.Platform.Objects;
 
 namespace SoundButton.App.Scripts.Settings;
 
-/// <summary>Applies the stored volume and mute choice to all of the app's sound, once per frame.</summary>
+/// <summary>Applies the stored volume, the parent's volume limit and mute to all of the app's sound, once per frame.</summary>
 public sealed class AudioPreferences : Behaviour
 {
     /// <summary>Volume of a fresh installation, in percent.</summary>
@@ -16,6 +16,7 @@ public sealed class AudioPreferences : Behaviour
     {
         var settings = Runtime.Settings;
         Runtime.Mixer.MasterVolume = settings.GetInt(FixedTexts.VolumeKey, DefaultVolumePercent) / 100f;
+        Runtime.Mixer.VolumeCap = settings.GetInt(FixedTexts.VolumeCapKey, 100) / 100f;
         Runtime.Mixer.Muted = settings.GetInt(FixedTexts.MuteKey, 0) == 1;
     }
 }

@@ -92,6 +92,27 @@ public sealed class SoundManager : Behaviour
         }
     }
 
+    /// <summary>
+    /// The big button's press in another voice of its pack (a sound code): toddler mode's keyboard rows. The same
+    /// handler as the button, with the sound code and pitch of that voice for this one press.
+    /// </summary>
+    public void SoundButtonInVoice(int soundCode)
+    {
+        var chosen = SoundEffect_Code;
+        SoundEffect_Code = soundCode;
+        if (_source.IsAlive())
+        {
+            _source.Pitch = PitchTable.For(soundCode);
+        }
+
+        SoundButton();
+        SoundEffect_Code = chosen;
+        if (_source.IsAlive())
+        {
+            _source.Pitch = PitchTable.For(chosen);
+        }
+    }
+
     /// <summary>Bound to the big button.</summary>
     public void SoundButton()
     {

@@ -61,8 +61,8 @@ public sealed class VoiceRecorder : Behaviour
     /// <summary>The pack's voice cards, disabled and labelled as empty while there is no recording.</summary>
     public UiButton[] Cards = Array.Empty<UiButton>();
 
-    /// <summary>The longest take, in seconds.</summary>
-    public float Max_Seconds = 3f;
+    /// <summary>The longest take, in seconds; at most <see cref="VoiceStore.MaxSeconds"/>, the longest recording the store reads.</summary>
+    public float Max_Seconds = VoiceStore.MaxSeconds;
 
     private IAudioCapture? _capture;
     private VoiceStore? _store;
@@ -100,7 +100,7 @@ public sealed class VoiceRecorder : Behaviour
         // A microphone plugged in since the last visit shows up now.
         _capture?.Check();
         var rate = _capture?.SampleRate ?? 0;
-        _take = new float[Math.Max(1, (int)(Math.Clamp(Max_Seconds, 0.1f, 30f) * rate))];
+        _take = new float[Math.Max(1, (int)(Math.Clamp(Max_Seconds, 0.1f, VoiceStore.MaxSeconds) * rate))];
         _voiceLabels = new string[Cards.Length];
         for (var i = 0; i < Cards.Length; i++)
         {

@@ -16,6 +16,15 @@ public static class WavReader
     /// <summary>The highest sample rate accepted.</summary>
     public const int MaxSampleRate = 384_000;
 
+    /// <summary>
+    /// The longest clip accepted, as for Ogg Vorbis. The mixer holds a clip whole in its own format (32-bit float
+    /// stereo at the device's rate), so hours of 8-bit sound at a low rate, a few megabytes here, would be tens of
+    /// gigabytes there.
+    /// </summary>
+    public const int MaxSeconds = OggReader.MaxSeconds;
+
+    private static readonly string ClipLimit = $"the {MaxSeconds} s a clip may last";
+
     private const int FormatPcm = 1;
     private const int FormatFloat = 3;
     private const int FormatExtensible = 0xFFFE;
@@ -24,8 +33,16 @@ public static class WavReader
     private static ReadOnlySpan<byte> SubFormatTail => [0x00, 0x00, 0x00, 0x00, 0x10, 0x00, 0x80, 0x00, 0x00, 0xAA, 0x00, 0x38, 0x9B, 0x71];
 
     /// <summary>The checked header of <paramref name="file"/>, or what is wrong with it.</summary>
-    public static Decoded<WavFormat> ReadHeader(ReadOnlySpan<byte> file)
+    public static Decoded<WavFormat> ReadHeader(ReadOnlySpan<byte> file) => ReadHeader(file, MaxSeconds, ClipLimit);
+
+    /// <summary>
+    /// The checked header of <paramref name="file"/>, or what is wrong with it, for a kind of sound that may last
+    /// at most <paramref name="maxSeconds"/> (no more than <see cref="MaxSeconds"/>), which
+    /// <paramref name="limitText"/> says in words ("the 3 s a take may last").
+    /// </summary>
+    public static Decoded<WavFormat> ReadHeader(ReadOnlySpan<byte> file, double maxSeconds, string limitText)
     {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(maxSeconds, MaxSeconds);
         if (file.Length < 12)
         {
             return Decoded<WavFormat>.Fail($"is {file.Length} bytes long, shorter than a WAV header (12 bytes)");
@@ -118,13 +135,25 @@ public static class WavReader
             return Decoded<WavFormat>.Fail($"has {dataLength} sample bytes, not a whole number of {format.BlockAlign}-byte frames");
         }
 
+        var frames = dataLength / format.BlockAlign;
+        if (frames > maxSeconds * format.SampleRate)
+        {
+            return Decoded<WavFormat>.Fail($"lasts {frames / (double)format.SampleRate:0.##} s ({frames} frames at {format.SampleRate} Hz), longer than {limitText}");
+        }
+
         return Decoded<WavFormat>.Of(format with { DataOffset = dataOffset, DataLength = dataLength });
     }
 
     /// <summary>The samples of <paramref name="file"/> as interleaved 16-bit values, or what is wrong with it.</summary>
-    public static Decoded<PcmSound> Decode(ReadOnlySpan<byte> file)
+    public static Decoded<PcmSound> Decode(ReadOnlySpan<byte> file) => Decode(file, MaxSeconds, ClipLimit);
+
+    /// <summary>
+    /// The samples of <paramref name="file"/>, or what is wrong with it, for a kind of sound that may last at most
+    /// <paramref name="maxSeconds"/> (see <see cref="ReadHeader(ReadOnlySpan{byte}, double, string)"/>).
+    /// </summary>
+    public static Decoded<PcmSound> Decode(ReadOnlySpan<byte> file, double maxSeconds, string limitText)
     {
-        var header = ReadHeader(file);
+        var header = ReadHeader(file, maxSeconds, limitText);
         if (header.Value is not { } format)
         {
             return Decoded<PcmSound>.Fail(header.Problem!);

@@ -8,6 +8,8 @@ public sealed class TemplateFileNameTests
     {
         { "Spiral-Clockwise-Top left-Ink", "spiral-clockwise-top-left-ink" },
         { "My Fav 2", "my-fav-2" },
+        { "Zoo 909 az AZ 09", "zoo-909-az-az-09" }, // the ends of each range
+        { "a@[`{/:b", "ab" }, // the characters just outside them
         { "Léa's fav", "leas-fav" },
         { "../../project", "project" },
         { "..\\..\\windows\\system32", "windowssystem32" },

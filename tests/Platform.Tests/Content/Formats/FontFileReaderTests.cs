@@ -10,8 +10,29 @@ public sealed class FontFileReaderTests
     private const int CmapOffsetField = 12 + 8;
     private const int CmapLengthField = 12 + 12;
 
-    private static byte[] Group12(uint first, uint last, uint glyph, uint? groups = null) =>
-        [.. U16s(12, 0), .. U32s(28, 0, groups ?? 1), .. U32s(first, last, glyph)];
+    private static byte[] Group12(uint first, uint last, uint glyph, uint? groups = null, ushort format = 12) =>
+        [.. U16s(format, 0), .. U32s(28, 0, groups ?? 1), .. U32s(first, last, glyph)];
+
+    // Format 0: one byte per character code 0-255; here 'A' gives glyph 1 and <paramref name="code"/> gives <paramref name="glyph"/>.
+    private static byte[] ByteMap(int code = 'A', byte glyph = 1)
+    {
+        var ids = new byte[256];
+        ids['A'] = 1;
+        ids[code] = glyph;
+        return [.. U16s(0, 262, 0), .. ids];
+    }
+
+    // Format 6: a run of glyph ids from 'A' on; <paramref name="count"/> may claim more entries than follow.
+    private static byte[] RunMap(ushort[] glyphs, int? count = null) =>
+        [.. U16s(6, (ushort)(10 + (2 * glyphs.Length)), 0, 'A', (ushort)(count ?? glyphs.Length)), .. U16s(glyphs)];
+
+    // Long (32-bit) glyph locations, with the head that says so.
+    private static byte[] LongLocations(byte[] loca) =>
+        File(Tables().Select(t => t.Tag switch { "head" => (t.Tag, Head(locFormat: 1)), "loca" => (t.Tag, loca), _ => t }).ToList());
+
+    // One full metric and one left-side bearing: glyph 1 reuses glyph 0's advance.
+    private static byte[] SharedMetrics(int hmtxBytes) =>
+        File(Tables().Select(t => t.Tag switch { "hhea" => (t.Tag, Hhea(1)), "hmtx" => (t.Tag, new byte[hmtxBytes]), _ => t }).ToList());
 
     public static TheoryData<string, byte[], string> BadFiles => new()
     {
@@ -43,7 +64,11 @@ public sealed class FontFileReaderTests
         { "no metrics", File(With("hhea", Hhea(0))), "0 horizontal metrics for 2 glyphs" },
         { "more metrics than glyphs", File(With("hhea", Hhea(3))), "3 horizontal metrics for 2 glyphs" },
         { "hmtx too short", File(With("hmtx", new byte[6])), "'hmtx' table of 6 bytes where 2 glyphs need 8" },
+        { "hmtx too short for one metric and a bearing", SharedMetrics(5), "'hmtx' table of 5 bytes where 2 glyphs need 6" },
         { "loca too short", File(With("loca", Loca(0, 0))), "'loca' table of 4 bytes where 2 glyphs need 6" },
+        { "long loca too short", LongLocations(U32s(0, 0)), "'loca' table of 8 bytes where 2 glyphs need 12" },
+        { "long loca a byte short", LongLocations([.. U32s(0, 0), 0, 0, 12]), "'loca' table of 11 bytes where 2 glyphs need 12" },
+        { "long glyph past the glyf table", LongLocations(U32s(0, 0, 13)), "glyph 1 outside its 'glyf' table (12 bytes)" },
         { "glyph past the glyf table", File(With("loca", Loca(0, 0, 40))), "glyph 1 outside its 'glyf' table (12 bytes)" },
         { "glyph locations going back", File(With("loca", Loca(0, 12, 4))), "outside its 'glyf' table" },
 
@@ -61,6 +86,12 @@ public sealed class FontFileReaderTests
         { "format 12 with 2^28 groups", File(With("cmap", Cmap(Group12('A', 'A', 1, groups: 0x10000000)))), "format 12 cut off" },
         { "format 12 group past the glyphs", File(With("cmap", Cmap(Group12('A', 'Z', 1)))), "group 0 maps to glyphs beyond the 2" },
         { "format 0 cut off", File(With("cmap", Cmap(U16s(0, 262, 0)))), "format 0 cut off" },
+        { "format 0 a byte short", File(With("cmap", Cmap(ByteMap()[..261]))), "format 0 cut off" },
+        { "format 0 character past the glyphs", File(With("cmap", Cmap(ByteMap(code: 255, glyph: 2)))), "character 255 maps to glyph 2 of 2" },
+        { "format 6 without its count", File(With("cmap", Cmap(U16s(6, 8, 0, 'A')))), "format 6 cut off" },
+        { "format 6 claiming more entries than follow", File(With("cmap", Cmap(RunMap([1], count: 2)))), "format 6 cut off" },
+        { "format 6 entry past the glyphs", File(With("cmap", Cmap(RunMap([1, 0, 2])))), "entry 2 maps to glyph 2 of 2" },
+        { "format 13 group past the glyphs", File(With("cmap", Cmap(Group12('A', 'Z', 2, format: 13)))), "format 13 group 0 maps to glyphs beyond the 2" },
     };
 
     [Theory]
@@ -77,7 +108,11 @@ public sealed class FontFileReaderTests
     {
         { "short locations", Valid() },
         { "Apple's 'true' signature", File(Tables(), version: 0x74727565) },
-        { "long locations", File(Tables().Select(t => t.Tag switch { "head" => (t.Tag, Head(locFormat: 1)), "loca" => (t.Tag, U32s(0, 0, 12)), _ => t }).ToList()) },
+        { "long locations", LongLocations(U32s(0, 0, 12)) },
+        { "one metric and a bearing", SharedMetrics(6) },
+        { "format 0", File(With("cmap", Cmap(ByteMap(code: 255, glyph: 1)))) },
+        { "format 6", File(With("cmap", Cmap(RunMap([1, 0, 1])))) },
+        { "format 13: a whole range to one glyph", File(With("cmap", Cmap(Group12('A', 'Z', 1, format: 13)))) },
         { "glyph ids from an array", File(With("cmap", Cmap(SegmentMap(rangeOffset: 4, glyphIds: U16s(1))))) },
         { "format 12 on the Unicode platform", File(With("cmap", Cmap(Group12('A', 'A', 1), platform: 0, encoding: 4))) },
         { "a later non-Unicode map that is broken", File(With("cmap", [.. U16s(0, 2, 3, 1), .. U32s(20), .. U16s(1, 0), .. U32s(9999), .. SegmentMap()])) },

@@ -22,6 +22,40 @@ public sealed class OggReaderTests
         Assert.InRange(sound.Samples.Max(s => (int)s), 14000, 19000);
     }
 
+    [Fact]
+    public void A_stereo_file_decodes_to_whole_frames_with_each_channel_in_its_place()
+    {
+        var file = ReadResource("stereo.ogg");
+        var header = OggReader.ReadHeader(file).Value!;
+        var sound = OggReader.Decode(file).Value!;
+
+        Assert.Equal((2, 22050), (header.Channels, header.SampleRate));
+        Assert.Equal((2, 22050), (sound.Channels, sound.SampleRate));
+        Assert.Equal(sound.Samples.Length, 2 * sound.Frames);
+        Assert.Equal(header.Frames, sound.Frames);
+        Assert.InRange(sound.Seconds, 0.24f, 0.26f);
+
+        // Left: 440 Hz at half scale; right: 880 Hz at a quarter, so twice the crossings at half the height.
+        var left = sound.Samples.Where((_, i) => i % 2 == 0).ToArray();
+        var right = sound.Samples.Where((_, i) => i % 2 == 1).ToArray();
+        Assert.InRange(left.Max(s => (int)s), 14000, 19000);
+        Assert.InRange(right.Max(s => (int)s), 7000, 9500);
+        Assert.InRange(Crossings(left), 2 * 110 * 0.9, 2 * 110 * 1.1);
+        Assert.InRange(Crossings(right), 2 * 220 * 0.9, 2 * 220 * 1.1);
+    }
+
+    [Fact]
+    public void A_stereo_file_is_measured_in_frames_against_the_length_cap()
+    {
+        var rate = 22050L;
+        var atCap = OggReader.ReadHeader(PatchGranule(ReadResource("stereo.ogg"), rate * OggReader.MaxSeconds));
+        var over = OggReader.ReadHeader(PatchGranule(ReadResource("stereo.ogg"), (rate * OggReader.MaxSeconds) + 1));
+
+        Assert.True(atCap.Ok, atCap.Problem);
+        Assert.Equal(OggReader.MaxSeconds, atCap.Value!.Seconds);
+        Assert.Contains("longer than 600 seconds", over.Problem, StringComparison.Ordinal);
+    }
+
     public static TheoryData<string, Func<byte[], byte[]>, string> BadFiles => new()
     {
         { "not Ogg", _ => "RIFF....WAVE"u8.ToArray(), "not an Ogg file" },
@@ -56,9 +90,13 @@ public sealed class OggReaderTests
         Assert.Equal(header.Problem, decoded.Problem);
     }
 
-    private static byte[] ReadTone()
+    private static int Crossings(short[] samples) => samples.Zip(samples.Skip(1)).Count(p => (p.First < 0) != (p.Second < 0));
+
+    private static byte[] ReadTone() => ReadResource("tone.ogg");
+
+    private static byte[] ReadResource(string name)
     {
-        using var stream = typeof(OggReaderTests).Assembly.GetManifestResourceStream("tone.ogg")!;
+        using var stream = typeof(OggReaderTests).Assembly.GetManifestResourceStream(name)!;
         using var copy = new MemoryStream();
         stream.CopyTo(copy);
         return copy.ToArray();

@@ -20,6 +20,10 @@ public sealed class PngReaderTests
         { "length beyond the file", File(Chunk("IHDR", new byte[13], 5000)), "'IHDR' chunk at byte 8 that claims 5000 bytes, but only 13 follow" },
         { "damaged CRC", File(Header(2, 2), Chunk("IDAT", Deflate(Rows(2, 2)), badCrc: true), End), "damaged 'IDAT' chunk" },
         { "type not letters", File(Header(1, 1), Chunk("ID1T", []), Idat(1, 1), End), "type 'ID1T' is not four letters" },
+        { "type with '@'", File(Header(1, 1), Chunk("@aaa", []), Idat(1, 1), End), "is not four letters" },
+        { "type with '['", File(Header(1, 1), Chunk("a[aa", []), Idat(1, 1), End), "is not four letters" },
+        { "type with '`'", File(Header(1, 1), Chunk("aa`a", []), Idat(1, 1), End), "is not four letters" },
+        { "type with '{'", File(Header(1, 1), Chunk("aaa{", []), Idat(1, 1), End), "is not four letters" },
         { "first chunk not IHDR", File(Idat(1, 1), End), "does not start with an IHDR chunk" },
         { "IHDR of 12 bytes", File(Chunk("IHDR", new byte[12]), End), "IHDR chunk of 12 bytes" },
         { "width 0", File(Header(0, 1), Idat(1, 1), End), "is 0 x 1 pixels" },
@@ -38,6 +42,11 @@ public sealed class PngReaderTests
         { "palette image without PLTE", File(Header(1, 1, colorType: 3), Chunk("IDAT", Deflate([0, 0])), End), "no PLTE chunk" },
         { "PLTE in a grey image", File(Header(1, 1, colorType: 0), Chunk("PLTE", [0, 0, 0]), Chunk("IDAT", Deflate([0, 0])), End), "PLTE chunk of 3 bytes" },
         { "PLTE of 4 bytes", File(Header(1, 1, colorType: 3), Chunk("PLTE", [0, 0, 0, 0]), Chunk("IDAT", Deflate([0, 0])), End), "PLTE chunk of 4 bytes" },
+        { "PLTE in a grey image with alpha", File(Header(1, 1, colorType: 4), Chunk("PLTE", [0, 0, 0]), Chunk("IDAT", Deflate([0, 0, 0])), End), "PLTE chunk of 3 bytes" },
+        { "empty PLTE", File(Header(1, 1, colorType: 3), Chunk("PLTE", []), Chunk("IDAT", Deflate([0, 0])), End), "PLTE chunk of 0 bytes" },
+        { "PLTE of 257 colours", File(Header(1, 1, colorType: 3), Chunk("PLTE", new byte[771]), Chunk("IDAT", Deflate([0, 0])), End), "PLTE chunk of 771 bytes" },
+        { "two PLTE", File(Header(1, 1, colorType: 3), Chunk("PLTE", [0, 0, 0]), Chunk("PLTE", [0, 0, 0]), Chunk("IDAT", Deflate([0, 0])), End), "PLTE chunk of 3 bytes" },
+        { "PLTE after the image data", File(Header(1, 1, colorType: 2), Chunk("IDAT", Deflate([0, 0, 0, 0])), Chunk("PLTE", [0, 0, 0]), End), "PLTE chunk of 3 bytes" },
         { "rows short", File(Header(4, 4), Idat(4, 3), End), "has 51 bytes of image data where 4 x 4 pixels need 68" },
         { "rows long", File(Header(4, 4), Idat(4, 5), End), "more image data than 4 x 4 pixels need" },
         { "filter 7", File(Header(2, 2), Chunk("IDAT", Deflate(Rows(2, 2, filter: 7))), End), "unknown row filter 7" },
@@ -65,7 +74,10 @@ public sealed class PngReaderTests
         // Adam7 at 3 x 3: passes 2 and 3 are empty; 1 and 4 have a row of one pixel, 5 a row of two, 6 two rows
         // of one, 7 a row of three; each row has its filter byte.
         { "interlaced", File(Header(3, 3, colorType: 0, interlace: 1), Chunk("IDAT", Deflate(new byte[(1 + 1) + (1 + 1) + (1 + 2) + (2 * (1 + 1)) + (1 + 3)])), End), 3, 3 },
+        { "palette of 256 colours", File(Header(1, 1, colorType: 3), Chunk("PLTE", new byte[768]), Chunk("IDAT", Deflate([0, 255])), End), 1, 1 },
+        { "suggested palette in an RGB image", File(Header(1, 1, colorType: 2), Chunk("PLTE", [0, 0, 0]), Chunk("IDAT", Deflate([0, 1, 2, 3])), End), 1, 1 },
         { "text chunk after the data", File(Header(1, 1), Idat(1, 1), Chunk("tEXt", [65]), End), 1, 1 },
+        { "chunk types at the ends of the letters", File(Header(1, 1), Chunk("zTXt", [65, 0, 0]), Chunk("aAZz", []), Idat(1, 1), End), 1, 1 },
     };
 
     [Theory]

@@ -43,6 +43,7 @@ public sealed class WavReaderTests
         { "empty data", Riff(Format(), Data(0)), "no audio samples" },
         { "half a frame", Riff(Format(channels: 2), Data(402)), "402 sample bytes, not a whole number of 4-byte frames" },
         { "unprintable chunk id", Riff(Format(), Chunk("\u0001\u0002ab", [], 999), Data()), "'0x01026162' chunk" },
+
     };
 
     [Theory]
@@ -82,6 +83,33 @@ public sealed class WavReaderTests
         Assert.Equal(channels, sound.Channels);
         Assert.Equal(8000, sound.SampleRate);
         Assert.Equal(expected, sound.Samples);
+    }
+
+    // Length: the mixer holds a clip whole at its own rate, so a long, low-rate file is large there. The files are
+    // made in the test: megabytes in theory data would be serialised with every case.
+    [Theory]
+    [InlineData((600 * 1000) + 1, 1, "lasts 600 s (600001 frames at 1000 Hz), longer than the 600 s a clip may last")]
+    [InlineData(4 * 3600 * 1000, 1, "lasts 14400 s (14400000 frames at 1000 Hz)")]
+    [InlineData(601 * 1000, 2, "lasts 601 s (601000 frames at 1000 Hz)")]
+    public void A_clip_longer_than_the_limit_is_refused_with_how_long_it_is(int frames, int channels, string expected)
+    {
+        var file = Riff(Format(channels: channels, rate: 1000, bits: 8), Data(frames * channels));
+
+        Assert.Contains(expected, WavReader.ReadHeader(file).Problem, StringComparison.Ordinal);
+        Assert.Equal(WavReader.ReadHeader(file).Problem, WavReader.Decode(file).Problem);
+    }
+
+    [Theory]
+    [InlineData(WavReader.MinSampleRate)]
+    [InlineData(8000)]
+    public void A_clip_of_the_longest_length_is_read_and_one_frame_more_only_under_a_lower_limit_is_refused(int rate)
+    {
+        var longest = Riff(Format(rate: rate, bits: 8), Data(WavReader.MaxSeconds * rate));
+
+        Assert.Equal(WavReader.MaxSeconds, WavReader.Decode(longest).Value!.Seconds, 3);
+        var take = WavReader.Decode(longest, 3.0, "the 3 s a take may last");
+        Assert.Contains("longer than the 3 s a take may last", take.Problem, StringComparison.Ordinal);
+        Assert.True(WavReader.Decode(Riff(Format(rate: rate, bits: 8), Data(3 * rate)), 3.0, "the 3 s a take may last").Ok);
     }
 
     [Fact]
