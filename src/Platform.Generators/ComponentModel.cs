@@ -9,6 +9,7 @@ namespace SoundButton.Platform.Generators;
 /// <param name="Fields">Design-time fields declared in this assembly, the type's own first.</param>
 /// <param name="Handlers">Methods a handler name can call, the most derived first.</param>
 /// <param name="DataTypes">Arrays, lists and data classes that content builds for the fields.</param>
+/// <param name="Services">Fields marked [Resolved] declared in this assembly, the type's own first.</param>
 /// <param name="Diagnostics">What is wrong with the type, reported at build time.</param>
 internal sealed record ComponentModel(
     string FullName,
@@ -19,6 +20,7 @@ internal sealed record ComponentModel(
     EquatableArray<FieldModel> Fields,
     EquatableArray<HandlerModel> Handlers,
     EquatableArray<DataTypeModel> DataTypes,
+    EquatableArray<ServiceModel> Services,
     EquatableArray<DiagnosticInfo> Diagnostics)
 {
     /// <summary>The nearest base type from another assembly whose generated information this type extends.</summary>

@@ -31,10 +31,19 @@ internal static class GeneratorDiagnostics
         DiagnosticSeverity.Warning,
         isEnabledByDefault: true);
 
+    public static readonly DiagnosticDescriptor ServiceNotSettable = new(
+        "SBG004",
+        "Service field the runtime cannot set",
+        "Field '{0}' is marked [Resolved], but {1}, so no service would ever be set in it; {2}",
+        Category,
+        DiagnosticSeverity.Warning,
+        isEnabledByDefault: true);
+
     public static DiagnosticDescriptor ById(string id) => id switch
     {
         "SBG001" => FieldNotExpressible,
         "SBG002" => UnknownHandler,
+        "SBG004" => ServiceNotSettable,
         _ => Unreachable,
     };
 }

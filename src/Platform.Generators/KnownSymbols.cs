@@ -16,6 +16,7 @@ internal sealed class KnownSymbols
         Transform = compilation.GetTypeByMetadataName(Objects + "Transform");
         SerializeField = compilation.GetTypeByMetadataName(Objects + "SerializeFieldAttribute");
         NonSerializedState = compilation.GetTypeByMetadataName(Objects + "NonSerializedStateAttribute");
+        Resolved = compilation.GetTypeByMetadataName(Objects + "ResolvedAttribute");
         ClonesWithMap = compilation.GetTypeByMetadataName(Objects + "IClonesWithMap");
         List = compilation.GetTypeByMetadataName("System.Collections.Generic.List`1");
 
@@ -48,6 +49,8 @@ internal sealed class KnownSymbols
     public INamedTypeSymbol? SerializeField { get; }
 
     public INamedTypeSymbol? NonSerializedState { get; }
+
+    public INamedTypeSymbol? Resolved { get; }
 
     public INamedTypeSymbol? ClonesWithMap { get; }
 

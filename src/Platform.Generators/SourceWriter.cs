@@ -37,7 +37,8 @@ internal static class SourceWriter
                 .Append(c.Handlers.Length > 0 ? $"Handler{i}" : "null").Append(", ")
                 .Append(c.OverridesUpdate ? "true" : "false").Append(", ")
                 .Append(c.OverridesFixedUpdate ? "true" : "false").Append(", ")
-                .Append(c.Inherits is null ? "null" : $"typeof({c.Inherits})").AppendLine("));");
+                .Append(c.Inherits is null ? "null" : $"typeof({c.Inherits})").Append(", ")
+                .Append(c.Services.Length > 0 ? $"Services{i}()" : "[]").AppendLine("));");
         }
 
         var dataTypes = components.SelectMany(c => c.DataTypes).GroupBy(d => d.FullName, StringComparer.Ordinal)
@@ -135,6 +136,7 @@ internal static class SourceWriter
             }
         }
 
+        WriteServices(sb, c, i);
         if (c.Factory == "accessor")
         {
             sb.Append("        ").Append(Accessor).AppendLine(".Constructor)]");
@@ -167,6 +169,40 @@ internal static class SourceWriter
                 sb.Append("        ").Append(Accessor).Append(".Method, Name = \"").Append(h.Name).AppendLine("\")]");
                 sb.Append("        private static extern void Handler").Append(i).Append('_').Append(j).Append('(').Append(h.DeclaringType)
                     .AppendLine(" target);");
+            }
+        }
+    }
+
+    // Services are set once per script, before its Awake.
+    private static void WriteServices(StringBuilder sb, ComponentModel c, int i)
+    {
+        if (c.Services.Length == 0)
+        {
+            return;
+        }
+
+        sb.AppendLine();
+        sb.Append("        private static ").Append(Objects).Append(".ServiceNeed[] Services").Append(i).Append("() => new ")
+            .Append(Objects).AppendLine(".ServiceNeed[]");
+        sb.AppendLine("        {");
+        for (var j = 0; j < c.Services.Length; j++)
+        {
+            var s = c.Services[j];
+            var target = s.Direct ? $"(({c.FullName})o).{s.Name}" : $"Service{i}_{j}(({c.FullName})o)";
+            sb.Append("            new ").Append(Objects).Append(".ServiceNeed(\"").Append(s.Name).Append("\", typeof(").Append(s.ServiceType)
+                .Append("), ").Append(s.Optional ? "true" : "false").Append(", static (o, v) => ").Append(target).Append(" = (")
+                .Append(s.ServiceType).AppendLine(")v),");
+        }
+
+        sb.AppendLine("        };");
+        for (var j = 0; j < c.Services.Length; j++)
+        {
+            var s = c.Services[j];
+            if (!s.Direct)
+            {
+                sb.Append("        ").Append(Accessor).Append(".Field, Name = \"").Append(s.Name).AppendLine("\")]");
+                sb.Append("        private static extern ref ").Append(s.ServiceType).Append(" Service").Append(i).Append('_').Append(j)
+                    .Append('(').Append(s.DeclaringType).AppendLine(" target);");
             }
         }
     }

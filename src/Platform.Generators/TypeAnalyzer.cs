@@ -26,11 +26,12 @@ internal static class TypeAnalyzer
         if (!k.Compilation.IsSymbolAccessibleWithin(type, assembly))
         {
             diagnostics.Add(DiagnosticInfo.Create(GeneratorDiagnostics.Unreachable, type.Locations.FirstOrDefault(), type.Name, type.DeclaredAccessibility.ToString().ToLowerInvariant()));
-            return new ComponentModel(type.ToDisplayString(Qualified), "skip", false, false, false, default, default, default, new EquatableArray<DiagnosticInfo>(diagnostics.ToImmutable()));
+            return new ComponentModel(type.ToDisplayString(Qualified), "skip", false, false, false, default, default, default, default, new EquatableArray<DiagnosticInfo>(diagnostics.ToImmutable()));
         }
 
         var fields = ImmutableArray.CreateBuilder<FieldModel>();
         var handlers = ImmutableArray.CreateBuilder<HandlerModel>();
+        var services = ImmutableArray.CreateBuilder<ServiceModel>();
         var dataTypes = new Dictionary<string, DataTypeModel>(StringComparer.Ordinal);
         var handlerNames = new HashSet<string>(StringComparer.Ordinal);
         var isBehaviour = k.DerivesFrom(type, k.Behaviour);
@@ -54,6 +55,9 @@ internal static class TypeAnalyzer
             {
                 switch (member)
                 {
+                    case IFieldSymbol f when IsResolved(f, k):
+                        AddService(f, declaring, isBehaviour, k, services, diagnostics);
+                        break;
                     case IFieldSymbol f when !SymbolEqualityComparer.Default.Equals(t, k.Component):
                         AddField(f, declaring, k, fields, dataTypes, diagnostics);
                         break;
@@ -92,6 +96,7 @@ internal static class TypeAnalyzer
             new EquatableArray<FieldModel>(fields.ToImmutable()),
             new EquatableArray<HandlerModel>(handlers.ToImmutable()),
             new EquatableArray<DataTypeModel>(dataTypes.Values.OrderBy(d => d.FullName, StringComparer.Ordinal).ToImmutableArray()),
+            new EquatableArray<ServiceModel>(services.ToImmutable()),
             new EquatableArray<DiagnosticInfo>(diagnostics.ToImmutable()))
         {
             Inherits = inherits,
@@ -113,6 +118,45 @@ internal static class TypeAnalyzer
         }
 
         return true;
+    }
+
+    private static bool IsResolved(IFieldSymbol f, KnownSymbols k) =>
+        k.Resolved is not null && f.GetAttributes().Any(a => SymbolEqualityComparer.Default.Equals(a.AttributeClass, k.Resolved));
+
+    private static void AddService(
+        IFieldSymbol f,
+        string declaring,
+        bool isBehaviour,
+        KnownSymbols k,
+        ImmutableArray<ServiceModel>.Builder services,
+        ImmutableArray<DiagnosticInfo>.Builder diagnostics)
+    {
+        var location = f.Locations.FirstOrDefault();
+        var name = $"{f.ContainingType.Name}.{f.Name}";
+        var why = !isBehaviour ? ("its type is not a script", "only scripts (Behaviour) are given services")
+            : f.IsConst || f.IsStatic ? ("it is static", "make it an instance field")
+            : f.IsReadOnly ? ("it is read-only", "remove readonly")
+            : f.AssociatedSymbol is not null ? ("it is the hidden field of a property", "mark a field instead")
+            : !f.Type.IsReferenceType || f.Type.TypeKind == TypeKind.TypeParameter
+                ? ($"its type '{f.Type.ToDisplayString()}' is not a class or interface", "services are found by a class or interface type")
+            : ((string, string)?)null;
+        if (why is { } reason)
+        {
+            diagnostics.Add(DiagnosticInfo.Create(GeneratorDiagnostics.ServiceNotSettable, location, name, reason.Item1, reason.Item2));
+            return;
+        }
+
+        var serviceType = f.Type.WithNullableAnnotation(NullableAnnotation.NotAnnotated);
+        if (!k.Compilation.IsSymbolAccessibleWithin(serviceType, k.Compilation.Assembly))
+        {
+            diagnostics.Add(DiagnosticInfo.Create(GeneratorDiagnostics.Unreachable, location, serviceType.ToDisplayString(), "the type of field " + f.Name));
+            return;
+        }
+
+        var optional = f.GetAttributes()
+            .First(a => SymbolEqualityComparer.Default.Equals(a.AttributeClass, k.Resolved))
+            .NamedArguments.Any(a => a.Key == "Optional" && a.Value.Value is true);
+        services.Add(new ServiceModel(f.Name, declaring, serviceType.ToDisplayString(Qualified), optional, k.Compilation.IsSymbolAccessibleWithin(f, k.Compilation.Assembly)));
     }
 
     private static void AddField(

@@ -57,6 +57,11 @@ public sealed class RaylibInput : IInputSource
             }
 
             state.AddTyped(_scripted.Typed);
+            foreach (var path in _scripted.DroppedFiles)
+            {
+                state.AddDropped(path);
+            }
+
             scriptedPointer = _scripted.PointerHeld || _scripted.PointerReleased;
         }
 
@@ -98,6 +103,15 @@ public sealed class RaylibInput : IInputSource
         for (var typed = RL.GetCharPressed(); typed != 0; typed = RL.GetCharPressed())
         {
             state.AddTyped(typed);
+        }
+
+        // Files dragged from a file manager onto the window; raylib keeps them until asked, one batch at a time.
+        if (RL.IsFileDropped())
+        {
+            foreach (var path in RL.GetDroppedFiles())
+            {
+                state.AddDropped(path);
+            }
         }
 
         PollGamepads(state);

@@ -19,6 +19,11 @@ public sealed class GeneratorDiagnosticTests
         { "a handler with an argument", "public void Go(int n) { } public void Later() => Invoke(\"Go\", 1f);", ["SBG002:Go"] },
         { "a name known only at run time", "public string Name = \"x\"; public void Later() => Invoke(Name, 1f);", [] },
         { "a handler a base has", "public void Later() => Invoke(nameof(StopAllRoutines), 1f);", [] },
+        { "services", "[Resolved] private System.IO.Stream _s = null!; [Resolved(Optional = true)] public System.IDisposable? D; [Resolved] public System.Action Done = null!;", [] },
+        { "a static service", "[Resolved] private static System.IO.Stream? _s;", ["SBG004:Probe._s"] },
+        { "a read-only service", "[Resolved] private readonly System.IO.Stream? _s = null;", ["SBG004:Probe._s"] },
+        { "a service of a value type", "[Resolved] public int N; [Resolved] public Color C;", ["SBG004:Probe.C", "SBG004:Probe.N"] },
+        { "a service on a property", "[field: Resolved] public System.IO.Stream? S { get; set; }", ["SBG004:Probe.<S>k__BackingField"] },
     };
 
     [Theory]
@@ -76,10 +81,28 @@ public sealed class GeneratorDiagnosticTests
         Assert.Contains("[NonSerializedState]", message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_service_field_on_a_component_that_is_not_a_script_says_why_and_generated_code_still_compiles()
+    {
+        var run = GeneratorRun.Of("""
+            using SoundButton.Platform.Objects;
+            public sealed class Part : Component { [Resolved] private System.IO.Stream? _s = null; public System.IO.Stream? S => _s; }
+            public sealed class Scripted : Behaviour { [Resolved] private static System.IO.Stream? _t; public static System.IO.Stream? T => _t; }
+            """);
+        var messages = run.Diagnostics.Select(d => (d.Id, d.GetMessage(System.Globalization.CultureInfo.InvariantCulture))).OrderBy(m => m.Item2, StringComparer.Ordinal).ToList();
+        Assert.Equal(["SBG004", "SBG004"], messages.Select(m => m.Id));
+        Assert.Contains("'Part._s' is marked [Resolved], but its type is not a script", messages[0].Item2, StringComparison.Ordinal);
+        Assert.Contains("only scripts (Behaviour) are given services", messages[0].Item2, StringComparison.Ordinal);
+        Assert.Contains("'Scripted._t' is marked [Resolved], but it is static", messages[1].Item2, StringComparison.Ordinal);
+        Assert.DoesNotContain("ServiceNeed(", run.Generated, StringComparison.Ordinal);
+        run.Load();
+    }
+
     private static string Describe(Diagnostic d) => d.Id switch
     {
         "SBG001" => $"SBG001:{d.GetMessage(System.Globalization.CultureInfo.InvariantCulture).Split('\'')[1]}",
         "SBG002" => $"SBG002:{d.GetMessage(System.Globalization.CultureInfo.InvariantCulture).Split('\'')[3]}",
+        "SBG004" => $"SBG004:{d.GetMessage(System.Globalization.CultureInfo.InvariantCulture).Split('\'')[1]}",
         _ => d.Id,
     };
 }

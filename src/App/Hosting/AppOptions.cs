@@ -56,6 +56,9 @@ public sealed record AppOptions
     /// <summary>Scripted keys for automation.</summary>
     public IReadOnlyList<ScriptedKey> Keys { get; init; } = [];
 
+    /// <summary>Scripted file drops for automation.</summary>
+    public IReadOnlyList<ScriptedDrop> Drops { get; init; } = [];
+
     /// <summary>Window size changes during the run.</summary>
     public IReadOnlyList<WindowResize> Resizes { get; init; } = [];
 
@@ -64,10 +67,10 @@ public sealed record AppOptions
     /// <summary>Measure every frame and print the frame monitor's summary at exit.</summary>
     public bool Stats { get; init; }
 
-    /// <summary>The scripted input the presses and keys make; null when there are none, so the real input is used alone.</summary>
+    /// <summary>The scripted input the presses, keys and drops make; null when there are none, so the real input is used alone.</summary>
     public ScriptedInput? CreateScript()
     {
-        if (Presses.Count == 0 && Keys.Count == 0)
+        if (Presses.Count == 0 && Keys.Count == 0 && Drops.Count == 0)
         {
             return null;
         }
@@ -81,6 +84,11 @@ public sealed record AppOptions
         foreach (var k in Keys)
         {
             script.Key(k.Key, k.Frame, k.Frames);
+        }
+
+        foreach (var d in Drops)
+        {
+            script.Drop(d.Path, d.Frame);
         }
 
         return script;

@@ -71,6 +71,9 @@ public sealed class AppOptionsParser
     private readonly Option<ScriptedKey[]> _key = Script<ScriptedKey>("--key", "K@FRAME[:FRAMES]", InputScriptParser.TryParseKey,
         $"Scripted key in frame FRAME, held FRAMES frames (default 1); K is {InputScriptParser.KeyNames}, e.g. t@60 (repeatable)");
 
+    private readonly Option<ScriptedDrop[]> _drop = Script<ScriptedDrop>("--drop", "PATH@FRAME", InputScriptParser.TryParseDrop,
+        $"Scripted drop of the file PATH onto the window in frame FRAME, as a file manager's drag and drop does, e.g. {InputScriptParser.DropExample} (repeatable)");
+
     private readonly Option<WindowResize[]> _resize = Script<WindowResize>("--resize", "WxH@FRAME", InputScriptParser.TryParseResize,
         $"Resize the window in frame FRAME, each side {WindowSize.Min} to {WindowSize.Max} pixels, e.g. 1280x720@90 (repeatable)");
 
@@ -100,7 +103,7 @@ public sealed class AppOptionsParser
         _recorder = recorder;
         _root = new RootCommand("Sound Button: press the big button, hear a sound, watch the character react.")
         {
-            _dataDir, _scene, _headless, _frames, _screenshot, _textBounds, _record, _recordScale, _recordEvery, _recordFrom, _seed, _press, _key, _resize, _window, _content, _verbose, _stats,
+            _dataDir, _scene, _headless, _frames, _screenshot, _textBounds, _record, _recordScale, _recordEvery, _recordFrom, _seed, _press, _key, _drop, _resize, _window, _content, _verbose, _stats,
         };
 
         foreach (var option in _root.Options)
@@ -155,6 +158,7 @@ public sealed class AppOptionsParser
             ContentRoot = result.GetValue(_content),
             Presses = result.GetValue(_press) ?? [],
             Keys = result.GetValue(_key) ?? [],
+            Drops = result.GetValue(_drop) ?? [],
             Resizes = result.GetValue(_resize) ?? [],
             WindowSize = result.GetValue(_window) ?? AppOptions.DefaultWindowSize,
             Verbose = result.GetValue(_verbose),
@@ -202,6 +206,11 @@ public sealed class AppOptionsParser
         foreach (var k in options.Keys.Where(k => k.Frame > last))
         {
             errors.Add($"--key at frame {k.Frame} comes after the last frame of the run (--frames {last})");
+        }
+
+        foreach (var d in options.Drops.Where(d => d.Frame > last))
+        {
+            errors.Add($"--drop at frame {d.Frame} comes after the last frame of the run (--frames {last})");
         }
 
         foreach (var r in options.Resizes.Where(r => r.Frame > last))

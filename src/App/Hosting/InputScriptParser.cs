@@ -7,7 +7,8 @@ namespace SoundButton.App.Hosting;
 
 /// <summary>
 /// Reads the automation options: <c>--press X,Y@FRAME[:FRAMES]</c> (a point of the 1080 x 1920 reference canvas)
-/// and <c>--key K@FRAME[:FRAMES]</c> (a letter, a digit, or space, enter, tab, escape, left, right, up, down, f1 to f12).
+/// , <c>--key K@FRAME[:FRAMES]</c> (a letter, a digit, or space, enter, tab, escape, left, right, up, down, f1 to f12)
+/// and <c>--drop PATH@FRAME</c> (a file dropped onto the window).
 /// A refusal names what is wrong with the value, in the words a user reads on the console.
 /// </summary>
 public static class InputScriptParser
@@ -69,6 +70,45 @@ public static class InputScriptParser
         }
 
         key = new ScriptedKey(code, frame, frames);
+        return true;
+    }
+
+    public const string DropExample = "sounds/rooster.mp3@60";
+
+    /// <summary>
+    /// Reads PATH@FRAME. The path is everything before the last '@' (a file name may hold one), taken as it stands:
+    /// a missing or unusable file is the app's to report, as it would be for a file dropped by hand.
+    /// </summary>
+    public static bool TryParseDrop(string text, out ScriptedDrop drop, out string problem)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        drop = default;
+        var at = text.LastIndexOf('@');
+        if (at < 0)
+        {
+            problem = $"expected PATH@FRAME, for example {DropExample}";
+            return false;
+        }
+
+        var path = text[..at];
+        if (path.Trim().Length == 0)
+        {
+            problem = $"the path before '@' must not be empty, for example {DropExample}";
+            return false;
+        }
+
+        if (path.Length > InputState.MaxDroppedPathLength || path.Contains('\0', StringComparison.Ordinal))
+        {
+            problem = $"the path must be at most {InputState.MaxDroppedPathLength} characters, without NUL characters";
+            return false;
+        }
+
+        if (!ScriptFrames.TryParse(text[(at + 1)..], allowHold: false, out var frame, out _, out problem))
+        {
+            return false;
+        }
+
+        drop = new ScriptedDrop(path, frame);
         return true;
     }
 

@@ -33,6 +33,7 @@ public static class VoiceMastering
 
     private const float FadeInSeconds = 0.003f;
     private const float FadeOutSeconds = 0.008f;
+    private const float CutFadeSeconds = 0.05f;
     private const double HighPassHz = 20;
 
     // The level is judged on short windows rather than single samples, so that a lone click in the room does not
@@ -46,7 +47,16 @@ public static class VoiceMastering
     /// The finished clip, or null when the take holds no voice (silent, too quiet, a click) or less than
     /// <see cref="ShortestVoiceSeconds"/> of one; <paramref name="verdict"/> says which.
     /// </summary>
-    public static float[]? Master(ReadOnlySpan<float> take, int sampleRate, out VoiceVerdict verdict)
+    public static float[]? Master(ReadOnlySpan<float> take, int sampleRate, out VoiceVerdict verdict) =>
+        Master(take, sampleRate, float.PositiveInfinity, ShortestVoiceSeconds, out verdict);
+
+    /// <summary>
+    /// The finished clip of at most <paramref name="maxSeconds"/> from the first sound on (a longer one is cut there,
+    /// with a longer fade so the cut does not click), or null when the take holds no sound or less than
+    /// <paramref name="shortestSeconds"/> of it; <paramref name="verdict"/> says which. A file's sound was meant to
+    /// be short, so its shortest is a click's (<see cref="ShortestSeconds"/>), not a voice's.
+    /// </summary>
+    public static float[]? Master(ReadOnlySpan<float> take, int sampleRate, float maxSeconds, float shortestSeconds, out VoiceVerdict verdict)
     {
         verdict = VoiceVerdict.NoVoice;
         if (sampleRate <= 0 || take.Length == 0)
@@ -95,14 +105,21 @@ public static class VoiceMastering
             return null;
         }
 
-        if (end - start < ShortestVoiceSeconds * sampleRate)
+        if (end - start < Math.Max(shortestSeconds, ShortestSeconds) * sampleRate)
         {
             verdict = VoiceVerdict.TooShort;
             return null;
         }
 
+        var fadeOut = FadeOutSeconds;
+        if (end - start > maxSeconds * sampleRate)
+        {
+            end = start + Math.Max(1, (int)(maxSeconds * sampleRate));
+            fadeOut = CutFadeSeconds;
+        }
+
         var clip = samples[start..end];
-        Fade(clip, (int)(FadeInSeconds * sampleRate), (int)(FadeOutSeconds * sampleRate));
+        Fade(clip, (int)(FadeInSeconds * sampleRate), (int)(fadeOut * sampleRate));
         var gain = PeakTarget / Peak(clip);
         for (var i = 0; i < clip.Length; i++)
         {

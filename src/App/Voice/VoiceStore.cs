@@ -46,6 +46,7 @@ public sealed class VoiceStore
     private Task<VoiceSaveResult>? _tail;
     private bool _loaded;
     private AudioClip? _clip;
+    private string? _sourceName;
 
     /// <summary>
     /// The store of the recording in <paramref name="folder"/>. <paramref name="retire"/> hears of each clip that
@@ -74,6 +75,19 @@ public sealed class VoiceStore
             }
 
             return _clip;
+        }
+    }
+
+    /// <summary>
+    /// The shown name of the file the recording came from (a sound dropped onto the window), or null for one made
+    /// with the microphone and when there is none. It is kept inside the recording's file.
+    /// </summary>
+    public string? SourceName
+    {
+        get
+        {
+            _ = Clip;
+            return _sourceName;
         }
     }
 
@@ -114,8 +128,11 @@ public sealed class VoiceStore
         ArgumentNullException.ThrowIfNull(take);
         var path = FilePath;
         var temp = TempPath;
-        Func<VoiceSaveResult> work = () => MasterAndWrite(take, sampleRate, path, temp);
+        return Enqueue(() => MasterAndWrite(take, sampleRate, path, temp));
+    }
 
+    private VoiceSaving Enqueue(Func<VoiceSaveResult> work)
+    {
         // One write at a time, in order: two takes in quick succession must not race for the same file.
         var task = _tail is { } before
             ? before.ContinueWith(_ => work(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default)
@@ -124,6 +141,37 @@ public sealed class VoiceStore
         var saving = new VoiceSaving(task);
         _pending.Enqueue(saving);
         return saving;
+    }
+
+    /// <summary>
+    /// Stores <paramref name="clip"/>, already mastered (a dropped file's, see <see cref="DroppedSound"/>), as the
+    /// recording, under the name of the file it came from: written on a worker, in order with the takes, as
+    /// <see cref="Store"/> does. The store owns <paramref name="clip"/> from now on.
+    /// </summary>
+    public VoiceSaving StoreClip(float[] clip, int sampleRate, string name)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        ArgumentNullException.ThrowIfNull(name);
+        var path = FilePath;
+        var temp = TempPath;
+        return Enqueue(() => WriteClip(clip, sampleRate, name, path, temp));
+    }
+
+    /// <summary>
+    /// Writes a mastered clip whole to <paramref name="path"/> through <paramref name="temp"/>, with
+    /// <paramref name="name"/> kept inside it (<see cref="WavName"/>). May run on any thread.
+    /// </summary>
+    public static VoiceSaveResult WriteClip(ReadOnlySpan<float> clip, int sampleRate, string name, string path, string temp)
+    {
+        if (clip.IsEmpty || sampleRate <= 0)
+        {
+            return new VoiceSaveResult(VoiceSaveOutcome.NoVoice, 0f);
+        }
+
+        var problem = WriteWhole(path, temp, WavName.Append(WavWriter.Encode(clip, sampleRate), name));
+        return problem is null
+            ? new VoiceSaveResult(VoiceSaveOutcome.Saved, clip.Length / (float)sampleRate, Name: name)
+            : new VoiceSaveResult(VoiceSaveOutcome.WriteFailed, 0f, problem);
     }
 
     /// <summary>
@@ -165,7 +213,7 @@ public sealed class VoiceStore
             switch (result.Outcome)
             {
                 case VoiceSaveOutcome.Saved:
-                    Saved(result.Seconds);
+                    Saved(result.Seconds, result.Name);
                     break;
                 case VoiceSaveOutcome.WriteFailed:
                     _log.LogWarning("The recording could not be saved to {Path}: {Reason}", LogText.Quote(FilePath, 500), result.Problem);
@@ -199,7 +247,7 @@ public sealed class VoiceStore
             return false;
         }
 
-        Saved(samples.Length / (float)sampleRate);
+        Saved(samples.Length / (float)sampleRate, null);
         return true;
     }
 
@@ -222,7 +270,7 @@ public sealed class VoiceStore
             return false;
         }
 
-        Replace(null);
+        Replace(null, null);
         _settings.SetInt(SavedKey, 0);
         _log.LogInformation("Deleted the recording at {Path}", LogText.Quote(FilePath, 500));
         return true;
@@ -230,11 +278,18 @@ public sealed class VoiceStore
 
     private string TempPath => $"{FilePath}.{Environment.ProcessId}.tmp";
 
-    private void Saved(float seconds)
+    private void Saved(float seconds, string? name)
     {
-        Replace(new AudioClip(FilePath, seconds));
+        Replace(new AudioClip(FilePath, seconds), name);
         _settings.SetInt(SavedKey, 1);
-        _log.LogInformation("Saved a recording of {Seconds:F2} s to {Path}", seconds, LogText.Quote(FilePath, 500));
+        if (name is null)
+        {
+            _log.LogInformation("Saved a recording of {Seconds:F2} s to {Path}", seconds, LogText.Quote(FilePath, 500));
+        }
+        else
+        {
+            _log.LogInformation("Saved {Seconds:F2} s of the sound of '{Name}' to {Path}", seconds, LogText.Quote(name, 100), LogText.Quote(FilePath, 500));
+        }
     }
 
     // Written to a temporary file and renamed over the old one: a crash or a full disk leaves one whole file.
@@ -259,11 +314,12 @@ public sealed class VoiceStore
         }
     }
 
-    private void Replace(AudioClip? clip)
+    private void Replace(AudioClip? clip, string? name)
     {
         var old = _loaded ? _clip : null;
         _loaded = true;
         _clip = clip;
+        _sourceName = name;
         Version++;
         if (old is not null)
         {
@@ -286,7 +342,8 @@ public sealed class VoiceStore
         }
 
         var file = ContentFile.Read(FilePath, MaxFileBytes, $"the {MaxFileBytesText} a recording may have");
-        var sound = file.Value is { } bytes
+        var bytes = file.Value;
+        var sound = bytes is not null
             ? WavReader.Decode(bytes, MaxSeconds + SecondsSlack, $"the {MaxSeconds:0} s a take may last")
             : Decoded<PcmSound>.Fail(file.Problem!);
         if (sound.Value is not { } pcm)
@@ -301,6 +358,7 @@ public sealed class VoiceStore
             return null;
         }
 
+        _sourceName = WavName.Read(bytes!);
         return new AudioClip(FilePath, pcm.Frames / (float)pcm.SampleRate);
     }
 

@@ -30,7 +30,14 @@ public sealed class JsonSceneSource : SceneSource
     {
         try
         {
-            return new Prepared(_library.GetSceneRoots(runtime, Path));
+            var roots = _library.GetSceneRoots(runtime, Path);
+            if (ServiceProvision.FindMissing(roots, runtime.Services) is { } missing)
+            {
+                runtime.Log.LogError("Scene '{Scene}' was not loaded: {Problem}", LogText.Quote(Name), missing);
+                return null;
+            }
+
+            return new Prepared(roots);
         }
         catch (ContentException ex)
         {

@@ -19,7 +19,7 @@ internal sealed class Lifecycle
     private List<Behaviour> _pendingKeep = new();
     private bool _objectsDirty;
     private Type? _lastType;
-    private (bool Update, bool FixedUpdate) _lastOverrides;
+    private ComponentTypeInfo? _lastInfo;
 
     public Lifecycle(GameRuntime runtime) => _runtime = runtime;
 
@@ -270,26 +270,30 @@ internal sealed class Lifecycle
         c.OnRegistered();
         if (c is Behaviour b)
         {
-            // Clones arrive in runs of one type (a cover's blocks): the last answer usually serves.
-            var type = b.GetType();
-            if (type != _lastType)
-            {
-                var info = ComponentTypeInfo.Of(type);
-                _lastOverrides = (info.OverridesUpdate, info.OverridesFixedUpdate);
-                _lastType = type;
-            }
-
-            var (update, fixedUpdate) = _lastOverrides;
-            if (update)
+            var info = InfoOf(b);
+            if (info.OverridesUpdate)
             {
                 _updaters.Add(b);
             }
 
-            if (fixedUpdate)
+            if (info.OverridesFixedUpdate)
             {
                 _fixedUpdaters.Add(b);
             }
         }
+    }
+
+    // Clones arrive in runs of one type (a cover's blocks): the last answer usually serves.
+    private ComponentTypeInfo InfoOf(Behaviour b)
+    {
+        var type = b.GetType();
+        if (type != _lastType || _lastInfo is null)
+        {
+            _lastInfo = ComponentTypeInfo.Of(type);
+            _lastType = type;
+        }
+
+        return _lastInfo;
     }
 
     // Awake then OnEnable per script, objects depth first in child order, skipping inactive subtrees.
@@ -329,6 +333,14 @@ internal sealed class Lifecycle
 
         if (!b.Awoken)
         {
+            // Its services first, so that Awake finds them; a script without a service it needs never runs.
+            if (ServiceProvision.Provide(b, InfoOf(b), _runtime.Services) is { } missing)
+            {
+                _runtime.Log.LogError("A script was removed before its Awake: {Problem}", missing);
+                Remove(b);
+                return;
+            }
+
             b.Awoken = true;
             _pendingStart.Add(b);
             Call(b, static x => x.Awake(), nameof(Behaviour.Awake));

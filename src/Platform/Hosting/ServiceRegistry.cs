@@ -1,6 +1,10 @@
 namespace SoundButton.Platform.Hosting;
 
-/// <summary>Services of the platform found by type (the advertising service, the content library).</summary>
+/// <summary>
+/// Services of the platform found by type (the advertising service, the content library). Scripts declare the ones
+/// they need with <see cref="Objects.ResolvedAttribute"/> fields, which the runtime sets before their Awake; a
+/// needed service that is missing stops the scene's load with an error naming it.
+/// </summary>
 public sealed class ServiceRegistry
 {
     private readonly Dictionary<Type, object> _services = new();
@@ -15,4 +19,7 @@ public sealed class ServiceRegistry
 
     /// <summary>The service added as <typeparamref name="T"/>, or null.</summary>
     public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>The service added as <paramref name="type"/>, or null.</summary>
+    internal object? Find(Type type) => _services.GetValueOrDefault(type);
 }

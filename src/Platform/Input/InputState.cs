@@ -12,7 +12,14 @@ public sealed class InputState
     /// <summary>Characters kept of one frame's typing; a burst beyond it (a paste storm) is cut.</summary>
     public const int MaxTypedPerFrame = 64;
 
+    /// <summary>Paths kept of one frame's drop; a drop of more files keeps the first ones.</summary>
+    public const int MaxDroppedPerFrame = 16;
+
+    /// <summary>Longest path kept of a drop, in characters: longer than any a file system takes.</summary>
+    public const int MaxDroppedPathLength = 4096;
+
     private readonly char[] _typed = new char[MaxTypedPerFrame];
+    private readonly List<string> _dropped = new();
     private int _typedCount;
     private bool _typedFull;
     private readonly bool[] _held = new bool[Keys.Limit];
@@ -87,6 +94,27 @@ public sealed class InputState
     }
 
     /// <summary>
+    /// The paths of the files dropped onto the window this frame, in the order they came. Unlike the keys and the
+    /// pointer they are not hidden while input is <see cref="Blocked"/>: a drop is one event that must not be lost,
+    /// so whoever takes it waits for the block to end.
+    /// </summary>
+    public IReadOnlyList<string> DroppedFiles => _dropped;
+
+    /// <summary>
+    /// Reports a file dropped onto the window this frame. Empty paths, paths longer than
+    /// <see cref="MaxDroppedPathLength"/> and paths beyond the first <see cref="MaxDroppedPerFrame"/> are ignored.
+    /// </summary>
+    public void AddDropped(string path)
+    {
+        if (string.IsNullOrEmpty(path) || path.Length > MaxDroppedPathLength || _dropped.Count >= MaxDroppedPerFrame)
+        {
+            return;
+        }
+
+        _dropped.Add(path);
+    }
+
+    /// <summary>
     /// Set by <see cref="TakeAll"/> for the rest of the frame: something that used this frame's keys and pointer
     /// itself (toddler mode's keyboard) leaves none of them to what looks later.
     /// </summary>
@@ -136,6 +164,7 @@ public sealed class InputState
         Array.Clear(_down);
         _typedCount = 0;
         _typedFull = false;
+        _dropped.Clear();
         PointerPressed = false;
         PointerReleased = false;
         Taken = false;

@@ -4,7 +4,7 @@ namespace SoundButton.Platform.Input;
 
 /// <summary>
 /// Input from a script, for tests and automation: keys held over frame ranges and pointer presses at
-/// positions, gamepad controls (as their <see cref="Keys"/> codes) and the gamepad's left stick. Frame numbers count
+/// positions, files dropped onto the window, gamepad controls (as their <see cref="Keys"/> codes) and the gamepad's left stick. Frame numbers count
 /// from 1, the first frame the runtime steps.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
@@ -14,7 +14,9 @@ public sealed class ScriptedInput : IInputSource
     private readonly List<(long Frame, Vector2 At)> _taps = new();
     private readonly List<(long From, long To, Vector2 At)> _sticks = new();
     private readonly List<(long Frame, string Text)> _texts = new();
+    private readonly List<(long Frame, string Path)> _drops = new();
     private string _typeNext = "";
+    private readonly List<string> _dropNext = new();
     private readonly HashSet<int> _heldNow = new();
     private Vector2 _stickNow;
     private Vector2? _pointer;
@@ -48,6 +50,17 @@ public sealed class ScriptedInput : IInputSource
         _texts.Add((frame, text));
         return this;
     }
+
+    /// <summary>Drops the file at <paramref name="path"/> onto the window in <paramref name="frame"/>, as a file manager would.</summary>
+    public ScriptedInput Drop(string path, long frame)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        _drops.Add((frame, path));
+        return this;
+    }
+
+    /// <summary>Drops the file at <paramref name="path"/> onto the window in the next frame, for step-by-step tests.</summary>
+    public void DropNext(string path) => _dropNext.Add(path ?? "");
 
     /// <summary>Types <paramref name="text"/> in the next frame, for step-by-step tests.</summary>
     public void TypeNext(string text) => _typeNext += text ?? "";
@@ -99,6 +112,20 @@ public sealed class ScriptedInput : IInputSource
             }
         }
 
+        foreach (var (at, path) in _drops)
+        {
+            if (at == frame)
+            {
+                state.AddDropped(path);
+            }
+        }
+
+        foreach (var path in _dropNext)
+        {
+            state.AddDropped(path);
+        }
+
+        _dropNext.Clear();
         if (_typeNext.Length > 0)
         {
             state.AddTyped(_typeNext);

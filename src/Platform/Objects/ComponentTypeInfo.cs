@@ -9,7 +9,8 @@ namespace SoundButton.Platform.Objects;
 /// a factory, a field copier (cloning), its handlers by name (press and delayed calls) and which per-frame hooks
 /// it overrides. Written by the component generator for every component type of an assembly that references it,
 /// and made known when that assembly loads; no reflection is involved, so JIT and native AOT builds share it.
-/// Design-time fields are the public instance fields and the ones marked <see cref="SerializeFieldAttribute"/>.
+/// Design-time fields are the public instance fields and the ones marked <see cref="SerializeFieldAttribute"/>;
+/// the fields marked <see cref="ResolvedAttribute"/> are the services the type needs.
 /// </summary>
 public sealed class ComponentTypeInfo
 {
@@ -29,6 +30,7 @@ public sealed class ComponentTypeInfo
     /// <param name="overridesUpdate">Whether a type of this assembly in the chain overrides Update.</param>
     /// <param name="overridesFixedUpdate">Whether a type of this assembly in the chain overrides FixedUpdate.</param>
     /// <param name="inherits">The nearest base type from another assembly, whose information this one extends.</param>
+    /// <param name="services">The services declared in the type's own assembly, the type's own first.</param>
     [EditorBrowsable(EditorBrowsableState.Never)]
     public ComponentTypeInfo(
         Type type,
@@ -38,11 +40,13 @@ public sealed class ComponentTypeInfo
         Func<string, Action<Behaviour>?>? handlers,
         bool overridesUpdate,
         bool overridesFixedUpdate,
-        Type? inherits)
+        Type? inherits,
+        ServiceNeed[] services)
     {
         ArgumentNullException.ThrowIfNull(type);
         ArgumentNullException.ThrowIfNull(fields);
         ArgumentNullException.ThrowIfNull(copier);
+        ArgumentNullException.ThrowIfNull(services);
         Type = type;
         Factory = factory;
         _handlers = handlers;
@@ -64,6 +68,7 @@ public sealed class ComponentTypeInfo
 
         Fields = all;
         Copier = copier;
+        Services = _base is null || _base.Services.Count == 0 ? services : [.. services, .. _base.Services];
         OverridesUpdate = overridesUpdate || (_base?.OverridesUpdate ?? false);
         OverridesFixedUpdate = overridesFixedUpdate || (_base?.OverridesFixedUpdate ?? false);
         _byName = new Dictionary<string, SerializedField>(StringComparer.Ordinal);
@@ -78,6 +83,12 @@ public sealed class ComponentTypeInfo
 
     /// <summary>The fields scene files may set, with their names in content.</summary>
     public IReadOnlyList<SerializedField> Fields { get; }
+
+    /// <summary>
+    /// The services the runtime sets before the type's Awake (its fields marked <see cref="ResolvedAttribute"/>),
+    /// the type's own first.
+    /// </summary>
+    public IReadOnlyList<ServiceNeed> Services { get; }
 
     /// <summary>Creates an instance; null for abstract types or types without a parameterless constructor.</summary>
     public Func<Component>? Factory { get; }

@@ -78,6 +78,22 @@ public sealed class AppOptionsParserTests
     }
 
     [Fact]
+    public void A_drop_takes_the_path_before_the_last_at_sign_as_it_stands()
+    {
+        var o = Accepted("--frames 90 --drop sounds/rooster.mp3@60 --drop me@home.ogg@2 --drop ../odd@@3");
+        Assert.Equal([new ScriptedDrop("sounds/rooster.mp3", 60), new ScriptedDrop("me@home.ogg", 2), new ScriptedDrop("../odd@", 3)], o.Drops);
+
+        // Drops alone make a script: the run reads them from it.
+        var state = new InputState();
+        var script = Accepted("--drop x.wav@2").CreateScript()!;
+        script.Poll(state, 1);
+        Assert.Empty(state.DroppedFiles);
+        state.BeginFrame();
+        script.Poll(state, 2);
+        Assert.Equal(["x.wav"], state.DroppedFiles);
+    }
+
+    [Fact]
     public void Switches_take_true_or_false_or_nothing()
     {
         Assert.True(Accepted("--headless").Headless);
@@ -158,6 +174,12 @@ public sealed class AppOptionsParserTests
         { "--frames 5 --press 540,1400@6", "--press at frame 6 comes after the last frame of the run (--frames 5)" },
         { "--frames 5 --key t@6", "--key at frame 6 comes after the last frame" },
         { "--frames 5 --resize 100x100@6", "--resize at frame 6 comes after the last frame" },
+        { "--frames 5 --drop a.wav@6", "--drop at frame 6 comes after the last frame of the run (--frames 5)" },
+        { "--drop a.wav", "--drop 'a.wav': expected PATH@FRAME" },
+        { "--drop @5", "the path before '@' must not be empty" },
+        { "--drop a.wav@0", "FRAME must be a frame number from 1" },
+        { "--drop a.wav@3:2", "expected a FRAME number after '@'" },
+        { "--drop", "--drop needs a value: PATH@FRAME" },
         { "--headless=x", "'x'" },
         { "--bogus", "'--bogus'" },
         { "@args.rsp", "'@args.rsp'" },

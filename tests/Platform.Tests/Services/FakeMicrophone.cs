@@ -1,0 +1,6 @@
+namespace SoundButton.Platform.Tests.Services;
+
+public sealed class FakeMicrophone : IMicrophone
+{
+    public bool Listening => true;
+}
