@@ -103,6 +103,59 @@ public sealed class ModalPanelTests
     }
 
     [Fact]
+    public void A_canvas_hidden_and_shown_again_comes_back_with_no_hover_press_focus_or_dialog_left_from_before()
+    {
+        using var d = new Dialog();
+        var canvas = d.Ui.Canvas.GameObject;
+
+        // Hovered and pressed, then hidden: the release after it comes back is no click.
+        d.Ui.Host.Input.SetPointer(Behind, held: true);
+        d.Ui.Host.Step();
+        Assert.True(d.Opener.IsHovered && d.Opener.IsPressed);
+        canvas.SetActive(false);
+        d.Ui.Host.Step();
+        Assert.False(d.Opener.IsHovered || d.Opener.IsPressed);
+        canvas.SetActive(true);
+        d.Ui.Host.Step();
+        d.Ui.Host.Input.SetPointer(Behind, held: false);
+        d.Ui.Host.Step();
+        Assert.Equal(0, d.Ui.Handlers.Plays);
+        d.Ui.Host.Input.SetPointer(Vector2.Zero, held: false);
+
+        // Focused with its ring showing, then hidden: it comes back with nothing focused.
+        d.Ui.Tap(Keys.Tab);
+        Assert.Same(d.Opener, d.Ui.Canvas.Focused);
+        canvas.SetActive(false);
+        d.Ui.Host.Step();
+        canvas.SetActive(true);
+        d.Ui.Host.Step();
+        Assert.Null(d.Ui.Canvas.Focused);
+        Assert.DoesNotContain(d.Ui.Frame, c => c.Color == UiColors.Focus);
+
+        // A dialog opened from the keyboard, then the canvas hidden and the dialog closed while nothing shows.
+        d.Ui.Tap(Keys.Tab);
+        d.Ui.Tap(Keys.Enter);
+        d.Ui.Host.Step();
+        Assert.Same(d.Panel, d.Ui.Canvas.ActiveModal);
+        canvas.SetActive(false);
+        d.Ui.Host.Step();
+        d.Panel.GameObject.SetActive(false);
+        canvas.SetActive(true);
+        d.Ui.Host.Step();
+
+        Assert.Null(d.Ui.Canvas.ActiveModal);
+        Assert.Null(d.Ui.Canvas.Focused);
+        Assert.DoesNotContain(d.Ui.Frame, c => c.Color == UiColors.Focus);
+
+        // The keys reach the canvas again from its start.
+        d.Ui.Tap(Keys.Tab);
+        Assert.Same(d.Opener, d.Ui.Canvas.Focused);
+        d.Ui.Tap(Keys.Enter);
+        d.Ui.Host.Step();
+        Assert.Same(d.Panel, d.Ui.Canvas.ActiveModal);
+    }
+
+    [Fact]
     public void A_panel_opened_from_the_keyboard_takes_the_focus_in_and_gives_it_back_to_its_opener_when_it_closes()
     {
         using var d = new Dialog();

@@ -354,6 +354,11 @@ def gate_object():
     return {"name": "ParentGate", "template": GATE_TEMPLATE}
 
 
+def drop_object():
+    # Takes sound files dropped onto the window (templates/ui/sound_drop.json is written by hand).
+    return {"name": "SoundDrop", "template": "templates/ui/sound_drop.json"}
+
+
 def menu_tabs(gs):
     tabs = [("SoundTab", "settings.tab.sound", "icon_speaker", "ShowSoundMenu"), ("ColoursTab", "settings.tab.colours", "icon_palette", "ToggleBGMenu"),
             ("LooksTab", "settings.tab.looks", "icon_shirt", "ToggleSkinMenu")]
@@ -396,7 +401,7 @@ def main_screen_marks(gs):
     plate = ui("PackPlate", "UiPanel", dict(rect(0, 250, 470, 66, (0.5, 0)), color=CREAM, cornerRadius=33, outlineWidth=4,
                                            outlineColor=LILAC, blocksPointer=False), children=[
         ui("PackLabel", "UiLabel", dict(stretch(), text=pack_voice_text(0, 0), textKey="main.pack_voice", textArgs=pack_voice_args(0, 0),
-                                        fontSize=40, color=INK, align="Center")),
+                                        fontSize=40, color=INK, align="Center"), extra=[{"type": "MyVoiceName"}]),
     ])
     mute = pill("MuteMark", -135, 300, "main.muted", call(gs, "MuteMark", "Unmute"), anchor=(1, 0), w=230, h=88, icon="icon_speaker_mute", font=38)
     notice = ui("FlashingNotice", "UiPanel", dict(rect(0, 1697, 620, 72, (0.5, 0)), color=[1, 0.953, 0.8, 1], cornerRadius=36,
@@ -459,7 +464,7 @@ def main_scene():
                                            "Switch": ref(f"{PANEL}/GrownUps/Box/Toddler"),
                                            "Hidden": [ref(f"Canvas/{b}") for b in ["SettingsButton", "VoiceButton", "OtherButton"]]}},
     ]}
-    return {"objects": [camera([{"type": "camColor"}]), transitioner(), controller, character(), canvas, gate_object()]}
+    return {"objects": [camera([{"type": "camColor"}]), transitioner(), controller, character(), canvas, gate_object(), drop_object()]}
 
 
 def readable(obj, plate=None):
@@ -518,7 +523,11 @@ def sound_select_scene():
         cards.append(ui(f"PackMark{p}", "UiPanel", dict(rect(0, heading - 5, 300, 60, (0.5, 0)), color=[1, 0.984, 0.949, 1],
                                                        cornerRadius=30, outlineWidth=5, outlineColor=[0.486, 0.361, 1, 1],
                                                        blocksPointer=False), active=False))
-        cards.append(readable(label(f"Pack{p}", 0, heading, PACK_KEYS[p], 50, w=340, anchor=(0.5, 0)), plate=f"Canvas/PackMark{p}"))
+        heading_label = readable(label(f"Pack{p}", 0, heading, PACK_KEYS[p], 50, w=340, anchor=(0.5, 0)), plate=f"Canvas/PackMark{p}")
+        if p == MY_VOICE:
+            # The sixth pack is named after where its sound came from: "My voice" or a dropped file's name.
+            heading_label["components"].append({"type": "MyVoiceName"})
+        cards.append(heading_label)
         for v in range(5):
             x = -400 + v * 200
             y = heading + 95
@@ -547,7 +556,7 @@ def sound_select_scene():
         "Confirm": ref("Canvas/DeleteConfirm"),
         "Cards": [ref(f"Canvas/Card_{MY_VOICE}_{v}") for v in range(5)], "Max_Seconds": 3}}]}
     return {"objects": [camera([{"type": "RandomCameraColor"}], background="#F4EEFF"), transitioner(order="checkerboard"),
-                        {"name": "DevKeys", "components": [{"type": "T"}]}, mark, recorder, canvas, gate_object()]}
+                        {"name": "DevKeys", "components": [{"type": "T"}]}, mark, recorder, canvas, gate_object(), drop_object()]}
 
 
 def demo_scene(name, other, perspective, colour, block):

@@ -296,7 +296,8 @@ public sealed class FrameMonitor
 
     private void CheckKey(GameRuntime runtime)
     {
-        if (runtime.Input.GetKeyDownUnblocked(Keys.F3))
+        // A developer's key: not while a small child has the keyboard (the screen held for toddler mode).
+        if (runtime.Input.GetKeyDownUnblocked(Keys.F3) && !runtime.Screen.HeldFullScreen)
         {
             OverlayVisible = !OverlayVisible;
         }

@@ -48,6 +48,24 @@ public sealed class TimeScaleNoticeTests
     [InlineData(2f, "Fast motion x2 - E for normal speed")]
     public void The_notice_names_the_scale_in_effect(float scale, string expected) => Assert.Equal(expected, T.NoticeFor(scale));
 
+    [Theory]
+    [InlineData("en", 2f, "Fast motion x2 - E for normal speed")]
+    [InlineData("en", 1.5f, "Fast motion x1.5 - E for normal speed")]
+    [InlineData("en", 0.3f, "Slow motion x0.3 - E for normal speed")]
+    [InlineData("de", 2f, "Zeitraffer x2 - E für normale Geschwindigkeit")]
+    [InlineData("de", 0.3f, "Zeitlupe x0.3 - E für normale Geschwindigkeit")]
+    [InlineData("ja", 2f, "早送り x2 - E でふつうの速さ")]
+    [InlineData("de", 1f, "")]
+    public void The_notice_in_each_language_says_fast_or_slow_as_the_scale_is(string language, float scale, string expected)
+    {
+        var folder = System.IO.Path.Combine(SoundButton.Platform.Content.ContentLibrary.Locate()!, SoundButton.App.Hosting.AppLanguages.Folder);
+        var texts = SoundButton.Platform.Localization.TextCatalog.Load(folder, ["en", "de", "ja"], Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
+        texts.SetLanguage(language);
+        Assert.Equal(language, texts.Language);
+
+        Assert.Equal(expected, T.NoticeFor(texts, scale));
+    }
+
     [Fact]
     public void A_scale_set_by_other_code_is_shown_too_and_the_notice_goes_with_its_screen()
     {

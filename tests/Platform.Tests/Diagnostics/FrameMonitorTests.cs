@@ -104,6 +104,25 @@ public sealed class FrameMonitorTests
     }
 
     [Fact]
+    public void F3_does_nothing_while_the_screen_is_held_for_a_small_child()
+    {
+        using var host = new HeadlessHost();
+        host.AddScene("s", (rt, _) => rt.CreateObject("o")).Start();
+        host.Input.Key(Keys.F3, frame: 3);
+        var monitor = new FrameMonitor(new HandClock().Read, 1000);
+        monitor.Attach(host.Runtime);
+        host.Runtime.Screen.HeldFullScreen = true;
+
+        host.RunFrames(5);
+        Assert.False(monitor.OverlayVisible);
+
+        host.Runtime.Screen.HeldFullScreen = false;
+        host.Input.Key(Keys.F3, frame: host.Runtime.Time.FrameCount + 1);
+        host.RunFrames(2);
+        Assert.True(monitor.OverlayVisible);
+    }
+
+    [Fact]
     public void F3_shows_the_overlay_above_everything_and_again_hides_it()
     {
         var clock = new HandClock();
