@@ -57,8 +57,12 @@ public abstract class UiElement : Behaviour
     /// <summary>Appends the element's commands, in drawing order, for the rectangle the canvas laid it out in.</summary>
     protected internal abstract void EmitCommands(FrameDrawList frame, in RectF rect);
 
+    // A UI without localisation (a tool, a test) shows its texts as they stand.
+    [Resolved(Optional = true)]
+    private TextCatalog? _texts = null;
+
     /// <summary>The texts of the language shown now, when the app registered them.</summary>
-    protected TextCatalog? Texts => Runtime.Services.Get<TextCatalog>();
+    protected TextCatalog? Texts => _texts;
 
     // Mirrors the canvas's walk: the search stops at the object that holds the canvas.
     private RectF ParentRect()

@@ -31,11 +31,11 @@ public sealed class AudioRecordingTests : IDisposable
         Assert.True(segments.Count == 4, $"expected 4 sounds, heard {segments.Count}: {string.Join(", ", segments.Select(s => $"{s.Start:F2}+{s.Length:F2}s"))}");
 
         // 0.5 s of 440 Hz at pitch 0.25: 2 s of 110 Hz; at pitch 2.5: 0.2 s of 1100 Hz. The frequencies pin the
-        // pitch. The lengths leave room above for the sound server's short underruns on a loaded machine, which
-        // only ever lengthen a sound, and still refuse a clip cut short or played whole.
-        Assert.InRange(segments[0].Length, 1.93, 2.25);
+        // pitch. The lengths count what sounded, without the gaps the sound server's underruns leave on a loaded
+        // machine, with a little room above, and still refuse a clip cut short or played whole.
+        Assert.InRange(segments[0].Sounding, 1.93, 2.25);
         Assert.InRange(Frequency(samples, rate, segments[0].Longest), 108, 112);
-        Assert.InRange(segments[1].Length, 0.17, 0.25);
+        Assert.InRange(segments[1].Sounding, 0.17, 0.25);
         Assert.InRange(Frequency(samples, rate, segments[1].Longest), 1080, 1120);
 
         // Three plays that overlap carry about 1 + 0.8 + 0.67 times the energy of one; a play that restarted an
@@ -97,20 +97,21 @@ public sealed class AudioRecordingTests : IDisposable
 
     // Stretches less than 0.3 s apart are one sound that an underrun broke: on a loaded machine the sound server's
     // underruns leave gaps of up to 70 ms (seen) in a sound, while the timeline's plays are 0.8 s apart or more.
-    // Each sound keeps its longest unbroken stretch, which the frequency is measured on.
-    private static List<(double Start, double Length, (double Start, double Length) Longest)> Sounds(List<(double Start, double Length)> stretches)
+    // Each sound keeps how long it sounded (its stretches without the gaps) and its longest unbroken stretch, which
+    // the frequency is measured on.
+    private static List<(double Start, double Length, double Sounding, (double Start, double Length) Longest)> Sounds(List<(double Start, double Length)> stretches)
     {
-        var sounds = new List<(double Start, double Length, (double Start, double Length) Longest)>();
+        var sounds = new List<(double Start, double Length, double Sounding, (double Start, double Length) Longest)>();
         foreach (var stretch in stretches)
         {
             if (sounds.Count > 0 && stretch.Start - (sounds[^1].Start + sounds[^1].Length) < 0.3)
             {
                 var last = sounds[^1];
-                sounds[^1] = (last.Start, stretch.Start + stretch.Length - last.Start, stretch.Length > last.Longest.Length ? stretch : last.Longest);
+                sounds[^1] = (last.Start, stretch.Start + stretch.Length - last.Start, last.Sounding + stretch.Length, stretch.Length > last.Longest.Length ? stretch : last.Longest);
             }
             else
             {
-                sounds.Add((stretch.Start, stretch.Length, stretch));
+                sounds.Add((stretch.Start, stretch.Length, stretch.Length, stretch));
             }
         }
 

@@ -134,20 +134,15 @@ public sealed class FrameOrderTests
     [MemberData(nameof(Stalls))]
     public void A_stall_runs_a_bounded_number_of_fixed_steps_whatever_the_time_scale(double stall, float scale)
     {
-        using var host = new HeadlessHost();
-        var count = 0;
-        host.AddScene("s", (rt, _) => rt.CreateObject("o").AddComponent<Counter>().OnFixed = () => count++).Start();
-        host.RunFrames(2);
+        using var host = AtTimeScale(scale, out var steps);
         var clock = host.Runtime.Time;
-        clock.TimeScale = scale;
-        count = 0;
         var before = clock.Time;
         host.Runtime.Step(stall);
 
         // At most 1/3 s of game time at 0.02 s per step, plus the remainder carried from before.
         var advanced = clock.Time - before;
         Assert.InRange(advanced, 0.0, clock.MaximumDeltaTime + 1e-6);
-        Assert.InRange(count, 0, 17);
+        Assert.InRange(steps(), 0, 17);
         Assert.Equal(Math.Min(stall * scale, clock.MaximumDeltaTime), advanced, 5);
         Assert.Equal(advanced, clock.FrameDeltaTime, 5);
         Assert.Equal(Math.Min(stall, clock.MaximumDeltaTime), clock.UnscaledDeltaTime, 5);
@@ -158,17 +153,25 @@ public sealed class FrameOrderTests
     [InlineData(0.3f)]
     public void Ordinary_frames_at_a_time_scale_run_the_scaled_game_time_in_full(float scale)
     {
-        using var host = new HeadlessHost();
-        var count = 0;
-        host.AddScene("s", (rt, _) => rt.CreateObject("o").AddComponent<Counter>().OnFixed = () => count++).Start();
-        host.RunFrames(2);
+        using var host = AtTimeScale(scale, out var steps);
         var clock = host.Runtime.Time;
-        clock.TimeScale = scale;
-        count = 0;
         var before = clock.Time;
         host.RunFrames(60);
         Assert.Equal(scale, clock.Time - before, 3);
-        Assert.InRange(count, (int)(scale / clock.FixedDeltaTime) - 1, (int)(scale / clock.FixedDeltaTime) + 1);
+        Assert.InRange(steps(), (int)(scale / clock.FixedDeltaTime) - 1, (int)(scale / clock.FixedDeltaTime) + 1);
+    }
+
+    // A running scene whose fixed steps are counted from here on, at the time scale given.
+    private static HeadlessHost AtTimeScale(float scale, out Func<int> steps)
+    {
+        var host = new HeadlessHost();
+        var count = 0;
+        host.AddScene("s", (rt, _) => rt.CreateObject("o").AddComponent<Counter>().OnFixed = () => count++).Start();
+        host.RunFrames(2);
+        host.Runtime.Time.TimeScale = scale;
+        var start = count;
+        steps = () => count - start;
+        return host;
     }
 
     [Fact]
