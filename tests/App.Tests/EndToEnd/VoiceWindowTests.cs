@@ -18,7 +18,7 @@ public sealed class VoiceWindowTests(ITestOutputHelper log)
     private const double Hz = 440;
 
     // The record control's centre on the 1080 x 1920 view, and the big button's.
-    private const string Record = "390,1625";
+    private const string Record = "400,1535";
     private const string BigButton = "540,1370";
 
     [PrivatePulseFact]

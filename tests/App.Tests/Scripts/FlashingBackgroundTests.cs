@@ -77,7 +77,7 @@ public sealed class FlashingBackgroundTests
     }
 
     [Fact]
-    public void Confirming_turns_it_on_and_the_main_screen_says_so_until_calm_colours_or_another_colour()
+    public void Confirming_turns_it_on_and_the_main_screen_says_so_calmed_or_not_until_another_colour()
     {
         using var app = OpenColours();
         Assert.False(Notice(app).ActiveSelf);
@@ -94,13 +94,15 @@ public sealed class FlashingBackgroundTests
         PickSwatch(app, BackgroundPalette.RandomColour);
         Assert.False(Dialog(app).ActiveSelf);
 
+        // Calmed, it still changes three times a second: the notice stays.
         app.Press("Calm");
         app.Host.Step();
         Assert.Equal(1, app.Settings.GetInt(FixedTexts.CalmColoursKey, -1));
-        Assert.False(Notice(app).ActiveSelf);
+        Assert.True(Notice(app).ActiveSelf);
 
         app.Press("Calm");
         app.Host.Step();
+        Assert.Equal(0, app.Settings.GetInt(FixedTexts.CalmColoursKey, -1));
         Assert.True(Notice(app).ActiveSelf);
         PickSwatch(app, 0);
         app.Host.Step();
