@@ -1,9 +1,7 @@
 using System.Diagnostics;
-using SoundButton.App.Tests.Support;
 using SoundButton.App.Tests.Voice;
 using SoundButton.App.Voice;
 using SoundButton.Platform.Content;
-using SoundButton.Platform.Raylib.Tests.Support;
 using Xunit.Abstractions;
 
 namespace SoundButton.App.Tests.EndToEnd;

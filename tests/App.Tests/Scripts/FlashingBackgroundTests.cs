@@ -10,7 +10,6 @@ using SoundButton.Transitions.Control;
 namespace SoundButton.App.Tests.Scripts;
 
 /// <summary>The two flashing backgrounds on the real main screen: asked for, never applied in passing, and announced.</summary>
-[Collection("Transitioner")]
 public sealed class FlashingBackgroundTests
 {
     private static void Settle(AppHostFixture app) => app.Host.RunUntil(() => Transitioner.Instance(app.Runtime)!.IsIdle(), 600);

@@ -13,7 +13,6 @@ namespace SoundButton.App.Tests.Scripts;
 /// pixels of the pictures they draw: the text's colour against what it is drawn on. The keyboard's focus ring
 /// stands at 3:1 or more against every background and every control it can surround.
 /// </summary>
-[Collection("Transitioner")]
 public sealed class LegibilityTests
 {
     public static TheoryData<int> Codes()
