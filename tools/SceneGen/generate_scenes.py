@@ -354,9 +354,37 @@ def gate_object():
     return {"name": "ParentGate", "template": GATE_TEMPLATE}
 
 
+def sound_drop():
+    # A template of its own, as the gate is: a sound file dropped onto any screen that carries it becomes the "My
+    # voice" sound. Its question looks as the delete confirmation does, Cancel first and the default; its note sits
+    # low, in the gap between the big button and the banner, clear of the pack's label.
+    root = "SoundDrop"
+    box = ui("Box", "UiPanel", dict(rect(0, 0, 900, 400), color=CREAM, cornerRadius=48, outlineWidth=6, outlineColor=LILAC), children=[
+        ui("DropTitle", "UiLabel", dict(rect(0, 120, 820, 180, (0.5, 0)), text=text_of("drop.replace.title").replace("{name}", "..."),
+                                        fontSize=50, color=INK, align="Center")),
+        pill("DropCancel", -200, -85, "voice.confirm.cancel", call(root, "SoundDrop", "CancelReplace"), anchor=(0.5, 1), w=340, h=120,
+             font=46, fields={"isCancel": True, "isDefault": True}),
+        pill("DropReplace", 200, -85, "drop.replace.ok", call(root, "SoundDrop", "Replace"), anchor=(0.5, 1), w=340, h=120, font=46),
+    ])
+    confirm = ui("DropConfirm", "UiPanel", dict(stretch(), color=[0.1, 0.07, 0.16, 0.55], cornerRadius=0, blocksPointer=True, modal=True),
+                 children=[box], active=False)
+    note = ui("DropNote", "UiPanel", dict(rect(0, 1690, 1000, 120, (0.5, 0)), color=[1, 0.984, 0.949, 0.97], cornerRadius=40, outlineWidth=5,
+                                         outlineColor=LILAC), children=[
+        ui("DropNoteText", "UiLabel", dict(stretch(30, 8, 30, 8), text="", fontSize=40, color=INK, align="Center")),
+    ], active=False)
+    return {"name": root, "components": [
+        {"type": "Canvas", "fields": {"sortingLayerName": "UI", "sortingOrder": 40}},
+        {"type": "SoundDrop", "fields": {"Confirm": ref(f"{root}/DropConfirm"), "Confirm_Title": ref(f"{root}/DropConfirm/Box/DropTitle"),
+                                         "Note_Plate": ref(f"{root}/DropNote"), "Note": ref(f"{root}/DropNote/DropNoteText"),
+                                         "Note_Seconds": 5, "Max_Seconds": 3}}],
+        "children": [note, confirm]}
+
+
+DROP_TEMPLATE = "templates/ui/sound_drop.json"
+
+
 def drop_object():
-    # Takes sound files dropped onto the window (templates/ui/sound_drop.json is written by hand).
-    return {"name": "SoundDrop", "template": "templates/ui/sound_drop.json"}
+    return {"name": "SoundDrop", "template": DROP_TEMPLATE}
 
 
 def menu_tabs(gs):
@@ -400,6 +428,7 @@ def main_screen_marks(gs):
     # flashing notice in the gap between the big button and the banner.
     plate = ui("PackPlate", "UiPanel", dict(rect(0, 250, 470, 66, (0.5, 0)), color=CREAM, cornerRadius=33, outlineWidth=4,
                                            outlineColor=LILAC, blocksPointer=False), children=[
+        # A sound dropped onto the window names the "My voice" pack after its file.
         ui("PackLabel", "UiLabel", dict(stretch(), text=pack_voice_text(0, 0), textKey="main.pack_voice", textArgs=pack_voice_args(0, 0),
                                         fontSize=40, color=INK, align="Center"), extra=[{"type": "MyVoiceName"}]),
     ])
@@ -662,6 +691,7 @@ def project():
 
 
 dump(GATE_TEMPLATE, parent_gate())
+dump(DROP_TEMPLATE, sound_drop())
 dump("scenes/main.scene.json", main_scene())
 dump("scenes/sound_select.scene.json", sound_select_scene())
 dump("scenes/demo_a.scene.json", demo_scene("DemoA", "DemoB", False, "#FFE9A8", "square"))

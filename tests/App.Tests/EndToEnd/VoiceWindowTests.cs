@@ -271,7 +271,7 @@ public sealed class VoiceWindowTests(ITestOutputHelper log)
     }
 
     // The part of a recording louder than a tenth of its peak, from its first such sample to its last.
-    private static float[] Loud(float[] samples)
+    internal static float[] Loud(float[] samples)
     {
         var peak = samples.Length == 0 ? 0f : samples.Max(MathF.Abs);
         var first = Array.FindIndex(samples, s => MathF.Abs(s) > peak / 10);
