@@ -1,6 +1,7 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Diagnostics;
+using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
@@ -27,9 +28,6 @@ namespace SoundButton.Platform.UI;
 /// </remarks>
 public sealed class Canvas : Behaviour, IViewDrawable
 {
-    private const float FocusRingGap = 10f;
-    private const float FocusRingWidth = 6f;
-
     [SerializeField("sortingLayerName")]
     private string _sortingLayerName = "UI";
 
@@ -93,6 +91,7 @@ public sealed class Canvas : Behaviour, IViewDrawable
         {
             var element = _elements[i];
             var rect = _rects[i];
+            element.DrawnFrom = frame.Commands.Length;
             try
             {
                 element.EmitCommands(frame, rect);
@@ -109,11 +108,21 @@ public sealed class Canvas : Behaviour, IViewDrawable
 
             if (_focusVisible && ReferenceEquals(element, _focused))
             {
-                var ring = UiLayout.Inflate(rect, FocusRingGap);
-                UiDraw.Ring(frame, ring, UiColors.Focus, _focused.FocusRadius + FocusRingGap, FocusRingWidth);
+                UiDraw.FocusRing(frame, rect, _focused.FocusRadius);
             }
+
+            element.DrawnTo = frame.Commands.Length;
         }
     }
+
+    /// <summary>The enabled canvases of <paramref name="runtime"/>, in no particular order.</summary>
+    public static IReadOnlyList<Canvas> All(GameRuntime runtime) => CanvasInputRouter.For(runtime).Canvases;
+
+    /// <summary>
+    /// Whether the keys and the pointer can reach <paramref name="element"/>, as of the last pass: it is shown and,
+    /// while a modal panel is open, inside it.
+    /// </summary>
+    public bool InReach(UiElement element) => InScope(_elements.IndexOf(element));
 
     /// <summary>
     /// One frame of input for this canvas. A canvas above it that has an element under the pointer sets

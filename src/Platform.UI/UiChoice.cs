@@ -136,7 +136,8 @@ public sealed class UiChoice : UiControl
         UiDraw.Ring(frame, rect, UiDraw.Fade(UiColors.Lilac, fade), 24f, 4f);
 
         var captionWidth = rect.Width * CaptionShare;
-        var text = UiDraw.Fade(textColor, fade);
+        // A row that cannot be used says why in a muted ink that still reads (4.5:1 and more).
+        var text = usable ? textColor : UiColors.DisabledInk;
         UiDraw.Text(frame, new RectF(rect.X + 28f, rect.Y, captionWidth - 28f, rect.Height), caption, fontSize, text, TextAlign.Left);
 
         var value = new RectF(rect.X + captionWidth, rect.Y, rect.Width - captionWidth, rect.Height);

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
 
 namespace SoundButton.Platform.UI;
@@ -32,7 +33,20 @@ public sealed class UiLabel : UiElement
     protected internal override void EmitCommands(FrameDrawList frame, in RectF rect)
     {
         Localize();
-        UiDraw.Text(frame, rect, text, fontSize, color, align);
+        var plate = Plate();
+        UiDraw.Text(frame, rect, text, fontSize, color, align, plate?.LaidOutRect ?? default, plate?.cornerRadius ?? 0f);
+    }
+
+    // The panel the label is drawn on, when its object's parent shows one: the text belongs inside it.
+    private UiPanel? Plate()
+    {
+        var parent = Transform.Parent;
+        if (parent is null || parent.GameObject.GetComponent<UiPanel>() is not { } panel || !panel.IsAlive() || panel.color.A <= 0f)
+        {
+            return null;
+        }
+
+        return panel;
     }
 
     /// <summary>Looks the text up again when the language changed since the last look.</summary>

@@ -311,7 +311,7 @@ public sealed class UiSwatchSelector : UiControl
 
             if (!pickOnNavigate && HasFocus && i == Cursor && i != selected)
             {
-                UiDraw.Ring(frame, UiLayout.Inflate(cell, selectionPadding), UiDraw.Fade(UiColors.Focus, fade), cornerRadius + selectionPadding, 6f);
+                UiDraw.FocusRing(frame, cell, cornerRadius, fade);
             }
 
             if (captions is { } names && i < names.Length && !string.IsNullOrEmpty(names[i]))

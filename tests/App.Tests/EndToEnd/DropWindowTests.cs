@@ -1,8 +1,6 @@
 using System.Text.Json;
-using SoundButton.App.Tests.Support;
 using SoundButton.App.Tests.Voice;
 using SoundButton.App.Voice;
-using SoundButton.Platform.Raylib.Tests.Support;
 using Xunit.Abstractions;
 
 namespace SoundButton.App.Tests.EndToEnd;

@@ -121,6 +121,6 @@ public sealed class T : Behaviour
         }
 
         UiDraw.Rect(frame, NoticeRect, Plate, NoticeRect.Height * 0.5f);
-        UiDraw.Text(frame, NoticeRect, _notice, 32f, Color.White);
+        UiDraw.TextIn(frame, NoticeRect, NoticeRect.Height * 0.5f, _notice, 32f, Color.White);
     }
 }
