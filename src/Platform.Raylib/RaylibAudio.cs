@@ -22,7 +22,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     /// <summary>Overlapping plays of one clip beyond this cut off the oldest.</summary>
     public const int DefaultVoicesPerClip = 16;
 
-    public const string NoDeviceMessage = "No audio device: the app runs silent";
+    internal const string NoDeviceMessage = "No audio device: the app runs silent";
 
     /// <summary>
     /// Largest buffer a clip may need in the mixer's format (see <see cref="MixerBytes"/>): well under the 4 GiB
@@ -47,7 +47,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     private readonly Task<bool> _opening;
     private bool _disposed;
 
-    public RaylibAudio(ILogger log, int voicesPerClip = DefaultVoicesPerClip)
+    internal RaylibAudio(ILogger log, int voicesPerClip = DefaultVoicesPerClip)
     {
         _log = log;
         _voicesPerClip = Math.Max(1, voicesPerClip);
@@ -75,6 +75,13 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     /// <summary>How many voices <paramref name="clip"/> has made so far.</summary>
     public int VoiceCount(AudioClip clip) => clip.BackendHandle is ClipVoices { Valid: true } v ? v.Pool.Count : 0;
 
+    /// <inheritdoc />
+    /// <remarks>
+    /// Call it on the main thread; the first play waits for the device to open. The play is logged at
+    /// <see cref="PlayLogLevel"/> even without a device. A clip that cannot be decoded, a pitch that is not a positive
+    /// finite factor (warned once per clip) and a volume of 0 or less play nothing; a volume above 1 plays at 1. Past
+    /// <see cref="DefaultVoicesPerClip"/> overlapping plays the oldest one of the clip is cut off.
+    /// </remarks>
     public void Play(in AudioPlayback playback)
     {
         if (_disposed || playback.Clip is not { } clip)
@@ -122,6 +129,8 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         RL.PlaySound(voice);
     }
 
+    /// <inheritdoc />
+    /// <remarks>Unloads the clip's voices (cutting off its plays) and clears its backend handle; a clip never played is left as it is.</remarks>
     public void Forget(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -136,6 +145,10 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         clip.BackendHandle = null;
     }
 
+    /// <summary>
+    /// Unloads every clip's voices and closes the audio device without waiting for the close; a device still
+    /// opening closes as soon as it is open. Plays after this are ignored. A second call does nothing.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed)
