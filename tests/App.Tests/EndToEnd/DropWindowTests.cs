@@ -1,6 +1,7 @@
 using System.Text.Json;
 using SoundButton.App.Tests.Voice;
 using SoundButton.App.Voice;
+using SoundButton.Reliability.Harness;
 using Xunit.Abstractions;
 
 namespace SoundButton.App.Tests.EndToEnd;
@@ -63,6 +64,25 @@ public sealed class DropWindowTests(ITestOutputHelper log)
         Assert.True(code == 0, output);
         Assert.Contains("“soundsgnp” cannot be used: it is a folder or a device, not a file", Drawn(bounds));
         Assert.False(File.Exists(data.Combine(VoiceStore.FileName)));
+    }
+
+    [DragAndDropFact]
+    public void A_file_dragged_from_a_file_manager_becomes_the_sound_as_a_scripted_drop_does()
+    {
+        using var data = new TempDirectory();
+        var mp3 = data.Combine("tone.mp3");
+        File.Copy(DropScene.Fixture("tone.mp3"), mp3);
+        using var display = PrivateDisplay.Start();
+        using var run = AppLauncher.Start(["--data-dir", data.Path, "--scene", "Main_MyVoice_Giant", "--frames", "1200"], display.Environment);
+        var window = XdotoolWindow.Of(display, run.ProcessId);
+
+        var (code, said) = display.Tool(DragAndDropFactAttribute.Python, Path.Combine(AppContext.BaseDirectory, "EndToEnd", "xdnd_drop.py"), mp3, window.Id);
+        log.WriteLine(said);
+        Assert.True(code == 0, said);
+        Assert.Contains("selection asked for text/uri-list", said, StringComparison.Ordinal);
+        Assert.True(run.WaitForLine(l => l.Contains("of the sound of 'tone'", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), run.Output);
+        Assert.Contains($"A file was dropped: {mp3}", run.Output, StringComparison.Ordinal);
+        Assert.True(File.Exists(data.Combine(VoiceStore.FileName)));
     }
 
     private static List<string?> Drawn(string bounds)
