@@ -11,6 +11,7 @@ namespace SoundButton.Platform.UI;
 [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class UiImage : UiElement
 {
+    /// <summary>The picture drawn over the element; <see cref="spriteKey"/> replaces it by the language's.</summary>
     public Sprite? sprite;
 
     /// <summary>
@@ -22,6 +23,7 @@ public sealed class UiImage : UiElement
     /// <summary>Used when <see cref="sprite"/> is not set.</summary>
     public Texture? texture;
 
+    /// <summary>Tint multiplied into the sprite or texture (white keeps its colours); the colour of the block when there is neither.</summary>
     public Color color = Color.White;
 
     /// <summary>Fits the image inside the element keeping its proportions, instead of stretching it.</summary>
@@ -34,10 +36,12 @@ public sealed class UiImage : UiElement
     [Resolved(Optional = true)]
     private ContentLibrary? _content = null;
 
+    /// <inheritdoc />
     protected internal override bool BlocksPointer => blocksPointer;
 
     private int _spriteVersion = -1;
 
+    /// <inheritdoc />
     protected internal override void Start() => Localize();
 
     /// <summary>Loads the language's sprite when the language changed since the last look; a path to nothing keeps the sprite shown.</summary>
@@ -65,6 +69,7 @@ public sealed class UiImage : UiElement
         }
     }
 
+    /// <inheritdoc />
     protected internal override void EmitCommands(FrameDrawList frame, in RectF rect)
     {
         Localize();
