@@ -32,7 +32,7 @@ internal static class SourceWriter
             var c = components[i];
             sb.Append("            ").Append(Objects).Append(".ComponentTypeInfo.Add(typeof(").Append(c.FullName).Append("), static () => new ")
                 .Append(Objects).Append(".ComponentTypeInfo(typeof(").Append(c.FullName).Append("), Fields").Append(i).Append("(), ")
-                .Append(c.Factory switch { "public" => $"static () => new {c.FullName}()", "accessor" => $"static () => New{i}()", _ => "null" })
+                .Append(c.Factory switch { FactoryKind.Public => $"static () => new {c.FullName}()", FactoryKind.Accessor => $"static () => New{i}()", _ => "null" })
                 .Append(", Copy").Append(i).Append(", ")
                 .Append(c.Handlers.Length > 0 ? $"Handler{i}" : "null").Append(", ")
                 .Append(c.OverridesUpdate ? "true" : "false").Append(", ")
@@ -137,7 +137,7 @@ internal static class SourceWriter
         }
 
         WriteServices(sb, c, i);
-        if (c.Factory == "accessor")
+        if (c.Factory == FactoryKind.Accessor)
         {
             sb.Append("        ").Append(Accessor).AppendLine(".Constructor)]");
             sb.Append("        private static extern ").Append(c.FullName).Append(" New").Append(i).AppendLine("();");

@@ -45,7 +45,6 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     private readonly ILogger _log;
     private readonly int _voicesPerClip;
     private readonly Task<bool> _opening;
-    private MixLimiter? _deviceLimiter;
     private bool _disposed;
 
     internal RaylibAudio(ILogger log, int voicesPerClip = DefaultVoicesPerClip)
@@ -60,9 +59,6 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     /// <summary>Ends when the device has opened, or failed to: something else probing the sound system waits for it.</summary>
     public Task Opening => _opening;
-
-    /// <summary>The limiter on the mixed output; null without an audio device.</summary>
-    internal MixLimiter? Limiter => IsReady ? _deviceLimiter : null;
 
     /// <summary>False when there is no audio device: every play is then ignored. Waits for the device to open.</summary>
     public bool IsReady => _opening.GetAwaiter().GetResult();
@@ -218,8 +214,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         }
 
         // Raylib's device mixes in 32-bit float stereo; its processor sees the sum before conversion to the device.
-        _deviceLimiter = new MixLimiter();
-        _limiter = _deviceLimiter;
+        _limiter = new MixLimiter();
         RL.AttachAudioMixedProcessor(&LimitMix);
         _log.LogDebug("Audio device open");
         return true;

@@ -81,7 +81,8 @@ public sealed class AppCompositionTests
 
     [Theory]
     [InlineData("Main", "ads", "AdController", "IAdvertisingService")]
-    [InlineData("Main", "texts", "LanguageChooser", "TextCatalog")]
+    [InlineData("Main", "texts", "ToddlerMode", "TextCatalog")]
+    [InlineData("SoundSelect", "texts", "VoiceRecorder", "TextCatalog")]
     [InlineData("SoundSelect", "voice", null, null)]
     [InlineData("Gallery", "content", "GalleryController", "ContentLibrary")]
     public void A_first_scene_whose_script_lacks_a_service_it_needs_does_not_load_and_says_which(string scene, string removed, string? script, string? service)

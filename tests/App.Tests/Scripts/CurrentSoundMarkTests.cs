@@ -4,7 +4,6 @@ using SoundButton.Platform.UI;
 namespace SoundButton.App.Tests.Scripts;
 
 /// <summary>The selection screen marks the voice the main screen plays, also before the player chose one.</summary>
-[Collection("Transitioner")]
 public sealed class CurrentSoundMarkTests
 {
     public static TheoryData<int?, string, string> Stored => new()

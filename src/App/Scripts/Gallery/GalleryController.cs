@@ -506,14 +506,14 @@ public sealed class GalleryController : Behaviour
 
     private static int Index(UiChoice? row, int fallback) => row is null ? fallback : row.index;
 
-    private static void Fill(UiChoice? row, string[] options, int index, bool usable, Color[]? swatches = null)
+    private static void Fill(UiChoice? row, IReadOnlyList<string> options, int index, bool usable, Color[]? swatches = null)
     {
         if (row is null)
         {
             return;
         }
 
-        row.SetOptions(options, index, swatches);
+        row.SetOptions([.. options], index, swatches);
         row.interactable = usable;
     }
 
