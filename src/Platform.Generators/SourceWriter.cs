@@ -130,9 +130,7 @@ internal static class SourceWriter
             var f = c.Fields[j];
             if (!f.Direct)
             {
-                sb.Append("        ").Append(Accessor).Append(".Field, Name = \"").Append(f.Name).AppendLine("\")]");
-                sb.Append("        private static extern ref ").Append(f.FieldType).Append(" Field").Append(i).Append('_').Append(j)
-                    .Append('(').Append(f.DeclaringType).AppendLine(" target);");
+                WriteFieldAccessor(sb, f.Name, f.FieldType, $"Field{i}_{j}", f.DeclaringType);
             }
         }
 
@@ -200,11 +198,17 @@ internal static class SourceWriter
             var s = c.Services[j];
             if (!s.Direct)
             {
-                sb.Append("        ").Append(Accessor).Append(".Field, Name = \"").Append(s.Name).AppendLine("\")]");
-                sb.Append("        private static extern ref ").Append(s.ServiceType).Append(" Service").Append(i).Append('_').Append(j)
-                    .Append('(').Append(s.DeclaringType).AppendLine(" target);");
+                WriteFieldAccessor(sb, s.Name, s.ServiceType, $"Service{i}_{j}", s.DeclaringType);
             }
         }
+    }
+
+    // A field generated code cannot name, reached by reference through an accessor the runtime binds.
+    private static void WriteFieldAccessor(StringBuilder sb, string field, string fieldType, string accessor, string declaringType)
+    {
+        sb.Append("        ").Append(Accessor).Append(".Field, Name = \"").Append(field).AppendLine("\")]");
+        sb.Append("        private static extern ref ").Append(fieldType).Append(' ').Append(accessor).Append('(').Append(declaringType)
+            .AppendLine(" target);");
     }
 
     // Boxed accessors: content binding runs once per loaded field, never per frame.

@@ -62,10 +62,14 @@ public sealed class Canvas : Behaviour, IViewDrawable
         }
     }
 
+    /// <summary>Order within the sorting layer: a higher one draws later, above, and is asked first for input.</summary>
     public int SortingOrder { get => _sortingOrder; set => _sortingOrder = value; }
 
+    /// <inheritdoc />
+    /// <remarks>A <see cref="SortingLayerName"/> the runtime does not know counts as its first layer.</remarks>
     public int LayerIndex => Runtime.SortingLayers.IndexOf(_sortingLayerName);
 
+    /// <inheritdoc />
     public bool IsVisible => IsActiveAndEnabled;
 
     /// <summary>The control with the keyboard focus, or null.</summary>
@@ -83,6 +87,7 @@ public sealed class Canvas : Behaviour, IViewDrawable
     /// <summary>Gives the keyboard focus to a control of this canvas (null clears it); the ring shows as after Tab.</summary>
     public void Focus(UiControl? control) => SetFocus(control, visible: control is not null);
 
+    /// <inheritdoc />
     public void Emit(FrameDrawList frame)
     {
         CheckLayer();
@@ -177,6 +182,7 @@ public sealed class Canvas : Behaviour, IViewDrawable
         }
     }
 
+    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         if (!_registered)
@@ -187,6 +193,7 @@ public sealed class Canvas : Behaviour, IViewDrawable
         }
     }
 
+    /// <inheritdoc />
     protected internal override void OnDisable()
     {
         if (_registered)

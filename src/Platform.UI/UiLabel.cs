@@ -11,6 +11,7 @@ namespace SoundButton.Platform.UI;
 [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class UiLabel : UiElement
 {
+    /// <summary>The text drawn; replaced from the string table while <see cref="textKey"/> is set.</summary>
     public string text = "";
 
     /// <summary>The string table key of the text; empty keeps <see cref="text"/> as it is.</summary>
@@ -22,14 +23,18 @@ public sealed class UiLabel : UiElement
     /// <summary>Height of the font in reference pixels.</summary>
     public float fontSize = 48f;
 
+    /// <summary>Colour of the text.</summary>
     public Color color = UiColors.Ink;
 
+    /// <summary>Horizontal alignment in the element's rectangle; vertically the text is always centred.</summary>
     public TextAlign align = TextAlign.Center;
 
     private int _textVersion = -1;
 
+    /// <inheritdoc />
     protected internal override void Start() => Localize();
 
+    /// <inheritdoc />
     protected internal override void EmitCommands(FrameDrawList frame, in RectF rect)
     {
         Localize();
