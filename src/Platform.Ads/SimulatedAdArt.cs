@@ -32,12 +32,15 @@ internal static class SimulatedAdArt
         UiDraw.Rect(frame, rect, UiColors.Cream, 36f);
         UiDraw.Ring(frame, rect, UiColors.Lilac, 36f, 4f);
 
+        // The badge and the action are as wide as their words in the language shown, with room at their ends.
         var centreY = rect.Y + (rect.Height * 0.5f);
-        var badge = new RectF(rect.X + 28f, centreY - 30f, 88f, 60f);
+        var badgeWidth = Math.Clamp(frame.TextMeasure.LineWidth(texts.Badge, 34f) + 40f, 88f, 180f);
+        var badge = new RectF(rect.X + 28f, centreY - 30f, badgeWidth, 60f);
         UiDraw.Rect(frame, badge, UiColors.Accent, 18f);
-        UiDraw.Text(frame, badge, texts.Badge, 34f, Color.White);
+        UiDraw.TextIn(frame, badge, 18f, texts.Badge, 34f, Color.White);
 
-        var action = new RectF(rect.Right - 28f - 130f, centreY - 32f, 130f, 64f);
+        var actionWidth = Math.Clamp(frame.TextMeasure.LineWidth(texts.Open, 32f) + 56f, 130f, 240f);
+        var action = new RectF(rect.Right - 28f - actionWidth, centreY - 32f, actionWidth, 64f);
         var textX = badge.Right + 24f;
         var textWidth = MathF.Max(0f, action.X - 16f - textX);
         UiDraw.Text(frame, new RectF(textX, rect.Y + 24f, textWidth, 56f), title, 38f, UiColors.Ink, TextAlign.Left);
@@ -47,12 +50,12 @@ internal static class SimulatedAdArt
         {
             // Pressed: the action fills for as long as the note shows.
             UiDraw.Rect(frame, action, UiColors.Accent, 32f);
-            UiDraw.Text(frame, action, texts.Open, 32f, Color.White);
+            UiDraw.TextIn(frame, action, 32f, texts.Open, 32f, Color.White);
         }
         else
         {
             UiDraw.Ring(frame, action, UiColors.Accent, 32f, 4f);
-            UiDraw.Text(frame, action, texts.Open, 32f, UiColors.Accent);
+            UiDraw.TextIn(frame, action, 32f, texts.Open, 32f, UiColors.Accent);
         }
     }
 
@@ -77,9 +80,11 @@ internal static class SimulatedAdArt
         UiDraw.Rect(frame, new RectF(card.X, card.Y + 14f, card.Width, card.Height), Color.Black.WithAlpha(0.25f), 64f);
         UiDraw.Rect(frame, card, UiColors.Cream, 64f);
 
-        var tag = UiLayout.Centred(540f, card.Y + 90f, 360f, 72f);
+        // The tag is as wide as its words, with its rounded ends clear of them.
+        var tagText = testMode ? texts.TagTest : texts.Tag;
+        var tag = UiLayout.Centred(540f, card.Y + 90f, Math.Clamp(frame.TextMeasure.LineWidth(tagText, 36f) + 96f, 360f, card.Width - 80f), 72f);
         UiDraw.Rect(frame, tag, UiColors.Accent, 36f);
-        UiDraw.Text(frame, tag, testMode ? texts.TagTest : texts.Tag, 36f, Color.White);
+        UiDraw.TextIn(frame, tag, 36f, tagText, 36f, Color.White);
         UiDraw.Text(frame, new RectF(card.X, card.Y + 160f, card.Width, 110f), texts.Headline, 76f, UiColors.Ink);
         UiDraw.Text(frame, new RectF(card.X, card.Y + 270f, card.Width, 60f), texts.Simulated, 40f, Muted);
 
@@ -96,7 +101,7 @@ internal static class SimulatedAdArt
         var pulse = 1f + (0.04f * MathF.Sin(seconds * 4f));
         var play = UiLayout.Centred(540f, card.Bottom - 150f, 460f * pulse, 120f * pulse);
         UiDraw.Rect(frame, play, UiColors.Accent, 60f * pulse);
-        UiDraw.Text(frame, play, texts.Play, 52f * pulse, Color.White);
+        UiDraw.TextIn(frame, play, 60f * pulse, texts.Play, 52f * pulse, Color.White);
         if (focus == AdControl.Play)
         {
             FocusRing(frame, PlayButton, 60f);
@@ -106,14 +111,15 @@ internal static class SimulatedAdArt
         {
             var plate = UiLayout.Centred(540f, card.Bottom - 290f, 640f, 84f);
             UiDraw.Rect(frame, plate, UiColors.Ink, 42f);
-            UiDraw.Text(frame, plate, note, 40f, Color.White);
+            UiDraw.TextIn(frame, plate, 42f, note, 40f, Color.White);
         }
 
         if (countdown is not null)
         {
-            var pill = new RectF(closeButton.Right - 300f, closeButton.Y + 16f, 300f, 96f);
+            var width = Math.Clamp(frame.TextMeasure.LineWidth(countdown, 40f) + 80f, 300f, 640f);
+            var pill = new RectF(closeButton.Right - width, closeButton.Y + 16f, width, 96f);
             UiDraw.Rect(frame, pill, Color.White.WithAlpha(0.18f), 48f);
-            UiDraw.Text(frame, pill, countdown, 40f, Color.White);
+            UiDraw.TextIn(frame, pill, 48f, countdown, 40f, Color.White);
         }
         else
         {
@@ -127,9 +133,5 @@ internal static class SimulatedAdArt
         }
     }
 
-    private static void FocusRing(FrameDrawList frame, in RectF around, float radius)
-    {
-        const float Gap = 10f;
-        UiDraw.Ring(frame, UiLayout.Inflate(around, Gap), UiColors.Focus, radius + Gap, 6f);
-    }
+    private static void FocusRing(FrameDrawList frame, in RectF around, float radius) => UiDraw.FocusRing(frame, around, radius);
 }

@@ -40,9 +40,10 @@ namespace SoundButton.Platform.Ads;
 /// </remarks>
 public sealed class SimulatedAdService : IAdvertisingService
 {
-    /// <summary>Size of the banner strip in reference pixels.</summary>
+    /// <summary>Width of the banner strip in reference pixels.</summary>
     public const float BannerWidth = 960f;
 
+    /// <summary>Height of the banner strip in reference pixels.</summary>
     public const float BannerHeight = 150f;
 
     /// <summary>Gap between the banner and the edge of the view.</summary>
@@ -115,16 +116,18 @@ public sealed class SimulatedAdService : IAdvertisingService
     /// <summary>The name shown on the banner.</summary>
     public string AdvertiserName { get; init; } = "SoundButton";
 
-    public bool IsInitialized { get; private set; }
+    internal bool IsInitialized { get; private set; }
 
-    public string AppId { get; private set; } = "";
+    internal string AppId { get; private set; } = "";
 
-    public bool TestMode { get; private set; }
+    internal bool TestMode { get; private set; }
 
-    public IReadOnlyList<AdPlacement> Placements => _placementList;
+    internal IReadOnlyList<AdPlacement> Placements => _placementList;
 
+    /// <inheritdoc />
     public bool IsShowingFullScreen => _showing is not null;
 
+    /// <inheritdoc />
     public bool IsBannerVisible { get; private set; }
 
     /// <summary>
@@ -138,6 +141,7 @@ public sealed class SimulatedAdService : IAdvertisingService
 
     private IActionGate? Gate => _runtime?.Services.Get<IActionGate>();
 
+    /// <summary>Where the banner strip sits; <see cref="BannerPosition.BottomCenter"/> until it is moved.</summary>
     public BannerPosition BannerPosition { get; private set; } = BannerPosition.BottomCenter;
 
     /// <summary>Where the banner strip is drawn, in reference pixels.</summary>
@@ -180,6 +184,8 @@ public sealed class SimulatedAdService : IAdvertisingService
         runtime.Services.Add<IAdvertisingService>(this);
     }
 
+    /// <inheritdoc />
+    /// <remarks>An empty app ID reports an error and leaves the service as it was.</remarks>
     public void Initialize(string appId, bool testMode)
     {
         if (string.IsNullOrWhiteSpace(appId))
@@ -202,13 +208,18 @@ public sealed class SimulatedAdService : IAdvertisingService
         }
     }
 
+    /// <inheritdoc />
     public void AddListener(IAdListener listener) => _callbacks.AddListener(listener);
 
+    /// <inheritdoc />
     public void RemoveListener(IAdListener listener) => _callbacks.RemoveListener(listener);
 
+    /// <inheritdoc />
+    /// <remarks>False for a null or unknown ID, and for a full-screen placement from its show to the end of its cooldown.</remarks>
     public bool IsReady(string placementId) =>
         placementId is not null && _byId.TryGetValue(placementId, out var state) && state.Ready;
 
+    /// <inheritdoc />
     public void Show(string placementId)
     {
         var id = placementId ?? "";
@@ -239,9 +250,13 @@ public sealed class SimulatedAdService : IAdvertisingService
         Enqueue(AdCallbackKind.Started, id, "");
     }
 
+    /// <inheritdoc />
+    /// <remarks>A value outside the enumeration places the banner at the bottom centre.</remarks>
     public void SetBannerPosition(BannerPosition position) =>
         BannerPosition = Enum.IsDefined(position) ? position : BannerPosition.BottomCenter;
 
+    /// <inheritdoc />
+    /// <remarks>One that cannot be shown (not initialised, unknown or full-screen placement, not ready) reports only an error.</remarks>
     public void ShowBanner(string placementId)
     {
         var id = placementId ?? "";
@@ -278,6 +293,7 @@ public sealed class SimulatedAdService : IAdvertisingService
         IsBannerVisible = true;
     }
 
+    /// <inheritdoc />
     public void HideBanner() => IsBannerVisible = false;
 
     private void FrameUpdate(GameRuntime runtime)

@@ -57,7 +57,7 @@ public sealed class ComponentGenerator : IIncrementalGenerator
                 spc.ReportDiagnostic(d.ToDiagnostic());
             }
 
-            var generated = ordered.Where(m => m.Factory != "skip").ToList();
+            var generated = ordered.Where(m => m.Factory != FactoryKind.Skip).ToList();
             if (generated.Count > 0)
             {
                 spc.AddSource("GeneratedComponents.g.cs", SourceWriter.Write(Namespace(assembly), generated));

@@ -2,7 +2,7 @@ namespace SoundButton.Platform.Generators;
 
 /// <summary>What the generated code needs to know of one component type.</summary>
 /// <param name="FullName">Fully qualified type.</param>
-/// <param name="Factory">"public" (new T()), "accessor" (a non-public constructor) or "none".</param>
+/// <param name="Factory">How the generated code creates the type; <see cref="FactoryKind.Skip"/> leaves the type out of the generated code.</param>
 /// <param name="Registered">Whether content may create it by name (public, concrete, public constructor).</param>
 /// <param name="OverridesUpdate">Whether the type or a base in this assembly overrides Update.</param>
 /// <param name="OverridesFixedUpdate">Whether the type or a base in this assembly overrides FixedUpdate.</param>
@@ -13,7 +13,7 @@ namespace SoundButton.Platform.Generators;
 /// <param name="Diagnostics">What is wrong with the type, reported at build time.</param>
 internal sealed record ComponentModel(
     string FullName,
-    string Factory,
+    FactoryKind Factory,
     bool Registered,
     bool OverridesUpdate,
     bool OverridesFixedUpdate,

@@ -32,7 +32,7 @@ internal static class SourceWriter
             var c = components[i];
             sb.Append("            ").Append(Objects).Append(".ComponentTypeInfo.Add(typeof(").Append(c.FullName).Append("), static () => new ")
                 .Append(Objects).Append(".ComponentTypeInfo(typeof(").Append(c.FullName).Append("), Fields").Append(i).Append("(), ")
-                .Append(c.Factory switch { "public" => $"static () => new {c.FullName}()", "accessor" => $"static () => New{i}()", _ => "null" })
+                .Append(c.Factory switch { FactoryKind.Public => $"static () => new {c.FullName}()", FactoryKind.Accessor => $"static () => New{i}()", _ => "null" })
                 .Append(", Copy").Append(i).Append(", ")
                 .Append(c.Handlers.Length > 0 ? $"Handler{i}" : "null").Append(", ")
                 .Append(c.OverridesUpdate ? "true" : "false").Append(", ")
@@ -130,14 +130,12 @@ internal static class SourceWriter
             var f = c.Fields[j];
             if (!f.Direct)
             {
-                sb.Append("        ").Append(Accessor).Append(".Field, Name = \"").Append(f.Name).AppendLine("\")]");
-                sb.Append("        private static extern ref ").Append(f.FieldType).Append(" Field").Append(i).Append('_').Append(j)
-                    .Append('(').Append(f.DeclaringType).AppendLine(" target);");
+                WriteFieldAccessor(sb, f.Name, f.FieldType, $"Field{i}_{j}", f.DeclaringType);
             }
         }
 
         WriteServices(sb, c, i);
-        if (c.Factory == "accessor")
+        if (c.Factory == FactoryKind.Accessor)
         {
             sb.Append("        ").Append(Accessor).AppendLine(".Constructor)]");
             sb.Append("        private static extern ").Append(c.FullName).Append(" New").Append(i).AppendLine("();");
@@ -200,11 +198,17 @@ internal static class SourceWriter
             var s = c.Services[j];
             if (!s.Direct)
             {
-                sb.Append("        ").Append(Accessor).Append(".Field, Name = \"").Append(s.Name).AppendLine("\")]");
-                sb.Append("        private static extern ref ").Append(s.ServiceType).Append(" Service").Append(i).Append('_').Append(j)
-                    .Append('(').Append(s.DeclaringType).AppendLine(" target);");
+                WriteFieldAccessor(sb, s.Name, s.ServiceType, $"Service{i}_{j}", s.DeclaringType);
             }
         }
+    }
+
+    // A field generated code cannot name, reached by reference through an accessor the runtime binds.
+    private static void WriteFieldAccessor(StringBuilder sb, string field, string fieldType, string accessor, string declaringType)
+    {
+        sb.Append("        ").Append(Accessor).Append(".Field, Name = \"").Append(field).AppendLine("\")]");
+        sb.Append("        private static extern ref ").Append(fieldType).Append(' ').Append(accessor).Append('(').Append(declaringType)
+            .AppendLine(" target);");
     }
 
     // Boxed accessors: content binding runs once per loaded field, never per frame.

@@ -26,7 +26,7 @@ internal static class TypeAnalyzer
         if (!k.Compilation.IsSymbolAccessibleWithin(type, assembly))
         {
             diagnostics.Add(DiagnosticInfo.Create(GeneratorDiagnostics.Unreachable, type.Locations.FirstOrDefault(), type.Name, type.DeclaredAccessibility.ToString().ToLowerInvariant()));
-            return new ComponentModel(type.ToDisplayString(Qualified), "skip", false, false, false, default, default, default, default, new EquatableArray<DiagnosticInfo>(diagnostics.ToImmutable()));
+            return new ComponentModel(type.ToDisplayString(Qualified), FactoryKind.Skip, false, false, false, default, default, default, default, new EquatableArray<DiagnosticInfo>(diagnostics.ToImmutable()));
         }
 
         var fields = ImmutableArray.CreateBuilder<FieldModel>();
@@ -74,13 +74,13 @@ internal static class TypeAnalyzer
             }
         }
 
-        var factory = "none";
+        var factory = FactoryKind.None;
         if (!type.IsAbstract)
         {
             var ctor = type.InstanceConstructors.FirstOrDefault(c => c.Parameters.Length == 0);
             if (ctor is not null)
             {
-                factory = k.Compilation.IsSymbolAccessibleWithin(ctor, assembly) ? "public" : "accessor";
+                factory = k.Compilation.IsSymbolAccessibleWithin(ctor, assembly) ? FactoryKind.Public : FactoryKind.Accessor;
             }
         }
 

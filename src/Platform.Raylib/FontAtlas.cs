@@ -93,8 +93,6 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
     /// <summary>Extra space after each glyph, in raster pixels.</summary>
     public float Spacing { get; private set; }
 
-    public uint TextureId => _texture.Id;
-
     public int GlyphCount => _index.Count;
 
     /// <inheritdoc/>

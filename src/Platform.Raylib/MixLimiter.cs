@@ -11,7 +11,7 @@ namespace SoundButton.Platform.Raylib;
 /// sized once: processing allocates nothing and throws nothing, so it can run on the audio thread.
 /// </para>
 /// </summary>
-public sealed class MixLimiter
+internal sealed class MixLimiter
 {
     /// <summary>Frames of look-ahead, about 1.5 ms at 44.1 kHz: short enough to go unheard, long enough for a soft attack.</summary>
     public const int Lookahead = 64;

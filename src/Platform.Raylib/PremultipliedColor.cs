@@ -8,8 +8,13 @@ namespace SoundButton.Platform.Raylib;
 /// </summary>
 public readonly record struct PremultipliedColor(byte R, byte G, byte B, byte A)
 {
+    /// <summary>Nothing: all four channels 0, which blends to no change.</summary>
     public static readonly PremultipliedColor Transparent = default;
 
+    /// <summary>
+    /// Premultiplies a straight-alpha colour, its alpha first multiplied by <paramref name="alphaFactor"/> (a fade,
+    /// normally 0 to 1). Channels are clamped to 0..1 and a channel that is not finite counts as 0.
+    /// </summary>
     public static PremultipliedColor From(in Color color, float alphaFactor = 1f)
     {
         var a = Unit(color.A * alphaFactor);

@@ -22,7 +22,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     /// <summary>Overlapping plays of one clip beyond this cut off the oldest.</summary>
     public const int DefaultVoicesPerClip = 16;
 
-    public const string NoDeviceMessage = "No audio device: the app runs silent";
+    internal const string NoDeviceMessage = "No audio device: the app runs silent";
 
     /// <summary>
     /// Largest buffer a clip may need in the mixer's format (see <see cref="MixerBytes"/>): well under the 4 GiB
@@ -45,10 +45,9 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     private readonly ILogger _log;
     private readonly int _voicesPerClip;
     private readonly Task<bool> _opening;
-    private MixLimiter? _deviceLimiter;
     private bool _disposed;
 
-    public RaylibAudio(ILogger log, int voicesPerClip = DefaultVoicesPerClip)
+    internal RaylibAudio(ILogger log, int voicesPerClip = DefaultVoicesPerClip)
     {
         _log = log;
         _voicesPerClip = Math.Max(1, voicesPerClip);
@@ -60,9 +59,6 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     /// <summary>Ends when the device has opened, or failed to: something else probing the sound system waits for it.</summary>
     public Task Opening => _opening;
-
-    /// <summary>The limiter on the mixed output; null without an audio device.</summary>
-    public MixLimiter? Limiter => IsReady ? _deviceLimiter : null;
 
     /// <summary>False when there is no audio device: every play is then ignored. Waits for the device to open.</summary>
     public bool IsReady => _opening.GetAwaiter().GetResult();
@@ -79,6 +75,13 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     /// <summary>How many voices <paramref name="clip"/> has made so far.</summary>
     public int VoiceCount(AudioClip clip) => clip.BackendHandle is ClipVoices { Valid: true } v ? v.Pool.Count : 0;
 
+    /// <inheritdoc />
+    /// <remarks>
+    /// Call it on the main thread; the first play waits for the device to open. The play is logged at
+    /// <see cref="PlayLogLevel"/> even without a device. A clip that cannot be decoded, a pitch that is not a positive
+    /// finite factor (warned once per clip) and a volume of 0 or less play nothing; a volume above 1 plays at 1. Past
+    /// <see cref="DefaultVoicesPerClip"/> overlapping plays the oldest one of the clip is cut off.
+    /// </remarks>
     public void Play(in AudioPlayback playback)
     {
         if (_disposed || playback.Clip is not { } clip)
@@ -126,6 +129,8 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         RL.PlaySound(voice);
     }
 
+    /// <inheritdoc />
+    /// <remarks>Unloads the clip's voices (cutting off its plays) and clears its backend handle; a clip never played is left as it is.</remarks>
     public void Forget(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -140,6 +145,10 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         clip.BackendHandle = null;
     }
 
+    /// <summary>
+    /// Unloads every clip's voices and closes the audio device without waiting for the close; a device still
+    /// opening closes as soon as it is open. Plays after this are ignored. A second call does nothing.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed)
@@ -205,8 +214,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         }
 
         // Raylib's device mixes in 32-bit float stereo; its processor sees the sum before conversion to the device.
-        _deviceLimiter = new MixLimiter();
-        _limiter = _deviceLimiter;
+        _limiter = new MixLimiter();
         RL.AttachAudioMixedProcessor(&LimitMix);
         _log.LogDebug("Audio device open");
         return true;

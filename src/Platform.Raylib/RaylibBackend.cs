@@ -56,7 +56,7 @@ public sealed class RaylibBackend : IDisposable
     public RaylibAudio Audio => _audio;
 
     /// <summary>The window's size and the view's place in it, as of the last frame.</summary>
-    public WindowLayout Layout => _layout;
+    internal WindowLayout Layout => _layout;
 
     /// <summary>
     /// True once the user asked the window to close (its close button, Alt+F4); Escape does not close it. While the
@@ -290,6 +290,10 @@ public sealed class RaylibBackend : IDisposable
     /// <summary>The last frame's pixels as the window shows it (see <see cref="RaylibRenderer.CaptureLastFrame"/>).</summary>
     public bool CaptureLastFrame(ref byte[] rgba, out int width, out int height) => _renderer.CaptureLastFrame(ref rgba, out width, out height);
 
+    /// <summary>
+    /// Closes the window after releasing the renderer, textures, font and sound output; the last frame drawn is
+    /// shown first. Call it on the thread that opened the window. A second call does nothing.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed)

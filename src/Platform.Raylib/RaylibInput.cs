@@ -36,6 +36,8 @@ public sealed class RaylibInput : IInputSource
     /// <summary>Whether F11 and Alt+Enter are ignored now (the runtime holds the screen).</summary>
     internal Func<bool>? KeepsScreen { get; init; }
 
+    /// <inheritdoc />
+    /// <remarks>Refreshes the window layout first, so the pointer is mapped into the view as it is this frame.</remarks>
     public void Poll(InputState state, long frame)
     {
         BeforePoll?.Invoke();

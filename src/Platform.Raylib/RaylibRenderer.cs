@@ -44,7 +44,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _log = log;
     }
 
-    public long FramesRendered { get; private set; }
+    internal long FramesRendered { get; private set; }
 
     /// <summary>Frames per second the presents are held to; 0 shows each frame as soon as it is drawn.</summary>
     public int TargetFps { get; set; }
@@ -82,6 +82,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// </summary>
     public void UseCharacters(string characters) => _font.Use(characters);
 
+    /// <inheritdoc />
+    /// <remarks>
+    /// Presents the previous frame first, then draws this one and hands it to the driver; it reaches the window at the
+    /// next call (or at <see cref="Dispose"/>). Raylib's input events are read here too, for the next frame. Call it
+    /// on the thread that opened the window; after <see cref="Dispose"/> it does nothing.
+    /// </remarks>
     public void Render(FrameDrawList frame)
     {
         if (_disposed)
@@ -238,6 +244,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
     }
 
+    /// <summary>Shows the last frame still waiting to be presented and frees the capture target; a second call does nothing.</summary>
     public void Dispose()
     {
         if (_disposed)

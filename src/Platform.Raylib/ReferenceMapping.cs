@@ -7,7 +7,7 @@ namespace SoundButton.Platform.Raylib;
 /// Maps the reference canvas (1080 x 1920, y down) onto a target rectangle with one uniform scale, centred, so
 /// that layouts keep their proportions whatever the target's shape.
 /// </summary>
-public readonly record struct ReferenceMapping(float OffsetX, float OffsetY, float Scale)
+internal readonly record struct ReferenceMapping(float OffsetX, float OffsetY, float Scale)
 {
     /// <summary>The mapping that fits the whole reference canvas into <paramref name="target"/>.</summary>
     public static ReferenceMapping Fit(in RectF target)

@@ -7,7 +7,7 @@ namespace SoundButton.Platform.Raylib;
 /// The outline of a rounded rectangle as points with outward normals, clockwise on screen (y down) from the
 /// left end of the top-left arc. The drawing code feathers along the normals for anti-aliased edges.
 /// </summary>
-public static class RoundedRect
+internal static class RoundedRect
 {
     /// <summary>Arc segments per corner never exceed this, so the outline fits <see cref="MaxPoints"/>.</summary>
     public const int MaxSegmentsPerCorner = 24;

@@ -5,7 +5,7 @@ namespace SoundButton.Platform.Raylib;
 /// while the pool is below its limit, and when every voice is busy the one started longest ago is cut off.
 /// Its storage is sized once, so choosing a voice never allocates.
 /// </summary>
-public sealed class VoicePool<TVoice>
+internal sealed class VoicePool<TVoice>
 {
     private readonly TVoice[] _voices;
     private readonly long[] _startedAt;

@@ -7,7 +7,7 @@ namespace SoundButton.Platform.Raylib;
 /// The window's size this frame and where the view sits in it, in framebuffer pixels. The view is as many pixels
 /// as it covers on screen, so it is drawn once at full sharpness and copied without scaling.
 /// </summary>
-public sealed class WindowLayout
+internal sealed class WindowLayout
 {
     /// <summary>Framebuffer width in pixels.</summary>
     public int PixelWidth { get; private set; } = 1;

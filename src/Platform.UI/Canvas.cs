@@ -1,6 +1,7 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Diagnostics;
+using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
@@ -27,9 +28,6 @@ namespace SoundButton.Platform.UI;
 /// </remarks>
 public sealed class Canvas : Behaviour, IViewDrawable
 {
-    private const float FocusRingGap = 10f;
-    private const float FocusRingWidth = 6f;
-
     [SerializeField("sortingLayerName")]
     private string _sortingLayerName = "UI";
 
@@ -64,10 +62,14 @@ public sealed class Canvas : Behaviour, IViewDrawable
         }
     }
 
+    /// <summary>Order within the sorting layer: a higher one draws later, above, and is asked first for input.</summary>
     public int SortingOrder { get => _sortingOrder; set => _sortingOrder = value; }
 
+    /// <inheritdoc />
+    /// <remarks>A <see cref="SortingLayerName"/> the runtime does not know counts as its first layer.</remarks>
     public int LayerIndex => Runtime.SortingLayers.IndexOf(_sortingLayerName);
 
+    /// <inheritdoc />
     public bool IsVisible => IsActiveAndEnabled;
 
     /// <summary>The control with the keyboard focus, or null.</summary>
@@ -85,6 +87,7 @@ public sealed class Canvas : Behaviour, IViewDrawable
     /// <summary>Gives the keyboard focus to a control of this canvas (null clears it); the ring shows as after Tab.</summary>
     public void Focus(UiControl? control) => SetFocus(control, visible: control is not null);
 
+    /// <inheritdoc />
     public void Emit(FrameDrawList frame)
     {
         CheckLayer();
@@ -93,6 +96,7 @@ public sealed class Canvas : Behaviour, IViewDrawable
         {
             var element = _elements[i];
             var rect = _rects[i];
+            element.DrawnFrom = frame.Commands.Length;
             try
             {
                 element.EmitCommands(frame, rect);
@@ -109,11 +113,21 @@ public sealed class Canvas : Behaviour, IViewDrawable
 
             if (_focusVisible && ReferenceEquals(element, _focused))
             {
-                var ring = UiLayout.Inflate(rect, FocusRingGap);
-                UiDraw.Ring(frame, ring, UiColors.Focus, _focused.FocusRadius + FocusRingGap, FocusRingWidth);
+                UiDraw.FocusRing(frame, rect, _focused.FocusRadius);
             }
+
+            element.DrawnTo = frame.Commands.Length;
         }
     }
+
+    /// <summary>The enabled canvases of <paramref name="runtime"/>, in no particular order.</summary>
+    public static IReadOnlyList<Canvas> All(GameRuntime runtime) => CanvasInputRouter.For(runtime).Canvases;
+
+    /// <summary>
+    /// Whether the keys and the pointer can reach <paramref name="element"/>, as of the last pass: it is shown and,
+    /// while a modal panel is open, inside it.
+    /// </summary>
+    public bool InReach(UiElement element) => InScope(_elements.IndexOf(element));
 
     /// <summary>
     /// One frame of input for this canvas. A canvas above it that has an element under the pointer sets
@@ -168,6 +182,7 @@ public sealed class Canvas : Behaviour, IViewDrawable
         }
     }
 
+    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         if (!_registered)
@@ -178,6 +193,7 @@ public sealed class Canvas : Behaviour, IViewDrawable
         }
     }
 
+    /// <inheritdoc />
     protected internal override void OnDisable()
     {
         if (_registered)

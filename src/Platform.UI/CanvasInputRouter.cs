@@ -33,6 +33,8 @@ internal sealed class CanvasInputRouter
         return router;
     }
 
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
     public void Add(Canvas canvas)
     {
         if (!_canvases.Contains(canvas))

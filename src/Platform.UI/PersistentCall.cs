@@ -46,6 +46,7 @@ public sealed class PersistentCall : IClonesWithMap, IContentChecked
         return problem is null ? null : $"handler {this}: {problem}";
     }
 
+    /// <inheritdoc />
     public override string ToString() =>
         $"{(Target is null ? "(no target)" : $"'{LogText.Quote(Target.Name)}'")}.{LogText.Quote(Component)}.{LogText.Quote(Method)}";
 

@@ -7,16 +7,21 @@ namespace SoundButton.Platform.UI;
 
 /// <summary>
 /// A push button: a face per state (normal, hover, pressed, disabled), an optional icon and label, and
-/// <see cref="onClick"/>, run when a press that began on the button is released over it, or on Enter or Space
-/// while it has the focus. With <see cref="UiControl.interactable"/> off or the script disabled it keeps drawing,
-/// in its disabled look, and ignores presses and keys. A button that is <see cref="UiControl.isCurrent"/> wears an
-/// accent rim and corner dot.
+/// <see cref="onClick"/>, run when a press that began on the button is released over it (or, with <see
+/// cref="actOnPress"/>, as soon as the pointer goes down on it), or on Enter or Space going down while it has the
+/// focus. With <see cref="UiControl.interactable"/> off or the script disabled it keeps drawing,
+/// in its disabled look, and ignores presses and keys. A button that is <see cref="UiControl.isCurrent"/> has a
+/// tinted face and a badge in its top right corner (<see cref="currentBadge"/> on a gold disc, or an accent disc
+/// alone): a look of its own, apart from the keyboard's focus ring.
 /// </summary>
 [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class UiButton : UiControl
 {
-    private const float CurrentRimWidth = 8f;
+    /// <summary>The room a button sized to its label keeps from its parent's sides, in reference pixels.</summary>
+    public const float FitMargin = 24f;
+
     private const float CurrentDotSize = 30f;
+    private const float CurrentBadgeSize = 44f;
     private const float LabelGap = 10f;
 
     /// <summary>Face sprite; the other states fall back to it when their own sprite is not set.</summary>
@@ -37,6 +42,12 @@ public sealed class UiButton : UiControl
 
     public Color disabledColor = UiColors.Disabled;
 
+    /// <summary>The face's tint while the button is <see cref="UiControl.isCurrent"/>.</summary>
+    public Color currentColor = UiColors.Current;
+
+    /// <summary>Drawn in ink on the gold disc of a current button's badge, over its corner; without it, a small accent disc alone.</summary>
+    public Sprite? currentBadge;
+
     /// <summary>Corner radius of a face drawn without a sprite.</summary>
     public float cornerRadius = 40f;
 
@@ -54,6 +65,9 @@ public sealed class UiButton : UiControl
     public float fontSize = 52f;
 
     public Color labelColor = UiColors.Ink;
+
+    /// <summary>The label's colour while the button cannot be used.</summary>
+    public Color disabledLabelColor = UiColors.DisabledInk;
 
     /// <summary>Moves the label from the centre, in reference pixels.</summary>
     public Vector2 labelOffset;
@@ -81,6 +95,19 @@ public sealed class UiButton : UiControl
     /// <summary>The menu key (a gamepad's Start) clicks the button: the way into the screen's settings.</summary>
     public bool isMenu;
 
+    /// <summary>
+    /// The button acts the moment the pointer goes down on it, as a physical button does, rather than when the
+    /// press is released over it (a toy's sound button: holding it must not hold back the sound). The face still
+    /// sinks for as long as it is held; releasing, wherever, does nothing more. Keys act when they go down either way.
+    /// </summary>
+    public bool actOnPress;
+
+    /// <summary>
+    /// The face grows wider where the label would not fit at <see cref="fontSize"/> (a pill whose word is longer in
+    /// some language): from the edge its anchors hold it by, the icon keeping its place at the leading end. It never
+    /// grows past its parent, less <see cref="FitMargin"/> on each side.
+    /// </summary>
+    public bool fitLabel;
     /// <summary>A click first asks the runtime's <see cref="IActionGate"/>, and acts only once it is answered.</summary>
     public bool guarded;
 
@@ -137,9 +164,17 @@ public sealed class UiButton : UiControl
 
     protected internal override float FocusRadius => normalSprite is null ? cornerRadius : 28f;
 
+    protected internal override void OnPointerDown(Vector2 point, in RectF rect)
+    {
+        if (actOnPress)
+        {
+            Click();
+        }
+    }
+
     protected internal override void OnPointerUp(Vector2 point, in RectF rect, bool over)
     {
-        if (over)
+        if (over && !actOnPress)
         {
             Click();
         }
@@ -177,6 +212,10 @@ public sealed class UiButton : UiControl
         {
             (sprite, tint) = (pressedSprite ?? normalSprite, pressedColor);
         }
+        else if (isCurrent)
+        {
+            (sprite, tint) = (IsHovered ? (hoverSprite ?? normalSprite) : normalSprite, currentColor);
+        }
         else if (IsHovered)
         {
             (sprite, tint) = (hoverSprite ?? normalSprite, hoverColor);
@@ -198,11 +237,21 @@ public sealed class UiButton : UiControl
 
         if (isCurrent)
         {
-            // The choice in effect: a thick accent rim and a dot in the corner, so it reads without colour too.
-            var radius = sprite is null ? cornerRadius : 28f;
-            UiDraw.Ring(frame, face, UiColors.Accent, radius, CurrentRimWidth);
-            var dot = CurrentDotSize * (face.Width / MathF.Max(1f, rect.Width));
-            UiDraw.Rect(frame, UiLayout.Centred(face.Right - (dot * 0.9f), face.Y + (dot * 0.9f), dot, dot), UiColors.Accent, dot * 0.5f);
+            // The choice in effect: besides the tint, a badge in the corner, so that it reads without colour too.
+            var unit = face.Width / MathF.Max(1f, rect.Width);
+            var size = (currentBadge is null ? CurrentDotSize : CurrentBadgeSize) * unit;
+            if (currentBadge is null)
+            {
+                UiDraw.Rect(frame, UiLayout.Centred(face.Right - (size * 0.9f), face.Y + (size * 0.9f), size, size), UiColors.Accent, size * 0.5f);
+            }
+            else
+            {
+                // On the corner: a gold disc with the badge in ink, clear of the label.
+                var badge = UiLayout.Centred(face.Right - (size * 0.4f), face.Y + (size * 0.4f), size, size);
+                UiDraw.Rect(frame, badge, UiColors.CurrentBadge, size * 0.5f);
+                UiDraw.Ring(frame, badge, UiColors.Ink, size * 0.5f, 3f * unit);
+                UiDraw.Image(frame, UiLayout.ScaleAboutCentre(badge, 0.6f), currentBadge, UiColors.Ink, preserveAspect: true);
+            }
         }
 
         var contentFade = usable ? 1f : 0.45f;
@@ -213,7 +262,7 @@ public sealed class UiButton : UiControl
             var box = iconSize.X > 0f && iconSize.Y > 0f
                 ? iconSize * scale
                 : new Vector2(MathF.Min(face.Width, face.Height) * 0.6f);
-            var centreX = face.X + (face.Width * 0.5f) + (iconOffset.X * scale);
+            var centreX = IconCentreX(face, scale);
             var centreY = face.Y + (face.Height * 0.5f) + (iconOffset.Y * scale);
             UiDraw.Image(frame, UiLayout.Centred(centreX, centreY, box.X, box.Y), icon, UiDraw.Fade(iconColor, contentFade), preserveAspect: true);
             iconRight = centreX + (box.X * 0.5f);
@@ -221,17 +270,62 @@ public sealed class UiButton : UiControl
 
         if (!string.IsNullOrEmpty(label))
         {
-            UiDraw.Text(frame, LabelBox(face, scale, iconRight), label, fontSize * scale, UiDraw.Fade(labelColor, contentFade));
+            UiDraw.Text(frame, LabelBox(face, scale, iconRight), label, fontSize * scale, usable ? labelColor : disabledLabelColor, TextAlign.Center,
+                face, sprite is null ? cornerRadius : 0f);
         }
     }
 
+    protected override RectF Fit(in RectF placed, in RectF parent)
+    {
+        if (!fitLabel || string.IsNullOrEmpty(label) || fontSize <= 0f || placed.Width <= 0f)
+        {
+            return placed;
+        }
+
+        Localize();
+        var text = Runtime.Render.Frame.TextMeasure.LineWidth(label, fontSize);
+        var room = LabelBox(placed, 1f, IconRight(placed, 1f)).Width;
+        var extra = MathF.Min(text - room, parent.Width - (2f * FitMargin) - placed.Width);
+        if (extra <= 0f)
+        {
+            return placed;
+        }
+
+        // Anchored to the right, it grows to the left; to the left, to the right; else both ways alike.
+        var share = anchorMin.X >= 1f ? 1f : anchorMax.X <= 0f ? 0f : 0.5f;
+        var grown = new RectF(placed.X - (extra * share), placed.Y, placed.Width + extra, placed.Height);
+        return grown with { X = Math.Clamp(grown.X, parent.X + FitMargin, MathF.Max(parent.X + FitMargin, parent.Right - FitMargin - grown.Width)) };
+    }
+
+    // Where the icon ends, with the face at its laid out width; an icon keeps its distance from the face's left end
+    // when the face grew to fit its label.
+    private float IconRight(in RectF face, float scale)
+    {
+        if (icon is null)
+        {
+            return float.NegativeInfinity;
+        }
+
+        var width = iconSize.X > 0f && iconSize.Y > 0f ? iconSize.X * scale : MathF.Min(face.Width, face.Height) * 0.6f;
+        return IconCentreX(face, scale) + (width * 0.5f);
+    }
+
+    private float IconCentreX(in RectF face, float scale) =>
+        fitLabel ? face.X + (((size.X * 0.5f) + iconOffset.X) * scale) : face.X + (face.Width * 0.5f) + (iconOffset.X * scale);
+
     // The label stays centred where labelOffset puts it, in the widest box that keeps clear of the face's rounded
-    // ends and of the icon: a label too long for it shrinks (or wraps) rather than running over them.
+    // ends and of the icon: a label too long for it shrinks (or wraps) rather than running over them. A face that
+    // grows to fit its label centres it between the icon and the far end.
     private RectF LabelBox(in RectF face, float scale, float iconRight)
     {
         var inset = MathF.Min(face.Height * 0.2f, face.Width * 0.08f);
-        var centreX = face.X + (face.Width * 0.5f) + (labelOffset.X * scale);
         var left = MathF.Max(face.X + inset, iconRight + (LabelGap * scale));
+        if (fitLabel)
+        {
+            return new RectF(left, face.Y + (labelOffset.Y * scale), MathF.Max(0f, face.Right - inset - left), face.Height);
+        }
+
+        var centreX = face.X + (face.Width * 0.5f) + (labelOffset.X * scale);
         var half = MathF.Max(0f, MathF.Min(centreX - left, face.Right - inset - centreX));
         return new RectF(centreX - half, face.Y + (labelOffset.Y * scale), half * 2f, face.Height);
     }

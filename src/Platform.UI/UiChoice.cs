@@ -31,13 +31,16 @@ public sealed class UiChoice : UiControl
     /// <summary>Index of the option in effect; clamped to the list when it is used.</summary>
     public int index;
 
+    /// <summary>Height of the caption's and the option's font in reference pixels.</summary>
     public float fontSize = 40f;
 
     /// <summary>Share of the row's width given to the caption.</summary>
     public float captionShare = 0.42f;
 
+    /// <summary>Face of the row at rest (hover and press use the theme's colours).</summary>
     public Color color = UiColors.Cream;
 
+    /// <summary>Colour of the caption and option text while the control is usable.</summary>
     public Color textColor = UiColors.Ink;
 
     /// <summary>Shown in place of the option while the row cannot be used.</summary>
@@ -100,8 +103,10 @@ public sealed class UiChoice : UiControl
         return index != before;
     }
 
+    /// <inheritdoc />
     protected internal override float FocusRadius => 24f;
 
+    /// <inheritdoc />
     protected internal override void OnPointerUp(Vector2 point, in RectF rect, bool over)
     {
         if (over)
@@ -113,8 +118,10 @@ public sealed class UiChoice : UiControl
         }
     }
 
+    /// <inheritdoc />
     protected internal override void OnSubmit() => Step(1);
 
+    /// <inheritdoc />
     protected internal override bool OnNavigate(int dx, int dy)
     {
         if (dx == 0)
@@ -127,6 +134,7 @@ public sealed class UiChoice : UiControl
         return true;
     }
 
+    /// <inheritdoc />
     protected internal override void EmitCommands(FrameDrawList frame, in RectF rect)
     {
         var usable = CanInteract;
@@ -136,7 +144,8 @@ public sealed class UiChoice : UiControl
         UiDraw.Ring(frame, rect, UiDraw.Fade(UiColors.Lilac, fade), 24f, 4f);
 
         var captionWidth = rect.Width * CaptionShare;
-        var text = UiDraw.Fade(textColor, fade);
+        // A row that cannot be used says why in a muted ink that still reads (4.5:1 and more).
+        var text = usable ? textColor : UiColors.DisabledInk;
         UiDraw.Text(frame, new RectF(rect.X + 28f, rect.Y, captionWidth - 28f, rect.Height), caption, fontSize, text, TextAlign.Left);
 
         var value = new RectF(rect.X + captionWidth, rect.Y, rect.Width - captionWidth, rect.Height);

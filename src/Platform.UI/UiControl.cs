@@ -43,6 +43,7 @@ public abstract class UiControl : UiElement
     /// <summary>Corner radius of the focus ring drawn around the control, in reference pixels.</summary>
     protected internal virtual float FocusRadius => 28f;
 
+    /// <inheritdoc />
     protected internal override bool BlocksPointer => true;
 
     /// <summary>The pointer went down over the control.</summary>

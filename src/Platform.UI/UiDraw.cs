@@ -69,7 +69,15 @@ public static class UiDraw
     /// Text laid out in <paramref name="rect"/>: aligned horizontally, centred vertically; wrapped at the box's width
     /// or made smaller where it would not fit at <paramref name="fontSize"/>.
     /// </summary>
-    public static void Text(FrameDrawList frame, in RectF rect, string? text, float fontSize, Color color, TextAlign align = TextAlign.Center)
+    public static void Text(FrameDrawList frame, in RectF rect, string? text, float fontSize, Color color, TextAlign align = TextAlign.Center) =>
+        Text(frame, rect, text, fontSize, color, align, default, 0f);
+
+    /// <summary>
+    /// As <see cref="Text(FrameDrawList, in RectF, string?, float, Color, TextAlign)"/>, for a text drawn on a shape
+    /// of its own (a button's face, a badge): <paramref name="surround"/> with corners of <paramref
+    /// name="surroundRadius"/>, which the layout checks hold the text.
+    /// </summary>
+    public static void Text(FrameDrawList frame, in RectF rect, string? text, float fontSize, Color color, TextAlign align, in RectF surround, float surroundRadius)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0f || color.A <= 0f)
         {
@@ -92,7 +100,34 @@ public static class UiDraw
         c.TextBounds = new RectF(x, rect.Y + ((rect.Height - fit.Height) * 0.5f), fit.Width, fit.Height);
         c.Color = color;
         c.Align = align;
+        c.AskedSize = fontSize;
+        c.Surround = surround;
+        c.SurroundRadius = surroundRadius;
     }
+
+    /// <summary>Text centred on a shape of its own (a badge, a pill): <paramref name="shape"/> is both its box and what holds it.</summary>
+    public static void TextIn(FrameDrawList frame, in RectF shape, float radius, string? text, float fontSize, Color color) =>
+        Text(frame, shape, text, fontSize, color, TextAlign.Center, shape, ClampRadius(shape, radius));
+
+    /// <summary>
+    /// The keyboard focus ring around <paramref name="around"/> (corners of <paramref name="radius"/>): a deep blue
+    /// ring <see cref="FocusGap"/> out from it and a white one around that, so that it stands out from any colour.
+    /// </summary>
+    public static void FocusRing(FrameDrawList frame, in RectF around, float radius, float fade = 1f)
+    {
+        var outer = FocusGap + FocusWidth + FocusHaloWidth;
+        Ring(frame, UiLayout.Inflate(around, outer), Fade(UiColors.FocusHalo, fade), radius + outer, FocusHaloWidth);
+        Ring(frame, UiLayout.Inflate(around, FocusGap + FocusWidth), Fade(UiColors.Focus, fade), radius + FocusGap + FocusWidth, FocusWidth);
+    }
+
+    /// <summary>Room between a control and its focus ring, in reference pixels.</summary>
+    public const float FocusGap = 4f;
+
+    /// <summary>Width of the focus ring's blue tone.</summary>
+    public const float FocusWidth = 5f;
+
+    /// <summary>Width of the focus ring's white tone, outside the blue.</summary>
+    public const float FocusHaloWidth = 3f;
 
     /// <summary>A colour with its alpha multiplied, for the faded look of controls that cannot be used.</summary>
     public static Color Fade(Color color, float factor) => color with { A = color.A * factor };

@@ -33,11 +33,26 @@ public abstract class UiElement : Behaviour
     /// <summary>The rectangle the canvas laid this element out in during its last pass.</summary>
     public RectF LaidOutRect { get; internal set; }
 
+    /// <summary>
+    /// The view commands the element added in the last frame drawn, focus ring included: from <see
+    /// cref="FrameDrawList.Commands"/>[<c>DrawnFrom</c>] up to <c>DrawnTo</c> (excluded).
+    /// </summary>
+    public int DrawnFrom { get; internal set; }
+
+    /// <inheritdoc cref="DrawnFrom"/>
+    public int DrawnTo { get; internal set; }
+
     /// <summary>Where the element is now, computed from its ancestors' layout fields.</summary>
     public RectF ComputeRect() => Layout(ParentRect());
 
     /// <summary>Where the element lies inside a given parent rectangle.</summary>
-    public RectF Layout(in RectF parent) => UiLayout.Place(parent, anchorMin, anchorMax, offset, size, pivot);
+    public RectF Layout(in RectF parent) => Fit(UiLayout.Place(parent, anchorMin, anchorMax, offset, size, pivot), parent);
+
+    /// <summary>
+    /// The element's rectangle as placed in <paramref name="parent"/>, made to fit what it shows: elements that
+    /// size themselves to their content (a button sized to its label) override it; the others keep it.
+    /// </summary>
+    protected virtual RectF Fit(in RectF placed, in RectF parent) => placed;
 
     /// <summary>Whether a point in reference pixels is inside the element where it is now.</summary>
     public bool HitTest(Vector2 point) => Contains(point, ComputeRect());
@@ -57,8 +72,12 @@ public abstract class UiElement : Behaviour
     /// <summary>Appends the element's commands, in drawing order, for the rectangle the canvas laid it out in.</summary>
     protected internal abstract void EmitCommands(FrameDrawList frame, in RectF rect);
 
+    // A UI without localisation (a tool, a test) shows its texts as they stand.
+    [Resolved(Optional = true)]
+    private TextCatalog? _texts = null;
+
     /// <summary>The texts of the language shown now, when the app registered them.</summary>
-    protected TextCatalog? Texts => Runtime.Services.Get<TextCatalog>();
+    protected TextCatalog? Texts => _texts;
 
     // Mirrors the canvas's walk: the search stops at the object that holds the canvas.
     private RectF ParentRect()

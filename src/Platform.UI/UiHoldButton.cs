@@ -40,6 +40,9 @@ public sealed class UiHoldButton : UiControl
 
     public Color labelColor = UiColors.Ink;
 
+    /// <summary>The label's colour while the button cannot be used.</summary>
+    public Color disabledLabelColor = UiColors.DisabledInk;
+
     public Vector2 labelOffset;
 
     public Sprite? icon;
@@ -149,7 +152,7 @@ public sealed class UiHoldButton : UiControl
         if (!string.IsNullOrEmpty(text))
         {
             var box = new RectF(face.X + (labelOffset.X * scale), face.Y + (labelOffset.Y * scale), face.Width, face.Height);
-            UiDraw.Text(frame, box, text, fontSize * scale, UiDraw.Fade(labelColor, fade));
+            UiDraw.Text(frame, box, text, fontSize * scale, usable ? labelColor : disabledLabelColor, TextAlign.Center, face, sprite is null ? 40f : 0f);
         }
     }
 }

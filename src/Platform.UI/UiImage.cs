@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Content;
 using SoundButton.Platform.Diagnostics;
+using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
 
 namespace SoundButton.Platform.UI;
@@ -29,6 +30,10 @@ public sealed class UiImage : UiElement
     /// <summary>Whether a press on the image stops there; off by default, so decorations never swallow presses.</summary>
     public bool blocksPointer;
 
+    // Art by language is read through the content the scene came from; a UI built by code has none to read.
+    [Resolved(Optional = true)]
+    private ContentLibrary? _content = null;
+
     protected internal override bool BlocksPointer => blocksPointer;
 
     private int _spriteVersion = -1;
@@ -44,7 +49,7 @@ public sealed class UiImage : UiElement
         }
 
         _spriteVersion = texts.Version;
-        if (Runtime.Services.Get<ContentLibrary>() is not { } content)
+        if (_content is not { } content)
         {
             return;
         }

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
 
 namespace SoundButton.Platform.UI;
@@ -10,6 +11,7 @@ namespace SoundButton.Platform.UI;
 [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class UiLabel : UiElement
 {
+    /// <summary>The text drawn; replaced from the string table while <see cref="textKey"/> is set.</summary>
     public string text = "";
 
     /// <summary>The string table key of the text; empty keeps <see cref="text"/> as it is.</summary>
@@ -21,18 +23,35 @@ public sealed class UiLabel : UiElement
     /// <summary>Height of the font in reference pixels.</summary>
     public float fontSize = 48f;
 
+    /// <summary>Colour of the text.</summary>
     public Color color = UiColors.Ink;
 
+    /// <summary>Horizontal alignment in the element's rectangle; vertically the text is always centred.</summary>
     public TextAlign align = TextAlign.Center;
 
     private int _textVersion = -1;
 
+    /// <inheritdoc />
     protected internal override void Start() => Localize();
 
+    /// <inheritdoc />
     protected internal override void EmitCommands(FrameDrawList frame, in RectF rect)
     {
         Localize();
-        UiDraw.Text(frame, rect, text, fontSize, color, align);
+        var plate = Plate();
+        UiDraw.Text(frame, rect, text, fontSize, color, align, plate?.LaidOutRect ?? default, plate?.cornerRadius ?? 0f);
+    }
+
+    // The panel the label is drawn on, when its object's parent shows one: the text belongs inside it.
+    private UiPanel? Plate()
+    {
+        var parent = Transform.Parent;
+        if (parent is null || parent.GameObject.GetComponent<UiPanel>() is not { } panel || !panel.IsAlive() || panel.color.A <= 0f)
+        {
+            return null;
+        }
+
+        return panel;
     }
 
     /// <summary>Looks the text up again when the language changed since the last look.</summary>

@@ -10,19 +10,25 @@ public sealed class UiLevelMeter : UiElement
     /// <summary>How full the bar is, 0 to 1 (values outside are drawn clamped).</summary>
     public float level;
 
+    /// <summary>The empty part of the bar.</summary>
     public Color trackColor = UiColors.Cream;
 
+    /// <summary>The filled part while the level is below <see cref="loudFrom"/>.</summary>
     public Color fillColor = UiColors.Accent;
 
     /// <summary>The fill turns this colour from <see cref="loudFrom"/> on, a warning of clipping.</summary>
     public Color loudColor = UiColors.Warning;
 
+    /// <summary>Level, 0 to 1, from which the fill is drawn in <see cref="loudColor"/>.</summary>
     public float loudFrom = 0.9f;
 
+    /// <summary>Colour of the ring around the bar.</summary>
     public Color outlineColor = UiColors.Ink;
 
+    /// <summary>Width of the ring around the bar in reference pixels.</summary>
     public float outlineWidth = 4f;
 
+    /// <inheritdoc />
     protected internal override void EmitCommands(FrameDrawList frame, in RectF rect)
     {
         var radius = rect.Height * 0.5f;

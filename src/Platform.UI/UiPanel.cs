@@ -19,6 +19,7 @@ public sealed class UiPanel : UiElement
     /// <summary>Width of the outline of a panel drawn without a sprite; zero draws none.</summary>
     public float outlineWidth;
 
+    /// <summary>Colour of the outline drawn when <see cref="outlineWidth"/> is above zero and there is no sprite.</summary>
     public Color outlineColor = UiColors.Ink;
 
     /// <summary>Whether a press on the panel stops there, so that controls beneath it do not react.</summary>
@@ -31,8 +32,10 @@ public sealed class UiPanel : UiElement
     /// </summary>
     public bool modal;
 
+    /// <inheritdoc />
     protected internal override bool BlocksPointer => blocksPointer;
 
+    /// <inheritdoc />
     protected internal override void EmitCommands(FrameDrawList frame, in RectF rect)
     {
         if (sprite is not null)

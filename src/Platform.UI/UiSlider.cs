@@ -29,12 +29,16 @@ public sealed class UiSlider : UiControl
     /// <summary>The filled part, cut to the value (not squeezed); without it a rounded bar of <see cref="fillColor"/>.</summary>
     public Sprite? fillSprite;
 
+    /// <summary>The knob, drawn keeping its aspect; without it a round knob of <see cref="knobColor"/>.</summary>
     public Sprite? knobSprite;
 
+    /// <summary>Colour of the track drawn without <see cref="trackSprite"/>.</summary>
     public Color trackColor = UiColors.Lilac;
 
+    /// <summary>Colour of the filled part drawn without <see cref="fillSprite"/>.</summary>
     public Color fillColor = UiColors.Accent;
 
+    /// <summary>Colour of the knob drawn without <see cref="knobSprite"/>.</summary>
     public Color knobColor = Color.White;
 
     /// <summary>Size of the knob, centred on the end of the fill.</summary>
@@ -104,6 +108,7 @@ public sealed class UiSlider : UiControl
         }
     }
 
+    /// <inheritdoc />
     protected internal override void Start()
     {
         value = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
@@ -124,6 +129,7 @@ public sealed class UiSlider : UiControl
         }
     }
 
+    /// <inheritdoc />
     protected internal override void Update()
     {
         if (string.IsNullOrEmpty(limitKey))
@@ -135,9 +141,11 @@ public sealed class UiSlider : UiControl
         limit = stored is >= 0 and <= 100 ? stored / 100f : 1f;
     }
 
+    /// <inheritdoc />
     protected internal override float FocusRadius => LaidOutRect.Height * 0.5f;
 
     // The knob overhangs the track, and a thin track is hard to hit: presses count within the knob's reach.
+    /// <inheritdoc />
     protected internal override bool Contains(Vector2 point, in RectF rect)
     {
         var halfKnob = MathF.Max(0f, knobSize.X) * 0.5f;
@@ -146,18 +154,23 @@ public sealed class UiSlider : UiControl
         return area.Contains(point.X, point.Y);
     }
 
+    /// <inheritdoc />
     protected internal override void OnPointerDown(Vector2 point, in RectF rect)
     {
         _dragging = true;
         SetFromPointer(point, rect);
     }
 
+    /// <inheritdoc />
     protected internal override void OnPointerDrag(Vector2 point, in RectF rect) => SetFromPointer(point, rect);
 
+    /// <inheritdoc />
     protected internal override void OnPointerUp(Vector2 point, in RectF rect, bool over) => EndDrag();
 
+    /// <inheritdoc />
     protected internal override void OnPointerCancel() => EndDrag();
 
+    /// <inheritdoc />
     protected internal override bool OnNavigate(int dx, int dy)
     {
         if (dx == 0)
@@ -169,6 +182,7 @@ public sealed class UiSlider : UiControl
         return true;
     }
 
+    /// <inheritdoc />
     protected internal override void EmitCommands(FrameDrawList frame, in RectF rect)
     {
         var fade = CanInteract ? 1f : 0.5f;

@@ -25,6 +25,7 @@ public sealed class UiSwatchSelector : UiControl
     /// <summary>Per swatch, whether it carries the flashing warning badge.</summary>
     public bool[] warnings = Array.Empty<bool>();
 
+    /// <summary>The badge drawn on swatches flagged in <see cref="warnings"/>; without it a pulsing dot of the theme's warning colour.</summary>
     public Sprite? warningSprite;
 
     /// <summary>The swatch shape, tinted with each colour; without it a rounded square is drawn.</summary>
@@ -36,6 +37,7 @@ public sealed class UiSwatchSelector : UiControl
     /// <summary>Swatches per row.</summary>
     public int columns = 4;
 
+    /// <summary>Size of one swatch in reference pixels; negative parts count as zero.</summary>
     public Vector2 cellSize = new(180f, 180f);
 
     /// <summary>Gap between neighbouring swatches.</summary>
@@ -61,6 +63,7 @@ public sealed class UiSwatchSelector : UiControl
     /// <summary>Height of the captions' font; they sit in the gap below their swatch.</summary>
     public float captionSize = 30f;
 
+    /// <summary>Colour of the captions under the swatches.</summary>
     public Color captionColor = UiColors.Ink;
 
     /// <summary>Whether a last row with fewer swatches than <see cref="columns"/> is centred rather than left-aligned.</summary>
@@ -84,6 +87,7 @@ public sealed class UiSwatchSelector : UiControl
     /// <summary>Raised at each pick with the swatch's index (also when it was already selected), after <see cref="onChanged"/>.</summary>
     public event Action<int>? Changed;
 
+    /// <summary>Number of swatches: the length of <see cref="colors"/> (0 when it is null).</summary>
     public int Count => colors?.Length ?? 0;
 
     /// <summary>The swatch the arrow keys point at when they do not pick: the selected one until they move.</summary>
@@ -178,6 +182,7 @@ public sealed class UiSwatchSelector : UiControl
         }
     }
 
+    /// <inheritdoc />
     protected internal override void Start()
     {
         Localize();
@@ -198,8 +203,10 @@ public sealed class UiSwatchSelector : UiControl
         }
     }
 
+    /// <inheritdoc />
     protected internal override void OnPointerDown(Vector2 point, in RectF rect) => _pressedIndex = IndexAt(point, rect);
 
+    /// <inheritdoc />
     protected internal override void OnPointerUp(Vector2 point, in RectF rect, bool over)
     {
         var pressed = _pressedIndex;
@@ -210,8 +217,10 @@ public sealed class UiSwatchSelector : UiControl
         }
     }
 
+    /// <inheritdoc />
     protected internal override void OnPointerCancel() => _pressedIndex = -1;
 
+    /// <inheritdoc />
     protected internal override void OnSubmit()
     {
         var target = pickOnNavigate ? selected : Cursor;
@@ -221,6 +230,7 @@ public sealed class UiSwatchSelector : UiControl
         }
     }
 
+    /// <inheritdoc />
     protected internal override bool OnNavigate(int dx, int dy)
     {
         var count = Count;
@@ -262,6 +272,7 @@ public sealed class UiSwatchSelector : UiControl
         return true;
     }
 
+    /// <inheritdoc />
     protected internal override void EmitCommands(FrameDrawList frame, in RectF rect)
     {
         Localize();
@@ -311,7 +322,7 @@ public sealed class UiSwatchSelector : UiControl
 
             if (!pickOnNavigate && HasFocus && i == Cursor && i != selected)
             {
-                UiDraw.Ring(frame, UiLayout.Inflate(cell, selectionPadding), UiDraw.Fade(UiColors.Focus, fade), cornerRadius + selectionPadding, 6f);
+                UiDraw.FocusRing(frame, cell, cornerRadius, fade);
             }
 
             if (captions is { } names && i < names.Length && !string.IsNullOrEmpty(names[i]))

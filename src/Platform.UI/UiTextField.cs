@@ -27,13 +27,16 @@ public sealed class UiTextField : UiControl
     /// <summary>Longest text typing makes.</summary>
     public int maxLength = 48;
 
+    /// <summary>Height of the caption's and the text's font in reference pixels.</summary>
     public float fontSize = 40f;
 
     /// <summary>Share of the row's width given to the caption.</summary>
     public float captionShare = 0.42f;
 
+    /// <summary>Face of the row (the theme's hover colour while the pointer is over it); faded while not usable.</summary>
     public Color color = UiColors.Cream;
 
+    /// <summary>Colour of the caption and the text; the placeholder is drawn in it, faded.</summary>
     public Color textColor = UiColors.Ink;
 
     /// <summary>Handlers run at each change the player types.</summary>
@@ -56,8 +59,10 @@ public sealed class UiTextField : UiControl
         text = newText.Length > MaxLength ? newText[..MaxLength] : newText;
     }
 
+    /// <inheritdoc />
     protected internal override float FocusRadius => 24f;
 
+    /// <inheritdoc />
     protected internal override void Update()
     {
         if (!HasFocus || !CanInteract)
@@ -103,6 +108,7 @@ public sealed class UiTextField : UiControl
         }
     }
 
+    /// <inheritdoc />
     protected internal override void EmitCommands(FrameDrawList frame, in RectF rect)
     {
         var usable = CanInteract;

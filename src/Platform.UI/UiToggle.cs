@@ -19,13 +19,16 @@ public sealed class UiToggle : UiControl
     /// <summary>Face when on; without sprites the toggle draws a rounded switch.</summary>
     public Sprite? onSprite;
 
+    /// <summary>Face when off; without it an off toggle draws the rounded switch.</summary>
     public Sprite? offSprite;
 
     /// <summary>Track colour when on, for a toggle drawn without sprites.</summary>
     public Color onColor = UiColors.Accent;
 
+    /// <summary>Track colour when off, for a toggle drawn without sprites.</summary>
     public Color offColor = UiColors.Lilac;
 
+    /// <summary>Colour of the switch's knob, for a toggle drawn without sprites.</summary>
     public Color knobColor = Color.White;
 
     /// <summary>Settings store key of the state; empty keeps the state for the session only.</summary>
@@ -88,6 +91,7 @@ public sealed class UiToggle : UiControl
         }
     }
 
+    /// <inheritdoc />
     protected internal override void Start()
     {
         if (string.IsNullOrEmpty(settingsKey))
@@ -106,8 +110,10 @@ public sealed class UiToggle : UiControl
         }
     }
 
+    /// <inheritdoc />
     protected internal override float FocusRadius => LaidOutRect.Height * 0.5f;
 
+    /// <inheritdoc />
     protected internal override void OnPointerUp(Vector2 point, in RectF rect, bool over)
     {
         if (over)
@@ -116,8 +122,10 @@ public sealed class UiToggle : UiControl
         }
     }
 
+    /// <inheritdoc />
     protected internal override void OnSubmit() => Toggle();
 
+    /// <inheritdoc />
     protected internal override void EmitCommands(FrameDrawList frame, in RectF rect)
     {
         var fade = CanInteract ? 1f : 0.5f;

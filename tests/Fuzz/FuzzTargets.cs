@@ -6,7 +6,7 @@ namespace SoundButton.Fuzz;
 public static class FuzzTargets
 {
     /// <summary>The targets' names, in the order the long run reports them.</summary>
-    public static readonly string[] Names = ["wav", "ogg", "png", "scene", "template", "project", "store", "value", "strings"];
+    public static readonly string[] Names = ["wav", "ogg", "mp3", "png", "scene", "template", "project", "store", "value", "strings"];
 
     /// <summary>
     /// Makes target <paramref name="name"/> over the content folder <paramref name="contentRoot"/> (found as the
@@ -16,6 +16,7 @@ public static class FuzzTargets
     {
         "wav" => new WavTarget(),
         "ogg" => new OggTarget(),
+        "mp3" => new Mp3Target(),
         "png" => new PngTarget(),
         "scene" => new SceneTarget(contentRoot, scratch),
         "template" => new TemplateTarget(contentRoot, scratch),

@@ -2,7 +2,6 @@ using System.Numerics;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Rendering;
 using SoundButton.Platform.UI;
-using SoundButton.Platform.UI.Tests;
 
 namespace SoundButton.Platform.Ads.Tests;
 

@@ -40,7 +40,7 @@ internal sealed class AdScene : IDisposable
     /// A banner shown over a UI scene, with a button of the scene beneath it; returns the service and the banner's
     /// centre.
     /// </summary>
-    public static (SimulatedAdService Service, System.Numerics.Vector2 Banner) BannerOver(UI.Tests.UiScene ui)
+    public static (SimulatedAdService Service, System.Numerics.Vector2 Banner) BannerOver(UiScene ui)
     {
         var service = new SimulatedAdService([new AdPlacement(Banner, AdKind.Banner)]);
         service.Register(ui.Runtime);

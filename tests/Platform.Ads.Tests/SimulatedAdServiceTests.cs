@@ -4,7 +4,6 @@ using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Rendering;
 using SoundButton.Platform.UI;
-using SoundButton.Platform.UI.Tests;
 
 namespace SoundButton.Platform.Ads.Tests;
 

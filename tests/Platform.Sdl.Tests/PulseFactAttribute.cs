@@ -1,4 +1,3 @@
-using SoundButton.App.Tests.Support;
 
 namespace SoundButton.Platform.Sdl.Tests;
 

@@ -1,5 +1,4 @@
 using Microsoft.Extensions.Logging.Abstractions;
-using SoundButton.App.Tests.Support;
 using SoundButton.Platform.Audio;
 
 namespace SoundButton.Platform.Sdl.Tests;

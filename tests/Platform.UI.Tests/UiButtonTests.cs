@@ -36,6 +36,69 @@ public sealed class UiButtonTests
         Assert.Equal(1, ui.Handlers.Plays);
     }
 
+    public static TheoryData<string, int> Holds => new()
+    {
+        // how it is held, the key (-1: the pointer)
+        { "pointer", -1 },
+        { "Enter", Keys.Enter },
+        { "Space", Keys.Space },
+        { "a gamepad's south button", Keys.PadSouth },
+    };
+
+    [Theory]
+    [MemberData(nameof(Holds))]
+    public void A_button_that_acts_on_press_acts_when_it_goes_down_once_however_long_it_is_held(string how, int key)
+    {
+        using var ui = new UiScene();
+        var button = ui.AddButton("Big", Play);
+        button.actOnPress = true;
+        ui.Canvas.Focus(button);
+        ui.Host.Step();
+
+        if (key < 0)
+        {
+            ui.Host.Input.SetPointer(Play, held: true);
+        }
+        else
+        {
+            ui.Host.Input.Hold(key);
+        }
+
+        ui.Host.Step();
+        Assert.True(ui.Handlers.Plays == 1, $"{how}: {ui.Handlers.Plays} plays as it went down");
+        ui.Host.RunFrames(90); // a held key or button does not repeat
+        Assert.True(ui.Handlers.Plays == 1, $"{how}: {ui.Handlers.Plays} plays while held");
+        Assert.True(key >= 0 || button.IsPressed, "the face stays down while the pointer holds it");
+
+        if (key < 0)
+        {
+            ui.Host.Input.SetPointer(Play, held: false);
+        }
+        else
+        {
+            ui.Host.Input.Release(key);
+        }
+
+        ui.Host.RunFrames(3);
+        Assert.True(ui.Handlers.Plays == 1, $"{how}: {ui.Handlers.Plays} plays after the release");
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
+    public void A_button_that_acts_on_press_acts_again_at_each_new_press_and_not_for_a_press_dragged_onto_it()
+    {
+        using var ui = new UiScene();
+        var button = ui.AddButton("Big", Play);
+        button.actOnPress = true;
+
+        ui.Click(Play);
+        ui.Click(Play);
+        Assert.Equal(2, ui.Handlers.Plays);
+
+        ui.Drag(new Vector2(100f, 100f), Play);
+        Assert.Equal(2, ui.Handlers.Plays);
+    }
+
     public static TheoryData<string, Vector2, Vector2> MissedPresses => new()
     {
         { "press and release outside", new(100f, 100f), new(100f, 100f) },
@@ -79,7 +142,9 @@ public sealed class UiButtonTests
         Assert.Same(Disabled, face.Sprite);
         Assert.Equal(new RectF(390f, 900f, 300f, 120f), face.Rect);
         var text = Assert.Single(ui.Frame, c => c.Kind == DrawKind.ViewText);
-        Assert.True(text.Color.A < 1f, "the label of a disabled button is faded");
+        // Muted, but solid: what it says must still read.
+        Assert.Equal(UiColors.DisabledInk, text.Color);
+        Assert.NotEqual(button.labelColor, text.Color);
     }
 
     [Fact]
@@ -187,6 +252,79 @@ public sealed class UiButtonTests
         ui.Click(new Vector2(100f, 100f));
         Assert.DoesNotContain(ui.Frame, c => c.Color == UiColors.Focus);
         Assert.Null(ui.Canvas.Focused);
+    }
+
+    [Fact]
+    public void The_current_choice_has_a_tinted_face_and_a_badge_of_its_own_and_focus_adds_the_two_tone_ring()
+    {
+        using var ui = new UiScene();
+        var badge = new Sprite(Atlas, new RectF(300f, 0f, 64f, 64f), new Vector2(0.5f), 100f);
+        var current = ui.AddButton("Current", Play);
+        var other = ui.AddButton("Other", new Vector2(540f, 1300f));
+        (current.normalSprite, current.currentBadge, current.isCurrent) = (Normal, badge, true);
+        other.normalSprite = Normal;
+        ui.Host.Step();
+
+        // Not focused: the tint and the badge, on the corner, and nothing of the focus ring.
+        var faces = ui.Frame.Where(c => c.Kind == DrawKind.ViewImage && c.Sprite == Normal).ToList();
+        Assert.Equal([UiColors.Current, Color.White], faces.Select(f => f.Color));
+        var mark = Assert.Single(ui.Frame, c => c.Sprite == badge);
+        var face = current.LaidOutRect;
+        Assert.True(mark.Rect.Right > face.Right - 40f && mark.Rect.Y < face.Y + 40f, $"badge at {mark.Rect}, face {face}");
+        Assert.DoesNotContain(ui.Frame, c => c.Color == UiColors.Focus || (c.Outline > 0f && c.Color == UiColors.FocusHalo));
+
+        // Focused by the keyboard: both tones of the ring around it, outside the face, and the badge still there.
+        ui.Canvas.Focus(current);
+        ui.Host.Step();
+        var rings = ui.Frame.Where(c => c.Kind == DrawKind.ViewRect && c.Outline > 0f).ToList();
+        var blue = Assert.Single(rings, c => c.Color == UiColors.Focus);
+        var halo = Assert.Single(rings, c => c.Color == UiColors.FocusHalo);
+        Assert.True(blue.Rect.X < face.X && halo.Rect.X < blue.Rect.X && halo.Rect.Right > blue.Rect.Right, $"{blue.Rect} in {halo.Rect} around {face}");
+        Assert.Single(ui.Frame, c => c.Sprite == badge);
+
+        // Focus on the other: the current one keeps its look, the ring moves.
+        ui.Canvas.Focus(other);
+        ui.Host.Step();
+        var ring = Assert.Single(ui.Frame, c => c.Color == UiColors.Focus);
+        Assert.True(ring.Rect.X < other.LaidOutRect.X && ring.Rect.Bottom > other.LaidOutRect.Bottom);
+        Assert.Single(ui.Frame, c => c.Sprite == badge);
+    }
+
+    public static TheoryData<string, float, float, float> FittedLabels => new()
+    {
+        // label, anchor x, expected width, expected right edge (a face 200 wide at x 440 to 640 as placed)
+        { "Mute", 0.5f, 200f, 640f }, // fits: stays as placed
+        { "A much longer label", 1f, -1f, 640f }, // anchored right: grows to the left
+        { "A much longer label", 0f, -1f, -1f }, // anchored left: keeps its left edge
+    };
+
+    [Theory]
+    [MemberData(nameof(FittedLabels))]
+    public void A_button_sized_to_its_label_grows_from_the_edge_it_is_held_by_until_the_label_fits(string label, float anchor, float width, float right)
+    {
+        using var ui = new UiScene();
+        var button = ui.AddButton("Mark", Play);
+        (button.label, button.fontSize, button.fitLabel) = (label, 40f, true);
+        (button.anchorMin, button.anchorMax) = (new Vector2(anchor, 0.5f), new Vector2(anchor, 0.5f));
+        button.offset = new Vector2(anchor switch { 1f => -540f, 0f => 540f, _ => 0f }, 0f);
+        button.size = new Vector2(200f, 88f);
+        ui.Host.Step();
+
+        var rect = button.LaidOutRect;
+        var text = Assert.Single(ui.Frame, c => c.Kind == DrawKind.ViewText);
+        Assert.Equal(40f, text.FontSize); // the face grew: the label did not shrink
+        Assert.True(text.TextBounds.X >= rect.X && text.TextBounds.Right <= rect.Right, $"label {text.TextBounds} in {rect}");
+        Assert.Equal(width < 0f ? rect.Width : width, rect.Width, 2);
+        Assert.Equal(right < 0f ? rect.Right : right, rect.Right, 2);
+        if (width < 0f)
+        {
+            Assert.True(rect.Width > 200f);
+            Assert.Equal(anchor == 0f ? 440f : rect.X, rect.X, 2);
+        }
+
+        // A press on the grown part reaches it.
+        ui.Click(new Vector2(anchor == 1f ? rect.X + 5f : rect.Right - 5f, 960f));
+        Assert.Equal(1, ui.Handlers.Plays);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoundButton.Platform.Input;
+using SoundButton.Platform.Rendering;
 
 namespace SoundButton.Platform.UI.Tests;
 
@@ -98,5 +99,45 @@ public sealed class UiChoiceTests
         Assert.False(choice.Step(1));
 
         Assert.Equal([0], changes);
+    }
+
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(1, true, true)]
+    [InlineData(2, true, false)]
+    public void The_row_shows_the_chosen_value_with_its_colour_and_fades_the_arrow_that_leads_nowhere(int index, bool back, bool forward)
+    {
+        using var ui = new UiScene();
+        var choice = AddChoice(ui, index);
+        choice.swatches = [new Color(1f, 0f, 0f, 1f), new Color(0f, 1f, 0f, 1f), new Color(0f, 0f, 1f, 1f)];
+        ui.Host.Step();
+
+        var texts = ui.Frame.Where(c => c.Kind == DrawKind.ViewText).ToList();
+        var caption = Assert.Single(texts, c => c.Text == "Corner");
+        var value = Assert.Single(texts, c => c.Text == choice.options[index]);
+        Assert.DoesNotContain(texts, c => c.Text != choice.options[index] && choice.options.Contains(c.Text));
+        Assert.Equal(back ? 1f : 0.25f, Assert.Single(texts, c => c.Text == "<").Color.A, 0.001f);
+        Assert.Equal(forward ? 1f : 0.25f, Assert.Single(texts, c => c.Text == ">").Color.A, 0.001f);
+
+        // The chip of the chosen colour sits between the back arrow and the value, right of the caption.
+        var chip = Assert.Single(ui.Frame, c => c.Kind == DrawKind.ViewRect && c.Outline == 0f && c.Color == choice.swatches[index]);
+        var arrow = Assert.Single(texts, c => c.Text == "<");
+        Assert.True(caption.Rect.Right <= arrow.Rect.X + 0.01f, "the caption runs into the arrows");
+        Assert.True(arrow.Rect.Right <= chip.Rect.X + 0.01f && chip.Rect.Right <= value.Rect.X, $"chip {chip.Rect} value {value.Rect}");
+        Assert.True(value.Rect.Right <= Assert.Single(texts, c => c.Text == ">").Rect.X + 0.01f);
+    }
+
+    [Fact]
+    public void A_row_that_cannot_be_used_says_why_instead_of_a_value()
+    {
+        using var ui = new UiScene();
+        var choice = AddChoice(ui);
+        choice.disabledText = "Not for this order";
+        choice.interactable = false;
+        ui.Host.Step();
+
+        var texts = ui.Frame.Where(c => c.Kind == DrawKind.ViewText).Select(c => c.Text).ToList();
+        Assert.Equal(["Corner", "Not for this order"], texts);
+        Assert.Equal(UiColors.DisabledInk, ui.Frame.Single(c => c.Text == "Not for this order").Color);
     }
 }

@@ -36,42 +36,42 @@ public sealed class UiEventTests
     }
 
     [Fact]
-    public void A_handler_that_throws_is_logged_and_the_later_handlers_and_listeners_still_run()
+    public void A_handler_that_throws_is_logged_and_the_later_handlers_still_run()
     {
         using var ui = new UiScene();
         var onClick = new UiEvent();
         onClick.Calls.Add(new PersistentCall { Target = ui.Handlers.GameObject, Component = nameof(UiHandlers), Method = nameof(UiHandlers.Fails) });
         onClick.Calls.Add(new PersistentCall { Target = ui.Handlers.GameObject, Component = nameof(UiHandlers), Method = nameof(UiHandlers.OnPlay) });
-        var heard = 0;
-        onClick.AddListener(() => throw new InvalidOperationException("listener broke"));
-        onClick.AddListener(() => heard++);
+        onClick.Calls.Add(new PersistentCall { Target = ui.Handlers.GameObject, Component = nameof(UiHandlers), Method = nameof(UiHandlers.Fails) });
+        onClick.Calls.Add(new PersistentCall { Target = ui.Handlers.GameObject, Component = nameof(UiHandlers), Method = nameof(UiHandlers.OnOther) });
 
         onClick.Invoke(ui.Runtime.Log);
         onClick.Invoke(ui.Runtime.Log);
 
-        Assert.Equal((2, 2), (ui.Handlers.Plays, heard));
+        Assert.Equal((2, 2), (ui.Handlers.Plays, ui.Handlers.Others));
         Assert.Equal(4, ui.Host.Logs.Entries.Count(e => e.Level == LogLevel.Error));
     }
 
     [Fact]
-    public void Bound_handlers_run_in_order_before_code_listeners_and_a_listener_may_remove_itself()
+    public void Bound_handlers_run_in_order_before_the_code_listeners_and_a_listener_may_remove_itself()
     {
         using var ui = new UiScene();
-        var onClick = new UiEvent();
-        onClick.Calls.Add(new PersistentCall { Target = ui.Handlers.GameObject, Component = nameof(UiHandlers), Method = nameof(UiHandlers.OnOther) });
-        onClick.Calls.Add(new PersistentCall { Target = ui.Handlers.GameObject, Component = nameof(UiHandlers), Method = nameof(UiHandlers.OnPlay) });
+        var button = ui.Add<UiButton>("Go", new Vector2(200f, 200f), new Vector2(300f, 120f));
+        button.onClick.Calls.Add(new PersistentCall { Target = ui.Handlers.GameObject, Component = nameof(UiHandlers), Method = nameof(UiHandlers.OnOther) });
+        button.onClick.Calls.Add(new PersistentCall { Target = ui.Handlers.GameObject, Component = nameof(UiHandlers), Method = nameof(UiHandlers.OnPlay) });
         Action? once = null;
         once = () =>
         {
             ui.Handlers.Journal.Add("once");
-            onClick.RemoveListener(once!);
+            button.Clicked -= once;
         };
-        onClick.AddListener(once);
+        button.Clicked += once;
+        button.Clicked += () => ui.Handlers.Journal.Add("always");
 
-        onClick.Invoke(ui.Runtime.Log);
-        onClick.Invoke(ui.Runtime.Log);
+        button.Click();
+        button.Click();
 
-        Assert.Equal(["OnOther", "OnPlay", "once", "OnOther", "OnPlay"], ui.Handlers.Journal);
+        Assert.Equal(["OnOther", "OnPlay", "once", "always", "OnOther", "OnPlay", "always"], ui.Handlers.Journal);
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public sealed class UiEventTests
         button.onClick.Calls.Add(new PersistentCall { Target = template, Component = nameof(UiHandlers), Method = nameof(UiHandlers.OnPlay) });
         button.onClick.Calls.Add(new PersistentCall { Target = ui.Handlers.GameObject, Component = nameof(UiHandlers), Method = nameof(UiHandlers.OnOther) });
         var listened = 0;
-        button.onClick.AddListener(() => listened++);
+        button.Clicked += () => listened++;
 
         var clone = ui.Runtime.Instantiate(template, Vector3.Zero, System.Numerics.Quaternion.Identity, ui.Canvas.Transform);
         var cloneButton = clone.Transform.Find("Pick")!.GameObject.GetComponent<UiButton>()!;

@@ -1,5 +1,4 @@
 using ImageMagick;
-using SoundButton.App.Tests.EndToEnd;
 
 namespace SoundButton.Recorder.Tests;
 

@@ -1,4 +1,3 @@
-using SoundButton.App.Tests.EndToEnd;
 
 namespace SoundButton.Recorder.Tests;
 

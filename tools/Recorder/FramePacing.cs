@@ -13,9 +13,6 @@ public static class FramePacing
     /// <summary>Ticks a second of the format's delays.</summary>
     public static int TicksPerSecond(AnimationFormat format) => format == AnimationFormat.Gif ? 100 : 1000;
 
-    /// <summary>File extension of the format, with its dot.</summary>
-    public static string Extension(AnimationFormat format) => format == AnimationFormat.Gif ? ".gif" : ".webp";
-
     /// <summary>The format a path names by its extension (either case); false for any other.</summary>
     public static bool TryFormatOf(string path, out AnimationFormat format)
     {

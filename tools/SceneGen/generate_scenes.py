@@ -245,7 +245,8 @@ def background_menu():
             label("Warning", 105, 0, "settings.flash_warning", 30, w=670, anchor=(0, 0.5), align="Left"),
         ]),
         *switch_row("Calm", 682, "icon_palette", "settings.calm", "calm_colours"),
-        label("CalmHint", 165, 732, "settings.calm_hint", 28, w=560, anchor=(0, 0), align="Left"),
+        # Left of the switch above it, however long the language makes it.
+        label("CalmHint", 165, 740, "settings.calm_hint", 26, w=470, h=70, anchor=(0, 0), align="Left"),
     ], active=False, extra=[{"type": "BackgroundChooser", "fields": {"Swatches": ref(f"{PANEL}/BGMenu/Swatches"),
                                                                       "Confirm": ref(f"{PANEL}/FlashConfirm")}}])
 
@@ -354,9 +355,37 @@ def gate_object():
     return {"name": "ParentGate", "template": GATE_TEMPLATE}
 
 
+def sound_drop():
+    # A template of its own, as the gate is: a sound file dropped onto any screen that carries it becomes the "My
+    # voice" sound. Its question looks as the delete confirmation does, Cancel first and the default; its note sits
+    # low, in the gap between the big button and the banner, clear of the pack's label.
+    root = "SoundDrop"
+    box = ui("Box", "UiPanel", dict(rect(0, 0, 900, 400), color=CREAM, cornerRadius=48, outlineWidth=6, outlineColor=LILAC), children=[
+        ui("DropTitle", "UiLabel", dict(rect(0, 120, 820, 180, (0.5, 0)), text=text_of("drop.replace.title").replace("{name}", "..."),
+                                        fontSize=50, color=INK, align="Center")),
+        pill("DropCancel", -200, -85, "voice.confirm.cancel", call(root, "SoundDrop", "CancelReplace"), anchor=(0.5, 1), w=340, h=120,
+             font=46, fields={"isCancel": True, "isDefault": True}),
+        pill("DropReplace", 200, -85, "drop.replace.ok", call(root, "SoundDrop", "Replace"), anchor=(0.5, 1), w=340, h=120, font=46),
+    ])
+    confirm = ui("DropConfirm", "UiPanel", dict(stretch(), color=[0.1, 0.07, 0.16, 0.55], cornerRadius=0, blocksPointer=True, modal=True),
+                 children=[box], active=False)
+    note = ui("DropNote", "UiPanel", dict(rect(0, 1690, 1000, 120, (0.5, 0)), color=[1, 0.984, 0.949, 0.97], cornerRadius=40, outlineWidth=5,
+                                         outlineColor=LILAC), children=[
+        ui("DropNoteText", "UiLabel", dict(stretch(30, 8, 30, 8), text="", fontSize=40, color=INK, align="Center")),
+    ], active=False)
+    return {"name": root, "components": [
+        {"type": "Canvas", "fields": {"sortingLayerName": "UI", "sortingOrder": 40}},
+        {"type": "SoundDrop", "fields": {"Confirm": ref(f"{root}/DropConfirm"), "Confirm_Title": ref(f"{root}/DropConfirm/Box/DropTitle"),
+                                         "Note_Plate": ref(f"{root}/DropNote"), "Note": ref(f"{root}/DropNote/DropNoteText"),
+                                         "Note_Seconds": 5, "Max_Seconds": 3}}],
+        "children": [note, confirm]}
+
+
+DROP_TEMPLATE = "templates/ui/sound_drop.json"
+
+
 def drop_object():
-    # Takes sound files dropped onto the window (templates/ui/sound_drop.json is written by hand).
-    return {"name": "SoundDrop", "template": "templates/ui/sound_drop.json"}
+    return {"name": "SoundDrop", "template": DROP_TEMPLATE}
 
 
 def menu_tabs(gs):
@@ -400,10 +429,14 @@ def main_screen_marks(gs):
     # flashing notice in the gap between the big button and the banner.
     plate = ui("PackPlate", "UiPanel", dict(rect(0, 250, 470, 66, (0.5, 0)), color=CREAM, cornerRadius=33, outlineWidth=4,
                                            outlineColor=LILAC, blocksPointer=False), children=[
-        ui("PackLabel", "UiLabel", dict(stretch(), text=pack_voice_text(0, 0), textKey="main.pack_voice", textArgs=pack_voice_args(0, 0),
+        # Clear of the plate's round ends: a long pack and voice shrinks rather than crowd them. A sound dropped onto
+        # the window names the "My voice" pack after its file.
+        ui("PackLabel", "UiLabel", dict(stretch(left=26, right=26), text=pack_voice_text(0, 0), textKey="main.pack_voice", textArgs=pack_voice_args(0, 0),
                                         fontSize=40, color=INK, align="Center"), extra=[{"type": "MyVoiceName"}]),
     ])
-    mute = pill("MuteMark", -135, 300, "main.muted", call(gs, "MuteMark", "Unmute"), anchor=(1, 0), w=230, h=88, icon="icon_speaker_mute", font=38)
+    # As wide as its word in the language shown, growing to the left from the right edge.
+    mute = pill("MuteMark", -135, 300, "main.muted", call(gs, "MuteMark", "Unmute"), anchor=(1, 0), w=230, h=88, icon="icon_speaker_mute", font=38,
+                fields={"fitLabel": True})
     notice = ui("FlashingNotice", "UiPanel", dict(rect(0, 1697, 620, 72, (0.5, 0)), color=[1, 0.953, 0.8, 1], cornerRadius=36,
                                                  outlineWidth=4, outlineColor=WARNING, blocksPointer=False), children=[
         ui("Icon", "UiImage", dict(rect(45, 0, 48, 48, (0, 0.5)), sprite="sprites/ui/icon_warning.png", preserveAspect=True)),
@@ -417,9 +450,10 @@ def my_voice_empty_note():
     # pack label, clear of the mute mark; the character does not jump while the button has nothing to play.
     return ui("VoiceEmpty", "UiPanel", dict(rect(-10, 330, 560, 92, (0.5, 0)), color=CREAM, cornerRadius=46, outlineWidth=4,
                                            outlineColor=LILAC, blocksPointer=False), children=[
-        label("Text", 30, 0, "main.no_recording", 30, w=300, h=80, anchor=(0, 0.5), align="Left"),
+        label("Text", 30, 0, "main.no_recording", 30, w=240, h=80, anchor=(0, 0.5), align="Left"),
         pill("Record", -130, 0, "main.record", call("Canvas/BigButton", "MyVoiceClips", "RecordVoice"), anchor=(1, 0.5), w=240, h=72,
-             icon="icon_mic", font=32, after={"iconSize": [40, 40], "iconOffset": [-120 + 40, -4], "labelOffset": [22, -4]}),
+             icon="icon_mic", font=32, fields={"fitLabel": True},
+             after={"iconSize": [40, 40], "iconOffset": [-120 + 40, -4], "labelOffset": [22, -4]}),
     ], active=False)
 
 
@@ -434,14 +468,14 @@ def main_scene():
         ui("BigButton", "UiButton", dict(rect(0, 1370, 600, 600, (0.5, 0)), normalSprite="sprites/ui/big_button.png",
                                          pressedSprite="sprites/ui/big_button_pressed.png", hoverColor=[1, 1, 1, 1],
                                          pressedColor=[1, 1, 1, 1], label=text_of("main.press"), labelKey="main.press", fontSize=96, labelColor=[1, 1, 1, 1],
-                                         labelOffset=[0, -22], pressedScale=0.97, isDefault=True,
+                                         labelOffset=[0, -22], pressedScale=0.97, isDefault=True, actOnPress=True,
                                          onClick=call("Canvas/BigButton", "SoundManager", "SoundButton")),
            extra=[{"type": "AudioSource"},
                   {"type": "SoundManager", "fields": dict(Button_Code=0, **{f"Sound_A{p}": [f"audio/packs/{PACKS[p]}/{k}.wav" for k in range(5)] for p in range(5)})},
                   {"type": "MyVoiceClips", "fields": {"Pack_Code": MY_VOICE, "Voices": len(VOICES), "Empty_Note": ref("Canvas/VoiceEmpty"),
                                                       "Record_Code": 1}}]),
         round_button("OtherButton", 140, 1370, "icon_note", call("Canvas/OtherButton", "OtherSound", "PlaySound"), anchor=(0, 0), size=170,
-                     extra=[{"type": "AudioSource"}, {"type": "OtherSound", "fields": {"Sound": "audio/other.wav"}}]),
+                     fields={"actOnPress": True}, extra=[{"type": "AudioSource"}, {"type": "OtherSound", "fields": {"Sound": "audio/other.wav"}}]),
         *main_screen_marks(gs),
         my_voice_empty_note(),
         settings_panel(),
@@ -514,37 +548,46 @@ def delete_confirm():
               children=[box], active=False)
 
 
+# The selection screen, top to bottom: the way back and the title, six packs of five voice cards, the record
+# controls and their line; all of it above the advert banner (its top at 1746 on the reference canvas).
+SELECT_FIRST_HEADING = 240
+SELECT_PACK_STEP = 210
+SELECT_CARD_HEIGHT = 130
+
+
 def sound_select_scene():
     cards = []
     packs = len(PACK_KEYS)
     for p in range(packs):
-        heading = 265 + p * 220
+        heading = SELECT_FIRST_HEADING + p * SELECT_PACK_STEP
         # Shown behind the heading of the pack in use by CurrentSoundMark.
-        cards.append(ui(f"PackMark{p}", "UiPanel", dict(rect(0, heading - 5, 300, 60, (0.5, 0)), color=[1, 0.984, 0.949, 1],
-                                                       cornerRadius=30, outlineWidth=5, outlineColor=[0.486, 0.361, 1, 1],
+        cards.append(ui(f"PackMark{p}", "UiPanel", dict(rect(0, heading, 360, 56, (0.5, 0)), color=[1, 0.984, 0.949, 1],
+                                                       cornerRadius=28, outlineWidth=5, outlineColor=[0.486, 0.361, 1, 1],
                                                        blocksPointer=False), active=False))
-        heading_label = readable(label(f"Pack{p}", 0, heading, PACK_KEYS[p], 50, w=340, anchor=(0.5, 0)), plate=f"Canvas/PackMark{p}")
+        heading_label = readable(label(f"Pack{p}", 0, heading, PACK_KEYS[p], 44, w=340, h=56, anchor=(0.5, 0)), plate=f"Canvas/PackMark{p}")
         if p == MY_VOICE:
             # The sixth pack is named after where its sound came from: "My voice" or a dropped file's name.
             heading_label["components"].append({"type": "MyVoiceName"})
         cards.append(heading_label)
         for v in range(5):
             x = -400 + v * 200
-            y = heading + 95
-            f = rect(x, y, 180, 150, (0.5, 0))
+            y = heading + 100
+            f = rect(x, y, 180, SELECT_CARD_HEIGHT, (0.5, 0))
             # The recording's cards may have to say "No recording" in the same width.
             f.update({"normalSprite": "sprites/ui/voice_card.png", "label": text_of(VOICE_KEYS[v]), "labelKey": VOICE_KEYS[v], "labelColor": INK,
                       "labelOffset": [0, -4], "fontSize": 25 if p == MY_VOICE else 31, "navigationGroup": "voices",
+                      "currentBadge": "sprites/ui/icon_star.png",
                       "onClick": call(f"Canvas/Card_{p}_{v}", "SceneLoad", "OnClick")})
             cards.append(ui(f"Card_{p}_{v}", "UiButton", f,
                             extra=[{"type": "SceneLoad", "fields": {"load_code": MAIN_FIRST_VARIANT + p * 5 + v}}]))
     canvas = {"name": "Canvas", "components": [{"type": "Canvas", "fields": {"sortingLayerName": "UI"}}], "children": [
-        readable(label("Title", 0, 110, "select.title", 84, anchor=(0.5, 0))),
-        readable(label("Subtitle", 0, 190, "select.subtitle", 44, anchor=(0.5, 0))),
+        readable(label("Title", 0, 95, "select.title", 76, w=760, anchor=(0.5, 0))),
+        readable(label("Subtitle", 0, 170, "select.subtitle", 40, w=900, h=56, anchor=(0.5, 0))),
         *cards,
-        *my_voice_controls(265 + MY_VOICE * 220 + 260),
-        pill("Back", 0, 1840, "select.back", call("Canvas/Back", "BackToLastScreen", "OnClick"), anchor=(0.5, 0), w=420, h=120, icon="icon_back",
-             extra=[{"type": "BackToLastScreen"}], fields={"isCancel": True}),
+        *my_voice_controls(SELECT_FIRST_HEADING + MY_VOICE * SELECT_PACK_STEP + 100 + SELECT_CARD_HEIGHT // 2 + 15 + 65),
+        # Top left, beside the title, and last in the order of Tab (after the grid and the record controls).
+        round_button("Back", 95, 95, "icon_back", call("Canvas/Back", "BackToLastScreen", "OnClick"), anchor=(0, 0), size=120,
+                     extra=[{"type": "BackToLastScreen"}], fields={"isCancel": True}),
         delete_confirm(),
     ]}
     mark = {"name": "SoundChoice", "components": [{"type": "CurrentSoundMark", "fields": {
@@ -662,6 +705,7 @@ def project():
 
 
 dump(GATE_TEMPLATE, parent_gate())
+dump(DROP_TEMPLATE, sound_drop())
 dump("scenes/main.scene.json", main_scene())
 dump("scenes/sound_select.scene.json", sound_select_scene())
 dump("scenes/demo_a.scene.json", demo_scene("DemoA", "DemoB", False, "#FFE9A8", "square"))

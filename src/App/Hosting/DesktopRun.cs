@@ -1,10 +1,12 @@
 using Microsoft.Extensions.Logging;
 using SoundButton.App.Scripts.Grownups;
+using SoundButton.Platform.Ads;
 using SoundButton.Platform.Content;
 using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Localization;
 using SoundButton.Platform.Raylib;
+using SoundButton.Platform.Rendering;
 using SoundButton.Platform.Sdl;
 using SoundButton.Platform.Storage;
 
@@ -213,7 +215,10 @@ public static class DesktopRun
 
             if (options.TextBoundsPath is { } bounds)
             {
-                if (TextBoundsReport.TryWrite(bounds, runtime.Render.Frame, out var problem))
+                var adverts = runtime.Services.Get<IAdvertisingService>() as SimulatedAdService;
+                var controls = adverts is { IsShowingFullScreen: true } ? [] : TextBoundsReport.Controls(runtime);
+                var banner = adverts is { IsBannerVisible: true } ? adverts.BannerRect : (RectF?)null;
+                if (TextBoundsReport.TryWrite(bounds, runtime.Render.Frame, controls, banner, out var problem))
                 {
                     log.LogInformation("Wrote the texts of the last frame ({Frame}) to {Path}", frame, LogText.QuotePath(Path.GetFullPath(bounds)));
                 }

@@ -63,9 +63,6 @@ public sealed class FrameMonitor
         _drawOverlay = DrawOverlay;
     }
 
-    /// <summary>The key that shows and hides the overlay.</summary>
-    public static int ToggleKey => Keys.F3;
-
     /// <summary>Whether the overlay is drawn; F3 flips it.</summary>
     public bool OverlayVisible
     {

@@ -128,7 +128,7 @@ public sealed class TextCatalog
 
         _current = table;
         Version++;
-        _log.LogInformation("Texts are now in {Language} ({Name})", language, NameOf(language));
+        _log.LogInformation("Texts are now in {Language} ({Name})", language, LogText.Quote(NameOf(language)));
         Changed?.Invoke();
         return true;
     }

@@ -20,9 +20,6 @@ public sealed class CloneMap
     public T? Map<T>(T? reference) where T : EngineObject =>
         reference is not null && TryGet(reference, out var clone) ? (T)clone : reference;
 
-    internal object? MapObject(object? reference) =>
-        reference is EngineObject e && TryGet(e, out var clone) ? clone : reference;
-
     internal void Add(EngineObject source, EngineObject clone)
     {
         if (_map is null)

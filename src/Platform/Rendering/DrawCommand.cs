@@ -38,6 +38,18 @@ public struct DrawCommand
     /// <summary>How the text lies within its rectangle.</summary>
     public TextAlign Align;
 
+    /// <summary>For text laid out by the UI: the size asked for, before it was fitted to <see cref="Rect"/>.</summary>
+    public float AskedSize;
+
+    /// <summary>
+    /// For text laid out by the UI: the shape drawn around it (a button's face, a badge), which the text must stay
+    /// inside; empty for text drawn on whatever lies beneath.
+    /// </summary>
+    public RectF Surround;
+
+    /// <summary>Corner radius of <see cref="Surround"/>, in reference pixels.</summary>
+    public float SurroundRadius;
+
     /// <summary>Corner radius for rounded view rectangles, in reference pixels.</summary>
     public float Radius;
 

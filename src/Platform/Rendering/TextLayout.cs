@@ -2,7 +2,8 @@ namespace SoundButton.Platform.Rendering;
 
 /// <summary>
 /// Lays text out in a box, the same way for the UI (which plans and reports the bounds) and the backend (which
-/// draws): lines break at spaces, between East Asian characters and at the text's own line breaks; text too big
+/// draws): lines break at spaces, between East Asian characters (not inside a run of katakana, which is one word)
+/// and at the text's own line breaks; text too big
 /// for its box shrinks, in small steps, until it fits, down to <see cref="SmallestScale"/> of its size.
 /// Allocates nothing.
 /// </summary>
@@ -177,6 +178,10 @@ public static class TextLayout
         or >= '\uAC00' and <= '\uD7AF' // Hangul syllables
         or >= '\uFF00' and <= '\uFF60'; // full-width forms
 
+    /// <summary>True for katakana, full and half width, and the long-vowel mark that lengthens them.</summary>
+    public static bool IsKatakana(char c) =>
+        c is (>= '\u30A1' and <= '\u30FA') or '\u30FC' or (>= '\u31F0' and <= '\u31FF') or (>= '\uFF66' and <= '\uFF9F');
+
     // Where a line may break: after a space run (before the next word), or between two wide characters, except
     // before closing punctuation and the long-vowel mark, and after opening brackets, which stay with their word.
     private static bool CanBreakBefore(ReadOnlySpan<char> line, int i)
@@ -194,6 +199,12 @@ public static class TextLayout
         }
 
         if (char.IsLowSurrogate(at))
+        {
+            return false;
+        }
+
+        // A run of katakana is one word (a loanword, a name): it breaks no more than a word of Latin letters does.
+        if (IsKatakana(before) && IsKatakana(at))
         {
             return false;
         }

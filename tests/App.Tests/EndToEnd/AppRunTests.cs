@@ -35,6 +35,26 @@ public sealed class AppRunTests
         Assert.Equal(1, AppProcess.Count(secondB, AdvertShown)); // the 60th
     }
 
+    public static TheoryData<string, string, string> HeldPresses => new()
+    {
+        // what, where on the reference canvas, the sound it plays
+        { "the big button", "540,1370", "audio/packs/boing/0.wav" },
+        { "the note button", "140,1370", "audio/other.wav" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HeldPresses))]
+    public void The_sound_buttons_play_when_pressed_not_when_let_go(string what, string at, string clip)
+    {
+        using var data = new TempDirectory();
+
+        // Held from frame 60 for 90 frames (a second and a half): the sound comes with the press, once.
+        var (code, output) = AppProcess.Run(false, "--data-dir", data.Path, "--frames", "200", "--press", $"{at}@60:90");
+        Assert.True(code == 0, output);
+        Assert.True(AppProcess.Count(output, $"Played {clip}") == 1, $"{what}:\n{output}");
+        Assert.Contains($"Played {clip} at pitch 1 and volume 0.8 in frame 60", output, StringComparison.Ordinal);
+    }
+
     [SkippableTheory]
     [MemberData(nameof(Modes))]
     public void A_voice_chosen_on_the_selection_screen_plays_the_next_press_at_its_pitch(bool window)
@@ -62,7 +82,7 @@ public sealed class AppRunTests
         Assert.Contains("Played audio/packs/zap/4.wav at pitch 0.25", second, StringComparison.Ordinal);
 
         // Back from the selection screen returns there too.
-        var (code3, third) = AppProcess.Run(false, "--data-dir", data.Path, "--scene", "SoundSelect", "--frames", "100", "--press", "540,1840@30", "--press", "540,1370@70");
+        var (code3, third) = AppProcess.Run(false, "--data-dir", data.Path, "--scene", "SoundSelect", "--frames", "100", "--press", "95,95@30", "--press", "540,1370@70");
         Assert.True(code3 == 0, third);
         Assert.Contains("Played audio/packs/zap/4.wav at pitch 0.25", third, StringComparison.Ordinal);
     }

@@ -1,4 +1,3 @@
-using SoundButton.Platform.Raylib.Tests.Support;
 
 namespace SoundButton.App.Tests.EndToEnd;
 

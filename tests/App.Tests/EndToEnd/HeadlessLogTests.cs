@@ -22,13 +22,13 @@ public sealed class HeadlessLogTests
         [
             "Loaded scene 'Main' (build index 0)",
             "Background code 0",
-            "Played audio/packs/boing/0.wav at pitch 1 and volume 0.8 in frame 61",
+            "Played audio/packs/boing/0.wav at pitch 1 and volume 0.8 in frame 60", // as it goes down
             "Opened the settings panel",
             "Background code 2",
             "Closed the settings panel",
             "Time scale set to 0.3",
             "Time scale set to 1",
-            "Played audio/packs/boing/0.wav at pitch 1 and volume 0.8 in frame 521",
+            "Played audio/packs/boing/0.wav at pitch 1 and volume 0.8 in frame 520",
             "Loaded scene 'SoundSelect' (build index 1)",
         ];
         var at = 0;
@@ -55,9 +55,10 @@ public sealed class HeadlessLogTests
         var closed = output.IndexOf("Closed the full-screen advert 'video'", StringComparison.Ordinal);
         Assert.True(shown >= 0 && closed > shown, output);
 
-        // The sounds are logged as they play: the 59th press's before the advert, the 60th's while it shows.
-        var before = output.IndexOf("in frame 293", StringComparison.Ordinal);
-        var during = output.IndexOf("in frame 297", StringComparison.Ordinal);
+        // The sounds are logged as they play, in the frame of the press: the 59th press's before the advert, the
+        // 60th's while it shows (its advert request comes before its sound).
+        var before = output.IndexOf("in frame 292", StringComparison.Ordinal);
+        var during = output.IndexOf("in frame 296", StringComparison.Ordinal);
         Assert.True(before >= 0 && before < shown, output);
         Assert.True(during > shown && during < closed, output);
     }

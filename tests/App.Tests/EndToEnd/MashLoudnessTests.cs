@@ -1,5 +1,3 @@
-using SoundButton.Platform.Raylib.Tests.Support;
-using SoundButton.Platform.Raylib.Tests.Window;
 
 namespace SoundButton.App.Tests.EndToEnd;
 

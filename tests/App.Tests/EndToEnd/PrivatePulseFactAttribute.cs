@@ -1,5 +1,3 @@
-using SoundButton.App.Tests.Support;
-
 namespace SoundButton.App.Tests.EndToEnd;
 
 /// <summary>A window test that starts a PulseAudio server of its own: skipped, saying why, without a display or the tools.</summary>

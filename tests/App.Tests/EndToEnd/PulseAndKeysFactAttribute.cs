@@ -1,5 +1,3 @@
-using SoundButton.App.Tests.Support;
-
 namespace SoundButton.App.Tests.EndToEnd;
 
 /// <summary>A window test with real keys (xdotool, a display of its own) and a PulseAudio server of its own.</summary>

@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using Microsoft.Extensions.Logging.Abstractions;
-using SoundButton.App.Tests.Support;
-using SoundButton.Platform.Raylib.Tests.Support;
 using SoundButton.Platform.Storage;
 using SoundButton.Reliability.Harness;
 using Xunit.Abstractions;

@@ -1,9 +1,7 @@
 using System.Diagnostics;
-using SoundButton.App.Tests.Support;
 using SoundButton.App.Tests.Voice;
 using SoundButton.App.Voice;
 using SoundButton.Platform.Content;
-using SoundButton.Platform.Raylib.Tests.Support;
 using Xunit.Abstractions;
 
 namespace SoundButton.App.Tests.EndToEnd;
@@ -18,7 +16,7 @@ public sealed class VoiceWindowTests(ITestOutputHelper log)
     private const double Hz = 440;
 
     // The record control's centre on the 1080 x 1920 view, and the big button's.
-    private const string Record = "390,1625";
+    private const string Record = "400,1535";
     private const string BigButton = "540,1370";
 
     [PrivatePulseFact]
@@ -271,7 +269,7 @@ public sealed class VoiceWindowTests(ITestOutputHelper log)
     }
 
     // The part of a recording louder than a tenth of its peak, from its first such sample to its last.
-    private static float[] Loud(float[] samples)
+    internal static float[] Loud(float[] samples)
     {
         var peak = samples.Length == 0 ? 0f : samples.Max(MathF.Abs);
         var first = Array.FindIndex(samples, s => MathF.Abs(s) > peak / 10);

@@ -78,4 +78,52 @@ public sealed class AppCompositionTests
             runtime.Shutdown();
         }
     }
+
+    [Theory]
+    [InlineData("Main", "ads", "AdController", "IAdvertisingService")]
+    [InlineData("Main", "texts", "ToddlerMode", "TextCatalog")]
+    [InlineData("SoundSelect", "texts", "VoiceRecorder", "TextCatalog")]
+    [InlineData("SoundSelect", "voice", null, null)]
+    [InlineData("Gallery", "content", "GalleryController", "ContentLibrary")]
+    public void A_first_scene_whose_script_lacks_a_service_it_needs_does_not_load_and_says_which(string scene, string removed, string? script, string? service)
+    {
+        using var data = new TempDirectory();
+        using var logs = new CapturingLoggerProvider();
+        using var factory = new Microsoft.Extensions.Logging.LoggerFactory([logs]);
+        var start = AppComposition.Create(
+            new AppOptions { ContentRoot = Content, DataDirectory = data.Path, Scene = scene },
+            factory, new ScriptedInput(), new RecordingAudioOutput(), new RecordingRenderer { KeepCopy = false });
+        var runtime = start.Runtime ?? throw new InvalidOperationException("no runtime");
+        try
+        {
+            // The voice store and the microphone are services a run may lack: the scene loads without them.
+            switch (removed)
+            {
+                case "ads": runtime.Services.Remove<Platform.Ads.IAdvertisingService>(); break;
+                case "texts": runtime.Services.Remove<Platform.Localization.TextCatalog>(); break;
+                case "voice": runtime.Services.Remove<App.Voice.VoiceStore>(); break;
+                default: runtime.Services.Remove<ContentLibrary>(); break;
+            }
+
+            runtime.Step(HeadlessRun.FrameTime);
+            var errors = logs.Entries.Where(e => e.Level >= Microsoft.Extensions.Logging.LogLevel.Warning).ToList();
+            if (script is null)
+            {
+                Assert.True(start.FirstSceneLoaded(NullLogger.Instance));
+                Assert.Empty(errors);
+                return;
+            }
+
+            Assert.False(start.FirstSceneLoaded(runtime.Log));
+            var problems = logs.Entries.Where(e => e.Level >= Microsoft.Extensions.Logging.LogLevel.Warning).Select(e => e.Message).ToList();
+            Assert.Equal(2, problems.Count);
+            Assert.Contains($"Scene '{scene}' was not loaded: the script {script} on '", problems[0], StringComparison.Ordinal);
+            Assert.Contains($"needs the service {service} (its field ", problems[0], StringComparison.Ordinal);
+            Assert.Contains($"The first scene '{scene}' did not load", problems[1], StringComparison.Ordinal);
+        }
+        finally
+        {
+            runtime.Shutdown();
+        }
+    }
 }

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using SoundButton.App.Tests.EndToEnd;
 using SoundButton.Platform.Content;
 
 namespace SoundButton.App.Tests.Reliability;

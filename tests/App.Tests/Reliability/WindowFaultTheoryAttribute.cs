@@ -1,5 +1,3 @@
-using SoundButton.App.Tests.EndToEnd;
-
 namespace SoundButton.App.Tests.Reliability;
 
 /// <summary>A table of window tests; runs where window tests are asked for (CI, under Xvfb).</summary>

@@ -98,51 +98,86 @@ public sealed class BackgroundTests
     [InlineData(BackgroundPalette.RandomGrey, 1.0 / 60)]
     [InlineData(BackgroundPalette.RandomColour, 1.0 / 60)]
     [InlineData(BackgroundPalette.RandomColour, 1.0 / 144)] // a fast display
-    [InlineData(BackgroundPalette.RandomColour, 0.05)] // a slow one: still a change every third of a second
-    public void Calm_colours_change_the_random_backgrounds_at_most_three_times_a_second(int code, double frameTime)
+    [InlineData(BackgroundPalette.RandomColour, 0.05)] // a slow one: still a new colour every third of a second
+    public void Calm_colours_blend_the_random_backgrounds_into_a_new_drawn_colour_three_times_a_second(int code, double frameTime)
     {
         var (host, scene, settings) = Make(code);
         using var _ = host;
         host.FrameTime = frameTime;
         settings.SetInt(FixedTexts.CalmColoursKey, 1);
+
+        // The values are still drawn every frame: a mirror of the random stream knows every colour drawn.
+        var mirror = new RandomSource(Seed);
+        var drawn = new HashSet<Color>();
         host.Step();
-        var changes = new List<double>();
+        var (a0, b0, c0) = (mirror.Range(0, 255), mirror.Range(0, 255), mirror.Range(0, 255));
+        drawn.Add(BackgroundPalette.For(code, a0, b0, c0)!.Value);
+
+        // Every third of a second it arrives at a colour the stream drew, then blends on towards the next.
+        var arrivals = new List<double>();
         var last = scene.Camera.BackgroundColor;
+        var steepest = 0f;
         while (host.Runtime.Time.UnscaledTime < 6.0)
         {
             host.Step();
-            if (scene.Camera.BackgroundColor != last)
+            var (first, second, third) = (mirror.Range(0, 255), mirror.Range(0, 255), mirror.Range(0, 255));
+            drawn.Add(BackgroundPalette.For(code, first, second, third)!.Value);
+            var now = scene.Camera.BackgroundColor;
+            steepest = MathF.Max(steepest, Step(last, now));
+            if (now != last && drawn.Contains(now))
             {
-                changes.Add(host.Runtime.Time.UnscaledTime);
-                last = scene.Camera.BackgroundColor;
+                arrivals.Add(host.Runtime.Time.UnscaledTime);
             }
+
+            last = now;
         }
 
-        // About 18 changes in 6 s, none closer than a third of a second (give or take a frame's rounding).
-        Assert.InRange(changes.Count, 16, 19);
-        var gaps = changes.Zip(changes.Skip(1), (a, b) => b - a).ToList();
-        Assert.All(gaps, g => Assert.True(g >= (1.0 / 3) - 1e-4, $"two changes {g:F4} s apart"));
+        // No jump: a frame moves each channel by at most its share of a third of a second.
+        Assert.True(steepest <= (frameTime * camColor.CalmChangesPerSecond) + 1e-4, $"a step of {steepest:F3} in one frame");
+        Assert.True(steepest > 0f);
+
+        // About 18 arrivals in 6 s, none closer than a third of a second. A grey on its way may happen to pass
+        // through a grey the stream drew (there are only 255): for the greys, at least that many.
+        if (code == BackgroundPalette.RandomGrey)
+        {
+            Assert.True(arrivals.Count >= 16, $"{arrivals.Count} arrivals");
+            return;
+        }
+
+        Assert.InRange(arrivals.Count, 16, 19);
+        var gaps = arrivals.Zip(arrivals.Skip(1), (a, b) => b - a).ToList();
+        Assert.All(gaps, g => Assert.True(g >= (1.0 / 3) - 1e-4, $"two arrivals {g:F4} s apart"));
     }
 
+    private static float Step(Color a, Color b) => MathF.Max(MathF.Abs(b.R - a.R), MathF.Max(MathF.Abs(b.G - a.G), MathF.Abs(b.B - a.B)));
+
     [Fact]
-    public void Calm_colours_hold_even_while_game_time_is_stopped_and_leave_fixed_colours_alone()
+    public void Calm_colours_go_on_in_real_time_while_game_time_is_stopped_and_leave_fixed_colours_alone()
     {
         var (host, scene, settings) = Make(BackgroundPalette.RandomColour);
         using var _ = host;
         settings.SetInt(FixedTexts.CalmColoursKey, 1);
         host.Runtime.Time.TimeScale = 0f;
+        host.Step();
+        var start = scene.Camera.BackgroundColor;
+        host.RunFrames(60);
+        Assert.NotEqual(start, scene.Camera.BackgroundColor); // real time goes on: the blend moved
+
+        settings.SetInt(FixedTexts.BackgroundKey, 2);
+        host.Step();
+        Assert.Equal(Color.FromBytes(236, 48, 48), scene.Camera.BackgroundColor); // at once, not blended
+
+        // Calm off again: the random colour is the frame's own draw at once, as the table gives it.
+        settings.SetInt(FixedTexts.BackgroundKey, BackgroundPalette.RandomColour);
+        settings.SetInt(FixedTexts.CalmColoursKey, 0);
         var seen = new HashSet<Color>();
-        for (var frame = 0; frame < 60; frame++)
+        for (var frame = 0; frame < 20; frame++)
         {
             host.Step();
             seen.Add(scene.Camera.BackgroundColor);
         }
 
-        Assert.InRange(seen.Count, 3, 4); // real time goes on: one second, three changes (and the first colour)
-
-        settings.SetInt(FixedTexts.BackgroundKey, 2);
-        host.Step();
-        Assert.Equal(Color.FromBytes(236, 48, 48), scene.Camera.BackgroundColor); // at once, not at the next third
+        Assert.True(seen.Count > 15, $"{seen.Count} colours in 20 frames");
     }
 
     [Fact]

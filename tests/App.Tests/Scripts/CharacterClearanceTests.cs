@@ -12,7 +12,6 @@ namespace SoundButton.App.Tests.Scripts;
 /// The character jumps and spins when the big button is pressed; at no moment of any reaction may the drawn part
 /// of any look (sprout, antenna, horns, ears) reach the plate of the pack and voice label above it.
 /// </summary>
-[Collection("Transitioner")]
 public sealed class CharacterClearanceTests
 {
     private const float Margin = 12f;

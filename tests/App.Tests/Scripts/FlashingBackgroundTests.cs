@@ -10,7 +10,6 @@ using SoundButton.Transitions.Control;
 namespace SoundButton.App.Tests.Scripts;
 
 /// <summary>The two flashing backgrounds on the real main screen: asked for, never applied in passing, and announced.</summary>
-[Collection("Transitioner")]
 public sealed class FlashingBackgroundTests
 {
     private static void Settle(AppHostFixture app) => app.Host.RunUntil(() => Transitioner.Instance(app.Runtime)!.IsIdle(), 600);
@@ -77,7 +76,7 @@ public sealed class FlashingBackgroundTests
     }
 
     [Fact]
-    public void Confirming_turns_it_on_and_the_main_screen_says_so_until_calm_colours_or_another_colour()
+    public void Confirming_turns_it_on_and_the_main_screen_says_so_calmed_or_not_until_another_colour()
     {
         using var app = OpenColours();
         Assert.False(Notice(app).ActiveSelf);
@@ -94,13 +93,15 @@ public sealed class FlashingBackgroundTests
         PickSwatch(app, BackgroundPalette.RandomColour);
         Assert.False(Dialog(app).ActiveSelf);
 
+        // Calmed, it still changes three times a second: the notice stays.
         app.Press("Calm");
         app.Host.Step();
         Assert.Equal(1, app.Settings.GetInt(FixedTexts.CalmColoursKey, -1));
-        Assert.False(Notice(app).ActiveSelf);
+        Assert.True(Notice(app).ActiveSelf);
 
         app.Press("Calm");
         app.Host.Step();
+        Assert.Equal(0, app.Settings.GetInt(FixedTexts.CalmColoursKey, -1));
         Assert.True(Notice(app).ActiveSelf);
         PickSwatch(app, 0);
         app.Host.Step();

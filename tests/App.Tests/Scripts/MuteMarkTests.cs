@@ -7,7 +7,6 @@ using SoundButton.Transitions.Control;
 namespace SoundButton.App.Tests.Scripts;
 
 /// <summary>The mute mark of the real main screen: mute is kept between runs, so it must show and undo itself.</summary>
-[Collection("Transitioner")]
 public sealed class MuteMarkTests
 {
     private static void Settle(AppHostFixture app) => app.Host.RunUntil(() => Transitioner.Instance(app.Runtime)!.IsIdle(), 600);

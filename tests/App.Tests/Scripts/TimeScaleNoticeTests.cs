@@ -4,7 +4,6 @@ using SoundButton.Platform.Rendering;
 
 namespace SoundButton.App.Tests.Scripts;
 
-[Collection("Transitioner")]
 public sealed class TimeScaleNoticeTests
 {
     private static string[] Notices(AppHostFixture app) =>

@@ -130,6 +130,38 @@ write("ogg", "edge-not-vorbis.ogg", page(b"OpusHead\x01\x01\0\0\x80\xbb\0\0\0\0\
 write("ogg", "edge-audio-page-of-garbage.ogg", page(vorbis_id) + page(bytes(range(200)), flags=0, granule=4000, seq=1))
 
 # PNG: signature, then chunks of (big-endian length, type, data, CRC).
+# MP3: the test tone of the drop tests, and MPEG frames made by hand: a header then a payload of zeros (valid side
+# information that decodes to silence), optionally behind an ID3v2 tag.
+def mpeg_frames(header, length, count=4):
+    return b"".join(header + b"\0" * (length - 4) for _ in range(count))
+
+
+def id3(size, body=None, flags=0, claimed=None):
+    claimed = size if claimed is None else claimed
+    sync_safe = bytes([(claimed >> 21) & 0x7F, (claimed >> 14) & 0x7F, (claimed >> 7) & 0x7F, claimed & 0x7F])
+    return b"ID3\x04\0" + bytes([flags]) + sync_safe + (body if body is not None else b"\0" * size)
+
+
+mp3_tone_path = os.path.join(HERE, "..", "..", "App.Tests", "Voice", "Fixtures", "tone.mp3")
+if os.path.exists(mp3_tone_path):
+    with open(mp3_tone_path, "rb") as f:
+        mp3_tone = f.read()
+    write("mp3", "seed-tone.mp3", mp3_tone)
+    write("mp3", "edge-tone-cut.mp3", mp3_tone[: len(mp3_tone) // 2])
+    write("mp3", "edge-tone-behind-tag.mp3", id3(64) + mp3_tone)
+    write("mp3", "edge-tone-tag-claims-more.mp3", id3(64, claimed=2**27) + mp3_tone)
+write("mp3", "seed-silent-layer3.mp3", mpeg_frames(b"\xff\xfb\x90\x00", 417))
+write("mp3", "seed-silent-layer2.mp3", mpeg_frames(b"\xff\xfd\x90\x00", 144 * 160000 // 44100))
+write("mp3", "seed-silent-layer1.mp3", mpeg_frames(b"\xff\xff\x90\x00", 12 * 288000 // 44100 * 4))
+write("mp3", "seed-silent-mpeg25.mp3", mpeg_frames(b"\xff\xe3\x90\xc0", 72 * 80000 // 11025))
+write("mp3", "edge-tag-with-footer.mp3", id3(20, flags=0x10) + b"3DI\x04\0\x10\0\0\0\x14" + mpeg_frames(b"\xff\xfb\x90\x00", 417, 2))
+write("mp3", "edge-free-format.mp3", mpeg_frames(b"\xff\xfb\x00\x00", 417))
+write("mp3", "edge-one-header.mp3", b"\xff\xfb\x90\x00" + b"\0" * 100)
+write("mp3", "edge-tag-only.mp3", id3(30))
+write("mp3", "edge-tag-not-sync-safe.mp3", b"ID3\x04\0\0\x80\x80\x80\x80")
+write("mp3", "edge-frames-of-ff.mp3", mpeg_frames(b"\xff\xfb\x90\x00", 417).replace(b"\0", b"\xff"))
+
+
 def png_chunk(ctype, data, length=None):
     length = len(data) if length is None else length
     return struct.pack(">I", length & 0xFFFFFFFF) + ctype + data + struct.pack(">I", zlib.crc32(ctype + data) & 0xFFFFFFFF)

@@ -5,7 +5,6 @@ using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Objects;
-using SoundButton.Platform.Raylib.Tests.Support;
 using SoundButton.Platform.Rendering;
 using SoundButton.Platform.UI;
 

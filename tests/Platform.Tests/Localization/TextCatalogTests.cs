@@ -43,6 +43,20 @@ public sealed class TextCatalogTests : IDisposable
     }
 
     [Fact]
+    public void A_language_name_with_control_characters_reaches_the_log_line_neutralised()
+    {
+        var catalog = new TextCatalog(
+            [Table("en", ("language.name", "English")), Table("xx", ("language.name", "Evil\u001b[31m\nname"))],
+            _logs.CreateLogger("test"));
+
+        Assert.True(catalog.SetLanguage("xx"));
+
+        var line = Assert.Single(_logs.Entries, e => e.Message.StartsWith("Texts are now in xx", StringComparison.Ordinal)).Message;
+        Assert.DoesNotContain(line, char.IsControl);
+        Assert.Contains("Evil?[31m?name", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_table_with_many_gaps_is_one_warning_naming_the_first_keys_and_counting_the_rest()
     {
         var english = Enumerable.Range(0, 21).Select(i => ($"key.{i}", $"Text {i}")).ToArray();

@@ -45,6 +45,10 @@ public sealed class TextLayoutTests
         { "こえをえらぶ", 30f, ["こえを", "えらぶ"] },
         { "おとをためそう！", 70f, ["おとをためそ", "う！"] }, // the exclamation mark never starts a line: its neighbour goes with it
         { "25 のおと", 40f, ["25 の", "おと"] },
+        { "ミュート", 30f, ["ミュート"] }, // a run of katakana is one word, the long-vowel mark part of it
+        { "すべてのサウンドをけす", 60f, ["すべての", "サウンドをけ", "す"] }, // the word moves to the next line whole
+        { "テスト広告", 30f, ["テスト", "広告"] },
+        { "ｻｳﾝﾄﾞ", 20f, ["ｻｳﾝﾄﾞ"] }, // half-width katakana too
         { "", 10f, [""] },
         { "a\n", 100f, ["a", ""] },
         { "\n\n", 10f, ["", "", ""] },
@@ -65,6 +69,7 @@ public sealed class TextLayoutTests
         { "Mute all sounds", 80f, 30f, 10f, true, 2 }, // room for two lines: wraps rather than shrinks
         { "Mute all sounds", 80f, 7f, 80f / 15f, false, 1 }, // room for one line only: shrinks until it fits
         { "Aussehen", 60f, 40f, 60f / 8f, false, 1 },
+        { "ミュート", 30f, 25f, 30f / 4f, false, 1 }, // room for two lines, but the word would break: shrinks instead
     };
 
     [Theory]

@@ -1,7 +1,6 @@
 using ImageMagick;
 using Microsoft.Extensions.Logging.Abstractions;
 using SoundButton.App;
-using SoundButton.App.Tests.EndToEnd;
 using SoundButton.Platform.Storage;
 using Xunit.Abstractions;
 

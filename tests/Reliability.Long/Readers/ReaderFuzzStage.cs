@@ -22,6 +22,7 @@ public static class ReaderFuzzStage
     {
         ["wav"] = 100,
         ["ogg"] = 150,
+        ["mp3"] = 400,
         ["png"] = 120,
         ["scene"] = 3500,
         ["template"] = 1000,

@@ -18,6 +18,33 @@ public sealed class TransitionerRequestTests
     }
 
     [Fact]
+    public void An_uncovering_whose_cover_is_destroyed_from_outside_still_ends_and_frees_the_controller()
+    {
+        using var world = new TransitionWorld().Start();
+        Assert.True(world.RunUntilIdle());
+        var controller = world.Controller;
+        var completed = 0;
+        controller.AddTransitionCompleteListener(() => completed++);
+        controller.TransitionOutNoSceneSwitch();
+        Assert.True(world.Host.RunUntil(() => controller.Phase == Platform.Input.ScreenCoverPhase.Covering && world.Cover?.QueuedGroups.Count == 0, 2000));
+        world.Host.RunFor(60);
+
+        controller.TransitionInNoSceneSwitch();
+        world.Host.RunFor(1);
+        var cover = world.Cover;
+        Assert.NotNull(cover);
+        world.Runtime.Destroy(cover.GameObject);
+
+        Assert.True(world.RunUntilIdle(), "the controller stayed busy after its cover went");
+        Assert.Equal(Platform.Input.ScreenCoverPhase.None, controller.Phase);
+        Assert.Equal(1, completed); // the uncovering is announced as ended
+
+        // And it covers again when asked.
+        controller.TransitionOutNoSceneSwitch();
+        Assert.Equal(1, world.LiveCovers);
+    }
+
+    [Fact]
     public void A_covered_screen_keeps_the_controller_busy_until_an_uncovering_has_ended()
     {
         using var world = new TransitionWorld().Start();

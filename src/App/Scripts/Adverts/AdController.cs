@@ -17,7 +17,10 @@ public sealed class AdController : Behaviour, IAdListener
     private string AppId = "";
     private string BannerId = "";
     private string FullScreenId = "";
-    private IAdvertisingService? _service;
+
+    // Every run of the app has the service (the simulated one on the desktop); null only in a script that never woke.
+    [Resolved]
+    private IAdvertisingService? _service = null;
 
     /// <summary>Test mode, passed to the service at initialisation (true in the desktop build).</summary>
     public bool IsTest = true;
@@ -35,7 +38,6 @@ public sealed class AdController : Behaviour, IAdListener
 
     protected override void Start()
     {
-        _service = Runtime.Services.Get<IAdvertisingService>();
         if (_service is null)
         {
             return;

@@ -23,9 +23,6 @@ public sealed class BackgroundChooser : Behaviour
 
     private int _pending = -1;
 
-    /// <summary>The flashing background waiting for confirmation, or -1.</summary>
-    public int Pending => _pending;
-
     protected override void Start()
     {
         if (!Swatches.IsAlive())

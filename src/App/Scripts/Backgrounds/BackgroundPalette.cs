@@ -25,9 +25,6 @@ public static class BackgroundPalette
         Color.FromBytes(255, 167, 238),
     };
 
-    /// <summary>The fixed colours, codes 0 to 10 (a copy), for the swatches of the background menu.</summary>
-    public static Color[] FixedColours => (Color[])Fixed.Clone();
-
     /// <summary>
     /// The colour of a code given the frame's three random values (first, second, third); null for codes outside
     /// 0 to 12, which leave the background as it is.

@@ -29,6 +29,10 @@ public sealed class T : Behaviour
 
     private int _noticeVersion = -1;
 
+    // A developer's script that works in a bare runtime too: without the app's texts the notice is in English.
+    [Resolved(Optional = true)]
+    private TextCatalog? _texts = null;
+
     /// <summary>The line the notice shows for a time scale, empty at 1, in English.</summary>
     public static string NoticeFor(float scale) => NoticeFor(null, scale);
 
@@ -106,7 +110,7 @@ public sealed class T : Behaviour
             return;
         }
 
-        var texts = Runtime.Services.Get<TextCatalog>();
+        var texts = _texts;
         var version = texts?.Version ?? -1;
         if (scale != _noticeScale || _notice.Length == 0 || version != _noticeVersion)
         {
@@ -117,6 +121,6 @@ public sealed class T : Behaviour
         }
 
         UiDraw.Rect(frame, NoticeRect, Plate, NoticeRect.Height * 0.5f);
-        UiDraw.Text(frame, NoticeRect, _notice, 32f, Color.White);
+        UiDraw.TextIn(frame, NoticeRect, NoticeRect.Height * 0.5f, _notice, 32f, Color.White);
     }
 }

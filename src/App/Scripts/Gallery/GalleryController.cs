@@ -57,6 +57,18 @@ public sealed class GalleryController : Behaviour
 
     private readonly GalleryChoice _choice = new();
     private GalleryTemplateStore? _store;
+
+    // The content the gallery's own scene was read from: previews and loads go through it.
+    [Resolved]
+    private ContentLibrary _library = null!;
+
+    // A store in the services (a test's scratch folders) stands in for the content and data folders.
+    [Resolved(Optional = true)]
+    private GalleryTemplateStore? _givenStore = null;
+
+    // Where saved templates go beside the settings; without it they go into the content folder.
+    [Resolved(Optional = true)]
+    private AppDataFolder? _dataFolder = null;
     private IReadOnlyList<SavedTemplate> _saved = Array.Empty<SavedTemplate>();
     private ControllerSettings? _original;
     private string? _confirmReplace;
@@ -135,7 +147,7 @@ public sealed class GalleryController : Behaviour
     /// <summary>Bound to the load button: puts the saved template the saved row shows into the rows.</summary>
     public void Load()
     {
-        if (_store is null || Runtime.Services.Get<ContentLibrary>() is not { } library || SavedRow is null || _saved.Count == 0)
+        if (_store is null || SavedRow is null || _saved.Count == 0)
         {
             Say(GalleryTexts.NothingToLoad);
             return;
@@ -150,8 +162,8 @@ public sealed class GalleryController : Behaviour
         {
             try
             {
-                var template = library.ReadTemplate(Runtime, entry.Path, text);
-                loaded = GalleryTemplate.Read(template, library, Runtime, out problem, out adjusted);
+                var template = _library.ReadTemplate(Runtime, entry.Path, text);
+                loaded = GalleryTemplate.Read(template, _library, Runtime, out problem, out adjusted);
             }
             catch (ContentException ex)
             {
@@ -201,12 +213,7 @@ public sealed class GalleryController : Behaviour
 
     protected override void Start()
     {
-        // A store in the services (a test's scratch folders) stands in for the content and data folders.
-        _store = Runtime.Services.Get<GalleryTemplateStore>();
-        if (_store is null && Runtime.Services.Get<ContentLibrary>() is { } library)
-        {
-            _store = new GalleryTemplateStore(library.Root, Runtime.Services.Get<AppDataFolder>()?.Path);
-        }
+        _store = _givenStore ?? new GalleryTemplateStore(_library.Root, _dataFolder?.Path);
 
         if (Transitioner.Instance(Runtime) is { } controller)
         {
@@ -273,15 +280,9 @@ public sealed class GalleryController : Behaviour
     // saved template gives.
     private bool ApplyTo(Transitioner controller)
     {
-        if (Runtime.Services.Get<ContentLibrary>() is not { } library)
-        {
-            Say(string.Format(CultureInfo.InvariantCulture, GalleryTexts.PreviewFailed, "no content library"));
-            return false;
-        }
-
         try
         {
-            var template = library.ReadTemplate(Runtime, "gallery preview", GalleryTemplate.Write(_choice, "preview"));
+            var template = _library.ReadTemplate(Runtime, "gallery preview", GalleryTemplate.Write(_choice, "preview"));
             ControllerSettings.Of(template.GetComponent<Transitioner>()!).ApplyTo(controller);
         }
         catch (ContentException ex)
@@ -505,14 +506,14 @@ public sealed class GalleryController : Behaviour
 
     private static int Index(UiChoice? row, int fallback) => row is null ? fallback : row.index;
 
-    private static void Fill(UiChoice? row, string[] options, int index, bool usable, Color[]? swatches = null)
+    private static void Fill(UiChoice? row, IReadOnlyList<string> options, int index, bool usable, Color[]? swatches = null)
     {
         if (row is null)
         {
             return;
         }
 
-        row.SetOptions(options, index, swatches);
+        row.SetOptions([.. options], index, swatches);
         row.interactable = usable;
     }
 

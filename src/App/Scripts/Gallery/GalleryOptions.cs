@@ -6,7 +6,7 @@ namespace SoundButton.App.Scripts.Gallery;
 /// <summary>
 /// What the gallery's rows offer. The ranges are kept where a preview cannot flash harshly: a cover and its
 /// uncover take at least 2 x (0.2 + 0.1) s, and a press while one plays is ignored, so the whole view changes far
-/// fewer than three times a second; the palette holds no saturated red.
+/// fewer than three times a second; the palette holds no saturated red. The lists are read-only: every gallery shares them.
 /// </summary>
 public static class GalleryOptions
 {
@@ -23,7 +23,7 @@ public static class GalleryOptions
     public const int MaxBlocksPerGroup = 48;
 
     /// <summary>The nine orders, as the order row lists them.</summary>
-    public static readonly GalleryOrder[] Orders =
+    public static readonly IReadOnlyList<GalleryOrder> Orders =
     [
         new("All at once", "TransitionOrderAllAtOnce", GallerySetting.None),
         new("Checkerboard", "TransitionOrderCheckerBoard", GallerySetting.None),
@@ -37,14 +37,14 @@ public static class GalleryOptions
     ];
 
     /// <summary>The block templates: shown name and content path.</summary>
-    public static readonly (string Title, string Path)[] Blocks =
+    public static readonly IReadOnlyList<(string Title, string Path)> Blocks =
     [
         ("Square", "templates/blocks/square.json"),
         ("Bubble", "templates/blocks/bubble.json"),
     ];
 
     /// <summary>The block sprites; the first keeps the block template's own (no path).</summary>
-    public static readonly (string Title, string? Path)[] Sprites =
+    public static readonly IReadOnlyList<(string Title, string? Path)> Sprites =
     [
         ("Template's own", null),
         ("Square", "sprites/blocks/square.png"),
@@ -57,7 +57,7 @@ public static class GalleryOptions
     public const float SpritePixelsPerUnit = 64f;
 
     /// <summary>Block colours: the app's ink and soft tones, none of them a saturated red.</summary>
-    public static readonly (string Title, Color Color)[] Palette =
+    public static readonly IReadOnlyList<(string Title, Color Color)> Palette =
     [
         ("Ink", Color.FromBytes(0x29, 0x21, 0x40)),
         ("Lilac", Color.FromBytes(0x8C, 0x73, 0xF2)),
@@ -69,26 +69,26 @@ public static class GalleryOptions
         ("Slate", Color.FromBytes(0x5A, 0x64, 0x78)),
     ];
 
-    public static readonly string[] Corners = ["Top left", "Top right", "Bottom left", "Bottom right", "Random"];
-    public static readonly string[] Sides = ["Top", "Left", "Bottom", "Right", "Random"];
-    public static readonly string[] DiamondDirections = ["Inward", "Outward", "Random"];
-    public static readonly string[] SpiralDirections = ["Clockwise", "Counter-clockwise", "Random"];
-    public static readonly string[] LineDirections = ["Horizontal", "Vertical", "Random"];
-    public static readonly string[] Cameras = ["Orthographic", "Perspective"];
+    public static readonly IReadOnlyList<string> Corners = ["Top left", "Top right", "Bottom left", "Bottom right", "Random"];
+    public static readonly IReadOnlyList<string> Sides = ["Top", "Left", "Bottom", "Right", "Random"];
+    public static readonly IReadOnlyList<string> DiamondDirections = ["Inward", "Outward", "Random"];
+    public static readonly IReadOnlyList<string> SpiralDirections = ["Clockwise", "Counter-clockwise", "Random"];
+    public static readonly IReadOnlyList<string> LineDirections = ["Horizontal", "Vertical", "Random"];
+    public static readonly IReadOnlyList<string> Cameras = ["Orthographic", "Perspective"];
 
     /// <summary>Grid widths: odd only, as the builder makes every width odd.</summary>
-    public static readonly int[] Widths = Enumerable.Range(0, ((MaxWidth - MinWidth) / 2) + 1).Select(i => MinWidth + (2 * i)).ToArray();
+    public static readonly IReadOnlyList<int> Widths = [.. Enumerable.Range(0, ((MaxWidth - MinWidth) / 2) + 1).Select(i => MinWidth + (2 * i))];
 
-    public static readonly float[] TransitionTimes = Steps(MinTransitionTime, MaxTransitionTime);
-    public static readonly float[] BlockTimes = Steps(MinBlockTime, MaxBlockTime);
-    public static readonly int[] Skips = Enumerable.Range(MinSkip, MaxSkip - MinSkip + 1).ToArray();
-    public static readonly int[] BlocksPerGroup = Enumerable.Range(MinBlocksPerGroup, MaxBlocksPerGroup - MinBlocksPerGroup + 1).ToArray();
+    public static readonly IReadOnlyList<float> TransitionTimes = Steps(MinTransitionTime, MaxTransitionTime);
+    public static readonly IReadOnlyList<float> BlockTimes = Steps(MinBlockTime, MaxBlockTime);
+    public static readonly IReadOnlyList<int> Skips = [.. Enumerable.Range(MinSkip, MaxSkip - MinSkip + 1)];
+    public static readonly IReadOnlyList<int> BlocksPerGroup = [.. Enumerable.Range(MinBlocksPerGroup, MaxBlocksPerGroup - MinBlocksPerGroup + 1)];
 
-    public static string[] Titles<T>((string Title, T Value)[] table) => table.Select(e => e.Title).ToArray();
+    public static string[] Titles<T>(IReadOnlyList<(string Title, T Value)> table) => table.Select(e => e.Title).ToArray();
 
-    public static string[] Seconds(float[] times) => times.Select(t => t.ToString("0.0 s", CultureInfo.InvariantCulture)).ToArray();
+    public static string[] Seconds(IReadOnlyList<float> times) => times.Select(t => t.ToString("0.0 s", CultureInfo.InvariantCulture)).ToArray();
 
-    public static string[] Numbers(int[] values) => values.Select(v => v.ToString(CultureInfo.InvariantCulture)).ToArray();
+    public static string[] Numbers(IReadOnlyList<int> values) => values.Select(v => v.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     /// <summary>What each skip value does to a block, as the skip row shows it.</summary>
     public static string[] SkipTitles() => Skips.Select(s => s switch
@@ -98,11 +98,25 @@ public static class GalleryOptions
         _ => string.Create(CultureInfo.InvariantCulture, $"{s}: leave out 1 in {s}"),
     }).ToArray();
 
+    /// <summary>The index of the first entry <paramref name="match"/> accepts, or -1.</summary>
+    public static int IndexOf<T>(IReadOnlyList<T> values, Func<T, bool> match)
+    {
+        for (var i = 0; i < values.Count; i++)
+        {
+            if (match(values[i]))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     /// <summary>The index of the entry nearest to <paramref name="value"/> (the first of two as near).</summary>
-    public static int Nearest(float[] values, float value)
+    public static int Nearest(IReadOnlyList<float> values, float value)
     {
         var best = 0;
-        for (var i = 1; i < values.Length; i++)
+        for (var i = 1; i < values.Count; i++)
         {
             if (MathF.Abs(values[i] - value) < MathF.Abs(values[best] - value))
             {
@@ -114,10 +128,10 @@ public static class GalleryOptions
     }
 
     /// <summary>The index of the entry nearest to <paramref name="value"/> (the first of two as near).</summary>
-    public static int Nearest(int[] values, int value)
+    public static int Nearest(IReadOnlyList<int> values, int value)
     {
         var best = 0;
-        for (var i = 1; i < values.Length; i++)
+        for (var i = 1; i < values.Count; i++)
         {
             if (Math.Abs((long)values[i] - value) < Math.Abs((long)values[best] - value))
             {
@@ -133,7 +147,7 @@ public static class GalleryOptions
     {
         var best = 0;
         var bestDistance = float.MaxValue;
-        for (var i = 0; i < Palette.Length; i++)
+        for (var i = 0; i < Palette.Count; i++)
         {
             var c = Palette[i].Color;
             var d = Square(c.R - color.R) + Square(c.G - color.G) + Square(c.B - color.B);
@@ -150,10 +164,10 @@ public static class GalleryOptions
     private static float Square(float x) => x * x;
 
     // Tenths counted as whole numbers, so the steps do not drift (0.1 added 20 times is not 2).
-    private static float[] Steps(float min, float max)
+    private static IReadOnlyList<float> Steps(float min, float max)
     {
         var first = (int)MathF.Round(min / TimeStep);
         var last = (int)MathF.Round(max / TimeStep);
-        return Enumerable.Range(first, last - first + 1).Select(k => k / 10f).ToArray();
+        return [.. Enumerable.Range(first, last - first + 1).Select(k => k / 10f)];
     }
 }

@@ -61,7 +61,7 @@ public static class GalleryTemplate
         }
 
         var order = controller._transitionOrderPrefab?.GetComponent<TransitionOrder>();
-        var orderIndex = order is null ? -1 : Array.FindIndex(GalleryOptions.Orders, o => o.TypeName == order.GetType().Name);
+        var orderIndex = order is null ? -1 : GalleryOptions.IndexOf(GalleryOptions.Orders, o => o.TypeName == order.GetType().Name);
         if (orderIndex < 0)
         {
             problem = "its controller has no order the gallery knows";
@@ -97,7 +97,7 @@ public static class GalleryTemplate
                 break;
         }
 
-        choice.Block = Array.FindIndex(GalleryOptions.Blocks, b => ReferenceEquals(TryTemplate(library, runtime, b.Path), controller._transitionBlockPrefab));
+        choice.Block = GalleryOptions.IndexOf(GalleryOptions.Blocks, b => ReferenceEquals(TryTemplate(library, runtime, b.Path), controller._transitionBlockPrefab));
         if (choice.Block < 0)
         {
             choice.Block = 0;
@@ -105,7 +105,7 @@ public static class GalleryTemplate
         }
 
         var spritePath = controller._transitionBlockSprite?.Texture.Path;
-        choice.Sprite = Array.FindIndex(GalleryOptions.Sprites, s => s.Path == spritePath);
+        choice.Sprite = GalleryOptions.IndexOf(GalleryOptions.Sprites, s => s.Path == spritePath);
         if (choice.Sprite < 0)
         {
             choice.Sprite = 0;
@@ -232,7 +232,7 @@ public static class GalleryTemplate
         return fallback;
     }
 
-    private static int Pick(int[] values, int value, string what, List<string> changes)
+    private static int Pick(IReadOnlyList<int> values, int value, string what, List<string> changes)
     {
         var picked = values[GalleryOptions.Nearest(values, value)];
         if (picked != value)
@@ -243,7 +243,7 @@ public static class GalleryTemplate
         return picked;
     }
 
-    private static float Pick(float[] values, float value, string what, List<string> changes)
+    private static float Pick(IReadOnlyList<float> values, float value, string what, List<string> changes)
     {
         var picked = values[GalleryOptions.Nearest(values, value)];
         if (MathF.Abs(picked - value) > 1e-4f)

@@ -55,6 +55,9 @@ public sealed class ParentGate : Behaviour, IActionGate
     private int _shownWait = -1;
     private int _questionVersion = -1;
 
+    [Resolved]
+    private TextCatalog _texts = null!;
+
     /// <summary>The number asked now (10 to 99), for a reader of the log and for tests.</summary>
     public int Number => _number;
 
@@ -127,6 +130,7 @@ public sealed class ParentGate : Behaviour, IActionGate
 
     protected override void Awake()
     {
+        // The first gate of a run keeps the lock for every later screen's gate.
         if (Runtime.Services.Get<GateLock>() is { } kept)
         {
             _lock = kept;
@@ -217,10 +221,10 @@ public sealed class ParentGate : Behaviour, IActionGate
         }
 
         FollowWait();
-        if (Runtime.Services.Get<TextCatalog>() is { } texts && texts.Version != _questionVersion)
+        if (_texts.Version != _questionVersion)
         {
             // The language changed while the question was up: the same number, in the new words.
-            SayQuestion(texts);
+            SayQuestion(_texts);
         }
     }
 
@@ -274,7 +278,7 @@ public sealed class ParentGate : Behaviour, IActionGate
 
         _typedCount = 0;
         ShowAnswer();
-        SayQuestion(Runtime.Services.Get<TextCatalog>());
+        SayQuestion(_texts);
     }
 
     private void SayQuestion(TextCatalog? texts)
@@ -362,5 +366,5 @@ public sealed class ParentGate : Behaviour, IActionGate
         }
     }
 
-    private string Texts(string key) => Runtime.Services.Get<TextCatalog>()?.Get(key) ?? key;
+    private string Texts(string key) => _texts.Get(key);
 }

@@ -44,6 +44,13 @@ public sealed class ToddlerMode : Behaviour
     public UiToggle? Switch;
 
     private GameSystem? _game;
+
+    // The adverts are told to take no key or tap while the mode is on; only the simulated service can be.
+    [Resolved]
+    private IAdvertisingService _ads = null!;
+
+    [Resolved]
+    private TextCatalog _texts = null!;
     private Action<GameRuntime>? _step;
     private Action<GameRuntime>? _draw;
     private Action? _leave;
@@ -141,7 +148,7 @@ public sealed class ToddlerMode : Behaviour
 
         // Another screen (none leads there while on) must not find the window held or the adverts deaf.
         Runtime.Screen.HeldFullScreen = false;
-        if (Runtime.Services.Get<IAdvertisingService>() is SimulatedAdService ads)
+        if (_ads is SimulatedAdService ads)
         {
             ads.TakesNoInput = false;
         }
@@ -159,7 +166,7 @@ public sealed class ToddlerMode : Behaviour
     private void Apply()
     {
         Runtime.Screen.HeldFullScreen = _on;
-        if (Runtime.Services.Get<IAdvertisingService>() is SimulatedAdService ads)
+        if (_ads is SimulatedAdService ads)
         {
             ads.TakesNoInput = _on;
         }
@@ -258,10 +265,10 @@ public sealed class ToddlerMode : Behaviour
             UiDraw.Rect(frame, new RectF(at.X - (size / 2f), at.Y - (size / 2f), size, size), i < lit ? UiColors.Accent : new Color(1f, 1f, 1f, 0.35f), size / 2f);
         }
 
-        if (runtime.Services.Get<TextCatalog>() is { } texts && texts.Version != _textsVersion)
+        if (_texts.Version != _textsVersion)
         {
-            _textsVersion = texts.Version;
-            _leaving = texts.Get("toddler.leaving");
+            _textsVersion = _texts.Version;
+            _leaving = _texts.Get("toddler.leaving");
         }
 
         UiDraw.Text(frame, new RectF(centre.X - 380f, centre.Y + 200f, 760f, 150f), _leaving, 44f, Color.White);

@@ -18,6 +18,9 @@ public sealed class AboutLine : Behaviour
     /// <summary>The label that shows the line.</summary>
     public UiLabel? Label;
 
+    [Resolved]
+    private TextCatalog _texts = null!;
+
     private int _version = -1;
     private int _fontVersion = -1;
 
@@ -40,14 +43,17 @@ public sealed class AboutLine : Behaviour
 
     protected override void Update()
     {
-        if (!Label.IsAlive() || Runtime.Services.Get<TextCatalog>() is not { } texts)
+        if (!Label.IsAlive())
         {
             return;
         }
 
+        var texts = _texts;
+
         // The line is this script's: the label would otherwise look its key up again at a language switch and
         // show the table's text with its placeholders unfilled.
         Label.textKey = "";
+        // Only a window draws with fonts (a run without one names none), and its host may add them at any time.
         var fonts = Runtime.Services.Get<FontsInUse>();
         var fontVersion = fonts?.Version() ?? 0;
         if (texts.Version == _version && fontVersion == _fontVersion)

@@ -10,12 +10,16 @@ namespace SoundButton.App.Scripts.Settings;
 /// </summary>
 public sealed class LanguageChooser : Behaviour
 {
+    [Resolved]
+    private TextCatalog? _texts = null;
+
     /// <summary>Bound to the language button.</summary>
     public void NextLanguage()
     {
-        if (Runtime.Services.Get<TextCatalog>() is { } texts)
+        // Null only when the script never woke (its object was never shown).
+        if (_texts is not null)
         {
-            AppLanguages.Next(texts, Runtime.Settings);
+            AppLanguages.Next(_texts, Runtime.Settings);
         }
     }
 }

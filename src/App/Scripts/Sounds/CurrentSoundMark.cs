@@ -8,7 +8,9 @@ namespace SoundButton.App.Scripts.Sounds;
 
 /// <summary>
 /// Marks, on the sound selection screen, the voice card of the main screen the player came from and the heading
-/// of its pack; the keyboard then enters the grid at that card.
+/// of its pack; the keyboard then enters the grid at that card. A stored screen that no card opens (none yet, the
+/// plain main screen, a value from elsewhere) is the main screen the app opens then, which plays the first card's
+/// voice: that card is marked.
 /// </summary>
 [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class CurrentSoundMark : Behaviour
@@ -24,17 +26,29 @@ public sealed class CurrentSoundMark : Behaviour
 
     protected override void Start()
     {
-        var current = Runtime.Settings.GetInt(FixedTexts.LastScreenKey, 0);
+        var stored = Runtime.Settings.GetInt(FixedTexts.LastScreenKey, 0);
+        var current = -1;
+        var first = -1;
+        for (var i = 0; i < Cards.Length; i++)
+        {
+            if (Cards[i].IsAlive() && Cards[i].GetComponent<SceneLoad>() is { } load)
+            {
+                first = first < 0 ? i : first;
+                current = load.load_code == stored ? i : current;
+            }
+        }
+
+        current = current < 0 ? first : current;
         var perPack = Math.Max(1, Voices_Per_Pack);
         for (var i = 0; i < Cards.Length; i++)
         {
             var card = Cards[i];
-            if (!card.IsAlive() || card.GetComponent<SceneLoad>() is not { } load)
+            if (!card.IsAlive())
             {
                 continue;
             }
 
-            var isCurrent = load.load_code == current;
+            var isCurrent = i == current;
             card.isCurrent = isCurrent;
             var pack = i / perPack;
             if (isCurrent && pack < PackMarks.Length && PackMarks[pack].IsAlive())

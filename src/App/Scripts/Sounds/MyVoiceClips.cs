@@ -28,7 +28,9 @@ public sealed class MyVoiceClips : Behaviour
     public int Record_Code = 1;
 
     private SoundManager? _button;
-    private VoiceStore? _store;
+    // The app keeps the player's recording beside its settings; a run without a data folder has no store and no note.
+    [Resolved(Optional = true)]
+    private VoiceStore? _store = null;
     private int _shownVersion = -1;
 
     /// <summary>Bound to the note's control: opens the sound selection screen with the record control focused.</summary>
@@ -47,7 +49,6 @@ public sealed class MyVoiceClips : Behaviour
         }
 
         _button = button;
-        _store = Runtime.Services.Get<VoiceStore>();
         Follow();
     }
 

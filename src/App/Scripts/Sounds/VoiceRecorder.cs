@@ -64,8 +64,16 @@ public sealed class VoiceRecorder : Behaviour
     /// <summary>The longest take, in seconds; at most <see cref="VoiceStore.MaxSeconds"/>, the longest recording the store reads.</summary>
     public float Max_Seconds = VoiceStore.MaxSeconds;
 
-    private IAudioCapture? _capture;
-    private VoiceStore? _store;
+    // A run may have no microphone (none plugged in, or a host without one): the screen says so.
+    [Resolved(Optional = true)]
+    private IAudioCapture? _capture = null;
+
+    // The app keeps takes beside its settings; a run without a data folder has nowhere to keep one.
+    [Resolved(Optional = true)]
+    private VoiceStore? _store = null;
+
+    [Resolved]
+    private TextCatalog _texts = null!;
     private string[] _voiceLabels = Array.Empty<string>();
     private float[] _take = Array.Empty<float>();
     private int _taken;
@@ -94,9 +102,6 @@ public sealed class VoiceRecorder : Behaviour
 
     protected override void Start()
     {
-        _capture = Runtime.Services.Get<IAudioCapture>();
-        _store = Runtime.Services.Get<VoiceStore>();
-
         // A microphone plugged in since the last visit shows up now.
         _capture?.Check();
         var rate = _capture?.SampleRate ?? 0;
@@ -346,7 +351,7 @@ public sealed class VoiceRecorder : Behaviour
         Record.heldLabelKey = key;
         if (key.Length > 0)
         {
-            Record.heldLabel = Runtime.Services.Get<TextCatalog>()?.Get(key) ?? key;
+            Record.heldLabel = _texts.Get(key);
         }
     }
 
@@ -358,8 +363,8 @@ public sealed class VoiceRecorder : Behaviour
         var hasRecording = _store?.HasRecording ?? false;
         var saving = _store?.IsSaving ?? false;
         var slowSave = _saving is not null && Runtime.Time.UnscaledTime - _savingSince >= QuietSaveSeconds;
-        var texts = Runtime.Services.Get<TextCatalog>();
-        var version = texts?.Version ?? 0;
+        var texts = _texts;
+        var version = texts.Version;
         if (state == _shownState && hasRecording == _shownHasRecording && ReferenceEquals(_result, _shownResult) && version == _shownTexts
             && saving == _shownSaving && slowSave == _shownSlowSave)
         {
@@ -389,7 +394,7 @@ public sealed class VoiceRecorder : Behaviour
                 Cards[i].interactable = hasRecording;
                 var key = hasRecording ? _voiceLabels[i] : VoiceTexts.NoRecording;
                 Cards[i].labelKey = key;
-                Cards[i].label = texts?.Get(key) ?? key;
+                Cards[i].label = texts.Get(key);
             }
         }
 
@@ -411,8 +416,7 @@ public sealed class VoiceRecorder : Behaviour
 
             // The note is this script's to word: the label must not look its own key up over it.
             Note.textKey = "";
-            Note.text = texts is null ? note
-                : string.Equals(note, VoiceTexts.Recorded, StringComparison.Ordinal) ? texts.Format(note, ("seconds", _resultSeconds))
+            Note.text = string.Equals(note, VoiceTexts.Recorded, StringComparison.Ordinal) ? texts.Format(note, ("seconds", _resultSeconds))
                 : texts.Get(note);
         }
     }

@@ -76,6 +76,39 @@ public sealed class GalleryControllerTests
     }
 
     [Fact]
+    public void Play_pressed_twice_at_once_covers_the_screen_first_then_uncovers_it_once()
+    {
+        using var scene = new GalleryScene();
+        var host = scene.App.Host;
+
+        scene.Gallery.Play();
+        scene.Gallery.Play();
+
+        // Each frame's phase, one entry per run of equal phases, and every cover built on the way.
+        var phases = new List<ScreenCoverPhase>();
+        var covers = new HashSet<GameObject>(ReferenceEqualityComparer.Instance);
+        for (var frame = 0; frame < 2000 && (scene.Gallery.IsPlaying || !scene.Controller.IsIdle()); frame++)
+        {
+            host.Step();
+            if (phases.Count == 0 || phases[^1] != scene.Controller.Phase)
+            {
+                phases.Add(scene.Controller.Phase);
+            }
+
+            covers.UnionWith(scene.App.Runtime.Objects.Where(o => o.IsAlive() && o.GetComponent<TransitionOrder>() is not null));
+            if (scene.Gallery.IsPlaying)
+            {
+                scene.Gallery.Play(); // pressed again in every frame of the preview: nothing more starts
+            }
+        }
+
+        Assert.Equal([ScreenCoverPhase.Covering, ScreenCoverPhase.Uncovering, ScreenCoverPhase.None], phases);
+        Assert.Equal(2, covers.Count);
+        Assert.False(scene.Gallery.IsPlaying);
+        Assert.True(scene.Controller.IsIdle());
+    }
+
+    [Fact]
     public void Pressing_play_over_and_over_at_the_shortest_times_covers_the_screen_fewer_than_three_times_a_second()
     {
         using var scene = new GalleryScene();
@@ -129,6 +162,22 @@ public sealed class GalleryControllerTests
         Assert.Equal(first, File.ReadAllText(path));
         Assert.StartsWith("Saved diamond-outward-ink.json", scene.Message, StringComparison.Ordinal);
         Assert.Single(Directory.GetFiles(scene.Folders.Store.ContentFolder));
+    }
+
+    [Fact]
+    public void The_saved_row_shows_the_template_just_saved()
+    {
+        using var scene = new GalleryScene();
+        scene.Choose("OrderRow", "Diamond");
+        scene.App.Press("Save");
+        Assert.Equal("diamond-outward-ink", scene.Row("SavedRow").Current);
+
+        // Listed after the first one: the row moves to it, not to the top of the list.
+        scene.Choose("OrderRow", "Spiral");
+        scene.App.Press("Save");
+        var saved = scene.Row("SavedRow");
+        Assert.Equal(["diamond-outward-ink", "spiral-clockwise-top-left-ink"], saved.options);
+        Assert.Equal("spiral-clockwise-top-left-ink", saved.Current);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace SoundButton.App.Tests.Support;
+namespace SoundButton.TestSupport;
 
 /// <summary>
 /// A PulseAudio server of the test's own: its own runtime folder and socket, a null sink as the default sink,

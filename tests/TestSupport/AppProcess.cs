@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using SoundButton.Platform.Content;
+using Xunit;
 
-namespace SoundButton.App.Tests.EndToEnd;
+namespace SoundButton.TestSupport;
 
 /// <summary>
 /// Runs the real app (or another program built on it, such as the recorder) as a child process, headless or in a

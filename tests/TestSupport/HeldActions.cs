@@ -1,7 +1,9 @@
-namespace SoundButton.Platform.UI.Tests;
+using SoundButton.Platform.UI;
+
+namespace SoundButton.TestSupport;
 
 /// <summary>A gate for tests: holds every action while <see cref="On"/>, and lets the test answer or drop it.</summary>
-internal sealed class HeldActions : IActionGate
+public sealed class HeldActions : IActionGate
 {
     private Action? _waiting;
 

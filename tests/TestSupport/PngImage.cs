@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace SoundButton.Platform.Raylib.Tests.Support;
+namespace SoundButton.TestSupport;
 
 /// <summary>A decoded 8-bit RGBA image, with just enough PNG reading and writing for test fixtures and screenshots.</summary>
 public sealed class PngImage

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Xunit;
 
-namespace SoundButton.Platform.Raylib.Tests.Support;
+namespace SoundButton.TestSupport;
 
 /// <summary>
 /// A PulseAudio null sink of its own, recorded to a WAV file from its monitor: a program started with

@@ -1,6 +1,6 @@
 using SoundButton.Platform.Objects;
 
-namespace SoundButton.Platform.UI.Tests;
+namespace SoundButton.TestSupport;
 
 /// <summary>The handlers that test scenes bind their controls to.</summary>
 public sealed class UiHandlers : Behaviour

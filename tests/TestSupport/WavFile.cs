@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
+using Xunit;
 
-namespace SoundButton.Platform.Raylib.Tests.Support;
+namespace SoundButton.TestSupport;
 
 /// <summary>Writes and reads 16-bit PCM WAV files: test clips, and recordings of what the app played.</summary>
 public static class WavFile

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 
-namespace SoundButton.App.Tests.Support;
+namespace SoundButton.TestSupport;
 
 /// <summary>
 /// Feeds a sine tone into a pipe source's FIFO at the pace of a real microphone: 10 ms chunks on the clock, and a

@@ -3,15 +3,16 @@ using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
 using SoundButton.Platform.Storage;
+using SoundButton.Platform.UI;
 
-namespace SoundButton.Platform.UI.Tests;
+namespace SoundButton.TestSupport;
 
 /// <summary>
 /// A loaded headless scene with the app's sorting layers, a main camera, a canvas and an object carrying
 /// <see cref="UiHandlers"/>; elements are added to it in code. Pointer and key helpers step the frames a player
 /// would take.
 /// </summary>
-internal sealed class UiScene : IDisposable
+public sealed class UiScene : IDisposable
 {
     public static readonly string[] Layers = ["Background", "Default", "Character", "UI", "Transition"];
 

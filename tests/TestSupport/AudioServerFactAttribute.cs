@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Xunit;
 
-namespace SoundButton.Platform.Raylib.Tests.Window;
+namespace SoundButton.TestSupport;
 
 /// <summary>
 /// A test that needs a running PulseAudio server (.ci/run starts one) and its command-line tools: it runs with
