@@ -31,11 +31,12 @@ public sealed class AudioRecordingTests : IDisposable
         Assert.True(segments.Count == 4, $"expected 4 sounds, heard {segments.Count}: {string.Join(", ", segments.Select(s => $"{s.Start:F2}+{s.Length:F2}s"))}");
 
         // 0.5 s of 440 Hz at pitch 0.25: 2 s of 110 Hz; at pitch 2.5: 0.2 s of 1100 Hz. The frequencies pin the
-        // pitch. The lengths count what sounded, without the gaps the sound server's underruns leave on a loaded
-        // machine, with a little room above, and still refuse a clip cut short or played whole.
-        Assert.InRange(segments[0].Sounding, 1.93, 2.25);
+        // pitch. The lengths count what sounded, without the gaps the sound server's underruns leave, and refuse a
+        // clip cut short (or played whole, at pitch 1) or played twice. Above, they leave room for a machine so
+        // loaded that the server stretches a sound by a third (2.7 s for 2 s seen with 15 cores and a load of 200).
+        Assert.InRange(segments[0].Sounding, 1.93, 3.0);
         Assert.InRange(Frequency(samples, rate, segments[0].Longest), 108, 112);
-        Assert.InRange(segments[1].Sounding, 0.17, 0.25);
+        Assert.InRange(segments[1].Sounding, 0.17, 0.35);
         Assert.InRange(Frequency(samples, rate, segments[1].Longest), 1080, 1120);
 
         // Three plays that overlap carry about 1 + 0.8 + 0.67 times the energy of one; a play that restarted an
