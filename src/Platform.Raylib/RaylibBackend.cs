@@ -25,6 +25,11 @@ public sealed class RaylibBackend : IDisposable
     private readonly RaylibAudio _audio;
     private readonly ILogger _log;
     private WindowPlacement _windowed;
+
+    // A place asked for with Place whose move the window has not reported yet: raylib learns a window's position
+    // from the window system's events, so until the next events are read it still reports the old one.
+    private WindowPlacement? _moving;
+    private int _movingFrames;
     private bool _closeRequested;
     private bool _disposed;
 
@@ -87,6 +92,11 @@ public sealed class RaylibBackend : IDisposable
     // Before each frame's input: the window follows the runtime's hold, going full screen or back to its place.
     private void FollowHold()
     {
+        if (_moving is not null && --_movingFrames <= 0)
+        {
+            _moving = null;
+        }
+
         var hold = _layout.Screen?.HeldFullScreen ?? false;
         if (hold == _held)
         {
@@ -231,7 +241,18 @@ public sealed class RaylibBackend : IDisposable
             }
 
             var at = RL.GetWindowPosition();
-            return new WindowPlacement((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), false);
+            var now = new WindowPlacement((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), false);
+            if (_moving is { } asked)
+            {
+                if (now != asked)
+                {
+                    return asked;
+                }
+
+                _moving = null;
+            }
+
+            return now;
         }
     }
 
@@ -258,8 +279,7 @@ public sealed class RaylibBackend : IDisposable
             RL.ToggleBorderlessWindowed();
         }
 
-        RL.SetWindowSize(placement.Width, placement.Height);
-        RL.SetWindowPosition(placement.X, placement.Y);
+        MoveTo(placement);
         if (placement.Fullscreen)
         {
             ToggleFullscreen();
@@ -278,7 +298,24 @@ public sealed class RaylibBackend : IDisposable
         }
 
         RL.ToggleBorderlessWindowed();
+        if (!IsFullscreen)
+        {
+            // Back to the place kept on the way in, not raylib's own copy, which misses a move still in flight.
+            MoveTo(_windowed);
+        }
+
         _log.LogInformation("{Mode}", IsFullscreen ? "Full screen" : "Windowed");
+    }
+
+    private void MoveTo(WindowPlacement placement)
+    {
+        RL.SetWindowSize(placement.Width, placement.Height);
+        RL.SetWindowPosition(placement.X, placement.Y);
+        _moving = placement with { Fullscreen = false };
+
+        // A few frames of events are enough for the window to report the move; a window system that put it
+        // elsewhere has then had its say, and what the window reports counts again.
+        _movingFrames = 3;
     }
 
     /// <summary>Asks for a new window size in screen units; the view follows from the next frame.</summary>
