@@ -6,179 +6,55 @@ using static SDL.SDL3;
 namespace SoundButton.Platform.Sdl;
 
 /// <summary>
-/// The microphone through SDL3's recording streams, for capture only (playback stays with the other backend).
-/// Every SDL call happens on one worker thread of its own: the sound server can take its time to list, open and
-/// above all close a recording stream (a close can block inside the server until its source delivers again), and
-/// the frame loop must never wait for that. The main thread posts commands and takes the samples that have arrived,
-/// under a lock held only for a copy. The device is open only during a take: nothing is recorded between takes.
+/// The microphone's own thread, the only one that calls SDL: it takes the commands <see cref="SdlAudioCapture"/>
+/// posts, looks for a device, opens a recording stream for a take, pulls its samples into the capture while the
+/// take runs, watches for the device going away, and closes the stream when the take ends, however long the sound
+/// server takes over it. What it finds goes back to the capture as a report for the take it was asked for.
 /// </summary>
-public sealed unsafe class SdlAudioCapture : IAudioCapture, IDisposable
+internal sealed unsafe class SdlCaptureWorker
 {
-    /// <summary>The rate SDL converts the device's samples to: the rate of the app's clips.</summary>
-    public const int Rate = 44_100;
-
-    // Samples a take may hold before the main thread reads them: far more than a frame's worth.
-    private const int BufferSeconds = 4;
-
     // How often a running take pulls from SDL and looks at its device events.
     private const int PollMilliseconds = 10;
 
+    private readonly SdlAudioCapture _capture;
     private readonly ILogger _log;
     private readonly Task _after;
-    private readonly object _gate = new();
-    private readonly Queue<(Command Kind, int Take)> _commands = new();
-    private readonly float[] _captured = new float[Rate * BufferSeconds];
-    private readonly Thread _worker;
 
-    // Guarded by _gate.
-    private AudioCaptureState _state = AudioCaptureState.Checking;
-    private AudioCaptureProblem _problem;
-    private int _take;
-    private int _capturedCount;
-    private int _dropped;
-    private bool _disposed;
-
-    // The worker's own.
     private SDL_AudioStream* _stream;
     private int _streamTake;
     private bool _sdlReady;
 
-    /// <summary>
-    /// Starts the worker, which first waits for <paramref name="after"/> (the playback device's opening, so the two
-    /// audio libraries do not probe the sound system at once), then looks for a microphone.
-    /// </summary>
-    public SdlAudioCapture(ILogger log, Task? after = null)
+    private SdlCaptureWorker(SdlAudioCapture capture, ILogger log, Task after)
     {
+        _capture = capture;
         _log = log;
-        _after = after ?? Task.CompletedTask;
-        _commands.Enqueue((Command.Check, 0));
-        _worker = new Thread(Work) { IsBackground = true, Name = "Microphone" };
-        _worker.Start();
+        _after = after;
     }
 
-    private enum Command
+    /// <summary>What the capture asks of the worker.</summary>
+    internal enum Command
     {
+        /// <summary>Look for a microphone.</summary>
         Check,
+
+        /// <summary>Open the device for a take.</summary>
         Start,
+
+        /// <summary>End the take: close the device.</summary>
         Stop,
+
+        /// <summary>Close the device and shut SDL down; the thread ends.</summary>
         Quit,
     }
 
-    /// <inheritdoc/>
-    public int SampleRate => Rate;
-
-    /// <inheritdoc/>
-    public AudioCaptureState State
+    /// <summary>
+    /// Starts the worker of <paramref name="capture"/> on a background thread; it waits for <paramref name="after"/>
+    /// before its first SDL call.
+    /// </summary>
+    public static void Start(SdlAudioCapture capture, ILogger log, Task after)
     {
-        get
-        {
-            lock (_gate)
-            {
-                return _state;
-            }
-        }
-    }
-
-    /// <inheritdoc/>
-    public AudioCaptureProblem Problem
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return _state == AudioCaptureState.Unavailable ? _problem : AudioCaptureProblem.None;
-            }
-        }
-    }
-
-    /// <inheritdoc/>
-    public void Check()
-    {
-        lock (_gate)
-        {
-            if (_disposed || _state == AudioCaptureState.Recording)
-            {
-                return;
-            }
-
-            _state = AudioCaptureState.Checking;
-            Post(Command.Check, _take);
-        }
-    }
-
-    /// <inheritdoc/>
-    public bool Start()
-    {
-        lock (_gate)
-        {
-            if (_disposed || _state != AudioCaptureState.Ready)
-            {
-                return false;
-            }
-
-            _take++;
-            _capturedCount = 0;
-            _dropped = 0;
-            _state = AudioCaptureState.Recording;
-            Post(Command.Start, _take);
-            return true;
-        }
-    }
-
-    /// <inheritdoc/>
-    public int Read(Span<float> into)
-    {
-        lock (_gate)
-        {
-            var count = Math.Min(into.Length, _capturedCount);
-            if (count == 0)
-            {
-                return 0;
-            }
-
-            _captured.AsSpan(0, count).CopyTo(into);
-            _captured.AsSpan(count, _capturedCount - count).CopyTo(_captured);
-            _capturedCount -= count;
-            return count;
-        }
-    }
-
-    /// <inheritdoc/>
-    public void Stop()
-    {
-        lock (_gate)
-        {
-            if (_state != AudioCaptureState.Recording)
-            {
-                return;
-            }
-
-            _state = AudioCaptureState.Ready;
-            Post(Command.Stop, _take);
-        }
-    }
-
-    /// <summary>Ends any take and lets the worker shut SDL down; does not wait for it.</summary>
-    public void Dispose()
-    {
-        lock (_gate)
-        {
-            if (_disposed)
-            {
-                return;
-            }
-
-            _disposed = true;
-            _state = AudioCaptureState.Unavailable;
-            _problem = AudioCaptureProblem.NoDevice;
-            Post(Command.Quit, _take);
-        }
-    }
-
-    private void Post(Command kind, int take)
-    {
-        _commands.Enqueue((kind, take));
-        Monitor.Pulse(_gate);
+        var worker = new SdlCaptureWorker(capture, log, after);
+        new Thread(worker.Work) { IsBackground = true, Name = "Microphone" }.Start();
     }
 
     private void Work()
@@ -199,7 +75,7 @@ public sealed unsafe class SdlAudioCapture : IAudioCapture, IDisposable
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             _log.LogWarning("The microphone library could not be loaded ({Reason}); recording is off", ex.Message);
-            Report(-1, AudioCaptureProblem.NoDevice);
+            _capture.Report(-1, AudioCaptureProblem.NoDevice);
         }
     }
 
@@ -212,7 +88,7 @@ public sealed unsafe class SdlAudioCapture : IAudioCapture, IDisposable
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             _log.LogWarning("No sound system for the microphone ({Reason}); recording is off", SDL_GetError());
-            Report(-1, AudioCaptureProblem.NoDevice);
+            _capture.Report(-1, AudioCaptureProblem.NoDevice);
         }
         else
         {
@@ -222,19 +98,7 @@ public sealed unsafe class SdlAudioCapture : IAudioCapture, IDisposable
 
         while (true)
         {
-            (Command Kind, int Take) command;
-            bool got;
-            lock (_gate)
-            {
-                if (_commands.Count == 0)
-                {
-                    Monitor.Wait(_gate, _stream is null ? Timeout.Infinite : PollMilliseconds);
-                }
-
-                got = _commands.TryDequeue(out command);
-            }
-
-            if (got)
+            if (_capture.NextCommand(_stream is null ? Timeout.Infinite : PollMilliseconds, out var command))
             {
                 switch (command.Kind)
                 {
@@ -270,7 +134,7 @@ public sealed unsafe class SdlAudioCapture : IAudioCapture, IDisposable
     {
         if (!_sdlReady)
         {
-            Report(take, AudioCaptureProblem.NoDevice, checking: true);
+            _capture.Report(take, AudioCaptureProblem.NoDevice, checking: true);
             return;
         }
 
@@ -286,34 +150,31 @@ public sealed unsafe class SdlAudioCapture : IAudioCapture, IDisposable
             _log.LogInformation("No microphone found; recording is off");
         }
 
-        Report(take, count > 0 ? AudioCaptureProblem.None : AudioCaptureProblem.NoDevice, checking: true);
+        _capture.Report(take, count > 0 ? AudioCaptureProblem.None : AudioCaptureProblem.NoDevice, checking: true);
     }
 
     private void Open(int take)
     {
-        lock (_gate)
+        // Released before the worker got here: nothing to record.
+        if (!_capture.IsRecording(take))
         {
-            // Released before the worker got here: nothing to record.
-            if (take != _take || _state != AudioCaptureState.Recording)
-            {
-                return;
-            }
+            return;
         }
 
         if (!_sdlReady)
         {
-            Report(take, AudioCaptureProblem.NoDevice);
+            _capture.Report(take, AudioCaptureProblem.NoDevice);
             return;
         }
 
         // Device events from before this take say nothing about it.
         SDL_FlushEvents(SDL_EventType.SDL_EVENT_AUDIO_DEVICE_ADDED, SDL_EventType.SDL_EVENT_AUDIO_DEVICE_FORMAT_CHANGED);
-        var wanted = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = 1, freq = Rate };
+        var wanted = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = 1, freq = SdlAudioCapture.Rate };
         var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_RECORDING, &wanted, null, IntPtr.Zero);
         if (stream is null)
         {
             _log.LogWarning("The microphone could not be opened: {Reason}", SDL_GetError());
-            Report(take, AudioCaptureProblem.OpenFailed);
+            _capture.Report(take, AudioCaptureProblem.OpenFailed);
             return;
         }
 
@@ -321,7 +182,7 @@ public sealed unsafe class SdlAudioCapture : IAudioCapture, IDisposable
         {
             _log.LogWarning("The microphone could not be started: {Reason}", SDL_GetError());
             SDL_DestroyAudioStream(stream);
-            Report(take, AudioCaptureProblem.OpenFailed);
+            _capture.Report(take, AudioCaptureProblem.OpenFailed);
             return;
         }
 
@@ -341,12 +202,7 @@ public sealed unsafe class SdlAudioCapture : IAudioCapture, IDisposable
         Pull();
         SDL_DestroyAudioStream(_stream);
         _stream = null;
-        int dropped;
-        lock (_gate)
-        {
-            dropped = _dropped;
-        }
-
+        var dropped = _capture.Dropped;
         if (dropped > 0)
         {
             _log.LogWarning("The microphone delivered {Dropped} samples more than were read; they were left out", dropped);
@@ -366,21 +222,7 @@ public sealed unsafe class SdlAudioCapture : IAudioCapture, IDisposable
                     return;
                 }
 
-                var samples = bytes / sizeof(float);
-                lock (_gate)
-                {
-                    // A take the main thread already stopped and restarted keeps nothing of the old device.
-                    if (_streamTake != _take)
-                    {
-                        continue;
-                    }
-
-                    var room = _captured.Length - _capturedCount;
-                    var kept = Math.Min(room, samples);
-                    chunk[..kept].CopyTo(_captured.AsSpan(_capturedCount));
-                    _capturedCount += kept;
-                    _dropped += samples - kept;
-                }
+                _capture.Deliver(_streamTake, chunk[..(bytes / sizeof(float))]);
             }
         }
     }
@@ -399,35 +241,8 @@ public sealed unsafe class SdlAudioCapture : IAudioCapture, IDisposable
             _log.LogWarning("The microphone went away during a recording");
             var take = _streamTake;
             Close();
-            Report(take, AudioCaptureProblem.DeviceLost);
+            _capture.Report(take, AudioCaptureProblem.DeviceLost);
             return;
-        }
-    }
-
-    // A result from the worker counts only for the take (or check) it was made for.
-    private void Report(int take, AudioCaptureProblem problem, bool checking = false)
-    {
-        lock (_gate)
-        {
-            if (_disposed || (take >= 0 && take != _take))
-            {
-                return;
-            }
-
-            if (checking)
-            {
-                if (_state != AudioCaptureState.Checking)
-                {
-                    return;
-                }
-
-                _state = problem == AudioCaptureProblem.None ? AudioCaptureState.Ready : AudioCaptureState.Unavailable;
-                _problem = problem;
-                return;
-            }
-
-            _state = AudioCaptureState.Unavailable;
-            _problem = problem;
         }
     }
 }
