@@ -5,7 +5,7 @@ namespace SoundButton.App.Voice;
 /// silence before and after cut off, short fades at both ends, and the peak brought to -1 dBFS, as the built-in
 /// clips were made.
 /// </summary>
-public static class VoiceMastering
+internal static class VoiceMastering
 {
     /// <summary>-1 dBFS, the peak of every built-in clip.</summary>
     public static readonly float PeakTarget = MathF.Pow(10f, -1f / 20f);
