@@ -1,10 +1,10 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Diagnostics;
-using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
+using SoundButton.Platform.Runtime;
 
 namespace SoundButton.Platform.UI;
 
@@ -183,7 +183,7 @@ public sealed class Canvas : Behaviour, IViewDrawable
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (!_registered)
         {
@@ -194,7 +194,7 @@ public sealed class Canvas : Behaviour, IViewDrawable
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (_registered)
         {
@@ -686,7 +686,7 @@ public sealed class Canvas : Behaviour, IViewDrawable
 
     private void Walk(GameObject go, RectF parentRect, bool isRoot)
     {
-        if (go.IsDestroyed || !go.ActiveSelf)
+        if (!go.IsAlive() || !go.ActiveSelf)
         {
             return;
         }
@@ -702,7 +702,7 @@ public sealed class Canvas : Behaviour, IViewDrawable
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not UiElement element || element.IsDestroyed)
+            if (components[i] is not UiElement element || !element.IsAlive())
             {
                 continue;
             }

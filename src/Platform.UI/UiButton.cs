@@ -194,7 +194,7 @@ public sealed class UiButton : UiControl
         label = texts.Get(labelKey);
     }
 
-    protected internal override void Start() => Localize();
+    protected override void Start() => Localize();
 
     protected internal override void EmitCommands(FrameDrawList frame, in RectF rect)
     {

@@ -97,9 +97,9 @@ public sealed class UiHoldButton : UiControl
         }
     }
 
-    protected internal override void Start() => Localize();
+    protected override void Start() => Localize();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!_keyHeld)
         {
@@ -113,7 +113,7 @@ public sealed class UiHoldButton : UiControl
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         _pointerHeld = false;

@@ -2,11 +2,11 @@ using Microsoft.Extensions.Logging;
 using SoundButton.App.Scripts.Grownups;
 using SoundButton.Platform.Ads;
 using SoundButton.Platform.Content;
+using SoundButton.Platform.Content.Localization;
 using SoundButton.Platform.Diagnostics;
-using SoundButton.Platform.Hosting;
-using SoundButton.Platform.Localization;
 using SoundButton.Platform.Raylib;
 using SoundButton.Platform.Rendering;
+using SoundButton.Platform.Runtime;
 using SoundButton.Platform.Sdl;
 using SoundButton.Platform.Storage;
 
