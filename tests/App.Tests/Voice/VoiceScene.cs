@@ -16,7 +16,7 @@ namespace SoundButton.App.Tests.Voice;
 /// in a folder of its own, opened on the sound selection screen or any other. A device given
 /// can stand in for the scripted microphone.
 /// </summary>
-public sealed class VoiceScene : IDisposable
+internal sealed class VoiceScene : IDisposable
 {
     public const int Rate = 44_100;
 

@@ -13,7 +13,7 @@ namespace SoundButton.App.Scripts.Gallery;
 /// order with its settings as a child object the controller's order setting points to. A scene uses it as its
 /// controller with one object made from the file (<c>{"name": "Transitioner", "template": "templates/gallery/x.json"}</c>).
 /// </summary>
-public static class GalleryTemplate
+internal static class GalleryTemplate
 {
     /// <summary>The name of the child object that carries the order.</summary>
     public const string OrderChild = "Order";
