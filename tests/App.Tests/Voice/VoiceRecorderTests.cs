@@ -121,14 +121,7 @@ public sealed class VoiceRecorderTests
     public void The_meter_stands_higher_the_louder_the_microphone(string name, float peak, float shown)
     {
         using var v = new VoiceScene(new ScriptedAudioCapture(n => peak * (float)Math.Sin(2 * Math.PI * 440 * n / Rate)));
-        var levels = new List<float>();
-        v.Runtime.AddToPhase(Platform.Runtime.FramePhase.Overlay, _ =>
-        {
-            if (v.Recorder.IsRecording)
-            {
-                levels.Add(v.Meter!.level);
-            }
-        });
+        var levels = MeterWhileRecording(v);
 
         v.HoldRecord(30, settle: false);
 
@@ -141,14 +134,7 @@ public sealed class VoiceRecorderTests
     {
         // Loud (-6 dB) for the first half second of the take, then quiet (-40 dB).
         using var v = new VoiceScene(new ScriptedAudioCapture(n => (n < Rate / 2 ? 0.5f : 0.01f) * (float)Math.Sin(2 * Math.PI * 440 * n / Rate)));
-        var levels = new List<float>();
-        v.Runtime.AddToPhase(Platform.Runtime.FramePhase.Overlay, _ =>
-        {
-            if (v.Recorder.IsRecording)
-            {
-                levels.Add(v.Meter!.level);
-            }
-        });
+        var levels = MeterWhileRecording(v);
 
         v.HoldRecord(90, settle: false);
 
@@ -443,5 +429,19 @@ public sealed class VoiceRecorderTests
 
         Assert.Equal(AudioCaptureState.Ready, v.Capture.State);
         Assert.False(File.Exists(v.Store.FilePath));
+    }
+
+    // The meter's level at the end of each frame of a take, as drawn.
+    private static List<float> MeterWhileRecording(VoiceScene v)
+    {
+        var levels = new List<float>();
+        v.Runtime.AddToPhase(Platform.Runtime.FramePhase.Overlay, _ =>
+        {
+            if (v.Recorder.IsRecording)
+            {
+                levels.Add(v.Meter!.level);
+            }
+        });
+        return levels;
     }
 }
