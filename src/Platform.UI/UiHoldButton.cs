@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using SoundButton.Platform.Input;
 using SoundButton.Platform.Content.Localization;
+using SoundButton.Platform.Input;
 using SoundButton.Platform.Rendering;
 
 namespace SoundButton.Platform.UI;
