@@ -1,7 +1,7 @@
 using System.Numerics;
-using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
+using SoundButton.Platform.Runtime;
 using SoundButton.Platform.UI;
 
 namespace SoundButton.Platform.Ads;
@@ -39,31 +39,20 @@ internal sealed class FullScreenAdView
         _canvas.Overlay = true;
 
         // In reading order: the close button at the top, then the action below, which is the order Tab takes.
-        _close = AddButton("Close", SimulatedAdService.CloseButtonRect);
-        _close.label = "×";
-        _close.fontSize = 88f;
-        _close.labelColor = UiColors.Ink;
-        _close.normalColor = Color.White;
-        _close.hoverColor = Color.White;
-        _close.pressedColor = UiColors.Pressed;
+        var closeRect = SimulatedAdService.CloseButtonRect;
+        _close = AddButton("Close", closeRect, "×", 88f, UiColors.Ink, Color.White, closeRect.Width * 0.5f);
         _close.outlineColor = UiColors.Ink;
         _close.outlineWidth = 6f;
-        _close.cornerRadius = SimulatedAdService.CloseButtonRect.Width * 0.5f;
+        _close.pressedColor = UiColors.Pressed;
         _close.pressMargin = ClosePressMargin;
         _close.isCancel = true;
         _close.Clicked += close;
         _close.GameObject.SetActive(false);
 
-        _play = AddButton("Play", SimulatedAdService.PlayButtonRect);
-        _play.label = playLabel;
+        var playRect = SimulatedAdService.PlayButtonRect;
+        _play = AddButton("Play", playRect, playLabel, 52f, Color.White, UiColors.Accent, playRect.Height * 0.5f);
         _play.labelKey = "ad.play";
-        _play.fontSize = 52f;
-        _play.labelColor = Color.White;
-        _play.normalColor = UiColors.Accent;
-        _play.hoverColor = UiColors.Accent;
-        _play.pressedColor = UiColors.Accent;
         _play.outlineWidth = 0f;
-        _play.cornerRadius = SimulatedAdService.PlayButtonRect.Height * 0.5f;
         _play.pulse = PlayPulse;
         _play.guarded = true;
         _play.Clicked += play;
@@ -94,7 +83,8 @@ internal sealed class FullScreenAdView
         _runtime.Destroy(_root);
     }
 
-    private UiButton AddButton(string name, RectF rect)
+    // A button of one colour whatever the pointer does (the advert's look), which sinks while pressed.
+    private UiButton AddButton(string name, in RectF rect, string label, float fontSize, Color ink, Color face, float cornerRadius)
     {
         var button = _runtime.CreateObject(name, _root.Transform).AddComponent<UiButton>();
         button.anchorMin = Vector2.Zero;
@@ -102,6 +92,13 @@ internal sealed class FullScreenAdView
         button.pivot = Vector2.Zero;
         button.offset = new Vector2(rect.X, rect.Y);
         button.size = new Vector2(rect.Width, rect.Height);
+        button.label = label;
+        button.fontSize = fontSize;
+        button.labelColor = ink;
+        button.normalColor = face;
+        button.hoverColor = face;
+        button.pressedColor = face;
+        button.cornerRadius = cornerRadius;
 
         // A press acts as it goes down, as the advert's buttons always have: the release belongs to no one.
         button.actOnPress = true;

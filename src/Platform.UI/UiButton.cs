@@ -129,12 +129,14 @@ public sealed class UiButton : UiButtonBase
         Announce(ref onClick, Clicked);
     }
 
+    /// <summary>The face's corner radius when it is drawn without a sprite; a sprite's face gets the default ring.</summary>
     protected internal override float FocusRadius => normalSprite is null ? cornerRadius : 28f;
 
     /// <inheritdoc />
     protected internal override bool Contains(Vector2 point, in RectF rect) =>
         pressMargin > 0f && float.IsFinite(pressMargin) ? UiLayout.Inflate(rect, pressMargin).Contains(point.X, point.Y) : rect.Contains(point.X, point.Y);
 
+    /// <summary>Clicks at once when the button <see cref="actOnPress"/>.</summary>
     protected internal override void OnPointerDown(Vector2 point, in RectF rect)
     {
         if (actOnPress)
@@ -143,6 +145,7 @@ public sealed class UiButton : UiButtonBase
         }
     }
 
+    /// <summary>Clicks when the press ends over the button, unless it acted when the press began.</summary>
     protected internal override void OnPointerUp(Vector2 point, in RectF rect, bool over)
     {
         if (over && !actOnPress)
@@ -151,8 +154,13 @@ public sealed class UiButton : UiButtonBase
         }
     }
 
+    /// <summary>Clicks, as a press would.</summary>
     protected internal override void OnSubmit() => Click();
 
+    /// <summary>
+    /// Draws the face in its state's look (sunk while pressed, swelling with <see cref="pulse"/>), the badge of a
+    /// current button, the icon and the label, after looking the label up again if the language changed.
+    /// </summary>
     protected internal override void EmitCommands(FrameDrawList frame, in RectF rect)
     {
         Localize();
@@ -235,6 +243,7 @@ public sealed class UiButton : UiButtonBase
         }
     }
 
+    /// <summary>Widens the placed face as far as <see cref="fitLabel"/> asks, so that the label fits at its font size.</summary>
     protected override RectF Fit(in RectF placed, in RectF parent)
     {
         if (!fitLabel || string.IsNullOrEmpty(label) || fontSize <= 0f || placed.Width <= 0f)

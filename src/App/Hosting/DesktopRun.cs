@@ -86,12 +86,15 @@ public static class DesktopRun
             backend.Attach(runtime, contentRoot ?? Directory.GetCurrentDirectory());
             place?.Restore();
             using var signals = new QuitSignals(log);
+
+            // The screen lines are said first in a frame's end, the first frame is checked after the tools have
+            // kept it, and the texts are written before the screenshot is saved.
             IFrameEndObserver[] all =
             [
-                firstFrame,
                 new ScreenStateLog(runtime, log),
                 .. observers,
                 .. Optional(place),
+                firstFrame,
                 .. Optional(options.TextBoundsPath is { } bounds ? new TextBoundsFile(runtime, bounds, log) : null),
                 .. Optional(options.ScreenshotPath is { } shot ? new ScreenshotFile(backend, shot, log) : null),
             ];
