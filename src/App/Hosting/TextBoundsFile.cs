@@ -7,7 +7,7 @@ using SoundButton.Platform.Rendering;
 namespace SoundButton.App.Hosting;
 
 /// <summary>Writes the <see cref="TextBoundsReport"/> of the run's last frame when the run ends (--text-bounds).</summary>
-public sealed class TextBoundsFile(GameRuntime runtime, string path, ILogger log) : IFrameEndObserver
+internal sealed class TextBoundsFile(GameRuntime runtime, string path, ILogger log) : IFrameEndObserver
 {
     /// <inheritdoc/>
     public bool FrameEnded(FrameEnd frame) => true;
