@@ -1,5 +1,5 @@
 using Microsoft.Extensions.Logging;
-using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Runtime;
 
 namespace SoundButton.App.Hosting;
 

@@ -1,3 +1,4 @@
+
 using SoundButton.Platform.Hosting;
 
 namespace SoundButton.App.Hosting;

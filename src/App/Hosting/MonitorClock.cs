@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using SoundButton.Platform.Diagnostics;
+using SoundButton.Platform.Hosting;
 
 // The monitor measures the process itself, in real time: no game logic reads it, so the clock ban does not apply.
 #pragma warning disable RS0030

@@ -3,6 +3,7 @@ using SoundButton.Platform.Ads;
 using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Rendering;
+using SoundButton.Platform.Runtime;
 
 namespace SoundButton.App.Hosting;
 

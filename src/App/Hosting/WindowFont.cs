@@ -1,8 +1,8 @@
 using Microsoft.Extensions.Logging;
 using SoundButton.App.Scripts.Grownups;
-using SoundButton.Platform.Hosting;
-using SoundButton.Platform.Localization;
+using SoundButton.Platform.Content.Localization;
 using SoundButton.Platform.Raylib;
+using SoundButton.Platform.Runtime;
 
 namespace SoundButton.App.Hosting;
 
