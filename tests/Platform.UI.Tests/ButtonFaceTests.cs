@@ -1,6 +1,6 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging.Abstractions;
-using SoundButton.Platform.Localization;
+using SoundButton.Platform.Content.Localization;
 using SoundButton.Platform.Rendering;
 
 namespace SoundButton.Platform.UI.Tests;
