@@ -8,7 +8,7 @@ namespace SoundButton.App.Hosting;
 /// a start that shows nothing is an error, not an empty window. The run's exit code follows from how the loop
 /// ended (see <see cref="ExitCodeOf"/>).
 /// </summary>
-public sealed class FirstFrameCheck(AppStart start, StartupTrace trace, ILogger log) : IFrameEndObserver
+internal sealed class FirstFrameCheck(AppStart start, StartupTrace trace, ILogger log) : IFrameEndObserver
 {
     /// <inheritdoc/>
     public bool FrameEnded(FrameEnd frame)

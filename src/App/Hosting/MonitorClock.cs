@@ -7,7 +7,7 @@ using SoundButton.Platform.Hosting;
 namespace SoundButton.App.Hosting;
 
 /// <summary>The hosts' frame monitor on the real clock, measuring from the first frame when a summary is asked for.</summary>
-public static class MonitorClock
+internal static class MonitorClock
 {
     public static FrameMonitor Create(bool stats) => new(Stopwatch.GetTimestamp, Stopwatch.Frequency) { Collecting = stats };
 

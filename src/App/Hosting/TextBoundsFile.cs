@@ -8,7 +8,7 @@ using SoundButton.Platform.Runtime;
 namespace SoundButton.App.Hosting;
 
 /// <summary>Writes the <see cref="TextBoundsReport"/> of the run's last frame when the run ends (--text-bounds).</summary>
-public sealed class TextBoundsFile(GameRuntime runtime, string path, ILogger log) : IFrameEndObserver
+internal sealed class TextBoundsFile(GameRuntime runtime, string path, ILogger log) : IFrameEndObserver
 {
     /// <inheritdoc/>
     public bool FrameEnded(FrameEnd frame) => true;
