@@ -98,7 +98,7 @@ public sealed class CanvasTests
     {
         using var ui = new UiScene();
         ui.AddButton("Play", new Vector2(540f, 960f));
-        var other = ui.Runtime.CreateObject("Other").AddComponent<Canvas>();
+        var other = ui.Runtime.World.CreateObject("Other").AddComponent<Canvas>();
         (other.SortingLayerName, other.SortingOrder) = (layer, order);
         var button = ui.Add<UiButton>("Other button", new Vector2(540f, 960f), new Vector2(200f, 100f), other.GameObject);
         var others = 0;
