@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using SoundButton.Bench.Support;
+using SoundButton.Transitions.Control;
 
 namespace SoundButton.Bench.BuildFrames;
 
@@ -16,7 +17,7 @@ namespace SoundButton.Bench.BuildFrames;
 /// </summary>
 public static class InAppBuildFrames
 {
-    private const string Usage = "usage: build-frames [--widths 9,41,101] [--cycles N (10)] [--warm-up N (3)] [--results FILE]";
+    private const string Usage = "usage: build-frames [--widths 9,41,101] [--cycles N (10)] [--warm-up N (3, and at least a second, twice)] [--results FILE]";
 
     public static int Run(string[] args)
     {
@@ -49,7 +50,7 @@ public static class InAppBuildFrames
         }
 
         using var output = results.Length > 0 ? new StreamWriter(results, append: false) : null;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"build-frames: load average {LoadAverage()}; {cycles} cover-uncover cycles per grid after {warmUp} to warm up; GC: {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")}, {System.Runtime.GCSettings.LatencyMode}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"build-frames: load average {LoadAverage()}; {cycles} cover-uncover cycles per grid after at least {warmUp} and two seconds to warm up; GC: {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")}, {System.Runtime.GCSettings.LatencyMode}"));
         foreach (var width in widths)
         {
             var builds = Measure(width, cycles, warmUp);
@@ -69,7 +70,7 @@ public static class InAppBuildFrames
         return 0;
     }
 
-    /// <summary>Covers and uncovers <paramref name="cycles"/> times after <paramref name="warmUp"/> unmeasured cycles.</summary>
+    /// <summary>Covers and uncovers <paramref name="cycles"/> times after unmeasured cycles (see the warm-up below).</summary>
     public static List<BuildFrame> Measure(int width, int cycles, int warmUp)
     {
         using var app = new AppWorld();
@@ -79,33 +80,48 @@ public static class InAppBuildFrames
         // The frames a covering needs to run out: its releases, then the last blocks' animation, with room to spare.
         var coverFrames = (int)Math.Ceiling((controller._transitionTime + controller._transitionBlockAnimationTime) / AppWorld.FrameTime) + 10;
         var builds = new List<BuildFrame>();
-        for (var cycle = 0; cycle < warmUp + cycles; cycle++)
+
+        // Warm-up in two rounds of at least a second each, with a pause after each for the tiered JIT to finish the
+        // code it promoted in the background: builds are rare, and their code would otherwise be measured at tier 0.
+        for (var round = 0; round < 2 && warmUp > 0; round++)
         {
-            var cover = TimeFrame(app, "cover", controller.TransitionOutNoSceneSwitch);
-            for (var i = 0; i < coverFrames; i++)
+            var clock = Stopwatch.StartNew();
+            for (var cycle = 0; cycle < warmUp || clock.Elapsed.TotalSeconds < 1.0; cycle++)
             {
-                app.Step();
+                Cycle(app, controller, width, coverFrames, builds);
             }
 
-            var uncover = TimeFrame(app, "uncover", controller.TransitionInNoSceneSwitch);
-            for (var i = 0; i < 10 * coverFrames && !controller.IsIdle(); i++)
-            {
-                app.Step();
-            }
+            Thread.Sleep(200);
+        }
 
-            if (!controller.IsIdle())
-            {
-                throw new InvalidOperationException($"the {width}-wide uncovering did not end");
-            }
-
-            if (cycle >= warmUp)
-            {
-                builds.Add(cover);
-                builds.Add(uncover);
-            }
+        builds.Clear();
+        for (var cycle = 0; cycle < cycles; cycle++)
+        {
+            Cycle(app, controller, width, coverFrames, builds);
         }
 
         return builds;
+    }
+
+    // A covering, run to its end, then an uncovering that replaces its cover, run until the controller is idle.
+    private static void Cycle(AppWorld app, Transitioner controller, int width, int coverFrames, List<BuildFrame> builds)
+    {
+        builds.Add(TimeFrame(app, "cover", controller.TransitionOutNoSceneSwitch));
+        for (var i = 0; i < coverFrames; i++)
+        {
+            app.Step();
+        }
+
+        builds.Add(TimeFrame(app, "uncover", controller.TransitionInNoSceneSwitch));
+        for (var i = 0; i < 10 * coverFrames && !controller.IsIdle(); i++)
+        {
+            app.Step();
+        }
+
+        if (!controller.IsIdle())
+        {
+            throw new InvalidOperationException($"the {width}-wide uncovering did not end");
+        }
     }
 
     // The request as a script makes it, then the frame that follows: the cover is built, started and first drawn.

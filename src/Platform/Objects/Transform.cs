@@ -278,6 +278,18 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> more children, for a parent about to take thousands at once (a cover
+    /// its blocks), whose list would otherwise grow by doubling, copying itself each time.
+    /// </summary>
+    public void ReserveChildren(int count)
+    {
+        if (count > 0)
+        {
+            (_children ??= new List<Transform>(count)).EnsureCapacity(_children.Count + count);
+        }
+    }
+
     /// <summary>Finds a direct or nested child by a '/'-separated path of names.</summary>
     public Transform? Find(string path)
     {
@@ -303,6 +315,30 @@ public sealed class Transform : Component
         }
 
         return current;
+    }
+
+    /// <inheritdoc/>
+    protected internal override bool ResetForReuse()
+    {
+        if (Parent is not null || _children is { Count: > 0 })
+        {
+            return false;
+        }
+
+        _children = null;
+        _localPosition = default;
+        _localRotation = Quaternion.Identity;
+        _localScale = Vector3.One;
+        _world = Matrix4x4.Identity;
+        _worldDirty = true;
+        _changes = 0;
+        _parentChanges = 0;
+        _branchChildren = false;
+        _worldInverse = null;
+        _worldInverseValid = false;
+        _eulerHint = default;
+        _eulerHintValid = true;
+        return true;
     }
 
     internal void ClearChildrenForTeardown()

@@ -32,6 +32,16 @@ public sealed class RenderWorld
 
     internal void Remove(SpriteRenderer renderer) => _dirty = true;
 
+    /// <summary>Drops the removed renderers from the list now rather than at the next frame.</summary>
+    internal void DropRemoved()
+    {
+        if (_dirty)
+        {
+            _renderers.RemoveAll(static r => r.IsDestroyed);
+            _dirty = false;
+        }
+    }
+
     /// <summary>Draws <paramref name="drawable"/> within the main camera's list from the next frame on.</summary>
     public void Add(IViewDrawable drawable) => _viewDrawables.Add(drawable);
 
@@ -61,11 +71,7 @@ public sealed class RenderWorld
     /// </summary>
     public FrameDrawList BuildFrame(Action? emitOverlay = null)
     {
-        if (_dirty)
-        {
-            _renderers.RemoveAll(static r => r.IsDestroyed);
-            _dirty = false;
-        }
+        DropRemoved();
 
         var frame = Frame;
         frame.Reset();

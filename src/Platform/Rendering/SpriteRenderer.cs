@@ -61,6 +61,19 @@ public sealed class SpriteRenderer : Component
         }
     }
 
+    /// <inheritdoc/>
+    protected internal override bool ResetForReuse()
+    {
+        _sprite = null;
+        _color = Color.White;
+        _sortingLayerName = "Default";
+        _sortingOrder = 0;
+        _flipX = false;
+        _layerIndex = -1;
+        Enabled = true;
+        return true;
+    }
+
     internal override void OnRegistered() => Runtime.Render.Add(this);
 
     internal override void OnUnregistered() => Runtime.Render.Remove(this);
