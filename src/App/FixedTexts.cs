@@ -34,6 +34,9 @@ public static class FixedTexts
     /// <summary>The main screens of the player's own recording, one per voice.</summary>
     public const string MyVoiceScreenPrefix = "Main_MyVoice_";
 
+    /// <summary>The scene the transition demo's key driver loads unless its scene names another.</summary>
+    public const string DemoDefaultScene = "DemoB";
+
     // Delayed handlers.
     public const string OpenPanelHandler = "T1";
     public const string ClosePanelHandler = "T2";

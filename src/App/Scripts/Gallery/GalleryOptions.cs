@@ -1,5 +1,6 @@
 using System.Globalization;
 using SoundButton.Platform.Rendering;
+using SoundButton.Transitions.Orders;
 
 namespace SoundButton.App.Scripts.Gallery;
 
@@ -22,18 +23,41 @@ public static class GalleryOptions
     public const int MinBlocksPerGroup = 1;
     public const int MaxBlocksPerGroup = 48;
 
-    /// <summary>The nine orders, as the order row lists them.</summary>
+    /// <summary>The nine orders, as the order row lists them, with the settings a template file stores for each.</summary>
     public static readonly IReadOnlyList<GalleryOrder> Orders =
     [
-        new("All at once", "TransitionOrderAllAtOnce", GallerySetting.None),
-        new("Checkerboard", "TransitionOrderCheckerBoard", GallerySetting.None),
-        new("Corner wipe", "TransitionOrderCornerWipe", GallerySetting.Corner),
-        new("Diamond", "TransitionOrderDiamond", GallerySetting.Diamond),
-        new("Lines", "TransitionOrderLines", GallerySetting.Corner | GallerySetting.Lines),
-        new("Random", "TransitionOrderRandom", GallerySetting.PerGroup),
-        new("Side wipe", "TransitionOrderSideWipe", GallerySetting.Side),
-        new("Spiral", "TransitionOrderSpiral", GallerySetting.Spiral | GallerySetting.Corner),
-        new("Teeth", "TransitionOrderTeeth", GallerySetting.Lines),
+        new("All at once", nameof(TransitionOrderAllAtOnce), []),
+        new("Checkerboard", nameof(TransitionOrderCheckerBoard), []),
+        new("Corner wipe", nameof(TransitionOrderCornerWipe),
+        [
+            GalleryOrderField.Of<TransitionOrderCornerWipe>(nameof(TransitionOrderCornerWipe._transitionStartCorner), GallerySetting.Corner, o => (int)o._transitionStartCorner),
+        ]),
+        new("Diamond", nameof(TransitionOrderDiamond),
+        [
+            GalleryOrderField.Of<TransitionOrderDiamond>(nameof(TransitionOrderDiamond._direction), GallerySetting.Diamond, o => (int)o._direction),
+        ]),
+        new("Lines", nameof(TransitionOrderLines),
+        [
+            GalleryOrderField.Of<TransitionOrderLines>(nameof(TransitionOrderLines._startCorner), GallerySetting.Corner, o => (int)o._startCorner),
+            GalleryOrderField.Of<TransitionOrderLines>(nameof(TransitionOrderLines._direction), GallerySetting.Lines, o => (int)o._direction),
+        ]),
+        new("Random", nameof(TransitionOrderRandom),
+        [
+            GalleryOrderField.Of<TransitionOrderRandom>(nameof(TransitionOrderRandom._blocksPerGroup), GallerySetting.PerGroup, o => o._blocksPerGroup),
+        ]),
+        new("Side wipe", nameof(TransitionOrderSideWipe),
+        [
+            GalleryOrderField.Of<TransitionOrderSideWipe>(nameof(TransitionOrderSideWipe._startSide), GallerySetting.Side, o => (int)o._startSide),
+        ]),
+        new("Spiral", nameof(TransitionOrderSpiral),
+        [
+            GalleryOrderField.Of<TransitionOrderSpiral>(nameof(TransitionOrderSpiral._spiralDirection), GallerySetting.Spiral, o => (int)o._spiralDirection),
+            GalleryOrderField.Of<TransitionOrderSpiral>(nameof(TransitionOrderSpiral._transitionStartCorner), GallerySetting.Corner, o => (int)o._transitionStartCorner),
+        ]),
+        new("Teeth", nameof(TransitionOrderTeeth),
+        [
+            GalleryOrderField.Of<TransitionOrderTeeth>(nameof(TransitionOrderTeeth._direction), GallerySetting.Lines, o => (int)o._direction),
+        ]),
     ];
 
     /// <summary>The block templates: shown name and content path.</summary>

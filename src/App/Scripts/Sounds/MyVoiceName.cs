@@ -20,7 +20,13 @@ public sealed class MyVoiceName : Behaviour
     public string Pack_Key = "pack.my_voice";
 
     private UiLabel? _label;
-    private VoiceStore? _store;
+
+    // The app keeps the player's sound beside its settings; a run without a data folder has none to name.
+    [Resolved(Optional = true)]
+    private VoiceStore? _store = null;
+
+    [Resolved]
+    private TextCatalog _texts = null!;
     private string _key = "";
     private string[] _args = [];
     private int _shownVersion = -1;
@@ -29,7 +35,6 @@ public sealed class MyVoiceName : Behaviour
     protected override void Start()
     {
         _label = GetComponent<UiLabel>();
-        _store = Runtime.Services.Get<VoiceStore>();
         if (_label is null || !(_label.textKey == Pack_Key || Array.IndexOf(_label.textArgs, Pack_Key) >= 0))
         {
             _label = null;
@@ -52,26 +57,25 @@ public sealed class MyVoiceName : Behaviour
             return;
         }
 
-        var texts = Runtime.Services.Get<TextCatalog>();
-        var textsVersion = texts?.Version ?? 0;
-        if (_store.Version == _shownVersion && textsVersion == _shownTexts)
+        var texts = _texts;
+        if (_store.Version == _shownVersion && texts.Version == _shownTexts)
         {
             return;
         }
 
         _shownVersion = _store.Version;
-        _shownTexts = textsVersion;
+        _shownTexts = texts.Version;
         if (_store.SourceName is not { } name)
         {
             // Back to the scene's own wording, which the label looks up itself.
             _label.textKey = _key;
             _label.textArgs = _args;
-            _label.text = texts is null ? _label.text : LocalizedText.Resolve(texts, _key, _args);
+            _label.text = LocalizedText.Resolve(texts, _key, _args);
             return;
         }
 
         _label.textKey = "";
-        if (_key == Pack_Key || texts is null)
+        if (_key == Pack_Key)
         {
             _label.text = name;
             return;

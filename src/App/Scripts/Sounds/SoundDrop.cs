@@ -38,7 +38,13 @@ public sealed class SoundDrop : Behaviour
     /// <summary>Seconds of the sound kept at most: a recording's limit, and no more (<see cref="VoiceStore.MaxSeconds"/>).</summary>
     public float Max_Seconds = DroppedSound.MaxSeconds;
 
-    private VoiceStore? _store;
+    // The app keeps the player's sound beside its settings; a run without a data folder takes no drop.
+    [Resolved(Optional = true)]
+    private VoiceStore? _store = null;
+
+    [Resolved]
+    private TextCatalog _texts = null!;
+
     private string? _waiting;
     private Task<DroppedTake>? _reading;
     private DroppedTake? _asking;
@@ -63,7 +69,6 @@ public sealed class SoundDrop : Behaviour
 
     protected override void Start()
     {
-        _store = Runtime.Services.Get<VoiceStore>();
         Show(Confirm, false);
         Show(Note_Plate, false);
     }
@@ -201,8 +206,8 @@ public sealed class SoundDrop : Behaviour
     // Texts are made when a note or the question changes, or the language does; a steady frame allocates nothing.
     private void RefreshTexts()
     {
-        var texts = Runtime.Services.Get<TextCatalog>();
-        var version = texts?.Version ?? 0;
+        var texts = _texts;
+        var version = texts.Version;
         if (version == _shownTexts)
         {
             return;
@@ -212,13 +217,13 @@ public sealed class SoundDrop : Behaviour
         if (_noteKey is { } key && Note.IsAlive())
         {
             Note.textKey = "";
-            Note.text = texts?.Format(key, ("name", _noteName)) ?? key;
+            Note.text = texts.Format(key, ("name", _noteName));
         }
 
         if (_asking is { } take && Confirm_Title.IsAlive())
         {
             Confirm_Title.textKey = "";
-            Confirm_Title.text = texts?.Format(DropTexts.ReplaceTitle, ("name", take.Name)) ?? DropTexts.ReplaceTitle;
+            Confirm_Title.text = texts.Format(DropTexts.ReplaceTitle, ("name", take.Name));
         }
     }
 
