@@ -8,6 +8,7 @@ using SoundButton.Transitions.Blocks;
 using SoundButton.Transitions.Building;
 using SoundButton.Transitions.Control;
 using SoundButton.Transitions.Orders;
+using SoundButton.TestSupport.Transitions;
 using SoundButton.Transitions.Tests.Support;
 
 namespace SoundButton.Transitions.Tests.Building;
