@@ -4,11 +4,11 @@ using System.Text;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
+using SoundButton.TestSupport.Transitions;
 using SoundButton.Transitions.Blocks;
 using SoundButton.Transitions.Building;
 using SoundButton.Transitions.Control;
 using SoundButton.Transitions.Orders;
-using SoundButton.TestSupport.Transitions;
 using SoundButton.Transitions.Tests.Support;
 
 namespace SoundButton.Transitions.Tests.Building;
