@@ -246,6 +246,7 @@ public sealed class BlockReuseTests
                         foreach (var component in go.Components)
                         {
                             StateText.Append(text, component, go, Host.Runtime);
+                            StateText.AppendPublic(text, component, go, Host.Runtime);
                         }
 
                         text.Append('\n');

@@ -30,6 +30,31 @@ internal static class StateText
         text.Append("} ");
     }
 
+    /// <summary>What a transform and a sprite renderer show through their properties, wherever they keep it.</summary>
+    public static void AppendPublic(StringBuilder text, Component component, GameObject self, GameRuntime runtime)
+    {
+        switch (component)
+        {
+            case Transform t:
+                foreach (var value in new object[] { t.LocalPosition, t.LocalRotation, t.LocalScale, t.LocalEulerAngles, t.Position, t.Rotation, t.LossyScale, t.LocalToWorldMatrix, t.WorldToLocalMatrix })
+                {
+                    AppendValue(text, value, self, runtime, 0);
+                    text.Append(' ');
+                }
+
+                AppendValue(text, t.Parent, self, runtime, 0);
+                break;
+            case SpriteRenderer r:
+                foreach (var value in new object?[] { r.Sprite, r.Color, r.SortingLayerName, r.SortingOrder, r.FlipX, r.Enabled })
+                {
+                    AppendValue(text, value, self, runtime, 0);
+                    text.Append(' ');
+                }
+
+                break;
+        }
+    }
+
     private static void AppendFields(StringBuilder text, object target, GameObject self, GameRuntime runtime, int depth)
     {
         foreach (var field in Fields(target.GetType()))
@@ -121,6 +146,12 @@ internal static class StateText
                 else if (depth > 3)
                 {
                     text.Append("...");
+                }
+                else if (!value.GetType().IsValueType && value.GetType().Assembly != typeof(SoundButton.Transitions.Blocks.TransitionBlock).Assembly)
+                {
+                    // The runtime's own parts (the render world, the transforms' store): named, not walked; what
+                    // they hold for the object is read through its properties (see Public).
+                    text.Append(value.GetType().Name);
                 }
                 else
                 {

@@ -226,7 +226,7 @@ public sealed class VoiceRecorder : Behaviour
     {
         var capture = _capture!;
         var read = capture.Read(_take.AsSpan(_taken));
-        var level = VoiceMastering.Peak(_take.AsSpan(_taken, read));
+        var level = MasteringSteps.Peak(_take.AsSpan(_taken, read));
         _taken += read;
         Level(level);
 
