@@ -5,7 +5,7 @@ namespace SoundButton.App;
 /// names, log lines, advert IDs and delayed-handler names. Scenes and code must agree on these. They are plain
 /// text on purpose: nothing in them is secret.
 /// </summary>
-public static class FixedTexts
+internal static class FixedTexts
 {
     // Scene objects found by name.
     public const string SettingsPanel = "SettingsPanel";

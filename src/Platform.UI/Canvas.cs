@@ -1,9 +1,9 @@
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Diagnostics;
-using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
+using SoundButton.Platform.Runtime;
 
 namespace SoundButton.Platform.UI;
 
@@ -15,8 +15,8 @@ namespace SoundButton.Platform.UI;
 /// through the usable controls (a navigation group counts once), Enter or Space uses the focused one, the arrow
 /// keys adjust it or, when it has no use for them, move the focus to the nearest control that way. Escape clicks
 /// the cancel button in reach. A shown modal panel confines all of this to its own controls. While input is
-/// blocked (a full-screen advert) the canvas sees no pointer and no keys; beneath a screen cover it follows the
-/// cover's phase (<see cref="IScreenCover"/>).
+/// blocked (a full-screen advert) the canvas sees no pointer and no keys, unless it is the overlay of what blocks
+/// (<see cref="Overlay"/>); beneath a screen cover it follows the cover's phase (<see cref="IScreenCover"/>).
 /// </summary>
 /// <remarks>
 /// The element tree is walked afresh before pointer handling and before drawing, into lists kept from frame to
@@ -40,7 +40,9 @@ public sealed class Canvas : Behaviour, IViewDrawable
     private readonly CanvasFocus _focus;
     private readonly CanvasPointer _pointer;
     private bool _registered;
+    private bool _drawnByRender;
     private bool _layerChecked;
+    private bool _overlay;
 
     /// <summary>Creates an empty canvas; it draws and takes input once its object is active.</summary>
     public Canvas()
@@ -62,6 +64,34 @@ public sealed class Canvas : Behaviour, IViewDrawable
 
     /// <summary>Order within the sorting layer: a higher one draws later, above, and is asked first for input.</summary>
     public int SortingOrder { get => _sortingOrder; set => _sortingOrder = value; }
+
+    /// <summary>
+    /// Whether the canvas belongs to something that lies above the whole game and blocks its input (a full-screen
+    /// advert): it is not drawn among the sorting layers but by its owner, who calls <see cref="Emit"/> in the
+    /// overlay pass (<see cref="FramePhase.Overlay"/>); it is asked for input before every other canvas, pays no
+    /// heed to a screen cover, and sees the keys and the pointer while input is blocked.
+    /// </summary>
+    public bool Overlay
+    {
+        get => _overlay;
+        set
+        {
+            _overlay = value;
+            if (_registered && value == _drawnByRender)
+            {
+                // Changed while shown: move between the sorting layers and the owner's overlay now.
+                Register(false);
+                Register(true);
+            }
+        }
+    }
+
+    /// <summary>
+    /// While off, the canvas still draws but its controls get no pointer and no keys, and what it had pressed,
+    /// hovered or focused lets go (a screen that a small child at the keyboard must not work, or one standing
+    /// aside for a question drawn over it). On by default.
+    /// </summary>
+    public bool TakesInput { get; set; } = true;
 
     /// <inheritdoc />
     /// <remarks>A <see cref="SortingLayerName"/> the runtime does not know counts as its first layer.</remarks>
@@ -88,7 +118,12 @@ public sealed class Canvas : Behaviour, IViewDrawable
     /// <inheritdoc />
     public void Emit(FrameDrawList frame)
     {
-        CheckLayer();
+        ArgumentNullException.ThrowIfNull(frame);
+        if (!_overlay)
+        {
+            CheckLayer();
+        }
+
         _layout.Collect(GameObject);
         var focused = _focus.Visible ? _focus.Focused : null;
         for (var i = 0; i < _layout.Count; i++)
@@ -142,7 +177,14 @@ public sealed class Canvas : Behaviour, IViewDrawable
         }
 
         _layout.Collect(GameObject);
-        var seen = new CanvasInput(input, throughBlock: false);
+        var seen = new CanvasInput(input, throughBlock: _overlay);
+        if (!TakesInput)
+        {
+            _pointer.LetGo();
+            _focus.Set(null, visible: false);
+            return;
+        }
+
         if (seen.Blocked)
         {
             _pointer.LetGo();
@@ -177,28 +219,44 @@ public sealed class Canvas : Behaviour, IViewDrawable
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable()
-    {
-        if (!_registered)
-        {
-            Runtime.Render.Add(this);
-            CanvasInputRouter.For(Runtime).Add(this);
-            _registered = true;
-        }
-    }
+    protected override void OnEnable() => Register(true);
 
     /// <inheritdoc />
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
-        if (_registered)
-        {
-            Runtime.Render.Remove(this);
-            CanvasInputRouter.For(Runtime).Remove(this);
-            _registered = false;
-        }
-
+        Register(false);
         _pointer.LetGo();
         _focus.Reset();
+    }
+
+    private void Register(bool shown)
+    {
+        if (shown == _registered)
+        {
+            return;
+        }
+
+        _registered = shown;
+        if (shown)
+        {
+            _drawnByRender = !_overlay;
+            if (_drawnByRender)
+            {
+                Runtime.Render.Add(this);
+            }
+
+            CanvasInputRouter.For(Runtime).Add(this);
+        }
+        else
+        {
+            if (_drawnByRender)
+            {
+                Runtime.Render.Remove(this);
+                _drawnByRender = false;
+            }
+
+            CanvasInputRouter.For(Runtime).Remove(this);
+        }
     }
 
     private void CheckLayer()

@@ -23,6 +23,10 @@ public sealed class UiButton : UiButtonBase
     private const float CurrentBadgeSize = 44f;
     private const float LabelGap = 10f;
 
+    // A beat of 4 radians a second; the clock is wrapped at whole beats so that the sine keeps its precision.
+    private const float PulseRate = 4f;
+    private const double PulsePeriod = 2.0 * Math.PI / PulseRate;
+
     /// <summary>Face sprite while the pointer is over the button; the normal one when not set.</summary>
     public Sprite? hoverSprite;
 
@@ -66,6 +70,20 @@ public sealed class UiButton : UiButtonBase
     /// grows past its parent, less <see cref="FitMargin"/> on each side.
     /// </summary>
     public bool fitLabel;
+
+    /// <summary>
+    /// How far beyond its face a press still counts, in reference pixels: room for a finger around a small button
+    /// (a close button in a corner). The face, its focus ring and what lies beneath it elsewhere are unchanged.
+    /// </summary>
+    public float pressMargin;
+
+    /// <summary>
+    /// Share by which the face swells and shrinks, a little under once a second on real time, to draw the eye to a
+    /// call to action (0.04 for a gentle beat); zero keeps it still. Only the look moves: the button takes presses
+    /// and shows its focus ring where it is laid out.
+    /// </summary>
+    public float pulse;
+
     /// <summary>A click first asks the runtime's <see cref="IActionGate"/>, and acts only once it is answered.</summary>
     public bool guarded;
 
@@ -111,8 +129,14 @@ public sealed class UiButton : UiButtonBase
         Announce(ref onClick, Clicked);
     }
 
+    /// <summary>The face's corner radius when it is drawn without a sprite; a sprite's face gets the default ring.</summary>
     protected internal override float FocusRadius => normalSprite is null ? cornerRadius : 28f;
 
+    /// <inheritdoc />
+    protected internal override bool Contains(Vector2 point, in RectF rect) =>
+        pressMargin > 0f && float.IsFinite(pressMargin) ? UiLayout.Inflate(rect, pressMargin).Contains(point.X, point.Y) : rect.Contains(point.X, point.Y);
+
+    /// <summary>Clicks at once when the button <see cref="actOnPress"/>.</summary>
     protected internal override void OnPointerDown(Vector2 point, in RectF rect)
     {
         if (actOnPress)
@@ -121,6 +145,7 @@ public sealed class UiButton : UiButtonBase
         }
     }
 
+    /// <summary>Clicks when the press ends over the button, unless it acted when the press began.</summary>
     protected internal override void OnPointerUp(Vector2 point, in RectF rect, bool over)
     {
         if (over && !actOnPress)
@@ -129,14 +154,25 @@ public sealed class UiButton : UiButtonBase
         }
     }
 
+    /// <summary>Clicks, as a press would.</summary>
     protected internal override void OnSubmit() => Click();
 
+    /// <summary>
+    /// Draws the face in its state's look (sunk while pressed, swelling with <see cref="pulse"/>), the badge of a
+    /// current button, the icon and the label, after looking the label up again if the language changed.
+    /// </summary>
     protected internal override void EmitCommands(FrameDrawList frame, in RectF rect)
     {
         Localize();
         var usable = CanInteract;
         var pressed = usable && IsPressed;
         var face = Face(rect, pressed);
+        if (pulse > 0f && float.IsFinite(pulse) && !pressed)
+        {
+            var beat = 1f + (MathF.Min(pulse, 0.5f) * MathF.Sin((float)(Runtime.Time.UnscaledTime % PulsePeriod) * PulseRate));
+            face = UiLayout.ScaleAboutCentre(face, beat);
+        }
+
         Sprite? sprite;
         Color tint;
         if (!usable)
@@ -207,6 +243,7 @@ public sealed class UiButton : UiButtonBase
         }
     }
 
+    /// <summary>Widens the placed face as far as <see cref="fitLabel"/> asks, so that the label fits at its font size.</summary>
     protected override RectF Fit(in RectF placed, in RectF parent)
     {
         if (!fitLabel || string.IsNullOrEmpty(label) || fontSize <= 0f || placed.Width <= 0f)

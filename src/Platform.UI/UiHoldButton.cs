@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using SoundButton.Platform.Content.Localization;
 using SoundButton.Platform.Input;
-using SoundButton.Platform.Localization;
 using SoundButton.Platform.Rendering;
 
 namespace SoundButton.Platform.UI;
@@ -30,14 +30,16 @@ public sealed class UiHoldButton : UiButtonBase
     /// <summary>Whether the hold comes from a key (or a gamepad button) rather than the pointer.</summary>
     public bool HeldByKey => CanInteract && _keyHeld;
 
-    protected internal override float FocusRadius => 28f;
-
+    /// <summary>The hold begins; it lasts while the press is held, wherever the pointer goes.</summary>
     protected internal override void OnPointerDown(Vector2 point, in RectF rect) => _pointerHeld = true;
 
+    /// <summary>The pointer's hold ends, wherever the press ended.</summary>
     protected internal override void OnPointerUp(Vector2 point, in RectF rect, bool over) => _pointerHeld = false;
 
+    /// <summary>The pointer's hold ends.</summary>
     protected internal override void OnPointerCancel() => _pointerHeld = false;
 
+    /// <summary>A hold by key begins; it lasts while Enter or Space stays down and the button keeps the focus.</summary>
     protected internal override void OnSubmit() => _keyHeld = true;
 
     /// <inheritdoc />
@@ -52,7 +54,8 @@ public sealed class UiHoldButton : UiButtonBase
         }
     }
 
-    protected internal override void Update()
+    /// <summary>Ends a hold by key once the key is up, the focus has gone elsewhere or the button cannot be used.</summary>
+    protected override void Update()
     {
         if (!_keyHeld)
         {
@@ -66,13 +69,15 @@ public sealed class UiHoldButton : UiButtonBase
         }
     }
 
-    protected internal override void OnDisable()
+    /// <summary>Lets go of every hold: a hidden or disabled button is not held.</summary>
+    protected override void OnDisable()
     {
         base.OnDisable();
         _pointerHeld = false;
         _keyHeld = false;
     }
 
+    /// <summary>Draws the face in its look (sunk while held), the icon and the label, or the held label while held.</summary>
     protected internal override void EmitCommands(FrameDrawList frame, in RectF rect)
     {
         Localize();

@@ -10,7 +10,7 @@ namespace SoundButton.App.Voice;
 /// mastered as a recording is, at most <see cref="MaxSeconds"/> of it kept. Touches nothing but the file it reads,
 /// so it may run on any thread; never throws for what is in the file.
 /// </summary>
-public static class DroppedSound
+internal static class DroppedSound
 {
     /// <summary>Largest file read: minutes of compressed sound, a minute and a half of CD-quality WAV.</summary>
     public const int MaxBytes = 16 * 1024 * 1024;

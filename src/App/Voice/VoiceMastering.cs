@@ -7,7 +7,7 @@ namespace SoundButton.App.Voice;
 /// silence before and after cut off, short fades at both ends, and the peak brought to -1 dBFS, as the built-in
 /// clips were made.
 /// </summary>
-public static class VoiceMastering
+internal static class VoiceMastering
 {
     /// <summary>-1 dBFS, the peak of every built-in clip (<see cref="MasteringSteps.PeakTarget"/>).</summary>
     public static readonly float PeakTarget = (float)MasteringSteps.PeakTarget;

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using SoundButton.App.Voice;
 using SoundButton.Platform.Audio;
+using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.UI;
 
@@ -38,7 +39,7 @@ public sealed class VoiceRecorderTests
         using var v = new VoiceScene();
         var shown = false;
         var meter = 0f;
-        v.Runtime.AddToPhase(Platform.Hosting.FramePhase.Overlay, _ =>
+        v.Runtime.AddToPhase(Platform.Runtime.FramePhase.Overlay, _ =>
         {
             shown |= v.MarkShown && v.Recorder.IsRecording;
             meter = MathF.Max(meter, v.Meter?.level ?? 0f);
@@ -120,14 +121,7 @@ public sealed class VoiceRecorderTests
     public void The_meter_stands_higher_the_louder_the_microphone(string name, float peak, float shown)
     {
         using var v = new VoiceScene(new ScriptedAudioCapture(n => peak * (float)Math.Sin(2 * Math.PI * 440 * n / Rate)));
-        var levels = new List<float>();
-        v.Runtime.AddToPhase(Platform.Hosting.FramePhase.Overlay, _ =>
-        {
-            if (v.Recorder.IsRecording)
-            {
-                levels.Add(v.Meter!.level);
-            }
-        });
+        var levels = MeterWhileRecording(v);
 
         v.HoldRecord(30, settle: false);
 
@@ -140,14 +134,7 @@ public sealed class VoiceRecorderTests
     {
         // Loud (-6 dB) for the first half second of the take, then quiet (-40 dB).
         using var v = new VoiceScene(new ScriptedAudioCapture(n => (n < Rate / 2 ? 0.5f : 0.01f) * (float)Math.Sin(2 * Math.PI * 440 * n / Rate)));
-        var levels = new List<float>();
-        v.Runtime.AddToPhase(Platform.Hosting.FramePhase.Overlay, _ =>
-        {
-            if (v.Recorder.IsRecording)
-            {
-                levels.Add(v.Meter!.level);
-            }
-        });
+        var levels = MeterWhileRecording(v);
 
         v.HoldRecord(90, settle: false);
 
@@ -442,5 +429,19 @@ public sealed class VoiceRecorderTests
 
         Assert.Equal(AudioCaptureState.Ready, v.Capture.State);
         Assert.False(File.Exists(v.Store.FilePath));
+    }
+
+    // The meter's level at the end of each frame of a take, as drawn.
+    private static List<float> MeterWhileRecording(VoiceScene v)
+    {
+        var levels = new List<float>();
+        v.Runtime.AddToPhase(Platform.Runtime.FramePhase.Overlay, _ =>
+        {
+            if (v.Recorder.IsRecording)
+            {
+                levels.Add(v.Meter!.level);
+            }
+        });
+        return levels;
     }
 }

@@ -4,8 +4,9 @@ using SoundButton.App.Scripts.Sounds;
 using SoundButton.App.Voice;
 using SoundButton.Platform.Audio;
 using SoundButton.Platform.Content;
+using SoundButton.Platform.Content.Localization;
 using SoundButton.Platform.Hosting;
-using SoundButton.Platform.Localization;
+using SoundButton.Platform.Runtime;
 using SoundButton.Platform.UI;
 
 namespace SoundButton.App.Tests.Voice;
@@ -15,7 +16,7 @@ namespace SoundButton.App.Tests.Voice;
 /// in a folder of its own, opened on the sound selection screen or any other. A device given
 /// can stand in for the scripted microphone.
 /// </summary>
-public sealed class VoiceScene : IDisposable
+internal sealed class VoiceScene : IDisposable
 {
     public const int Rate = 44_100;
 

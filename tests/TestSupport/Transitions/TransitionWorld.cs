@@ -1,5 +1,6 @@
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Objects;
+using SoundButton.Platform.Runtime;
 using SoundButton.Transitions.Control;
 using SoundButton.Transitions.Orders;
 
@@ -39,11 +40,7 @@ public sealed class TransitionWorld : IDisposable
 
     public string ActiveScene => Runtime.Scenes.ActiveScene?.Name ?? "";
 
-    public IEnumerable<TransitionOrder> Covers => Runtime.Objects
-        .Where(o => o.IsAlive())
-        .Select(o => o.GetComponent<TransitionOrder>())
-        .OfType<TransitionOrder>()
-        .Where(o => o.IsAlive());
+    public IEnumerable<TransitionOrder> Covers => CoversOf(Runtime);
 
     public int LiveCovers => Covers.Count();
 
@@ -69,6 +66,13 @@ public sealed class TransitionWorld : IDisposable
         Configure(controller, runtime, configure);
         return controller;
     }
+
+    /// <summary>The live covers of <paramref name="runtime"/>: live objects carrying a live order.</summary>
+    public static IEnumerable<TransitionOrder> CoversOf(GameRuntime runtime) => runtime.Objects
+        .Where(o => o.IsAlive())
+        .Select(o => o.GetComponent<TransitionOrder>())
+        .OfType<TransitionOrder>()
+        .Where(o => o.IsAlive());
 
     public void Dispose() => Host.Dispose();
 

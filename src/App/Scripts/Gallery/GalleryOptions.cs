@@ -9,7 +9,7 @@ namespace SoundButton.App.Scripts.Gallery;
 /// uncover take at least 2 x (0.2 + 0.1) s, and a press while one plays is ignored, so the whole view changes far
 /// fewer than three times a second; the palette holds no saturated red. The lists are read-only: every gallery shares them.
 /// </summary>
-public static class GalleryOptions
+internal static class GalleryOptions
 {
     public const float MinTransitionTime = 0.2f;
     public const float MaxTransitionTime = 3f;

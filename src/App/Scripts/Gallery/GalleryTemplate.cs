@@ -13,7 +13,7 @@ namespace SoundButton.App.Scripts.Gallery;
 /// order with its settings as a child object the controller's order setting points to. A scene uses it as its
 /// controller with one object made from the file (<c>{"name": "Transitioner", "template": "templates/gallery/x.json"}</c>).
 /// </summary>
-public static class GalleryTemplate
+internal static class GalleryTemplate
 {
     /// <summary>The name of the child object that carries the order.</summary>
     public const string OrderChild = "Order";
@@ -50,7 +50,7 @@ public static class GalleryTemplate
     /// they can; <paramref name="adjusted"/> then names them. Null, with <paramref name="problem"/>, for a
     /// template that is no transition controller with an order the gallery knows.
     /// </summary>
-    public static GalleryChoice? Read(GameObject template, ContentLibrary library, Platform.Hosting.GameRuntime runtime, out string? problem, out string? adjusted)
+    public static GalleryChoice? Read(GameObject template, ContentLibrary library, Platform.Runtime.GameRuntime runtime, out string? problem, out string? adjusted)
     {
         ArgumentNullException.ThrowIfNull(template);
         ArgumentNullException.ThrowIfNull(library);
@@ -211,7 +211,7 @@ public static class GalleryTemplate
         }
     }
 
-    private static GameObject? TryTemplate(ContentLibrary library, Platform.Hosting.GameRuntime runtime, string path)
+    private static GameObject? TryTemplate(ContentLibrary library, Platform.Runtime.GameRuntime runtime, string path)
     {
         try
         {

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using SoundButton.App.Voice;
-using SoundButton.Platform.Localization;
+using SoundButton.Platform.Content.Localization;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.UI;
 
@@ -32,6 +32,7 @@ public sealed class MyVoiceName : Behaviour
     private int _shownVersion = -1;
     private int _shownTexts = -1;
 
+    /// <summary>On a label that names the pack, keeps its own wording and shows the file's name if the sound came from one.</summary>
     protected override void Start()
     {
         _label = GetComponent<UiLabel>();
@@ -46,6 +47,7 @@ public sealed class MyVoiceName : Behaviour
         Follow();
     }
 
+    /// <summary>Follows the store and the language: the label changes only when either has.</summary>
     protected override void Update() => Follow();
 
     private static string Placeholder(int index) => "{" + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}";

@@ -1,8 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
 using SoundButton.App.Voice;
+using SoundButton.Platform.Content.Localization;
 using SoundButton.Platform.Diagnostics;
-using SoundButton.Platform.Localization;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.UI;
 
@@ -30,6 +30,7 @@ public sealed class SoundDrop : Behaviour
     /// <summary>Shown for <see cref="Note_Seconds"/> with what became of the drop.</summary>
     public GameObject? Note_Plate;
 
+    /// <summary>The note's text, naming the file.</summary>
     public UiLabel? Note;
 
     /// <summary>Real seconds a note stays up.</summary>
@@ -67,12 +68,14 @@ public sealed class SoundDrop : Behaviour
     /// <summary>The key of the note shown now, for tests and the log; null when none is.</summary>
     public string? NoteKey => _noteKey;
 
+    /// <summary>Hides the question and the note.</summary>
     protected override void Start()
     {
         Show(Confirm, false);
         Show(Note_Plate, false);
     }
 
+    /// <summary>Takes a new drop in, picks up a finished read or write, begins the waiting file once nothing takes all input, and times the note out.</summary>
     protected override void Update()
     {
         var input = Runtime.Input;
