@@ -3,9 +3,9 @@ using System.Globalization;
 using System.Reflection;
 using System.Text;
 using SoundButton.Platform.Animation;
-using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
+using SoundButton.Platform.Runtime;
 using SoundButton.Platform.Scenes;
 
 namespace SoundButton.Transitions.Tests.Support;
