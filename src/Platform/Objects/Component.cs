@@ -36,7 +36,7 @@ public abstract class Component : EngineObject
 
     /// <summary>
     /// Puts a removed component's own fields back as its constructor leaves them, so that the runtime can make it
-    /// into a clone again instead of making a new one (see <see cref="GameRuntime.TryReinstantiate"/>); the
+    /// into a clone again instead of making a new one (see <see cref="GameWorld.TryReinstantiate"/>); the
     /// design-time fields are copied over afterwards. True when done; a type that does not override this says false
     /// and its objects are never reused.
     /// </summary>

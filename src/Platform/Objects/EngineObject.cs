@@ -8,7 +8,7 @@ public abstract class EngineObject
 {
     /// <summary>
     /// True from the moment the object is removed. A removed object is revived only when its owner hands it, torn
-    /// down, to <see cref="Runtime.GameRuntime.TryReinstantiate"/> (a transition cover's blocks, kept for the next cover).
+    /// down, to <see cref="Runtime.GameWorld.TryReinstantiate"/> (a transition cover's blocks, kept for the next cover).
     /// </summary>
     internal bool IsDestroyed { get; set; }
 }

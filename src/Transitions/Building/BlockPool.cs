@@ -5,7 +5,7 @@ namespace SoundButton.Transitions.Building;
 
 /// <summary>
 /// The blocks of removed covers, torn down and kept for the next cover of the same builder, which makes them
-/// clones of its prototype again (<see cref="Platform.Runtime.GameRuntime.TryReinstantiate"/>) instead of making
+/// clones of its prototype again (<see cref="Platform.Runtime.GameWorld.TryReinstantiate"/>) instead of making
 /// new ones: a 101-wide cover is 18,281 blocks, and made anew each time they filled the young generation of the
 /// garbage collector, which then copied them all while the cover was being built. A cover hands its blocks in
 /// when it is torn down and forgets them; a builder keeps at most as many as its last cover used beside the ones

@@ -227,7 +227,7 @@ public abstract class TransitionOrder : Behaviour
     {
         if (Pool?.Take() is { } kept)
         {
-            if (Runtime.TryReinstantiate(prototype, kept, position, Quaternion.Identity))
+            if (Runtime.World.TryReinstantiate(prototype, kept, position, Quaternion.Identity))
             {
                 return kept;
             }
@@ -236,7 +236,7 @@ public abstract class TransitionOrder : Behaviour
             Pool.Clear();
         }
 
-        return Runtime.Instantiate(prototype, position, Quaternion.Identity);
+        return Runtime.World.Instantiate(prototype, position, Quaternion.Identity);
     }
 
     private void ReleaseGroup(int start, int end)
