@@ -280,21 +280,37 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
         }
     }
 
-    // Takes the image over: converting it replaces its pixels, so only this copy of it may free them.
-    private static Texture2D Upload(Image image, bool smooth)
+    // Takes the image over: only this copy of it may free its pixels. A smooth atlas (raylib's is grey and alpha)
+    // goes straight to premultiplied RGBA with its mip chain; the built-in bitmap font is drawn unfiltered.
+    private static unsafe Texture2D Upload(Image image, bool smooth)
     {
-        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        RL.ImageAlphaPremultiply(ref image);
-        var texture = RL.LoadTextureFromImage(image);
-        RL.UnloadImage(image);
-        if (smooth)
+        if (!smooth)
         {
-            RL.GenTextureMipmaps(ref texture);
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            RL.ImageAlphaPremultiply(ref image);
+            var flat = RL.LoadTextureFromImage(image);
+            RL.UnloadImage(image);
+            RL.SetTextureFilter(flat, TextureFilter.Point);
+            RL.SetTextureWrap(flat, TextureWrap.Clamp);
+            return flat;
         }
 
-        RL.SetTextureFilter(texture, smooth ? TextureFilter.Trilinear : TextureFilter.Point);
-        RL.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
+        var levels = MipmappedUpload.Buffer(image.Width, image.Height);
+        var pixels = levels.AsSpan(0, image.Width * image.Height * 4);
+        if (image.Format == PixelFormat.UncompressedGrayAlpha)
+        {
+            Premultiply.GrayAlpha(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2), pixels);
+        }
+        else
+        {
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            Premultiply.Rgba(pixels);
+        }
+
+        var (width, height) = (image.Width, image.Height);
+        RL.UnloadImage(image);
+        return MipmappedUpload.Upload(levels, width, height);
     }
 
     // Grows a rasterised glyph by radius pixels each way (a square maximum filter on its coverage), keeping it where it

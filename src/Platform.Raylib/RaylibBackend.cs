@@ -209,22 +209,20 @@ public sealed class RaylibBackend : IDisposable
 
         // Read as every content file is: a named pipe there must not hang the start, nor a device fill the memory.
         var file = ContentFile.Read(path);
-        var header = file.Value is { } bytes ? PngReader.ReadHeader(bytes) : Decoded<PngInfo>.Fail(file.Problem!);
-        if (header.Problem is { } problem)
+        var icon = file.Value is { } bytes ? PngReader.Decode(bytes) : Decoded<PngBitmap>.Fail(file.Problem!);
+        if (icon.Value is not { } png)
         {
-            _log.LogWarning("The window icon {Path} {Problem}; the desktop shows its own", LogText.QuotePath(path), problem);
+            _log.LogWarning("The window icon {Path} {Problem}; the desktop shows its own", LogText.QuotePath(path), icon.Problem);
             return;
         }
 
-        var image = RL.LoadImageFromMemory(".png", file.Value!);
-        if (!RL.IsImageValid(image))
+        unsafe
         {
-            _log.LogWarning("The window icon {Path} cannot be read", LogText.QuotePath(path));
-            return;
+            fixed (byte* pixels = png.Pixels)
+            {
+                RL.SetWindowIcon(new Image { Data = pixels, Width = png.Info.Width, Height = png.Info.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            }
         }
-
-        RL.SetWindowIcon(image);
-        RL.UnloadImage(image);
     }
 
     /// <summary>Whether the window fills its display (a borderless window over it, so the display keeps its mode).</summary>

@@ -8,8 +8,8 @@ using RL = Raylib_cs.Raylib;
 namespace SoundButton.Platform.Raylib;
 
 /// <summary>
-/// Uploads content images on first use: premultiplied, with mipmaps and trilinear filtering so that they stay
-/// smooth when drawn smaller than they are. Only bytes that passed the PNG check reach the native decoder. A
+/// Uploads content images on first use: premultiplied, with mipmaps (made on the CPU) and trilinear filtering so that they stay
+/// smooth when drawn smaller than they are. Files are decoded by the checked PNG reader, never by a native decoder. A
 /// missing or broken file is reported once and then drawn as a marker (a magenta checkerboard, framed and crossed in yellow) in its
 /// place, so that it shows where something is missing.
 /// </summary>
@@ -91,35 +91,26 @@ internal sealed class TextureCache : IDisposable
 
         var path = Path.Combine(ContentRoot, asset.Path);
         var file = ContentFile.Read(path);
-        var header = file.Value is { } bytes ? PngReader.ReadHeader(bytes) : Decoded<PngInfo>.Fail(file.Problem!);
-        if (header.Problem is { } problem)
+
+        // Decoded here, once, into a buffer with room for the mip chain behind the image.
+        var image = file.Value is { } bytes
+            ? PngReader.Decode(bytes, static info => MipmappedUpload.Buffer(info.Width, info.Height))
+            : Decoded<PngBitmap>.Fail(file.Problem!);
+        if (image.Value is not { } png)
         {
-            _log.LogWarning("Image '{Texture}' at '{Path}' {Problem}; a marker is drawn in its place", LogText.QuotePath(asset.Path), LogText.QuotePath(path), problem);
+            _log.LogWarning("Image '{Texture}' at '{Path}' {Problem}; a marker is drawn in its place", LogText.QuotePath(asset.Path), LogText.QuotePath(path), image.Problem);
             return Failed;
         }
 
-        var image = RL.LoadImageFromMemory(".png", file.Value!);
-        if (!RL.IsImageValid(image))
-        {
-            _log.LogWarning("Image '{Texture}' at '{Path}' could not be decoded; a marker is drawn in its place", LogText.QuotePath(asset.Path), LogText.QuotePath(path));
-            return Failed;
-        }
-
-        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        RL.ImageAlphaPremultiply(ref image);
-        var texture = RL.LoadTextureFromImage(image);
-        RL.UnloadImage(image);
+        var (width, height) = (png.Info.Width, png.Info.Height);
+        Premultiply.Rgba(png.Pixels.AsSpan(0, width * height * 4));
+        var texture = MipmappedUpload.Upload(png.Pixels, width, height);
         if (!RL.IsTextureValid(texture))
         {
             _log.LogWarning("Image '{Texture}' at '{Path}' could not be uploaded; a marker is drawn in its place", LogText.QuotePath(asset.Path), LogText.QuotePath(path));
             return Failed;
         }
 
-        RL.GenTextureMipmaps(ref texture);
-        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
-
-        // Repeat wrapping would let filtering pull the opposite edge into a sprite's border.
-        RL.SetTextureWrap(texture, TextureWrap.Clamp);
         return new LoadedTexture(texture, valid: true);
     }
 
