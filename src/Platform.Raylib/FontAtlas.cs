@@ -66,13 +66,17 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
     private bool _warnedFull;
     private Texture2D _texture;
 
-    private FontAtlas(IReadOnlyList<(string Path, string Origin)> files, FallbackFonts fallbacks, ILogger log)
+    private FontAtlas(IReadOnlyList<(string Path, string Origin)> files, FallbackFonts fallbacks, ILogger log, ImageLoadCosts costs)
     {
+        Costs = costs;
         _files = files;
         _fallbacks = fallbacks;
         _log = log;
         Source = files.Count > 0 ? files[0].Path : "built-in";
     }
+
+    /// <summary>Where the time of uploading the atlas goes.</summary>
+    public ImageLoadCosts Costs { get; }
 
     /// <summary>Where the glyphs came from: the first font file that loaded, or "built-in".</summary>
     public string Source { get; private set; }
@@ -104,10 +108,10 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
     /// <see cref="Use"/> or text. <paramref name="findFallback"/> finds a font with glyphs for the given code
     /// points that is not one of the files given; it runs on a background thread.
     /// </summary>
-    public static FontAtlas Load(IReadOnlyList<(string Path, string Origin)> files, ILogger log, Func<IReadOnlyList<int>, IReadOnlyCollection<string>, FontFace?>? findFallback = null)
+    public static FontAtlas Load(IReadOnlyList<(string Path, string Origin)> files, ILogger log, Func<IReadOnlyList<int>, IReadOnlyCollection<string>, FontFace?>? findFallback = null, ImageLoadCosts? costs = null)
     {
         ArgumentNullException.ThrowIfNull(files);
-        return new(files, new FallbackFonts(findFallback ?? ((_, _) => null)), log);
+        return new(files, new FallbackFonts(findFallback ?? ((_, _) => null)), log, costs ?? new ImageLoadCosts());
     }
 
     /// <summary>Printable ASCII and <see cref="AlwaysCharacters"/>, then <paramref name="characters"/>: each code point once, in order.</summary>
@@ -282,7 +286,7 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
 
     // Takes the image over: only this copy of it may free its pixels. A smooth atlas (raylib's is grey and alpha)
     // goes straight to premultiplied RGBA with its mip chain; the built-in bitmap font is drawn unfiltered.
-    private static unsafe Texture2D Upload(Image image, bool smooth)
+    private static unsafe Texture2D Upload(Image image, bool smooth, ImageLoadCosts costs)
     {
         if (!smooth)
         {
@@ -310,7 +314,7 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
 
         var (width, height) = (image.Width, image.Height);
         RL.UnloadImage(image);
-        return MipmappedUpload.Upload(levels, width, height);
+        return MipmappedUpload.Upload(levels, width, height, costs);
     }
 
     // Grows a rasterised glyph by radius pixels each way (a square maximum filter on its coverage), keeping it where it
@@ -580,7 +584,7 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
         }
 
 
-        var texture = Upload(atlas, smooth);
+        var texture = Upload(atlas, smooth, Costs);
         var rectangles = new Rectangle[glyphs.Length];
         for (var i = 0; i < glyphs.Length; i++)
         {
@@ -596,7 +600,7 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
         // The built-in font is a 10 px bitmap that raylib spaces one pixel apart; scaled up, it stays crisp unfiltered.
         var font = RL.GetFontDefault();
         var image = RL.LoadImageFromTexture(font.Texture);
-        var texture = Upload(image, smooth: false);
+        var texture = Upload(image, smooth: false, Costs);
         var glyphs = new GlyphInfo[font.GlyphCount];
         var rectangles = new Rectangle[font.GlyphCount];
         for (var i = 0; i < font.GlyphCount; i++)

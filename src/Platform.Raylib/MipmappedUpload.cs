@@ -15,11 +15,18 @@ internal static class MipmappedUpload
 
     /// <summary>
     /// Makes the levels of the image at the start of <paramref name="levels"/> (a <see cref="Buffer"/>) and uploads
-    /// them; the texture is not valid when the driver refused it. The buffer may be dropped afterwards.
+    /// them (unless <paramref name="chainMade"/> says they are there), adding the time to <paramref name="costs"/>; the texture is not valid when the driver refused it. The buffer may be dropped afterwards.
     /// </summary>
-    public static unsafe Texture2D Upload(byte[] levels, int width, int height)
+    public static unsafe Texture2D Upload(byte[] levels, int width, int height, ImageLoadCosts costs, bool chainMade = false)
     {
-        MipChain.Build(levels, width, height);
+        var start = ImageLoadCosts.Now();
+        if (!chainMade)
+        {
+            MipChain.Build(levels, width, height);
+            costs.MipChainMade(start);
+            start = ImageLoadCosts.Now();
+        }
+
         Texture2D texture;
         fixed (byte* data = levels)
         {
@@ -42,6 +49,7 @@ internal static class MipmappedUpload
             RL.SetTextureWrap(texture, TextureWrap.Clamp);
         }
 
+        costs.Uploaded(start);
         return texture;
     }
 }

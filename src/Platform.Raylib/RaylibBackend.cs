@@ -42,14 +42,21 @@ public sealed class RaylibBackend : IDisposable
         _options = options;
         _log = log;
         _layout = new WindowLayout();
-        _textures = new TextureCache(log);
-        _font = FontAtlas.Load(Fonts(options), log, (missing, loaded) => FontLocator.FindCovering(missing, loaded, log));
-        _renderer = new RaylibRenderer(_layout, _textures, _font, log) { TargetFps = Math.Max(0, options.TargetFps) };
+        _textures = new TextureCache(log, LoadCosts);
+        _font = FontAtlas.Load(Fonts(options), log, (missing, loaded) => FontLocator.FindCovering(missing, loaded, log), LoadCosts);
+        _renderer = new RaylibRenderer(_layout, _textures, _font, log)
+        {
+            TargetFps = Math.Max(0, options.TargetFps),
+            BeforeFirstFrame = () => options.OnStartupPhase?.Invoke("first scene"),
+        };
         Input = new RaylibInput(_layout, options.Script, ToggleFullscreen, () => FrameTime) { BeforePoll = FollowHold, KeepsScreen = () => _held };
         _audio = new RaylibAudio(log);
         options.OnStartupPhase?.Invoke("audio");
         _layout.Refresh();
     }
+
+    /// <summary>Time spent making textures (decoding, mip chains, uploads), for the start-up trace.</summary>
+    public ImageLoadCosts LoadCosts { get; } = new();
 
     /// <summary>The renderer (an <see cref="IFrameRenderer"/>), with its diagnostics: batching, font.</summary>
     public RaylibRenderer Renderer => _renderer;

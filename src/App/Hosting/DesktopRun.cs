@@ -196,7 +196,9 @@ public static class DesktopRun
 
                 if (frame == 1)
                 {
-                    trace.Mark("first scene and frame");
+                    // The renderer ended the "first scene" phase as it began to draw.
+                    trace.Mark("first render");
+                    trace.Note("in those " + backend.LoadCosts);
                     trace.Report(log);
                     if (!start.FirstSceneLoaded(log))
                     {
