@@ -14,7 +14,9 @@ namespace SoundButton.RaylibBaseline;
 /// 540 x 960 area of it as the app centres its view between letterbox bars. "first-frame": opens the window as the
 /// app does, draws one frame and exits. "picture PNG [SECONDS]": a window of the picture's size that draws it as one
 /// texture every frame at 60 frames per second, and prints the process's CPU time per frame (the cost of showing
-/// a still screen, to set beside the app showing the same one).
+/// a still screen, to set beside the app showing the same one). "turns SECONDS WxH": as "fps", but in turns: after
+/// the warm-up it prints "ready", then measures one turn of SECONDS for each line read from standard input and
+/// prints its line, until the input ends (bench/desktop.sh gives the app and this program alternate short turns).
 /// </summary>
 public static class Program
 {
@@ -45,11 +47,12 @@ public static class Program
         }
 
         var (width, height) = (WindowWidth, WindowHeight);
-        if ((mode != "fps" && mode != "first-frame")
-            || (mode == "fps" && args.Length > 1 && !(double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0))
-            || (mode == "fps" && args.Length > 2 && !TryParseSize(args[2], out width, out height)))
+        var measures = mode is "fps" or "turns";
+        if ((!measures && mode != "first-frame")
+            || (measures && args.Length > 1 && !(double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0))
+            || (measures && args.Length > 2 && !TryParseSize(args[2], out width, out height)))
         {
-            Console.Error.WriteLine("usage: SoundButton.RaylibBaseline fps [SECONDS above 0 [WxH, at least 540x960]] | first-frame");
+            Console.Error.WriteLine("usage: SoundButton.RaylibBaseline fps|turns [SECONDS above 0 [WxH, at least 540x960]] | first-frame");
             return 2;
         }
 
@@ -71,7 +74,7 @@ public static class Program
                 return 0;
             }
 
-            return Frames(seconds, (width - WindowWidth) / 2f, (height - WindowHeight) / 2f);
+            return Frames(seconds, (width - WindowWidth) / 2f, (height - WindowHeight) / 2f, turns: mode == "turns");
         }
         finally
         {
@@ -79,7 +82,7 @@ public static class Program
         }
     }
 
-    private static int Frames(double seconds, float left, float top)
+    private static int Frames(double seconds, float left, float top, bool turns)
     {
         var path = FindBlockTexture();
         if (path is null)
@@ -108,23 +111,48 @@ public static class Program
         var rotation = HermiteCurve.Rotation();
         var alpha = HermiteCurve.Alpha();
         var clock = Stopwatch.StartNew();
-        var warmUp = Math.Min(2.0, seconds / 4);
-        var frames = 0L;
-        var start = -1.0;
         var fixedSteps = 0L;
-        while (!RL.WindowShouldClose())
+        var warmUp = Math.Min(2.0, seconds / 4);
+        if (turns)
         {
-            var now = clock.Elapsed.TotalSeconds;
-            if (start < 0 && now >= warmUp)
+            // The turns are short: a longer warm-up, once, so that every turn measures the final code.
+            Measure(Math.Max(2.0, warmUp));
+            Console.WriteLine("ready");
+            while (Console.ReadLine() is not null && !RL.WindowShouldClose())
             {
-                start = now;
-                frames = 0;
-            }
-            else if (start >= 0 && now - start >= seconds)
-            {
-                break;
+                // The first frames after a pause catch up with the clock; they are not the turn's.
+                Measure(0.05);
+                var (turnFrames, turnSeconds) = Measure(seconds);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare frames={turnFrames} seconds={turnSeconds:F3} fps={turnFrames / turnSeconds:F2}"));
             }
 
+            RL.UnloadTexture(texture);
+            return 0;
+        }
+
+        Measure(warmUp);
+        var (frames, elapsed) = Measure(seconds);
+        RL.UnloadTexture(texture);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare frames={frames} seconds={elapsed:F3} fps={frames / elapsed:F2}"));
+        return 0;
+
+        // Draws frames for about the given time; returns how many and how long they took.
+        (long Frames, double Seconds) Measure(double duration)
+        {
+            var start = clock.Elapsed.TotalSeconds;
+            var count = 0L;
+            double now;
+            while ((now = clock.Elapsed.TotalSeconds) - start < duration && !RL.WindowShouldClose())
+            {
+                DrawFrame(now);
+                count++;
+            }
+
+            return (count, clock.Elapsed.TotalSeconds - start);
+        }
+
+        void DrawFrame(double now)
+        {
             // The app advances its blocks on a 0.02 s fixed step; so does this loop.
             while (fixedSteps * FixedStep < now)
             {
@@ -161,13 +189,7 @@ public static class Program
             Rlgl.End();
             Rlgl.SetTexture(0);
             RL.EndDrawing();
-            frames++;
         }
-
-        var elapsed = clock.Elapsed.TotalSeconds - start;
-        RL.UnloadTexture(texture);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare frames={frames} seconds={elapsed:F3} fps={frames / elapsed:F2}"));
-        return 0;
     }
 
     // raylib would crash the process without a display; say why instead.

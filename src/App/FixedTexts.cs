@@ -5,7 +5,7 @@ namespace SoundButton.App;
 /// names, log lines, advert IDs and delayed-handler names. Scenes and code must agree on these. They are plain
 /// text on purpose: nothing in them is secret.
 /// </summary>
-public static class FixedTexts
+internal static class FixedTexts
 {
     // Scene objects found by name.
     public const string SettingsPanel = "SettingsPanel";
@@ -33,6 +33,9 @@ public static class FixedTexts
 
     /// <summary>The main screens of the player's own recording, one per voice.</summary>
     public const string MyVoiceScreenPrefix = "Main_MyVoice_";
+
+    /// <summary>The scene the transition demo's key driver loads unless its scene names another.</summary>
+    public const string DemoDefaultScene = "DemoB";
 
     // Delayed handlers.
     public const string OpenPanelHandler = "T1";

@@ -3,7 +3,7 @@ namespace SoundButton.Platform.Ads;
 /// <summary>The pressable parts of the full-screen advert, for its keyboard focus.</summary>
 public enum AdControl
 {
-    /// <summary>No control has the focus (the advert just opened, or the pointer was used last).</summary>
+    /// <summary>No control has the focus (the advert just opened, or the last press of the pointer was on neither).</summary>
     None,
 
     /// <summary>The close button, reachable only once its countdown has ended.</summary>

@@ -59,9 +59,11 @@ internal static class SimulatedAdArt
         }
     }
 
-    /// <summary>The full-screen advert, <paramref name="seconds"/> after it opened.</summary>
-    public static void FullScreen(FrameDrawList frame, AdTexts texts, float seconds, bool testMode, string? countdown, in RectF closeButton,
-        AdControl focus = AdControl.None, string? note = null)
+    /// <summary>
+    /// The full-screen advert's art, <paramref name="seconds"/> after it opened: everything but its two buttons,
+    /// which its canvas draws over it, and the countdown in the close button's corner until the button is up.
+    /// </summary>
+    public static void FullScreen(FrameDrawList frame, AdTexts texts, float seconds, bool testMode, string? countdown, string? note = null)
     {
         ref var backdrop = ref frame.Add(DrawKind.ViewRect);
         backdrop.Rect = UiLayout.CanvasRect;
@@ -98,15 +100,6 @@ internal static class SimulatedAdArt
             UiDraw.Rect(frame, UiLayout.Centred(x, floor - 56f - lift, 112f, 112f), BallColors[i], 56f);
         }
 
-        var pulse = 1f + (0.04f * MathF.Sin(seconds * 4f));
-        var play = UiLayout.Centred(540f, card.Bottom - 150f, 460f * pulse, 120f * pulse);
-        UiDraw.Rect(frame, play, UiColors.Accent, 60f * pulse);
-        UiDraw.TextIn(frame, play, 60f * pulse, texts.Play, 52f * pulse, Color.White);
-        if (focus == AdControl.Play)
-        {
-            FocusRing(frame, PlayButton, 60f);
-        }
-
         if (note is not null)
         {
             var plate = UiLayout.Centred(540f, card.Bottom - 290f, 640f, 84f);
@@ -116,22 +109,11 @@ internal static class SimulatedAdArt
 
         if (countdown is not null)
         {
+            var closeButton = SimulatedAdService.CloseButtonRect;
             var width = Math.Clamp(frame.TextMeasure.LineWidth(countdown, 40f) + 80f, 300f, 640f);
             var pill = new RectF(closeButton.Right - width, closeButton.Y + 16f, width, 96f);
             UiDraw.Rect(frame, pill, Color.White.WithAlpha(0.18f), 48f);
             UiDraw.TextIn(frame, pill, 48f, countdown, 40f, Color.White);
         }
-        else
-        {
-            UiDraw.Rect(frame, closeButton, Color.White, closeButton.Width * 0.5f);
-            UiDraw.Ring(frame, closeButton, UiColors.Ink, closeButton.Width * 0.5f, 6f);
-            UiDraw.Text(frame, closeButton, "×", 88f, UiColors.Ink);
-            if (focus == AdControl.Close)
-            {
-                FocusRing(frame, closeButton, closeButton.Width * 0.5f);
-            }
-        }
     }
-
-    private static void FocusRing(FrameDrawList frame, in RectF around, float radius) => UiDraw.FocusRing(frame, around, radius);
 }

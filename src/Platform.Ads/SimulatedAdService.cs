@@ -22,9 +22,11 @@ namespace SoundButton.Platform.Ads;
 /// button appears after a countdown of <see cref="CloseDelay"/>; pressing it reports
 /// <see cref="ShowResult.Finished"/>. Escape closes it at once: <see cref="ShowResult.Finished"/> once the close
 /// button is up, <see cref="ShowResult.Skipped"/> before. The block lasts to the end of the frame in which it
-/// closed, so the press or key that closed it never reaches the game. Tab reaches the close button once it is up,
-/// and the "Play now!" action; the action and the banner only show a short note saying the advert is a test,
-/// as there is nothing to open.</item>
+/// closed, so the press or key that closed it never reaches the game. Its two buttons are the UI library's, on a
+/// canvas above everything (<see cref="Canvas.Overlay"/>), and the keys work them as on any screen: Tab and the
+/// arrow keys reach the close button once it is up, and the "Play now!" action; Enter or Space use the focused
+/// one. The action and the banner only show a short note saying the advert is a test, as there is nothing to
+/// open.</item>
 /// <item>A show that cannot happen (not initialised, unknown or banner placement, not ready, another advert on
 /// screen) reports <see cref="IAdListener.OnAdError"/> and then <see cref="IAdListener.OnAdFinished"/> with
 /// <see cref="ShowResult.Failed"/>, so a caller waiting for the end always hears of it. A banner that cannot be
@@ -73,8 +75,8 @@ public sealed class SimulatedAdService : IAdvertisingService
     private string[]? _countdownTexts;
     private AdTexts _texts = AdTexts.English;
     private int _textsVersion = -1;
-    private AdControl _focus;
-    private bool _focusVisible;
+    private FullScreenAdView? _view;
+    private Action? _closeByButton;
     private double _playNoteUntil = double.NegativeInfinity;
     private double _bannerNoteUntil = double.NegativeInfinity;
     private Action? _showPlayNote;
@@ -157,7 +159,7 @@ public sealed class SimulatedAdService : IAdvertisingService
     public static RectF PlayButtonRect => SimulatedAdArt.PlayButton;
 
     /// <summary>The control of the full-screen advert that has the keyboard focus.</summary>
-    public AdControl Focused => _showing is null ? AdControl.None : _focus;
+    public AdControl Focused => _view?.Focused ?? AdControl.None;
 
     /// <summary>
     /// The line a press on an advert's action shows for a moment, so that the button visibly does something
@@ -175,6 +177,7 @@ public sealed class SimulatedAdService : IAdvertisingService
     public void Register(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        _runtime = runtime;
         runtime.AddToPhase(FramePhase.AfterInput, FrameUpdate);
         runtime.AddToPhase(FramePhase.Overlay, rt =>
         {
@@ -236,11 +239,10 @@ public sealed class SimulatedAdService : IAdvertisingService
         _showing = state;
         _shownFor = 0f;
         _openedAt = _clock;
-        _focus = AdControl.None;
-        _focusVisible = false;
         _playNoteUntil = double.NegativeInfinity;
         if (_runtime is not null)
         {
+            OpenView(_runtime);
             // From this moment on: scripts later in this frame must not react to input meant for the advert.
             _runtime.Input.Blocked = true;
             _blocking = true;
@@ -337,6 +339,7 @@ public sealed class SimulatedAdService : IAdvertisingService
             input.Blocked = !aside;
             _blocking = true;
             _shownFor += dt;
+            OpenView(runtime);
             if (TakesNoInput)
             {
                 if (CanClose)
@@ -344,10 +347,14 @@ public sealed class SimulatedAdService : IAdvertisingService
                     Close(ShowResult.Finished);
                 }
             }
-            else if (!aside)
+            else if (!aside && !CanClose && input.GetKeyDownUnblocked(Keys.Escape))
             {
-                HandleFullScreenInput(input);
+                // Before the close button is up, Escape skips the advert; once it is, Escape is the close
+                // button's, as the cancel button of the advert's canvas.
+                Close(ShowResult.Skipped);
             }
+
+            _view?.Follow(CanClose, takesInput: !TakesNoInput && !aside);
         }
         else if (IsBannerVisible && !TakesNoInput && input.PointerPressed && !input.Blocked && input.PointerInView
             && BannerRect.Contains(input.PointerPosition.X, input.PointerPosition.Y))
@@ -363,68 +370,13 @@ public sealed class SimulatedAdService : IAdvertisingService
         _callbacks.Deliver(runtime.Log);
     }
 
-    // Escape closes; Tab and Shift+Tab move between the close button (once up) and the action; Enter or Space use
-    // the focused one; the pointer presses either.
-    private void HandleFullScreenInput(InputState input)
+    // The controls of the advert come with it and go with it; the close button and the action are the UI
+    // library's, on a canvas above everything.
+    private void OpenView(GameRuntime runtime)
     {
-        if (_focus == AdControl.Close && !CanClose)
+        if (_view is null && _showing is not null)
         {
-            _focus = AdControl.None;
-        }
-
-        if (input.GetKeyDownUnblocked(Keys.Escape))
-        {
-            Close(CanClose ? ShowResult.Finished : ShowResult.Skipped);
-            return;
-        }
-
-        if (input.GetKeyDownUnblocked(Keys.Tab))
-        {
-            // In reading order: the close button at the top, then the action below.
-            var backwards = input.GetKeyUnblocked(Keys.LeftShift);
-            _focus = (_focus, CanClose) switch
-            {
-                (_, false) => AdControl.Play,
-                (AdControl.None, true) => backwards ? AdControl.Play : AdControl.Close,
-                (AdControl.Close, true) => AdControl.Play,
-                _ => AdControl.Close,
-            };
-            _focusVisible = true;
-        }
-
-        if ((input.GetKeyDownUnblocked(Keys.Enter) || input.GetKeyDownUnblocked(Keys.Space)) && _focus != AdControl.None)
-        {
-            _focusVisible = true;
-            Use(_focus);
-            return;
-        }
-
-        if (!input.PointerPressed || !input.PointerInView)
-        {
-            return;
-        }
-
-        _focusVisible = false;
-        var point = input.PointerPosition;
-        if (CanClose && UiLayout.Inflate(CloseButtonRect, 20f).Contains(point.X, point.Y))
-        {
-            Use(AdControl.Close);
-        }
-        else if (PlayButtonRect.Contains(point.X, point.Y))
-        {
-            Use(AdControl.Play);
-        }
-    }
-
-    private void Use(AdControl control)
-    {
-        if (control == AdControl.Close)
-        {
-            Close(ShowResult.Finished);
-        }
-        else if (control == AdControl.Play && Gate?.Hold(_showPlayNote ??= ShowPlayNote) != true)
-        {
-            ShowPlayNote();
+            _view = new FullScreenAdView(runtime, _texts.Play, _closeByButton ??= () => Close(ShowResult.Finished), _showPlayNote ??= ShowPlayNote);
         }
     }
 
@@ -447,8 +399,8 @@ public sealed class SimulatedAdService : IAdvertisingService
 
         if (_showing is not null && !StandsAside)
         {
-            var focus = _focusVisible ? _focus : AdControl.None;
-            SimulatedAdArt.FullScreen(frame, _texts, (float)(_clock - _openedAt), TestMode, CountdownText(), CloseButtonRect, focus, ShowsPlayNote ? NoteText : null);
+            SimulatedAdArt.FullScreen(frame, _texts, (float)(_clock - _openedAt), TestMode, CountdownText(), ShowsPlayNote ? NoteText : null);
+            _view?.Emit(frame);
         }
     }
 
@@ -503,6 +455,8 @@ public sealed class SimulatedAdService : IAdvertisingService
     {
         var state = _showing!;
         _showing = null;
+        _view?.Close();
+        _view = null;
         state.Ready = false;
         state.ReadyIn = Cooldown;
         _releaseBlockNextFrame = true;

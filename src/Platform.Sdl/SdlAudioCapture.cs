@@ -1,18 +1,17 @@
 using Microsoft.Extensions.Logging;
-using SDL;
 using SoundButton.Platform.Audio;
-using static SDL.SDL3;
 
 namespace SoundButton.Platform.Sdl;
 
 /// <summary>
 /// The microphone through SDL3's recording streams, for capture only (playback stays with the other backend).
-/// Every SDL call happens on one worker thread of its own: the sound server can take its time to list, open and
-/// above all close a recording stream (a close can block inside the server until its source delivers again), and
-/// the frame loop must never wait for that. The main thread posts commands and takes the samples that have arrived,
-/// under a lock held only for a copy. The device is open only during a take: nothing is recorded between takes.
+/// Every SDL call happens on a worker thread of its own (<see cref="SdlCaptureWorker"/>): the sound server can take
+/// its time to list, open and above all close a recording stream (a close can block inside the server until its
+/// source delivers again), and the frame loop must never wait for that. This side holds what the two share: the
+/// main thread posts commands here and takes the samples that have arrived, under a lock held only for a copy. The
+/// device is open only during a take: nothing is recorded between takes.
 /// </summary>
-public sealed unsafe class SdlAudioCapture : IAudioCapture, IDisposable
+public sealed class SdlAudioCapture : IAudioCapture, IDisposable
 {
     /// <summary>The rate SDL converts the device's samples to: the rate of the app's clips.</summary>
     public const int Rate = 44_100;
@@ -20,15 +19,9 @@ public sealed unsafe class SdlAudioCapture : IAudioCapture, IDisposable
     // Samples a take may hold before the main thread reads them: far more than a frame's worth.
     private const int BufferSeconds = 4;
 
-    // How often a running take pulls from SDL and looks at its device events.
-    private const int PollMilliseconds = 10;
-
-    private readonly ILogger _log;
-    private readonly Task _after;
     private readonly object _gate = new();
-    private readonly Queue<(Command Kind, int Take)> _commands = new();
+    private readonly Queue<(SdlCaptureWorker.Command Kind, int Take)> _commands = new();
     private readonly float[] _captured = new float[Rate * BufferSeconds];
-    private readonly Thread _worker;
 
     // Guarded by _gate.
     private AudioCaptureState _state = AudioCaptureState.Checking;
@@ -38,30 +31,14 @@ public sealed unsafe class SdlAudioCapture : IAudioCapture, IDisposable
     private int _dropped;
     private bool _disposed;
 
-    // The worker's own.
-    private SDL_AudioStream* _stream;
-    private int _streamTake;
-    private bool _sdlReady;
-
     /// <summary>
     /// Starts the worker, which first waits for <paramref name="after"/> (the playback device's opening, so the two
     /// audio libraries do not probe the sound system at once), then looks for a microphone.
     /// </summary>
     public SdlAudioCapture(ILogger log, Task? after = null)
     {
-        _log = log;
-        _after = after ?? Task.CompletedTask;
-        _commands.Enqueue((Command.Check, 0));
-        _worker = new Thread(Work) { IsBackground = true, Name = "Microphone" };
-        _worker.Start();
-    }
-
-    private enum Command
-    {
-        Check,
-        Start,
-        Stop,
-        Quit,
+        _commands.Enqueue((SdlCaptureWorker.Command.Check, 0));
+        SdlCaptureWorker.Start(this, log, after ?? Task.CompletedTask);
     }
 
     /// <inheritdoc/>
@@ -102,7 +79,7 @@ public sealed unsafe class SdlAudioCapture : IAudioCapture, IDisposable
             }
 
             _state = AudioCaptureState.Checking;
-            Post(Command.Check, _take);
+            Post(SdlCaptureWorker.Command.Check, _take);
         }
     }
 
@@ -120,7 +97,7 @@ public sealed unsafe class SdlAudioCapture : IAudioCapture, IDisposable
             _capturedCount = 0;
             _dropped = 0;
             _state = AudioCaptureState.Recording;
-            Post(Command.Start, _take);
+            Post(SdlCaptureWorker.Command.Start, _take);
             return true;
         }
     }
@@ -154,7 +131,7 @@ public sealed unsafe class SdlAudioCapture : IAudioCapture, IDisposable
             }
 
             _state = AudioCaptureState.Ready;
-            Post(Command.Stop, _take);
+            Post(SdlCaptureWorker.Command.Stop, _take);
         }
     }
 
@@ -171,241 +148,73 @@ public sealed unsafe class SdlAudioCapture : IAudioCapture, IDisposable
             _disposed = true;
             _state = AudioCaptureState.Unavailable;
             _problem = AudioCaptureProblem.NoDevice;
-            Post(Command.Quit, _take);
+            Post(SdlCaptureWorker.Command.Quit, _take);
         }
     }
 
-    private void Post(Command kind, int take)
-    {
-        _commands.Enqueue((kind, take));
-        Monitor.Pulse(_gate);
-    }
-
-    private void Work()
-    {
-        try
-        {
-            _after.Wait();
-        }
-        catch (AggregateException)
-        {
-            // The playback side reports its own failures; the microphone is looked for all the same.
-        }
-
-        try
-        {
-            Run();
-        }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
-        {
-            _log.LogWarning("The microphone library could not be loaded ({Reason}); recording is off", ex.Message);
-            Report(-1, AudioCaptureProblem.NoDevice);
-        }
-    }
-
-    private void Run()
-    {
-        // .NET handles the process's signals; SDL must not take them over.
-        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
-        SDL_SetHint(SDL_HINT_APP_NAME, "Sound Button");
-        SDL_SetHint(SDL_HINT_AUDIO_DEVICE_STREAM_NAME, "Voice recording");
-        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
-        {
-            _log.LogWarning("No sound system for the microphone ({Reason}); recording is off", SDL_GetError());
-            Report(-1, AudioCaptureProblem.NoDevice);
-        }
-        else
-        {
-            _sdlReady = true;
-            _log.LogDebug("Microphone driver {Driver}", SDL_GetCurrentAudioDriver());
-        }
-
-        while (true)
-        {
-            (Command Kind, int Take) command;
-            bool got;
-            lock (_gate)
-            {
-                if (_commands.Count == 0)
-                {
-                    Monitor.Wait(_gate, _stream is null ? Timeout.Infinite : PollMilliseconds);
-                }
-
-                got = _commands.TryDequeue(out command);
-            }
-
-            if (got)
-            {
-                switch (command.Kind)
-                {
-                    case Command.Check:
-                        CheckDevices(command.Take);
-                        break;
-                    case Command.Start:
-                        Open(command.Take);
-                        break;
-                    case Command.Stop:
-                        Close();
-                        break;
-                    case Command.Quit:
-                        Close();
-                        if (_sdlReady)
-                        {
-                            SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
-                        }
-
-                        return;
-                }
-            }
-
-            if (_stream is not null)
-            {
-                Pull();
-                WatchDevices();
-            }
-        }
-    }
-
-    private void CheckDevices(int take)
-    {
-        if (!_sdlReady)
-        {
-            Report(take, AudioCaptureProblem.NoDevice, checking: true);
-            return;
-        }
-
-        int count;
-        var devices = SDL_GetAudioRecordingDevices(&count);
-        if (devices is not null)
-        {
-            SDL_free(devices);
-        }
-
-        if (count <= 0)
-        {
-            _log.LogInformation("No microphone found; recording is off");
-        }
-
-        Report(take, count > 0 ? AudioCaptureProblem.None : AudioCaptureProblem.NoDevice, checking: true);
-    }
-
-    private void Open(int take)
+    /// <summary>
+    /// The worker's next command: waits for one, without end when <paramref name="timeoutMilliseconds"/> is
+    /// <see cref="Timeout.Infinite"/>; false when none came in that time.
+    /// </summary>
+    internal bool NextCommand(int timeoutMilliseconds, out (SdlCaptureWorker.Command Kind, int Take) command)
     {
         lock (_gate)
         {
-            // Released before the worker got here: nothing to record.
-            if (take != _take || _state != AudioCaptureState.Recording)
+            if (_commands.Count == 0)
+            {
+                Monitor.Wait(_gate, timeoutMilliseconds);
+            }
+
+            return _commands.TryDequeue(out command);
+        }
+    }
+
+    /// <summary>Whether <paramref name="take"/> is still the take being recorded (not released or replaced before the worker got to it).</summary>
+    internal bool IsRecording(int take)
+    {
+        lock (_gate)
+        {
+            return take == _take && _state == AudioCaptureState.Recording;
+        }
+    }
+
+    /// <summary>
+    /// Keeps <paramref name="samples"/> for the main thread when they belong to the current take: a take the main
+    /// thread already stopped and restarted keeps nothing of the old device. What does not fit is counted as dropped.
+    /// </summary>
+    internal void Deliver(int take, ReadOnlySpan<float> samples)
+    {
+        lock (_gate)
+        {
+            if (take != _take)
             {
                 return;
             }
-        }
 
-        if (!_sdlReady)
-        {
-            Report(take, AudioCaptureProblem.NoDevice);
-            return;
-        }
-
-        // Device events from before this take say nothing about it.
-        SDL_FlushEvents(SDL_EventType.SDL_EVENT_AUDIO_DEVICE_ADDED, SDL_EventType.SDL_EVENT_AUDIO_DEVICE_FORMAT_CHANGED);
-        var wanted = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = 1, freq = Rate };
-        var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_RECORDING, &wanted, null, IntPtr.Zero);
-        if (stream is null)
-        {
-            _log.LogWarning("The microphone could not be opened: {Reason}", SDL_GetError());
-            Report(take, AudioCaptureProblem.OpenFailed);
-            return;
-        }
-
-        if (!SDL_ResumeAudioStreamDevice(stream))
-        {
-            _log.LogWarning("The microphone could not be started: {Reason}", SDL_GetError());
-            SDL_DestroyAudioStream(stream);
-            Report(take, AudioCaptureProblem.OpenFailed);
-            return;
-        }
-
-        _stream = stream;
-        _streamTake = take;
-        _log.LogDebug("Microphone open: {Device}", SDL_GetAudioDeviceName(SDL_GetAudioStreamDevice(stream)));
-    }
-
-    private void Close()
-    {
-        if (_stream is null)
-        {
-            return;
-        }
-
-        // What arrived up to the release still belongs to the take.
-        Pull();
-        SDL_DestroyAudioStream(_stream);
-        _stream = null;
-        int dropped;
-        lock (_gate)
-        {
-            dropped = _dropped;
-        }
-
-        if (dropped > 0)
-        {
-            _log.LogWarning("The microphone delivered {Dropped} samples more than were read; they were left out", dropped);
+            var kept = Math.Min(_captured.Length - _capturedCount, samples.Length);
+            samples[..kept].CopyTo(_captured.AsSpan(_capturedCount));
+            _capturedCount += kept;
+            _dropped += samples.Length - kept;
         }
     }
 
-    private void Pull()
+    /// <summary>Samples of the current take that came when there was no room for them.</summary>
+    internal int Dropped
     {
-        Span<float> chunk = stackalloc float[1024];
-        fixed (float* buffer = chunk)
+        get
         {
-            while (true)
+            lock (_gate)
             {
-                var bytes = SDL_GetAudioStreamData(_stream, (IntPtr)buffer, chunk.Length * sizeof(float));
-                if (bytes <= 0)
-                {
-                    return;
-                }
-
-                var samples = bytes / sizeof(float);
-                lock (_gate)
-                {
-                    // A take the main thread already stopped and restarted keeps nothing of the old device.
-                    if (_streamTake != _take)
-                    {
-                        continue;
-                    }
-
-                    var room = _captured.Length - _capturedCount;
-                    var kept = Math.Min(room, samples);
-                    chunk[..kept].CopyTo(_captured.AsSpan(_capturedCount));
-                    _capturedCount += kept;
-                    _dropped += samples - kept;
-                }
+                return _dropped;
             }
         }
     }
 
-    // A removed microphone leaves the stream delivering silence: the take ends at the removal, with what came before.
-    private void WatchDevices()
-    {
-        SDL_Event e;
-        while (SDL_PollEvent(&e))
-        {
-            if (e.Type != SDL_EventType.SDL_EVENT_AUDIO_DEVICE_REMOVED || !e.adevice.recording)
-            {
-                continue;
-            }
-
-            _log.LogWarning("The microphone went away during a recording");
-            var take = _streamTake;
-            Close();
-            Report(take, AudioCaptureProblem.DeviceLost);
-            return;
-        }
-    }
-
-    // A result from the worker counts only for the take (or check) it was made for.
-    private void Report(int take, AudioCaptureProblem problem, bool checking = false)
+    /// <summary>
+    /// A result from the worker, which counts only for the take (or check) it was made for; a negative
+    /// <paramref name="take"/> counts for any. A check's result counts only while a check is awaited.
+    /// </summary>
+    internal void Report(int take, AudioCaptureProblem problem, bool checking = false)
     {
         lock (_gate)
         {
@@ -429,5 +238,11 @@ public sealed unsafe class SdlAudioCapture : IAudioCapture, IDisposable
             _state = AudioCaptureState.Unavailable;
             _problem = problem;
         }
+    }
+
+    private void Post(SdlCaptureWorker.Command kind, int take)
+    {
+        _commands.Enqueue((kind, take));
+        Monitor.Pulse(_gate);
     }
 }

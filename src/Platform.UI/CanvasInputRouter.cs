@@ -9,7 +9,7 @@ namespace SoundButton.Platform.UI;
 /// first (sorting layer, then sorting order, then the later one enabled), so that a canvas drawn above another
 /// takes the presses over its elements and, when it has usable controls, the keyboard. The canvases beneath a
 /// screen cover's layer follow its phase (<see cref="IScreenCover"/>): no input while it covers, the pointer alone
-/// while it uncovers.
+/// while it uncovers. An overlay canvas (<see cref="Canvas.Overlay"/>) comes before them all and ignores the cover.
 /// </summary>
 /// <remarks>
 /// Press handlers run inside the pass and may show or hide canvases, which join and leave the router's list: each
@@ -86,7 +86,8 @@ internal sealed class CanvasInputRouter
 
             try
             {
-                canvas.HandleInput(runtime.Input, canvas.LayerIndex >= coverLayer ? ScreenCoverPhase.None : cover, ref pointerTaken, ref keysTaken);
+                var beneath = !canvas.Overlay && canvas.LayerIndex < coverLayer;
+                canvas.HandleInput(runtime.Input, beneath ? cover : ScreenCoverPhase.None, ref pointerTaken, ref keysTaken);
             }
             catch (Exception ex)
             {
@@ -98,7 +99,10 @@ internal sealed class CanvasInputRouter
         Array.Clear(_pass, 0, count);
     }
 
-    // Later canvases come first among equals: the one enabled last is the one that opened on top.
+    // An overlay lies above every layer. Later canvases come first among equals: the one enabled last is the one
+    // that opened on top.
     private static bool Below(Canvas a, Canvas b) =>
-        a.LayerIndex != b.LayerIndex ? a.LayerIndex < b.LayerIndex : a.SortingOrder <= b.SortingOrder;
+        a.Overlay != b.Overlay ? b.Overlay
+        : a.LayerIndex != b.LayerIndex ? a.LayerIndex < b.LayerIndex
+        : a.SortingOrder <= b.SortingOrder;
 }

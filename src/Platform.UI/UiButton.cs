@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Rendering;
 
 namespace SoundButton.Platform.UI;
@@ -15,7 +14,7 @@ namespace SoundButton.Platform.UI;
 /// alone): a look of its own, apart from the keyboard's focus ring.
 /// </summary>
 [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
-public sealed class UiButton : UiControl
+public sealed class UiButton : UiButtonBase
 {
     /// <summary>The room a button sized to its label keeps from its parent's sides, in reference pixels.</summary>
     public const float FitMargin = 24f;
@@ -24,23 +23,15 @@ public sealed class UiButton : UiControl
     private const float CurrentBadgeSize = 44f;
     private const float LabelGap = 10f;
 
-    /// <summary>Face sprite; the other states fall back to it when their own sprite is not set.</summary>
-    public Sprite? normalSprite;
+    // A beat of 4 radians a second; the clock is wrapped at whole beats so that the sine keeps its precision.
+    private const float PulseRate = 4f;
+    private const double PulsePeriod = 2.0 * Math.PI / PulseRate;
 
+    /// <summary>Face sprite while the pointer is over the button; the normal one when not set.</summary>
     public Sprite? hoverSprite;
 
-    public Sprite? pressedSprite;
-
-    public Sprite? disabledSprite;
-
-    /// <summary>Tint of the face sprite, or the fill of a face drawn without one.</summary>
-    public Color normalColor = Color.White;
-
+    /// <summary>The face's tint or fill while the pointer is over the button.</summary>
     public Color hoverColor = UiColors.Hover;
-
-    public Color pressedColor = UiColors.Pressed;
-
-    public Color disabledColor = UiColors.Disabled;
 
     /// <summary>The face's tint while the button is <see cref="UiControl.isCurrent"/>.</summary>
     public Color currentColor = UiColors.Current;
@@ -54,37 +45,8 @@ public sealed class UiButton : UiControl
     /// <summary>Rim of a face drawn without a sprite; zero draws none.</summary>
     public float outlineWidth = 6f;
 
+    /// <summary>Colour of the rim of a face drawn without a sprite; it fades while the button cannot be used.</summary>
     public Color outlineColor = UiColors.Lilac;
-
-    /// <summary>Text drawn over the face; empty draws none.</summary>
-    public string label = "";
-
-    /// <summary>The string table key of the label; empty keeps <see cref="label"/> as it is.</summary>
-    public string labelKey = "";
-
-    public float fontSize = 52f;
-
-    public Color labelColor = UiColors.Ink;
-
-    /// <summary>The label's colour while the button cannot be used.</summary>
-    public Color disabledLabelColor = UiColors.DisabledInk;
-
-    /// <summary>Moves the label from the centre, in reference pixels.</summary>
-    public Vector2 labelOffset;
-
-    /// <summary>Sprite drawn over the face, fitted to <see cref="iconSize"/> keeping its proportions.</summary>
-    public Sprite? icon;
-
-    public Color iconColor = Color.White;
-
-    /// <summary>Box the icon is fitted into; zero means a square of 60 % of the button's shorter side.</summary>
-    public Vector2 iconSize;
-
-    /// <summary>Moves the icon from the centre, in reference pixels.</summary>
-    public Vector2 iconOffset;
-
-    /// <summary>Scale of the whole button while it is held down, for a tactile look.</summary>
-    public float pressedScale = 0.96f;
 
     /// <summary>Escape clicks the button, as the way back or out of the screen or dialog it is on.</summary>
     public bool isCancel;
@@ -103,15 +65,28 @@ public sealed class UiButton : UiControl
     public bool actOnPress;
 
     /// <summary>
-    /// The face grows wider where the label would not fit at <see cref="fontSize"/> (a pill whose word is longer in
+    /// The face grows wider where the label would not fit at <see cref="UiButtonBase.fontSize"/> (a pill whose word is longer in
     /// some language): from the edge its anchors hold it by, the icon keeping its place at the leading end. It never
     /// grows past its parent, less <see cref="FitMargin"/> on each side.
     /// </summary>
     public bool fitLabel;
+
+    /// <summary>
+    /// How far beyond its face a press still counts, in reference pixels: room for a finger around a small button
+    /// (a close button in a corner). The face, its focus ring and what lies beneath it elsewhere are unchanged.
+    /// </summary>
+    public float pressMargin;
+
+    /// <summary>
+    /// Share by which the face swells and shrinks, a little under once a second on real time, to draw the eye to a
+    /// call to action (0.04 for a gentle beat); zero keeps it still. Only the look moves: the button takes presses
+    /// and shows its focus ring where it is laid out.
+    /// </summary>
+    public float pulse;
+
     /// <summary>A click first asks the runtime's <see cref="IActionGate"/>, and acts only once it is answered.</summary>
     public bool guarded;
 
-    private int _labelVersion = -1;
     private Action? _passed;
 
     /// <summary>Handlers run at each click.</summary>
@@ -151,19 +126,17 @@ public sealed class UiButton : UiControl
 
     private void Act()
     {
-        (onClick ??= new UiEvent()).Invoke(Log, this);
-        try
-        {
-            Clicked?.Invoke();
-        }
-        catch (Exception ex)
-        {
-            Log.LogError(ex, "A click listener of {Button} failed", this);
-        }
+        Announce(ref onClick, Clicked);
     }
 
+    /// <summary>The face's corner radius when it is drawn without a sprite; a sprite's face gets the default ring.</summary>
     protected internal override float FocusRadius => normalSprite is null ? cornerRadius : 28f;
 
+    /// <inheritdoc />
+    protected internal override bool Contains(Vector2 point, in RectF rect) =>
+        pressMargin > 0f && float.IsFinite(pressMargin) ? UiLayout.Inflate(rect, pressMargin).Contains(point.X, point.Y) : rect.Contains(point.X, point.Y);
+
+    /// <summary>Clicks at once when the button <see cref="actOnPress"/>.</summary>
     protected internal override void OnPointerDown(Vector2 point, in RectF rect)
     {
         if (actOnPress)
@@ -172,6 +145,7 @@ public sealed class UiButton : UiControl
         }
     }
 
+    /// <summary>Clicks when the press ends over the button, unless it acted when the press began.</summary>
     protected internal override void OnPointerUp(Vector2 point, in RectF rect, bool over)
     {
         if (over && !actOnPress)
@@ -180,28 +154,25 @@ public sealed class UiButton : UiControl
         }
     }
 
+    /// <summary>Clicks, as a press would.</summary>
     protected internal override void OnSubmit() => Click();
 
-    /// <summary>Looks the label up again when the language changed since the last look.</summary>
-    public void Localize()
-    {
-        if (labelKey.Length == 0 || Texts is not { } texts || texts.Version == _labelVersion)
-        {
-            return;
-        }
-
-        _labelVersion = texts.Version;
-        label = texts.Get(labelKey);
-    }
-
-    protected internal override void Start() => Localize();
-
+    /// <summary>
+    /// Draws the face in its state's look (sunk while pressed, swelling with <see cref="pulse"/>), the badge of a
+    /// current button, the icon and the label, after looking the label up again if the language changed.
+    /// </summary>
     protected internal override void EmitCommands(FrameDrawList frame, in RectF rect)
     {
         Localize();
         var usable = CanInteract;
         var pressed = usable && IsPressed;
-        var face = pressed ? UiLayout.ScaleAboutCentre(rect, Math.Clamp(pressedScale, 0.5f, 1.5f)) : rect;
+        var face = Face(rect, pressed);
+        if (pulse > 0f && float.IsFinite(pulse) && !pressed)
+        {
+            var beat = 1f + (MathF.Min(pulse, 0.5f) * MathF.Sin((float)(Runtime.Time.UnscaledTime % PulsePeriod) * PulseRate));
+            face = UiLayout.ScaleAboutCentre(face, beat);
+        }
+
         Sprite? sprite;
         Color tint;
         if (!usable)
@@ -259,12 +230,9 @@ public sealed class UiButton : UiControl
         var iconRight = float.NegativeInfinity;
         if (icon is not null)
         {
-            var box = iconSize.X > 0f && iconSize.Y > 0f
-                ? iconSize * scale
-                : new Vector2(MathF.Min(face.Width, face.Height) * 0.6f);
+            var box = IconBox(face, scale);
             var centreX = IconCentreX(face, scale);
-            var centreY = face.Y + (face.Height * 0.5f) + (iconOffset.Y * scale);
-            UiDraw.Image(frame, UiLayout.Centred(centreX, centreY, box.X, box.Y), icon, UiDraw.Fade(iconColor, contentFade), preserveAspect: true);
+            DrawIcon(frame, box, centreX, face.Y + (face.Height * 0.5f) + (iconOffset.Y * scale), contentFade);
             iconRight = centreX + (box.X * 0.5f);
         }
 
@@ -275,6 +243,7 @@ public sealed class UiButton : UiControl
         }
     }
 
+    /// <summary>Widens the placed face as far as <see cref="fitLabel"/> asks, so that the label fits at its font size.</summary>
     protected override RectF Fit(in RectF placed, in RectF parent)
     {
         if (!fitLabel || string.IsNullOrEmpty(label) || fontSize <= 0f || placed.Width <= 0f)
@@ -306,8 +275,7 @@ public sealed class UiButton : UiControl
             return float.NegativeInfinity;
         }
 
-        var width = iconSize.X > 0f && iconSize.Y > 0f ? iconSize.X * scale : MathF.Min(face.Width, face.Height) * 0.6f;
-        return IconCentreX(face, scale) + (width * 0.5f);
+        return IconCentreX(face, scale) + (IconBox(face, scale).X * 0.5f);
     }
 
     private float IconCentreX(in RectF face, float scale) =>

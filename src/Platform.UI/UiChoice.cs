@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Rendering;
 
 namespace SoundButton.Platform.UI;
@@ -70,15 +69,7 @@ public sealed class UiChoice : UiControl
         }
 
         index = newIndex;
-        (onChanged ??= new UiEvent()).Invoke(Log, this);
-        try
-        {
-            Changed?.Invoke(newIndex);
-        }
-        catch (Exception ex)
-        {
-            Log.LogError(ex, "A change listener of {Choice} failed", this);
-        }
+        Announce(ref onChanged, Changed, newIndex);
     }
 
     /// <summary>Replaces the options and the one in effect without announcing it (a script filling the row).</summary>

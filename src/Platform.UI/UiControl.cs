@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Rendering;
 
 namespace SoundButton.Platform.UI;
@@ -73,4 +74,38 @@ public abstract class UiControl : UiElement
 
     /// <summary>An arrow key while the control has the focus (-1 or 1 along one axis, y down); true when used.</summary>
     protected internal virtual bool OnNavigate(int dx, int dy) => false;
+
+    /// <summary>
+    /// Tells of a use of the control: the scene's <paramref name="handlers"/> first (made anew when a scene left the
+    /// field empty), then the code that listens to the control's own event. A listener that throws is logged and
+    /// stops neither the others' frame nor the control.
+    /// </summary>
+    protected void Announce(ref UiEvent handlers, Action? listeners)
+    {
+        (handlers ??= new UiEvent()).Invoke(Log, this);
+        try
+        {
+            listeners?.Invoke();
+        }
+        catch (Exception ex)
+        {
+            ListenerFailed(ex);
+        }
+    }
+
+    /// <summary>Tells of a change to <paramref name="value"/>, as <see cref="Announce(ref UiEvent, Action?)"/> does.</summary>
+    protected void Announce<T>(ref UiEvent handlers, Action<T>? listeners, T value)
+    {
+        (handlers ??= new UiEvent()).Invoke(Log, this);
+        try
+        {
+            listeners?.Invoke(value);
+        }
+        catch (Exception ex)
+        {
+            ListenerFailed(ex);
+        }
+    }
+
+    private void ListenerFailed(Exception ex) => Log.LogError(ex, "A listener of {Control} failed", this);
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using SoundButton.Platform.Input;
+using SoundButton.Platform.Localization;
 using SoundButton.Platform.Rendering;
 
 namespace SoundButton.Platform.UI;
@@ -12,54 +13,16 @@ namespace SoundButton.Platform.UI;
 /// A script reads <see cref="IsHeld"/> each frame. It looks like a push button, sunk while held.
 /// </summary>
 [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
-public sealed class UiHoldButton : UiControl
+public sealed class UiHoldButton : UiButtonBase
 {
-    public Sprite? normalSprite;
-
-    public Sprite? pressedSprite;
-
-    public Sprite? disabledSprite;
-
-    public Color normalColor = Color.White;
-
-    public Color pressedColor = UiColors.Pressed;
-
-    public Color disabledColor = UiColors.Disabled;
-
-    /// <summary>Text over the face; <see cref="heldLabel"/> replaces it while held, when set.</summary>
-    public string label = "";
-
+    /// <summary>Replaces <see cref="UiButtonBase.label"/> while the button is held, when set (what letting go will do).</summary>
     public string heldLabel = "";
 
-    /// <summary>String table keys of the two labels; empty keeps the label as it is.</summary>
-    public string labelKey = "";
-
+    /// <summary>The string table key of <see cref="heldLabel"/>; empty keeps it as it is.</summary>
     public string heldLabelKey = "";
-
-    public float fontSize = 52f;
-
-    public Color labelColor = UiColors.Ink;
-
-    /// <summary>The label's colour while the button cannot be used.</summary>
-    public Color disabledLabelColor = UiColors.DisabledInk;
-
-    public Vector2 labelOffset;
-
-    public Sprite? icon;
-
-    public Color iconColor = Color.White;
-
-    /// <summary>Box the icon is fitted into; zero means a square of 60 % of the button's shorter side.</summary>
-    public Vector2 iconSize;
-
-    public Vector2 iconOffset;
-
-    /// <summary>Scale of the face while held.</summary>
-    public float pressedScale = 0.96f;
 
     private bool _pointerHeld;
     private bool _keyHeld;
-    private int _textVersion = -1;
 
     /// <summary>Whether the player holds the button now.</summary>
     public bool IsHeld => CanInteract && (_pointerHeld || _keyHeld);
@@ -67,38 +30,31 @@ public sealed class UiHoldButton : UiControl
     /// <summary>Whether the hold comes from a key (or a gamepad button) rather than the pointer.</summary>
     public bool HeldByKey => CanInteract && _keyHeld;
 
-    protected internal override float FocusRadius => 28f;
-
+    /// <summary>The hold begins; it lasts while the press is held, wherever the pointer goes.</summary>
     protected internal override void OnPointerDown(Vector2 point, in RectF rect) => _pointerHeld = true;
 
+    /// <summary>The pointer's hold ends, wherever the press ended.</summary>
     protected internal override void OnPointerUp(Vector2 point, in RectF rect, bool over) => _pointerHeld = false;
 
+    /// <summary>The pointer's hold ends.</summary>
     protected internal override void OnPointerCancel() => _pointerHeld = false;
 
+    /// <summary>A hold by key begins; it lasts while Enter or Space stays down and the button keeps the focus.</summary>
     protected internal override void OnSubmit() => _keyHeld = true;
 
-    /// <summary>Looks the labels up again when the language changed since the last look.</summary>
-    public void Localize()
+    /// <inheritdoc />
+    private protected override bool HasTextKeys => base.HasTextKeys || heldLabelKey.Length > 0;
+
+    /// <inheritdoc />
+    private protected override void LocalizeMore(TextCatalog texts)
     {
-        if (Texts is not { } texts || texts.Version == _textVersion)
-        {
-            return;
-        }
-
-        _textVersion = texts.Version;
-        if (labelKey.Length > 0)
-        {
-            label = texts.Get(labelKey);
-        }
-
         if (heldLabelKey.Length > 0)
         {
             heldLabel = texts.Get(heldLabelKey);
         }
     }
 
-    protected internal override void Start() => Localize();
-
+    /// <summary>Ends a hold by key once the key is up, the focus has gone elsewhere or the button cannot be used.</summary>
     protected internal override void Update()
     {
         if (!_keyHeld)
@@ -113,6 +69,7 @@ public sealed class UiHoldButton : UiControl
         }
     }
 
+    /// <summary>Lets go of every hold: a hidden or disabled button is not held.</summary>
     protected internal override void OnDisable()
     {
         base.OnDisable();
@@ -120,12 +77,13 @@ public sealed class UiHoldButton : UiControl
         _keyHeld = false;
     }
 
+    /// <summary>Draws the face in its look (sunk while held), the icon and the label, or the held label while held.</summary>
     protected internal override void EmitCommands(FrameDrawList frame, in RectF rect)
     {
         Localize();
         var usable = CanInteract;
         var held = IsHeld;
-        var face = held ? UiLayout.ScaleAboutCentre(rect, Math.Clamp(pressedScale, 0.5f, 1.5f)) : rect;
+        var face = Face(rect, held);
         var (sprite, tint) = !usable ? (disabledSprite ?? normalSprite, disabledColor)
             : held ? (pressedSprite ?? normalSprite, pressedColor)
             : (normalSprite, normalColor);
@@ -140,13 +98,7 @@ public sealed class UiHoldButton : UiControl
 
         var fade = usable ? 1f : 0.45f;
         var scale = face.Width / MathF.Max(1f, rect.Width);
-        if (icon is not null)
-        {
-            var box = iconSize.X > 0f && iconSize.Y > 0f ? iconSize * scale : new Vector2(MathF.Min(face.Width, face.Height) * 0.6f);
-            var x = face.X + (face.Width * 0.5f) + (iconOffset.X * scale);
-            var y = face.Y + (face.Height * 0.5f) + (iconOffset.Y * scale);
-            UiDraw.Image(frame, UiLayout.Centred(x, y, box.X, box.Y), icon, UiDraw.Fade(iconColor, fade), preserveAspect: true);
-        }
+        DrawIcon(frame, IconBox(face, scale), face.X + (face.Width * 0.5f) + (iconOffset.X * scale), face.Y + (face.Height * 0.5f) + (iconOffset.Y * scale), fade);
 
         var text = held && !string.IsNullOrEmpty(heldLabel) ? heldLabel : label;
         if (!string.IsNullOrEmpty(text))

@@ -97,15 +97,7 @@ public sealed class UiSlider : UiControl
             Store();
         }
 
-        (onChanged ??= new UiEvent()).Invoke(Log, this);
-        try
-        {
-            Changed?.Invoke(newValue);
-        }
-        catch (Exception ex)
-        {
-            Log.LogError(ex, "A change listener of {Slider} failed", this);
-        }
+        Announce(ref onChanged, Changed, newValue);
     }
 
     /// <inheritdoc />

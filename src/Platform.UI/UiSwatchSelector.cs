@@ -108,15 +108,7 @@ public sealed class UiSwatchSelector : UiControl
             Runtime.Settings.SetInt(settingsKey, index);
         }
 
-        (onChanged ??= new UiEvent()).Invoke(Log, this);
-        try
-        {
-            Changed?.Invoke(index);
-        }
-        catch (Exception ex)
-        {
-            Log.LogError(ex, "A change listener of {Selector} failed", this);
-        }
+        Announce(ref onChanged, Changed, index);
 
         return true;
     }

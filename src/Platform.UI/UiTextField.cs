@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Rendering;
 
@@ -96,15 +95,7 @@ public sealed class UiTextField : UiControl
         if (!string.Equals(typed, text, StringComparison.Ordinal))
         {
             text = typed;
-            (onChanged ??= new UiEvent()).Invoke(Log, this);
-            try
-            {
-                Changed?.Invoke(typed);
-            }
-            catch (Exception ex)
-            {
-                Log.LogError(ex, "A change listener of {Field} failed", this);
-            }
+            Announce(ref onChanged, Changed, typed);
         }
     }
 

@@ -55,15 +55,7 @@ public sealed class UiToggle : UiControl
 
         isOn = on;
         Store();
-        (onChanged ??= new UiEvent()).Invoke(Log, this);
-        try
-        {
-            Changed?.Invoke(on);
-        }
-        catch (Exception ex)
-        {
-            Log.LogError(ex, "A change listener of {Toggle} failed", this);
-        }
+        Announce(ref onChanged, Changed, on);
     }
 
     /// <summary>Flips the state as a click would; false, doing nothing, when the toggle cannot be used.</summary>

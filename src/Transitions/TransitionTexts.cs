@@ -1,8 +1,8 @@
 namespace SoundButton.Transitions;
 
 /// <summary>
-/// The fixed texts of the block transitions: log lines and the demo's default scene name. Log lines are message
-/// templates; their placeholders name the object or value at fault.
+/// The fixed texts of the block transitions: log lines, as message templates whose placeholders name the object or
+/// value at fault.
 /// </summary>
 public static class TransitionTexts
 {
@@ -47,7 +47,4 @@ public static class TransitionTexts
 
     /// <summary>TransitionOrderRandom was set to fewer than one block per group.</summary>
     public const string RandomBlocksPerGroupBelowOne = "TransitionOrderRandom on '{Order}' has _blocksPerGroup {Value}; 1 is used instead";
-
-    /// <summary>The scene the demo key driver loads unless its scene sets another.</summary>
-    public const string DemoDefaultScene = "DemoB";
 }

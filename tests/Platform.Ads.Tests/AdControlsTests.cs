@@ -134,6 +134,35 @@ public sealed class AdControlsTests
         Assert.Equal(1, ui.Handlers.Plays);
     }
 
+    // The close button is a 128 pixel disc; a press this far out of its square, beside it or below it, still counts
+    // up to 20 pixels.
+    [Theory]
+    [InlineData(15f, true)]
+    [InlineData(25f, false)]
+    public void A_press_just_beside_the_close_button_closes_the_advert(float outside, bool closes)
+    {
+        using var ads = Showing(3.2);
+        var close = SimulatedAdService.CloseButtonRect;
+        Press(ads, new Vector2(close.X - outside, close.Y + (close.Height / 2f)));
+        Press(ads, new Vector2(close.X + (close.Width / 2f), close.Bottom + outside));
+        Assert.Equal(!closes, ads.Service.IsShowingFullScreen);
+    }
+
+    [Fact]
+    public void The_arrow_keys_show_the_focus_and_move_it_between_the_action_and_the_close_button()
+    {
+        using var ads = Showing(3.2);
+        Tap(ads, Keys.Down);
+        Assert.Equal(AdControl.Close, ads.Service.Focused);
+        Tap(ads, Keys.Down);
+        Assert.Equal(AdControl.Play, ads.Service.Focused);
+        Assert.True(RingAround(ads, SimulatedAdService.PlayButtonRect));
+        Tap(ads, Keys.Up);
+        Assert.Equal(AdControl.Close, ads.Service.Focused);
+        Tap(ads, Keys.Space);
+        Assert.False(ads.Service.IsShowingFullScreen);
+    }
+
     [Fact]
     public void A_new_advert_starts_with_no_focus_and_no_note()
     {

@@ -163,9 +163,7 @@ public sealed class SimulatedAdServiceTests
         ads.Host.Input.Hold(Keys.Escape);
         ads.Host.Step();
         ads.Host.Input.Release(Keys.Escape);
-
         Assert.False(ads.Service.IsShowingFullScreen);
-        Assert.Equal([$"started:{Interstitial}", $"finished:{Interstitial}:{expected}"], ads.Listener.Journal);
 
         // The key that closed the advert is not the game's: the block lasts to the end of that frame.
         Assert.True(ads.Host.Runtime.Input.Blocked);
@@ -173,6 +171,9 @@ public sealed class SimulatedAdServiceTests
         ads.Host.Step();
         Assert.False(ads.Host.Runtime.Input.Blocked);
         Assert.Empty(ads.Overlay);
+
+        // The listeners hear of it by the next frame (the close button's Escape closes after the frame's delivery).
+        Assert.Equal([$"started:{Interstitial}", $"finished:{Interstitial}:{expected}"], ads.Listener.Journal);
     }
 
     [Fact]

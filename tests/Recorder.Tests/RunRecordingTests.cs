@@ -1,7 +1,7 @@
 using ImageMagick;
 using Microsoft.Extensions.Logging;
-using SoundButton.App.Hosting;
 using SoundButton.Platform.Diagnostics;
+using SoundButton.Platform.Hosting;
 
 namespace SoundButton.Recorder.Tests;
 
@@ -50,7 +50,8 @@ public sealed class RunRecordingTests
     {
         for (var f = first; f < first + frames; f++)
         {
-            recording.FrameEnded(new FrameEnd(f, source));
+            // A recording, failed or not, never stops the run.
+            Assert.True(recording.FrameEnded(new FrameEnd(f, source)));
         }
     }
 

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using SoundButton.App.Hosting;
 using SoundButton.Platform.Diagnostics;
+using SoundButton.Platform.Hosting;
 
 namespace SoundButton.Recorder;
 

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
-using SoundButton.App.Hosting;
 using SoundButton.Platform.Diagnostics;
+using SoundButton.Platform.Hosting;
 
 namespace SoundButton.Recorder;
 
@@ -45,19 +45,19 @@ public sealed class RunRecording : IFrameEndObserver, IDisposable
     /// <summary>Frames kept so far.</summary>
     public int Count => _encoder.Count;
 
-    /// <summary>Keeps the frame when it is one of the recorded frames.</summary>
-    public void FrameEnded(FrameEnd frame)
+    /// <summary>Keeps the frame when it is one of the recorded frames; true, as a failed recording lets the run go on.</summary>
+    public bool FrameEnded(FrameEnd frame)
     {
         _lastFrame = Math.Max(_lastFrame, frame.Number);
         if (_failed || !FramePacing.Keeps(frame.Number, _every, _from))
         {
-            return;
+            return true;
         }
 
         if (!frame.Pixels(ref _pixels, out _width, out _height))
         {
             Stop(frame.Number, "the window's frame could not be read back");
-            return;
+            return true;
         }
 
         try
@@ -72,6 +72,8 @@ public sealed class RunRecording : IFrameEndObserver, IDisposable
         {
             Stop(frame.Number, "the frames no longer fit in memory (record fewer frames, a smaller --record-scale, or a larger --record-every)");
         }
+
+        return true;
     }
 
     /// <summary>Writes the animation; false (after logging why) when there is none to write or it could not be written.</summary>

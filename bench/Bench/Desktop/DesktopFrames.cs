@@ -16,26 +16,31 @@ namespace SoundButton.Bench.Desktop;
 /// between letterbox bars; "--stats" adds the frame monitor's summary of the measured frames (update, draw and
 /// present shares, what was drawn) on standard error. "--idle" measures the main screen as it stands after its
 /// opening uncover instead, at the app's usual 60 frames per second. Both print the process's CPU time per frame
-/// (every thread: the software renderer's too); "--screenshot PNG" saves the last frame.
+/// (every thread: the software renderer's too); "--screenshot PNG" saves the last frame. "--turns" measures in
+/// turns instead: after the warm-up it prints "ready", then one turn of "--seconds" for each line read from
+/// standard input, each printing its line, until the input ends (bench/desktop.sh alternates short turns of the
+/// app and the bare loop, so that both meet the same load).
 /// </summary>
 public static class DesktopFrames
 {
     public static int Run(string[] args)
     {
-        const string Usage = "expected --seconds S (above 0), --width N (above 0), --window WxH (64 to 8192 each), --screenshot PNG, --stats and --idle";
+        const string Usage = "expected --seconds S (above 0), --width N (above 0), --window WxH (64 to 8192 each), --screenshot PNG, --stats, --idle and --turns";
         var seconds = 10.0;
         var width = Grids.Large;
         var window = new WindowOptions("Sound Button bench") { TargetFps = 0 };
         var (windowWidth, windowHeight) = (window.Width, window.Height);
         var stats = false;
         var idle = false;
+        var turns = false;
         var screenshot = "";
         for (var i = 0; i < args.Length; i++)
         {
-            if (args[i] is "--stats" or "--idle")
+            if (args[i] is "--stats" or "--idle" or "--turns")
             {
                 stats |= args[i] == "--stats";
                 idle |= args[i] == "--idle";
+                turns |= args[i] == "--turns";
                 continue;
             }
 
@@ -104,7 +109,7 @@ public static class DesktopFrames
             }
 
             var clock = Stopwatch.StartNew();
-            var warmUp = Math.Min(2.0, seconds / 4);
+            var warmUp = turns ? Math.Max(2.0, seconds / 4) : Math.Min(2.0, seconds / 4);
             while (clock.Elapsed.TotalSeconds < warmUp && !backend.CloseRequested)
             {
                 runtime.Step(backend.FrameTime);
@@ -118,27 +123,27 @@ public static class DesktopFrames
                 monitor.Collecting = true;
             }
 
-            var frames = 0L;
             using var process = Process.GetCurrentProcess();
-            process.Refresh();
-            var cpuBefore = process.TotalProcessorTime;
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            var start = clock.Elapsed.TotalSeconds;
-            while (clock.Elapsed.TotalSeconds - start < seconds && !backend.CloseRequested)
+            if (turns)
             {
-                monitor.BeginFrame();
-                runtime.Step(backend.FrameTime);
-                monitor.EndFrame();
-                frames++;
+                Console.WriteLine("ready");
+                while (Console.ReadLine() is not null && !backend.CloseRequested)
+                {
+                    // The first frames after a pause catch up with the clock; they are not the turn's.
+                    var settle = clock.Elapsed.TotalSeconds;
+                    while (clock.Elapsed.TotalSeconds - settle < 0.05 && !backend.CloseRequested)
+                    {
+                        runtime.Step(backend.FrameTime);
+                    }
+
+                    Console.WriteLine(Measure());
+                }
+            }
+            else
+            {
+                Console.WriteLine(Measure());
             }
 
-            var elapsed = clock.Elapsed.TotalSeconds - start;
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            process.Refresh();
-            var cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds;
-            Console.WriteLine(string.Create(
-                CultureInfo.InvariantCulture,
-                $"app frames={frames} seconds={elapsed:F3} fps={frames / elapsed:F2} bytes_per_frame={(double)allocated / Math.Max(1, frames):F1} texture_runs={backend.Renderer.LastTextureRuns} cpu_ms_per_frame={cpu / Math.Max(1, frames):F2}"));
             if (stats)
             {
                 Console.Error.WriteLine(monitor.Summary());
@@ -150,6 +155,31 @@ public static class DesktopFrames
             }
 
             return 0;
+
+            // Runs frames for the measured time; its result line.
+            string Measure()
+            {
+                var frames = 0L;
+                process.Refresh();
+                var cpuBefore = process.TotalProcessorTime;
+                var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                var start = clock.Elapsed.TotalSeconds;
+                while (clock.Elapsed.TotalSeconds - start < seconds && !backend.CloseRequested)
+                {
+                    monitor.BeginFrame();
+                    runtime.Step(backend.FrameTime);
+                    monitor.EndFrame();
+                    frames++;
+                }
+
+                var elapsed = clock.Elapsed.TotalSeconds - start;
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                process.Refresh();
+                var cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds;
+                return string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"app frames={frames} seconds={elapsed:F3} fps={frames / elapsed:F2} bytes_per_frame={(double)allocated / Math.Max(1, frames):F1} texture_runs={backend.Renderer.LastTextureRuns} cpu_ms_per_frame={cpu / Math.Max(1, frames):F2}");
+            }
         }
         finally
         {

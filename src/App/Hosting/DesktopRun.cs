@@ -1,100 +1,18 @@
 using Microsoft.Extensions.Logging;
-using SoundButton.App.Scripts.Grownups;
-using SoundButton.Platform.Ads;
 using SoundButton.Platform.Content;
-using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
-using SoundButton.Platform.Localization;
 using SoundButton.Platform.Raylib;
-using SoundButton.Platform.Rendering;
 using SoundButton.Platform.Sdl;
-using SoundButton.Platform.Storage;
 
 namespace SoundButton.App.Hosting;
 
 /// <summary>The app in a window: real time per frame (or a fixed 1/60 s when the run is limited to N frames), real sound.</summary>
 public static class DesktopRun
 {
+    /// <summary>The seconds each frame advances in a run limited to N frames.</summary>
     public const double FixedFrameTime = 1.0 / 60.0;
 
-    // Frames between looks at the window's place: a moved window is remembered within a second or so, and a run
-    // that is killed loses no more than that.
-    private const int RememberEvery = 60;
-
-    private static WindowPlacement Restore(RaylibBackend backend, ISettingsStore settings, ILogger log)
-    {
-        var width = settings.GetInt(StoredSettings.WindowWidthKey, 0);
-        if (width <= 0)
-        {
-            return backend.Placement;
-        }
-
-        var saved = new WindowPlacement(
-            settings.GetInt(StoredSettings.WindowXKey, 0),
-            settings.GetInt(StoredSettings.WindowYKey, 0),
-            width,
-            settings.GetInt(StoredSettings.WindowHeightKey, 0),
-            settings.GetInt(StoredSettings.WindowFullscreenKey, 0) == 1);
-        var placed = backend.Place(saved);
-        log.LogInformation(
-            "Window back at {X},{Y} {Width}x{Height}{Mode}",
-            placed.X, placed.Y, placed.Width, placed.Height, placed.Fullscreen ? ", full screen" : "");
-        return placed;
-    }
-
-    private static WindowPlacement Remember(RaylibBackend backend, ISettingsStore settings, WindowPlacement last)
-    {
-        var now = backend.Placement;
-
-        // Full screen for toddler mode is not the player's choice of place: the windowed place is kept.
-        if (backend.HoldsScreen)
-        {
-            now = now with { Fullscreen = false };
-        }
-
-        if (now == last)
-        {
-            return last;
-        }
-
-        settings.SetInt(StoredSettings.WindowXKey, now.X);
-        settings.SetInt(StoredSettings.WindowYKey, now.Y);
-        settings.SetInt(StoredSettings.WindowWidthKey, now.Width);
-        settings.SetInt(StoredSettings.WindowHeightKey, now.Height);
-        settings.SetInt(StoredSettings.WindowFullscreenKey, now.Fullscreen ? 1 : 0);
-        return now;
-    }
-
-    // Names typed from the keyboard (the gallery's) may hold the accented letters of Latin-1 in any language.
-    private static readonly string TypedLetters = new([.. Enumerable.Range(0xC0, 0x40).Select(c => (char)c)]);
-
-    // Texts are measured with the window's font, which holds the glyphs of the language shown, the letters a name may
-    // be typed with, and no others.
-    private static void FollowLanguage(GameRuntime runtime, RaylibBackend backend)
-    {
-        runtime.Render.Frame.TextMeasure = backend.Renderer.TextMeasure;
-        var renderer = backend.Renderer;
-        runtime.Services.Add(new FontsInUse(() => renderer.FontSources, () => renderer.FontVersion));
-        if (runtime.Services.Get<TextCatalog>() is not { } texts)
-        {
-            return;
-        }
-
-        void Use()
-        {
-            // The parent gate writes numbers out in words, which the tables need not hold.
-            backend.Renderer.UseCharacters(texts.Characters() + TypedLetters + NumberWords.Characters(texts.Language));
-            runtime.Log.LogDebug(
-                "Font ready for {Language}: {Glyphs} glyphs from {Fonts}",
-                texts.Language,
-                backend.Renderer.GlyphCount,
-                string.Join(", ", backend.Renderer.FontSources));
-        }
-
-        Use();
-        texts.Changed += Use;
-    }
-
+    /// <summary>Runs the app in a window, with nothing of a tool's taking part.</summary>
     public static ExitCode Run(AppOptions options, ILoggerFactory loggerFactory) => Run(options, loggerFactory, []);
 
     /// <summary>
@@ -154,107 +72,43 @@ public static class DesktopRun
             return start.Failure;
         }
 
-        FollowLanguage(runtime, backend);
+        WindowFont.FollowLanguage(runtime, backend);
         trace.Mark("font");
-        var exitCode = ExitCode.Success;
-        FramePixels pixels = backend.CaptureLastFrame; // made once: a frame allocates nothing for it
         var monitor = MonitorClock.Create(options.Stats);
         monitor.Attach(runtime);
         backend.Renderer.Monitor = monitor;
-        var screen = new ScreenStateLog(runtime, log);
+
+        // Automation runs open where they are told, every time, and leave the player's place alone.
+        var place = options.Frames is null ? new WindowPlaceKeeper(backend, runtime.Settings, log) : null;
+        var firstFrame = new FirstFrameCheck(start, trace, log, "first render", () => "in those " + backend.LoadCosts);
         try
         {
             backend.Attach(runtime, contentRoot ?? Directory.GetCurrentDirectory());
-            // Automation runs open where they are told, every time, and leave the player's place alone.
-            var remember = options.Frames is null;
-            var placement = remember ? Restore(backend, runtime.Settings, log) : default;
-            var resizes = options.Resizes.OrderBy(r => r.Frame).ToArray();
-            var nextResize = 0;
-            long frame = 0;
+            place?.Restore();
             using var signals = new QuitSignals(log);
-            while (!signals.Received && !backend.CloseRequested && !runtime.QuitRequested && (options.Frames is not { } limit || frame < limit))
-            {
-                frame++;
-                for (; nextResize < resizes.Length && resizes[nextResize].Frame <= frame; nextResize++)
-                {
-                    backend.Resize(resizes[nextResize].Width, resizes[nextResize].Height);
-                }
 
-                monitor.BeginFrame();
-                runtime.Step(backend.FrameTime);
-                monitor.EndFrame();
-                screen.FrameEnded(frame);
-                for (var i = 0; i < observers.Count; i++)
-                {
-                    observers[i].FrameEnded(new FrameEnd(frame, pixels));
-                }
-
-                if (remember && frame % RememberEvery == 0)
-                {
-                    placement = Remember(backend, runtime.Settings, placement);
-                }
-
-                if (frame == 1)
-                {
-                    // The renderer ended the "first scene" phase as it began to draw.
-                    trace.Mark("first render");
-                    trace.Note("in those " + backend.LoadCosts);
-                    trace.Report(log);
-                    if (!start.FirstSceneLoaded(log))
-                    {
-                        return ExitCode.ContentError;
-                    }
-                }
-            }
-
-            foreach (var observer in observers)
-            {
-                if (!observer.RunEnded(new FrameEnd(frame, pixels)))
-                {
-                    exitCode = ExitCode.RunFailed;
-                }
-            }
-
-            if (options.TextBoundsPath is { } bounds)
-            {
-                var adverts = runtime.Services.Get<IAdvertisingService>() as SimulatedAdService;
-                var controls = adverts is { IsShowingFullScreen: true } ? [] : TextBoundsReport.Controls(runtime);
-                var banner = adverts is { IsBannerVisible: true } ? adverts.BannerRect : (RectF?)null;
-                if (TextBoundsReport.TryWrite(bounds, runtime.Render.Frame, controls, banner, out var problem))
-                {
-                    log.LogInformation("Wrote the texts of the last frame ({Frame}) to {Path}", frame, LogText.QuotePath(Path.GetFullPath(bounds)));
-                }
-                else
-                {
-                    log.LogError("The texts of the last frame could not be written to {Path}: {Problem}", LogText.QuotePath(bounds), LogText.Clean(problem ?? ""));
-                    exitCode = ExitCode.RunFailed;
-                }
-            }
-
-            if (options.ScreenshotPath is { } path)
-            {
-                if (backend.SaveScreenshot(path))
-                {
-                    log.LogInformation("Saved the last frame ({Frame}) to {Path}", frame, LogText.QuotePath(Path.GetFullPath(path)));
-                }
-                else
-                {
-                    exitCode = ExitCode.RunFailed;
-                }
-            }
+            // The screen lines are said first in a frame's end, the first frame is checked after the tools have
+            // kept it, and the texts are written before the screenshot is saved.
+            IFrameEndObserver[] all =
+            [
+                new ScreenStateLog(runtime, log),
+                .. observers,
+                .. Optional(place),
+                firstFrame,
+                .. Optional(options.TextBoundsPath is { } bounds ? new TextBoundsFile(runtime, bounds, log) : null),
+                .. Optional(options.ScreenshotPath is { } shot ? new ScreenshotFile(backend, shot, log) : null),
+            ];
+            return firstFrame.ExitCodeOf(HostLoop.Run(runtime, new WindowFrames(backend, signals, options.Resizes), all, options.Frames, monitor));
         }
         finally
         {
-            if (options.Frames is null)
-            {
-                Remember(backend, runtime.Settings, default);
-            }
+            place?.Keep();
 
             // Quit hooks run and the settings store closes before the window goes.
             runtime.Shutdown();
             MonitorClock.PrintSummary(monitor, Console.Out);
         }
-
-        return exitCode;
     }
+
+    private static IFrameEndObserver[] Optional(IFrameEndObserver? observer) => observer is null ? [] : [observer];
 }

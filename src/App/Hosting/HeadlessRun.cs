@@ -7,8 +7,10 @@ namespace SoundButton.App.Hosting;
 /// <summary>The app without a window: fixed 1/60 s frames as fast as the CPU allows, each sound logged as it plays, nothing drawn.</summary>
 public static class HeadlessRun
 {
+    /// <summary>The seconds each frame advances.</summary>
     public const double FrameTime = 1.0 / 60.0;
 
+    /// <summary>Runs the app headless until its frames are done, it quits or the system asks it to end.</summary>
     public static ExitCode Run(AppOptions options, ILoggerFactory loggerFactory)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -30,32 +32,16 @@ public static class HeadlessRun
         trace.Mark("settings store and content");
         var monitor = MonitorClock.Create(options.Stats);
         monitor.Attach(runtime);
-
+        var firstFrame = new FirstFrameCheck(start, trace, log);
         try
         {
             using var signals = new QuitSignals(log);
-            for (long frame = 1; !signals.Received && !runtime.QuitRequested && (options.Frames is not { } n || frame <= n); frame++)
-            {
-                monitor.BeginFrame();
-                runtime.Step(FrameTime);
-                monitor.EndFrame();
-                if (frame == 1)
-                {
-                    trace.Mark("first scene and frame");
-                    trace.Report(log);
-                    if (!start.FirstSceneLoaded(log))
-                    {
-                        return ExitCode.ContentError;
-                    }
-                }
-            }
+            return firstFrame.ExitCodeOf(HostLoop.Run(runtime, new FixedFrames(FrameTime, signals), [firstFrame], options.Frames, monitor));
         }
         finally
         {
             runtime.Shutdown();
             MonitorClock.PrintSummary(monitor, Console.Out);
         }
-
-        return ExitCode.Success;
     }
 }

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Hosting;
 
 namespace SoundButton.App.Hosting;
 

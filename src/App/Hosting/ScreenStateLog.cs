@@ -12,17 +12,17 @@ namespace SoundButton.App.Hosting;
 /// guessing how long a transition or a frame takes. A frame in which nothing of this changed logs and allocates
 /// nothing.
 /// </summary>
-public sealed class ScreenStateLog(GameRuntime runtime, ILogger log)
+public sealed class ScreenStateLog(GameRuntime runtime, ILogger log) : IFrameEndObserver
 {
     private readonly bool[] _held = new bool[Keys.Limit];
     private ScreenCoverPhase _cover = ScreenCoverPhase.None;
 
-    /// <summary>Looks at the cover and the keys once frame <paramref name="frame"/> has run.</summary>
-    public void FrameEnded(long frame)
+    /// <summary>Looks at the cover and the keys once <paramref name="frame"/> has run.</summary>
+    public bool FrameEnded(FrameEnd frame)
     {
         if (!log.IsEnabled(LogLevel.Debug))
         {
-            return;
+            return true;
         }
 
         var cover = runtime.Services.Get<IScreenCover>()?.Phase ?? ScreenCoverPhase.None;
@@ -34,7 +34,7 @@ public sealed class ScreenStateLog(GameRuntime runtime, ILogger log)
                 ScreenCoverPhase.Covering => "coming",
                 ScreenCoverPhase.Uncovering => "going",
                 _ => "gone",
-            }, frame);
+            }, frame.Number);
         }
 
         for (var key = 0; key < Keys.Limit; key++)
@@ -42,10 +42,15 @@ public sealed class ScreenStateLog(GameRuntime runtime, ILogger log)
             var held = runtime.Input.GetKeyUnblocked(key);
             if (_held[key] && !held)
             {
-                log.LogDebug("Key {Key} let go in frame {Frame}", key, frame);
+                log.LogDebug("Key {Key} let go in frame {Frame}", key, frame.Number);
             }
 
             _held[key] = held;
         }
+
+        return true;
     }
+
+    /// <inheritdoc/>
+    public bool RunEnded(FrameEnd last) => true;
 }

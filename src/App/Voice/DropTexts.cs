@@ -1,7 +1,7 @@
 namespace SoundButton.App.Voice;
 
 /// <summary>The string table keys of what a file dropped onto the window tells the player; each takes the file's name as <c>{name}</c>.</summary>
-public static class DropTexts
+internal static class DropTexts
 {
     public const string Reading = "drop.reading";
     public const string Saved = "drop.saved";

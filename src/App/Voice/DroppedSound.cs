@@ -10,7 +10,7 @@ namespace SoundButton.App.Voice;
 /// mastered as a recording is, at most <see cref="MaxSeconds"/> of it kept. Touches nothing but the file it reads,
 /// so it may run on any thread; never throws for what is in the file.
 /// </summary>
-public static class DroppedSound
+internal static class DroppedSound
 {
     /// <summary>Largest file read: minutes of compressed sound, a minute and a half of CD-quality WAV.</summary>
     public const int MaxBytes = 16 * 1024 * 1024;
@@ -41,7 +41,8 @@ public static class DroppedSound
             return new DroppedTake(name, null, 0, known ? DropProblem.Damaged : DropProblem.UnknownKind, sound.Problem);
         }
 
-        var mono = Mono(pcm, MaxDecodedSeconds);
+        // No more than the first seconds that mastering could keep anything of.
+        var mono = pcm.ToMono(MaxDecodedSeconds * pcm.SampleRate);
         var clip = VoiceMastering.Master(mono, pcm.SampleRate, maxSeconds, VoiceMastering.ShortestSeconds, out _);
         return clip is null
             ? new DroppedTake(name, null, 0, DropProblem.NoSound, "holds no sound (silence, or a click)")
@@ -80,25 +81,4 @@ public static class DroppedSound
         _ when problem.Contains("bytes long, more than", StringComparison.Ordinal) => DropProblem.TooLarge,
         _ => DropProblem.Unreadable,
     };
-
-    // Channels averaged, and no more than the first seconds that mastering could keep anything of.
-    private static float[] Mono(PcmSound pcm, int maxSeconds)
-    {
-        var frames = (int)Math.Min(pcm.Frames, (long)maxSeconds * pcm.SampleRate);
-        var mono = new float[frames];
-        var channels = pcm.Channels;
-        var samples = pcm.Samples;
-        for (var f = 0; f < frames; f++)
-        {
-            var sum = 0;
-            for (var c = 0; c < channels; c++)
-            {
-                sum += samples[(f * channels) + c];
-            }
-
-            mono[f] = sum / (channels * 32768f);
-        }
-
-        return mono;
-    }
 }

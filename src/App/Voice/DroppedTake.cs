@@ -9,4 +9,4 @@ namespace SoundButton.App.Voice;
 /// <param name="SampleRate">The clip's rate (that of the file).</param>
 /// <param name="Problem">Why the file gave no clip; <see cref="DropProblem.None"/> when it did.</param>
 /// <param name="Detail">The reader's own words on what is wrong, for the log; null when nothing is.</param>
-public sealed record DroppedTake(string Name, float[]? Clip, int SampleRate, DropProblem Problem, string? Detail);
+internal sealed record DroppedTake(string Name, float[]? Clip, int SampleRate, DropProblem Problem, string? Detail);

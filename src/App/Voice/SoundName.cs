@@ -8,7 +8,7 @@ namespace SoundButton.App.Voice;
 /// ("rooster.mp3" is "rooster"), cut to <see cref="MaxLength"/> characters, with what could disguise or break a
 /// line of text (control and format characters: line breaks, direction overrides, zero-width marks) left out.
 /// </summary>
-public static class SoundName
+internal static class SoundName
 {
     /// <summary>Characters shown of a name; a longer one ends in an ellipsis.</summary>
     public const int MaxLength = 24;

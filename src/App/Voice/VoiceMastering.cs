@@ -1,3 +1,5 @@
+using SoundButton.Platform.Audio;
+
 namespace SoundButton.App.Voice;
 
 /// <summary>
@@ -5,10 +7,10 @@ namespace SoundButton.App.Voice;
 /// silence before and after cut off, short fades at both ends, and the peak brought to -1 dBFS, as the built-in
 /// clips were made.
 /// </summary>
-public static class VoiceMastering
+internal static class VoiceMastering
 {
-    /// <summary>-1 dBFS, the peak of every built-in clip.</summary>
-    public static readonly float PeakTarget = MathF.Pow(10f, -1f / 20f);
+    /// <summary>-1 dBFS, the peak of every built-in clip (<see cref="MasteringSteps.PeakTarget"/>).</summary>
+    public static readonly float PeakTarget = (float)MasteringSteps.PeakTarget;
 
     /// <summary>
     /// A take whose loudest moment stays under this (about -46 dBFS) heard nothing but the room: there is nothing
@@ -86,9 +88,9 @@ public static class VoiceMastering
             samples[i] -= (float)mean;
         }
 
-        HighPass(samples, sampleRate);
+        MasteringSteps.HighPass(samples, sampleRate, HighPassHz);
         var window = Math.Max(1, (int)(WindowSeconds * sampleRate));
-        var peak = Peak(samples);
+        var peak = MasteringSteps.Peak(samples);
         if (peak < QuietestVoice)
         {
             return null;
@@ -119,27 +121,11 @@ public static class VoiceMastering
         }
 
         var clip = samples[start..end];
-        Fade(clip, (int)(FadeInSeconds * sampleRate), (int)(fadeOut * sampleRate));
-        var gain = PeakTarget / Peak(clip);
-        for (var i = 0; i < clip.Length; i++)
-        {
-            clip[i] *= gain;
-        }
+        MasteringSteps.Fade(clip, (int)(FadeInSeconds * sampleRate), (int)(fadeOut * sampleRate));
+        MasteringSteps.ScaleToPeak(clip, MasteringSteps.PeakTarget);
 
         verdict = VoiceVerdict.Voice;
         return clip;
-    }
-
-    /// <summary>The largest absolute sample.</summary>
-    public static float Peak(ReadOnlySpan<float> samples)
-    {
-        var peak = 0f;
-        foreach (var s in samples)
-        {
-            peak = MathF.Max(peak, MathF.Abs(s));
-        }
-
-        return peak;
     }
 
     // Forward: the start of the first window holding a sample at the threshold; backward: the end of the last one.
@@ -161,39 +147,5 @@ public static class VoiceMastering
         }
 
         return forward ? 0 : samples.Length;
-    }
-
-    // Second-order Butterworth high-pass (the audio EQ cookbook's), as the built-in clips had.
-    private static void HighPass(float[] samples, int sampleRate)
-    {
-        var omega = 2 * Math.PI * Math.Min(HighPassHz, sampleRate * 0.45) / sampleRate;
-        var cos = Math.Cos(omega);
-        var alpha = Math.Sin(omega) / (2 * 0.707);
-        var a0 = 1 + alpha;
-        double b0 = (1 + cos) / 2 / a0, b1 = -(1 + cos) / a0, b2 = (1 + cos) / 2 / a0, a1 = -2 * cos / a0, a2 = (1 - alpha) / a0;
-        double x1 = 0, x2 = 0, y1 = 0, y2 = 0;
-        for (var i = 0; i < samples.Length; i++)
-        {
-            double x = samples[i];
-            var y = (b0 * x) + (b1 * x1) + (b2 * x2) - (a1 * y1) - (a2 * y2);
-            (x2, x1, y2, y1) = (x1, x, y1, y);
-            samples[i] = (float)y;
-        }
-    }
-
-    // Raised-cosine ramps: no corner at either end, so no click.
-    private static void Fade(float[] samples, int fadeIn, int fadeOut)
-    {
-        fadeIn = Math.Min(fadeIn, samples.Length / 2);
-        fadeOut = Math.Min(fadeOut, samples.Length / 2);
-        for (var i = 0; i < fadeIn; i++)
-        {
-            samples[i] *= 0.5f - (0.5f * MathF.Cos(MathF.PI * i / fadeIn));
-        }
-
-        for (var i = 0; i < fadeOut; i++)
-        {
-            samples[samples.Length - 1 - i] *= 0.5f - (0.5f * MathF.Cos(MathF.PI * i / fadeOut));
-        }
     }
 }

@@ -1,7 +1,7 @@
 namespace SoundButton.App.Voice;
 
 /// <summary>How storing a take ended.</summary>
-public enum VoiceSaveOutcome
+internal enum VoiceSaveOutcome
 {
     /// <summary>The take is the recording now.</summary>
     Saved,

@@ -4,7 +4,7 @@ namespace SoundButton.App.Voice;
 /// One take on its way into the store: mastered and written on a worker, and finished on the main thread at the
 /// start of a frame, when <see cref="Result"/> appears. Nothing here waits.
 /// </summary>
-public sealed class VoiceSaving
+internal sealed class VoiceSaving
 {
     internal VoiceSaving(Task<VoiceSaveResult> work) => Work = work;
 

@@ -16,7 +16,7 @@ namespace SoundButton.App.Voice;
 /// decoded to samples) goes in through <see cref="Store"/>: mastered and written on a worker, taken in on the main
 /// thread at the start of a frame, with the stored clip or the reason there is none.
 /// </summary>
-public sealed class VoiceStore
+internal sealed class VoiceStore
 {
     /// <summary>The file's name in the data folder.</summary>
     public const string FileName = "my_voice.wav";

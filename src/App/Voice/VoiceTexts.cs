@@ -1,7 +1,7 @@
 namespace SoundButton.App.Voice;
 
 /// <summary>The string table keys of what the "My voice" pack tells the player.</summary>
-public static class VoiceTexts
+internal static class VoiceTexts
 {
     public const string NoRecording = "voice.none";
     public const string HowToRecord = "voice.note.how";

@@ -1,7 +1,7 @@
 namespace SoundButton.App.Voice;
 
 /// <summary>What mastering found in a take.</summary>
-public enum VoiceVerdict
+internal enum VoiceVerdict
 {
     /// <summary>Nothing but the room: silence, noise too quiet to be a voice, or a click.</summary>
     NoVoice,

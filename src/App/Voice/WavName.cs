@@ -7,7 +7,7 @@ namespace SoundButton.App.Voice;
 /// The name a recording came by, kept inside its WAV file as the RIFF INFO list's title (<c>INAM</c>), after the
 /// samples: the file and its name are written, and replaced, as one. Players and editors show it as the title.
 /// </summary>
-public static class WavName
+internal static class WavName
 {
     /// <summary>Bytes of a name kept; a longer one is cut (on a character's boundary).</summary>
     public const int MaxBytes = 255;

@@ -145,7 +145,11 @@ public sealed class GameRuntime : IDisposable
     /// </summary>
     internal int ActivityVersion { get; private set; }
 
-    internal void ActivityChanged() => ActivityVersion++;
+    internal void ActivityChanged()
+    {
+        ActivityVersion++;
+        Render.VisibilityChanged();
+    }
 
     /// <summary>Every live scene object (not removed), in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => Lifecycle.Objects;

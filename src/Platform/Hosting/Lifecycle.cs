@@ -154,6 +154,7 @@ internal sealed class Lifecycle
 
         MarkDead(go);
         _removed.Add(go);
+        _runtime.Render.VisibilityChanged();
     }
 
     /// <summary>Removes a single component: dead now, torn down at the end of the step.</summary>

@@ -13,27 +13,27 @@ public sealed class Transform : Component
 {
     // Made on the first child: most transforms (every block of a cover) are leaves.
     private List<Transform>? _children;
-    private Vector3 _localPosition;
-    private Quaternion _localRotation = Quaternion.Identity;
-    private Vector3 _localScale = Vector3.One;
-    private Matrix4x4 _world = Matrix4x4.Identity;
-    private bool _worldDirty = true;
+
+    // The placement and the cached world matrix: in the render world's store while the object is live (then
+    // _store is set and _handle is the node's place there), here before that and after it is torn down.
+    private TransformNode _own = TransformNode.Identity;
+    private TransformStore? _store;
+    private int _handle = -1;
 
     // Leaves are not told when a parent's matrix goes stale: each compares the parent's count of such changes with
     // the count it last composed against. A cover's thousands of blocks are all leaves, and marking them one by one
     // was a pass over every block each time the cover moved. Transforms with children are still marked, as their
     // own children only look one level up.
-    private uint _changes;
-    private uint _parentChanges;
 
     // False while no child has children of its own: then no child needs marking. Set when one may; cleared by the
     // marking pass when it finds none, so a wrong guess only costs a pass.
     private bool _branchChildren;
 
-    // The inverse of _world, worked out on first use after _world changed: a cover parents thousands of blocks to
-    // one object, and each of them needs the same inverse to keep its world placement. Kept apart, as only
-    // parents need it.
+    // The inverse of the world matrix, worked out on first use after that changed: a cover parents thousands of
+    // blocks to one object, and each of them needs the same inverse to keep its world placement. Kept apart, as
+    // only parents need it; valid while the node's world version is the one it was worked out from.
     private StrongBox<Matrix4x4>? _worldInverse;
+    private uint _worldInverseVersion;
     private bool _worldInverseValid;
 
     // Euler angles read back from a quaternion are ambiguous; the last angles set are returned as they were
@@ -53,49 +53,52 @@ public sealed class Transform : Component
     /// <summary>The position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
-        get => _localPosition;
+        get => Node.LocalPosition;
         set
         {
-            if (_localPosition == value)
+            ref var n = ref Node;
+            if (n.LocalPosition == value)
             {
                 return;
             }
 
-            _localPosition = value;
-            MarkDirty();
+            n.LocalPosition = value;
+            MarkDirty(ref n);
         }
     }
 
     /// <summary>The rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
-        get => _localRotation;
+        get => Node.LocalRotation;
         set
         {
-            if (_localRotation == value)
+            ref var n = ref Node;
+            if (n.LocalRotation == value)
             {
                 return;
             }
 
-            _localRotation = value;
+            n.LocalRotation = value;
             _eulerHintValid = false;
-            MarkDirty();
+            MarkDirty(ref n);
         }
     }
 
     /// <summary>The scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
-        get => _localScale;
+        get => Node.LocalScale;
         set
         {
-            if (_localScale == value)
+            ref var n = ref Node;
+            if (n.LocalScale == value)
             {
                 return;
             }
 
-            _localScale = value;
-            MarkDirty();
+            n.LocalScale = value;
+            MarkDirty(ref n);
         }
     }
 
@@ -106,7 +109,7 @@ public sealed class Transform : Component
         {
             if (!_eulerHintValid)
             {
-                _eulerHint = EulerMath.ToEulerDegrees(_localRotation);
+                _eulerHint = EulerMath.ToEulerDegrees(Node.LocalRotation);
                 _eulerHintValid = true;
             }
 
@@ -115,10 +118,11 @@ public sealed class Transform : Component
         set
         {
             var q = GameObject.Runtime.Rotations.FromEulerDegrees(value);
-            if (_localRotation != q)
+            ref var n = ref Node;
+            if (n.LocalRotation != q)
             {
-                _localRotation = q;
-                MarkDirty();
+                n.LocalRotation = q;
+                MarkDirty(ref n);
             }
 
             _eulerHint = value;
@@ -133,45 +137,51 @@ public sealed class Transform : Component
     /// The local-to-world matrix where it is kept, brought up to date: the draw list copies it straight from here,
     /// and the world walk reads the parent's without copying it out first.
     /// </summary>
-    internal ref readonly Matrix4x4 WorldMatrix
+    internal ref readonly Matrix4x4 WorldMatrix => ref CurrentNode.World;
+
+    /// <summary>The node's place in the render world's store while the object is live, else -1.</summary>
+    internal int Handle => _handle;
+
+    // Where the placement is kept now. Not to be held across anything that may add a transform to the store.
+    private ref TransformNode Node => ref _store is { } store ? ref store[_handle] : ref _own;
+
+    // The node with its world matrix brought up to date.
+    private ref readonly TransformNode CurrentNode
     {
         get
         {
-            if (_worldDirty || (Parent is { } parent && parent._changes != _parentChanges))
+            if (_store is { } store)
             {
-                UpdateWorld();
+                return ref store.Current(_handle);
             }
 
-            return ref _world;
+            if (_own.Dirty || (Parent is { } parent && parent.Node.Changes != _own.ParentChanges))
+            {
+                var local = _own.Local();
+                _own.World = Parent is null ? local : ComposeUnderExternalParent(local, out _own.ParentChanges);
+                _own.Dirty = false;
+                _own.WorldVersion++;
+            }
+
+            return ref _own;
         }
     }
 
-    private void UpdateWorld()
+    /// <summary>Whether the parent, kept outside this transform's store, changed since <paramref name="seen"/>.</summary>
+    internal bool ExternalParentChanged(uint seen) => Parent is { } parent && parent.Node.Changes != seen;
+
+    /// <summary><paramref name="local"/> under the parent's world matrix, and the parent's count of changes.</summary>
+    internal Matrix4x4 ComposeUnderExternalParent(in Matrix4x4 local, out uint parentChanges)
     {
-        // Scale x rotation x translation, composed directly: the rotation's rows scaled by the scale's components,
-        // the translation in the last row. Two fewer 4 x 4 products per transform, which a cover of thousands of
-        // animating blocks pays every frame. Whole rows at a time: writing single elements would go through memory
-        // and stall the row loads of the product that follows.
-        var rotation = Matrix4x4.CreateFromQuaternion(_localRotation);
-        var s = _localScale;
-        var local = Matrix4x4.Create(
-            rotation.X * new Vector4(s.X, s.X, s.X, 1f),
-            rotation.Y * new Vector4(s.Y, s.Y, s.Y, 1f),
-            rotation.Z * new Vector4(s.Z, s.Z, s.Z, 1f),
-            new Vector4(_localPosition, 1f));
-        var parent = Parent;
-        if (parent is null)
+        if (Parent is not { } parent)
         {
-            _world = local;
-        }
-        else
-        {
-            _world = local * parent.WorldMatrix;
-            _parentChanges = parent._changes;
+            parentChanges = 0;
+            return local;
         }
 
-        _worldDirty = false;
-        _worldInverseValid = false;
+        var world = local * parent.WorldMatrix;
+        parentChanges = parent.Node.Changes;
+        return world;
     }
 
     /// <summary>World-to-local matrix: the inverse of <see cref="LocalToWorldMatrix"/> (NaN where that has none).</summary>
@@ -179,11 +189,12 @@ public sealed class Transform : Component
     {
         get
         {
-            var world = LocalToWorldMatrix;
+            ref readonly var node = ref CurrentNode;
             var inverse = _worldInverse ??= new StrongBox<Matrix4x4>();
-            if (!_worldInverseValid)
+            if (!_worldInverseValid || _worldInverseVersion != node.WorldVersion)
             {
-                Matrix4x4.Invert(world, out inverse.Value);
+                Matrix4x4.Invert(node.World, out inverse.Value);
+                _worldInverseVersion = node.WorldVersion;
                 _worldInverseValid = true;
             }
 
@@ -195,7 +206,7 @@ public sealed class Transform : Component
     public Vector3 Position
     {
         // A root's world translation is its local position as it stands (the matrix's last row is set from it).
-        get => Parent is null ? _localPosition : LocalToWorldMatrix.Translation;
+        get => Parent is null ? Node.LocalPosition : WorldMatrix.Translation;
         set
         {
             if (Parent is null)
@@ -211,14 +222,14 @@ public sealed class Transform : Component
     /// <summary>World rotation: the product of the local rotations up the hierarchy (scale is not included).</summary>
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get => Parent is null ? Node.LocalRotation : Quaternion.Normalize(Parent.Rotation * Node.LocalRotation);
         set => LocalRotation = Parent is null
             ? value
             : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
 
     /// <summary>World scale ignoring skew: the product of the local scales up the hierarchy.</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+    public Vector3 LossyScale => Parent is null ? Node.LocalScale : Node.LocalScale * Parent.LossyScale;
 
     /// <summary>The local +z axis in world space.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
@@ -252,7 +263,7 @@ public sealed class Transform : Component
         var rotation = Rotation;
         var scale = LossyScale;
         Parent?._children?.Remove(this);
-        Parent = parent;
+        LinkParent(parent);
         GameObject.Runtime.ActivityChanged();
         if (parent is not null)
         {
@@ -265,7 +276,7 @@ public sealed class Transform : Component
             }
         }
 
-        MarkDirty();
+        MarkDirty(ref Node);
         if (worldPositionStays)
         {
             Position = position;
@@ -314,7 +325,7 @@ public sealed class Transform : Component
 
         foreach (var child in _children)
         {
-            child.Parent = null;
+            child.LinkParent(null);
         }
 
         _children.Clear();
@@ -323,20 +334,65 @@ public sealed class Transform : Component
     internal void DetachFromParentForTeardown()
     {
         Parent?._children?.Remove(this);
-        Parent = null;
+        LinkParent(null);
     }
 
-    // A dirty transform's children with children are dirty too, and its leaves see its count of changes move, so
-    // the walk can stop at the first transform that is already dirty.
-    private void MarkDirty()
+    /// <summary>Moves the placement into <paramref name="store"/>, the object having joined the live world.</summary>
+    internal void JoinStore(TransformStore store)
     {
-        if (_worldDirty)
+        if (_store is not null)
         {
             return;
         }
 
-        _worldDirty = true;
-        _changes++;
+        _own.Parent = LinkOf(Parent, store);
+        _handle = store.Add(this, _own);
+        _store = store;
+    }
+
+    /// <summary>Takes the placement back out of the store, the object having been torn down.</summary>
+    internal void LeaveStore()
+    {
+        if (_store is not { } store)
+        {
+            return;
+        }
+
+        _own = store.Remove(_handle);
+        _store = null;
+        _handle = -1;
+    }
+
+    internal override void OnRegistered() => JoinStore(GameObject.Runtime.Render.Transforms);
+
+    internal override void OnUnregistered() => LeaveStore();
+
+    // The parent as the store sees it: its handle when it is in the same store, else a parent to ask directly.
+    private static int LinkOf(Transform? parent, TransformStore store) =>
+        parent is null ? TransformNode.Root
+        : ReferenceEquals(parent._store, store) ? parent._handle
+        : TransformNode.ExternalParent;
+
+    private void LinkParent(Transform? parent)
+    {
+        Parent = parent;
+        if (_store is { } store)
+        {
+            store[_handle].Parent = LinkOf(parent, store);
+        }
+    }
+
+    // A dirty transform's children with children are dirty too, and its leaves see its count of changes move, so
+    // the walk can stop at the first transform that is already dirty.
+    private void MarkDirty(ref TransformNode n)
+    {
+        if (n.Dirty)
+        {
+            return;
+        }
+
+        n.Dirty = true;
+        n.Changes++;
         if (_branchChildren && _children is { } children)
         {
             _branchChildren = MarkDirty(children);
@@ -355,10 +411,11 @@ public sealed class Transform : Component
             }
 
             branches = true;
-            if (!child._worldDirty)
+            ref var n = ref child.Node;
+            if (!n.Dirty)
             {
-                child._worldDirty = true;
-                child._changes++;
+                n.Dirty = true;
+                n.Changes++;
                 if (child._branchChildren)
                 {
                     child._branchChildren = MarkDirty(grandchildren);

@@ -21,15 +21,53 @@ public sealed class SpriteRenderer : Component
     private bool _flipX;
 
     private int _layerIndex = -1;
+    private bool _enabled = true;
+
+    // Where the render world keeps this renderer's draw state while it is registered: every change below is
+    // written there too.
+    private RenderWorld? _world;
 
     /// <summary>Whether the sprite is drawn.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            _enabled = value;
+            if (_world is { } world)
+            {
+                world.StateOf(this).Enabled = value;
+            }
+        }
+    }
 
     /// <summary>The sprite drawn; none draws nothing.</summary>
-    public Sprite? Sprite { get => _sprite; set => _sprite = value; }
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            _sprite = value;
+            if (_world is { } world)
+            {
+                world.StateOf(this).Sprite = value;
+            }
+        }
+    }
 
     /// <summary>Tint with alpha.</summary>
-    public Color Color { get => _color; set => _color = value; }
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            if (_world is { } world)
+            {
+                world.StateOf(this).Color = value;
+            }
+        }
+    }
 
     /// <summary>The sorting layer it draws on; an unknown name draws on the lowest.</summary>
     public string SortingLayerName
@@ -39,14 +77,43 @@ public sealed class SpriteRenderer : Component
         {
             _sortingLayerName = value;
             _layerIndex = -1;
+            if (_world is { } world)
+            {
+                world.StateOf(this).LayerIndex = -1;
+            }
         }
     }
 
     /// <summary>Its order within the layer, lower first.</summary>
-    public int SortingOrder { get => _sortingOrder; set => _sortingOrder = value; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            _sortingOrder = value;
+            if (_world is { } world)
+            {
+                world.StateOf(this).SortingOrder = value;
+            }
+        }
+    }
 
     /// <summary>Whether the sprite is mirrored left to right.</summary>
-    public bool FlipX { get => _flipX; set => _flipX = value; }
+    public bool FlipX
+    {
+        get => _flipX;
+        set
+        {
+            _flipX = value;
+            if (_world is { } world)
+            {
+                world.StateOf(this).FlipX = value;
+            }
+        }
+    }
+
+    /// <summary>The renderer's place in its render world's arrays while registered.</summary>
+    internal int Slot { get; set; } = -1;
 
     internal int LayerIndex
     {
@@ -61,7 +128,27 @@ public sealed class SpriteRenderer : Component
         }
     }
 
-    internal override void OnRegistered() => Runtime.Render.Add(this);
+    /// <summary>The draw state as the fields stand, for the render world to keep.</summary>
+    internal SpriteDrawState DrawState => new()
+    {
+        Sprite = _sprite,
+        Color = _color,
+        Transform = Transform.Handle,
+        LayerIndex = _layerIndex,
+        SortingOrder = _sortingOrder,
+        FlipX = _flipX,
+        Enabled = _enabled,
+    };
 
-    internal override void OnUnregistered() => Runtime.Render.Remove(this);
+    internal override void OnRegistered()
+    {
+        _world = Runtime.Render;
+        _world.Add(this);
+    }
+
+    internal override void OnUnregistered()
+    {
+        _world?.Remove(this);
+        _world = null;
+    }
 }

@@ -1,8 +1,7 @@
-using Microsoft.Extensions.Logging.Abstractions;
 using SoundButton.App.Hosting;
 using SoundButton.App.Tests.Reliability;
-using SoundButton.Platform.Storage;
-using SoundButton.Reliability.Harness;
+using SoundButton.App.Tests.Support;
+using static SoundButton.App.Tests.Support.SavedPlaceStart;
 
 namespace SoundButton.App.Tests.EndToEnd;
 
@@ -14,42 +13,28 @@ namespace SoundButton.App.Tests.EndToEnd;
 [Collection(RealInputCollection.Name)]
 public sealed class FullscreenWindowTests : IDisposable
 {
-    private const string Screen = "1600x1200x24";
-
-    // Generous: the machine may be busy with whole test suites running beside this one.
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
-
-    private readonly TempDirectory _scratch = new("sb-fullscreen-");
+    private readonly SavedPlaceStart _start = new("sb-fullscreen-");
 
     [WindowFaultFact(needsXdotool: true)]
     public void F11_takes_a_restored_full_screen_back_to_its_window_and_then_to_full_screen_again()
     {
         // The store as a run that ended in full screen leaves it.
-        using (var store = FallbackSettingsStore.Open(_scratch.Path, NullLogger.Instance))
-        {
-            store.SetInt(StoredSettings.WindowXKey, 120);
-            store.SetInt(StoredSettings.WindowYKey, 80);
-            store.SetInt(StoredSettings.WindowWidthKey, 540);
-            store.SetInt(StoredSettings.WindowHeightKey, 960);
-            store.SetInt(StoredSettings.WindowFullscreenKey, 1);
-        }
+        _start.Save(store => store.SetInt(StoredSettings.WindowFullscreenKey, 1));
 
         using var display = PrivateDisplay.Start(Screen);
-        using var run = AppLauncher.Start(["--data-dir", _scratch.Path], display.Environment);
-        Assert.True(run.WaitForLine(l => l.Contains("Window back at 120,80 540x960, full screen", StringComparison.Ordinal), Patience), run.Output);
-        var window = XdotoolWindow.Of(display, run.ProcessId);
-        Assert.Equal((0, 0, 1600, 1200), window.WaitForGeometry((0, 0, 1600, 1200), Patience));
+        using var run = _start.Start(display, l => l.Contains("Window back at 120,80 540x960, full screen", StringComparison.Ordinal), out var window);
+        Assert.Equal(FullScreen, window.WaitForGeometry(FullScreen, Patience));
 
         // The app logs the switch when it asks for it; the X server's window follows a moment later.
         window.QuickTap("F11");
         Assert.True(run.WaitForLine(l => l.EndsWith("Windowed", StringComparison.Ordinal), Patience), run.Output);
-        Assert.Equal((120, 80, 540, 960), window.WaitForGeometry((120, 80, 540, 960), Patience));
+        Assert.Equal(Place, window.WaitForGeometry(Place, Patience));
 
         window.QuickTap("F11");
         Assert.True(run.WaitForLines(l => l.EndsWith("Full screen", StringComparison.Ordinal), 2, Patience), run.Output);
-        Assert.Equal((0, 0, 1600, 1200), window.WaitForGeometry((0, 0, 1600, 1200), Patience));
+        Assert.Equal(FullScreen, window.WaitForGeometry(FullScreen, Patience));
         run.Kill();
     }
 
-    public void Dispose() => _scratch.Dispose();
+    public void Dispose() => _start.Dispose();
 }

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using Microsoft.Extensions.Logging.Abstractions;
 using SoundButton.App.Hosting;
 using SoundButton.App.Tests.Reliability;
-using SoundButton.Platform.Storage;
+using SoundButton.App.Tests.Support;
 using SoundButton.Reliability.Harness;
+using static SoundButton.App.Tests.Support.SavedPlaceStart;
 
 namespace SoundButton.App.Tests.EndToEnd;
 
@@ -15,17 +15,14 @@ namespace SoundButton.App.Tests.EndToEnd;
 [Collection(RealInputCollection.Name)]
 public sealed class ToddlerWindowTests : IDisposable
 {
-    private const string Screen = "1600x1200x24";
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
-
-    private readonly TempDirectory _scratch = new("sb-toddler-");
+    private readonly SavedPlaceStart _start = new("sb-toddler-");
 
     [WindowFaultFact(needsXdotool: true)]
     public void The_window_is_held_full_screen_F11_Alt_Enter_and_close_do_nothing_and_holding_Escape_lets_it_go()
     {
         using var display = PrivateDisplay.Start(Screen);
         using var run = StartInToddlerMode(display, out var window);
-        Assert.True(WaitFor(() => window.Geometry() == (0, 0, 1600, 1200)), $"not full screen: {window.Geometry()}\n{run.Output}");
+        Assert.Equal(FullScreen, window.WaitForGeometry(FullScreen, Patience));
 
         // The window's own ways out, each followed by a key that plays: once it has played, the app has seen them.
         window.QuickTap("F11");
@@ -36,7 +33,7 @@ public sealed class ToddlerWindowTests : IDisposable
         Assert.True(run.WaitForLine(l => l.Contains("close was ignored", StringComparison.Ordinal), Patience), run.Output);
         Assert.DoesNotContain(run.Lines, l => l.EndsWith("Windowed", StringComparison.Ordinal));
         Assert.False(run.HasExited);
-        Assert.Equal((0, 0, 1600, 1200), window.Geometry());
+        Assert.Equal(FullScreen, window.Geometry());
 
         // Escape let go early leaves it on; held for three seconds, the window goes back to its place.
         window.QuickTap("Escape");
@@ -44,14 +41,14 @@ public sealed class ToddlerWindowTests : IDisposable
         Assert.True(run.WaitForLine(l => l.EndsWith("Toddler mode off", StringComparison.Ordinal), Patience), run.Output);
         display.Xdotool("keyup", "--window", window.Id, "Escape");
         Assert.True(run.WaitForLine(l => l.EndsWith("Windowed", StringComparison.Ordinal), Patience), run.Output);
-        Assert.True(WaitFor(() => window.Geometry() == (120, 80, 540, 960)), $"not back in its place: {window.Geometry()}");
+        Assert.Equal(Place, window.WaitForGeometry(Place, Patience));
         Assert.Single(run.Lines, l => l.Contains("Escape held for", StringComparison.Ordinal));
 
         // Off, the close button closes.
         WindowCloseRequest.Send(display.Name, window.Id);
         Assert.True(run.WaitForExit(Patience), run.Output);
         Assert.Equal(0, run.ExitCode);
-        using var store = FallbackSettingsStore.Open(_scratch.Path, NullLogger.Instance);
+        using var store = _start.OpenStore();
         Assert.Equal(0, store.GetInt(FixedTexts.ToddlerModeKey, -1));
     }
 
@@ -68,7 +65,7 @@ public sealed class ToddlerWindowTests : IDisposable
         Assert.True(run.WaitForExit(Patience), run.Output);
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.Contains(run.Lines, l => l.Contains("Asked to end (SIGTERM)", StringComparison.Ordinal));
-        using var store = FallbackSettingsStore.Open(_scratch.Path, NullLogger.Instance);
+        using var store = _start.OpenStore();
         Assert.Equal(1, store.GetInt(FixedTexts.PressCounterKey, 0));
         Assert.Equal(1, store.GetInt(FixedTexts.ToddlerModeKey, 0));
 
@@ -76,7 +73,7 @@ public sealed class ToddlerWindowTests : IDisposable
         Assert.Equal((540, 0), (store.GetInt(StoredSettings.WindowWidthKey, 0), store.GetInt(StoredSettings.WindowFullscreenKey, -1)));
     }
 
-    public void Dispose() => _scratch.Dispose();
+    public void Dispose() => _start.Dispose();
 
     internal static void Signal(int processId, string signal)
     {
@@ -85,37 +82,10 @@ public sealed class ToddlerWindowTests : IDisposable
         Assert.Equal(0, kill.ExitCode);
     }
 
-    private static bool WaitFor(Func<bool> condition)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > Patience)
-            {
-                return false;
-            }
-
-            Thread.Sleep(50);
-        }
-
-        return true;
-    }
-
-    // The app on the display, started from a store that has toddler mode on and a windowed place at 120,80.
+    // The app on the display, started from a store that has toddler mode on and a windowed place saved.
     private AppRun StartInToddlerMode(PrivateDisplay display, out XdotoolWindow window)
     {
-        using (var store = FallbackSettingsStore.Open(_scratch.Path, NullLogger.Instance))
-        {
-            store.SetInt(FixedTexts.ToddlerModeKey, 1);
-            store.SetInt(StoredSettings.WindowXKey, 120);
-            store.SetInt(StoredSettings.WindowYKey, 80);
-            store.SetInt(StoredSettings.WindowWidthKey, 540);
-            store.SetInt(StoredSettings.WindowHeightKey, 960);
-        }
-
-        var run = AppLauncher.Start(["--data-dir", _scratch.Path], display.Environment);
-        Assert.True(run.WaitForLine(l => l.EndsWith("Toddler mode is on", StringComparison.Ordinal), Patience), run.Output);
-        window = XdotoolWindow.Of(display, run.ProcessId);
-        return run;
+        _start.Save(store => store.SetInt(FixedTexts.ToddlerModeKey, 1));
+        return _start.Start(display, l => l.EndsWith("Toddler mode is on", StringComparison.Ordinal), out window);
     }
 }

@@ -39,7 +39,7 @@ public sealed class ScreenStateLogTests
             }
 
             host.Step();
-            screen.FrameEnded(i + 1);
+            Assert.True(screen.FrameEnded(Frame(i + 1)));
         }
 
         Assert.Equal(
@@ -59,12 +59,15 @@ public sealed class ScreenStateLogTests
         host.Runtime.Services.Add<IScreenCover>(new Cover { Phase = ScreenCoverPhase.Covering });
         host.Input.Hold(Keys.Tab);
         host.Step();
-        screen.FrameEnded(1);
+        screen.FrameEnded(Frame(1));
         host.Input.Release(Keys.Tab);
         host.Step();
 
-        Assert.Equal(0, Allocation.FewestBytesOfThree(() => screen.FrameEnded(2)));
+        var second = Frame(2);
+        Assert.Equal(0, Allocation.FewestBytesOfThree(() => screen.FrameEnded(second)));
     }
+
+    private static FrameEnd Frame(long number) => new(number, (ref byte[] _, out int w, out int h) => throw new InvalidOperationException("the log reads no pixels"));
 
     private sealed class Cover : IScreenCover
     {

@@ -1,4 +1,4 @@
-using SoundButton.Transitions.Demo;
+using SoundButton.App.Scripts.Demo;
 
 namespace SoundButton.App.Tests.Scripts;
 

@@ -10,7 +10,7 @@ using SoundButton.Platform.Storage;
 namespace SoundButton.App.Tests.Scripts;
 
 /// <summary>A code-built main screen: controller (GameSystem + AdController), character, big and extra buttons.</summary>
-public sealed class SoundScene : IDisposable
+internal sealed class SoundScene : IDisposable
 {
     public SoundScene(int soundCode = 0, int buttonCode = 0, int clipsPerPack = 5, int counter = -1, int toggle = -1, string? leaveOut = null)
     {

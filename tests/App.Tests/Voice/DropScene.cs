@@ -8,7 +8,7 @@ namespace SoundButton.App.Tests.Voice;
 /// Files dropped onto the real app on the headless host: the fixtures of the drop tests (WAV, Ogg and MP3 sounds,
 /// and files that are none) and the steps that wait for the drop's own signals.
 /// </summary>
-public static class DropScene
+internal static class DropScene
 {
     /// <summary>A fixture sound copied beside the tests (made with sox: see App.Tests.csproj).</summary>
     public static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "Voice", "Fixtures", name);

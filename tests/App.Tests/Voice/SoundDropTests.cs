@@ -1,4 +1,5 @@
 using SoundButton.App.Voice;
+using SoundButton.Platform.Audio;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Localization;
 using SoundButton.Platform.UI;
@@ -34,7 +35,7 @@ public sealed class SoundDropTests
         Assert.Equal(rate, stored.SampleRate);
         Assert.InRange(stored.Seconds, 0.5, DroppedSound.MaxSeconds + 0.001);
         var samples = stored.Samples.Select(s => s / 32768f).ToArray();
-        Assert.InRange(VoiceMastering.Peak(samples), 0.87f, 0.9f);
+        Assert.InRange(MasteringSteps.Peak(samples), 0.87f, 0.9f);
 
         // The silence before the tone is gone: the sound starts within the padding and the fade.
         var first = Array.FindIndex(samples, s => MathF.Abs(s) > 0.1f);

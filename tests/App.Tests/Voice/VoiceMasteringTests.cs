@@ -1,4 +1,5 @@
 using SoundButton.App.Voice;
+using SoundButton.Platform.Audio;
 
 namespace SoundButton.App.Tests.Voice;
 
@@ -75,7 +76,7 @@ public sealed class VoiceMasteringTests
         // The padding, the level windows and the filter's ring-out after an abrupt end keep a little more than the tone.
         var seconds = clip.Length / (double)Rate;
         Assert.True(seconds >= toneSeconds && seconds <= toneSeconds + 0.05, $"{name}: {seconds:F3} s kept of {toneSeconds} s of tone");
-        Assert.True(Math.Abs(VoiceMastering.Peak(clip) - VoiceMastering.PeakTarget) < 1e-4, $"{name}: peak {VoiceMastering.Peak(clip)}");
+        Assert.True(Math.Abs(MasteringSteps.Peak(clip) - VoiceMastering.PeakTarget) < 1e-4, $"{name}: peak {MasteringSteps.Peak(clip)}");
         Assert.InRange(Tone.FrequencyOf(clip, Rate), 439.0, 441.0);
 
         // Fades at both ends: the clip starts and stops without a click, and no offset is left in it.

@@ -93,6 +93,58 @@ public sealed class VoiceRecorderTests
     }
 
     [Fact]
+    public void What_the_microphone_captured_up_to_the_release_is_all_in_the_take()
+    {
+        // The device hands its samples over a frame late: the last frame's are read only after the take has stopped.
+        var device = new BufferedCapture(n => 0.4f * (float)Math.Sin(2 * Math.PI * 440 * n / Rate));
+        using var v = new VoiceScene(device: device);
+
+        v.HoldRecord(60);
+
+        // A steady tone is kept whole from its first sample to its last.
+        Assert.Equal(device.Captured, v.StoredSamples().Length);
+        Assert.InRange(device.Captured / (double)Rate, 0.9, 1.1);
+    }
+
+    // A sine's peak, the level it shows at (the top 50 dB of the microphone's range, from the bottom up).
+    public static TheoryData<string, float, float> Meter_levels => new()
+    {
+        { "loud (-6 dB)", 0.5f, 0.88f },
+        { "speech (-20 dB)", 0.1f, 0.6f },
+        { "quiet (-40 dB)", 0.01f, 0.2f },
+        { "below the range (-60 dB)", 0.001f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Meter_levels))]
+    public void The_meter_stands_higher_the_louder_the_microphone(string name, float peak, float shown)
+    {
+        using var v = new VoiceScene(new ScriptedAudioCapture(n => peak * (float)Math.Sin(2 * Math.PI * 440 * n / Rate)));
+        var levels = MeterWhileRecording(v);
+
+        v.HoldRecord(30, settle: false);
+
+        Assert.True(levels.Count >= 25, $"{name}: recorded for {levels.Count} frames");
+        Assert.All(levels.Skip(1), l => Assert.InRange(l, shown - 0.02f, shown + 0.02f));
+    }
+
+    [Fact]
+    public void After_a_loud_moment_the_meter_falls_back_at_its_pace_to_the_quieter_level()
+    {
+        // Loud (-6 dB) for the first half second of the take, then quiet (-40 dB).
+        using var v = new VoiceScene(new ScriptedAudioCapture(n => (n < Rate / 2 ? 0.5f : 0.01f) * (float)Math.Sin(2 * Math.PI * 440 * n / Rate)));
+        var levels = MeterWhileRecording(v);
+
+        v.HoldRecord(90, settle: false);
+
+        // The take's first frame starts the microphone; each later one reads 735 samples, so the 31st read is the
+        // first quiet one. The meter falls 1.5 of its height a second: 0.025 a frame.
+        Assert.InRange(levels[30], 0.86f, 0.9f);
+        Assert.InRange(levels[30] - levels[36], 0.14f, 0.16f);
+        Assert.InRange(levels[80], 0.18f, 0.22f);
+    }
+
+    [Fact]
     public void Re_recording_replaces_the_voice_and_a_silent_take_keeps_the_one_there_is()
     {
         var level = 0.4f;
@@ -376,5 +428,19 @@ public sealed class VoiceRecorderTests
 
         Assert.Equal(AudioCaptureState.Ready, v.Capture.State);
         Assert.False(File.Exists(v.Store.FilePath));
+    }
+
+    // The meter's level at the end of each frame of a take, as drawn.
+    private static List<float> MeterWhileRecording(VoiceScene v)
+    {
+        var levels = new List<float>();
+        v.Runtime.AddToPhase(Platform.Hosting.FramePhase.Overlay, _ =>
+        {
+            if (v.Recorder.IsRecording)
+            {
+                levels.Add(v.Meter!.level);
+            }
+        });
+        return levels;
     }
 }

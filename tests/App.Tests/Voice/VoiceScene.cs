@@ -12,13 +12,14 @@ namespace SoundButton.App.Tests.Voice;
 
 /// <summary>
 /// The real app on the headless host with a scripted microphone (a 440 Hz tone by default) and a recording store
-/// in a folder of its own, opened on the sound selection screen or any other.
+/// in a folder of its own, opened on the sound selection screen or any other. A device given
+/// can stand in for the scripted microphone.
 /// </summary>
-public sealed class VoiceScene : IDisposable
+internal sealed class VoiceScene : IDisposable
 {
     public const int Rate = 44_100;
 
-    public VoiceScene(ScriptedAudioCapture? capture = null, string scene = "SoundSelect", bool withMicrophone = true, TempDirectory? folder = null)
+    public VoiceScene(ScriptedAudioCapture? capture = null, string scene = "SoundSelect", bool withMicrophone = true, TempDirectory? folder = null, IAudioCapture? device = null)
     {
         Folder = folder ?? new TempDirectory();
         Host = new HeadlessHost();
@@ -30,7 +31,7 @@ public sealed class VoiceScene : IDisposable
         Host.Runtime.Services.Add(Store);
         if (withMicrophone)
         {
-            Host.Runtime.Services.Add<IAudioCapture>(Capture);
+            Host.Runtime.Services.Add(device ?? Capture);
         }
 
         // The keys reach the screen once its uncovering has ended.

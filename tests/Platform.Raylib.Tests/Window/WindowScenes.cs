@@ -54,17 +54,8 @@ public static class WindowScenes
     }
 
     /// <summary>Sprites on two layers, tints, a flipped sprite, UI items, a resize and an overlay.</summary>
-    private static int Scene(string dir)
+    private static int Scene(string dir) => InWindow(dir, (runtime, backend) =>
     {
-        using var log = new SceneLog();
-        var content = WriteContent(dir);
-        using var backend = Open(log);
-        if (backend is null)
-        {
-            return 3;
-        }
-
-        var runtime = NewRuntime(backend, log, content);
         runtime.SortingLayers.Set(["Back", "Front"]);
         MainCamera(runtime, orthographic: true);
         var white = new Texture("white.png", 64, 64);
@@ -113,22 +104,11 @@ public static class WindowScenes
         overlay.IsVisible = true;
         Steps(runtime, backend, 1);
         Shot(backend, dir, "overlay.png");
-        runtime.Shutdown();
-        return 0;
-    }
+    });
 
     /// <summary>A transition-style cover on the near plane of a perspective camera, then a card further away.</summary>
-    private static int Perspective(string dir)
+    private static int Perspective(string dir) => InWindow(dir, (runtime, backend) =>
     {
-        using var log = new SceneLog();
-        var content = WriteContent(dir);
-        using var backend = Open(log);
-        if (backend is null)
-        {
-            return 3;
-        }
-
-        var runtime = NewRuntime(backend, log, content);
         var camera = MainCamera(runtime, orthographic: false);
         var white = new Texture("white.png", 64, 64);
         var d = camera.NearClipPlane + 1e-5f;
@@ -144,22 +124,11 @@ public static class WindowScenes
         card.SetActive(true);
         Steps(runtime, backend, 2);
         Shot(backend, dir, "card.png");
-        runtime.Shutdown();
-        return 0;
-    }
+    });
 
     /// <summary>A wall of 2000 blocks of one texture in alternating tints, then the same between letterbox bars.</summary>
-    private static int Blocks(string dir)
+    private static int Blocks(string dir) => InWindow(dir, (runtime, backend) =>
     {
-        using var log = new SceneLog();
-        var content = WriteContent(dir);
-        using var backend = Open(log);
-        if (backend is null)
-        {
-            return 3;
-        }
-
-        var runtime = NewRuntime(backend, log, content);
         MainCamera(runtime, orthographic: true);
         var white = new Texture("white.png", 64, 64);
         const int columns = 40, rows = 50;
@@ -193,9 +162,7 @@ public static class WindowScenes
         Steps(runtime, backend, 2);
         Shot(backend, dir, "blocks-landscape.png");
         Console.WriteLine($"runs-landscape {backend.Renderer.LastTextureRuns}");
-        runtime.Shutdown();
-        return 0;
-    }
+    });
 
     /// <summary>Scripted input through the window's input source: a key in frame 2, a press held over frames 3 and 4.</summary>
     private static int InputScene(string dir)
@@ -369,17 +336,8 @@ public static class WindowScenes
     /// whether the first frame was drawn while a fallback lookup was still under way, waits for that lookup (at most
     /// 30 s, a frame at a time), then prints the fonts used.
     /// </summary>
-    private static int FontsScene(string dir)
+    private static int FontsScene(string dir) => InWindow(dir, (runtime, backend) =>
     {
-        using var log = new SceneLog();
-        var content = WriteContent(dir);
-        using var backend = Open(log);
-        if (backend is null)
-        {
-            return 3;
-        }
-
-        var runtime = NewRuntime(backend, log, content);
         MainCamera(runtime, orthographic: true);
         var text = Environment.GetEnvironmentVariable("SCENE_TEXT") ?? "Hé あ日 가나다";
         runtime.Render.Add(new FixedDrawable(1, 5, frame => UiDraw.Text(frame, new RectF(40, 60, 1000, 200), text, 90f, Color.White)));
@@ -397,6 +355,22 @@ public static class WindowScenes
         Console.WriteLine($"font {backend.Renderer.FontSource}");
         Console.WriteLine($"fonts {string.Join("|", backend.Renderer.FontSources)}");
         Shot(backend, dir, "fonts.png");
+    });
+
+    // Opens the scenes' window on fresh content in dir and runs a scene in a runtime of its own there: 3 when no
+    // window opens, else 0 once the scene is done and the runtime shut down.
+    private static int InWindow(string dir, Action<GameRuntime, RaylibBackend> scene)
+    {
+        using var log = new SceneLog();
+        var content = WriteContent(dir);
+        using var backend = Open(log);
+        if (backend is null)
+        {
+            return 3;
+        }
+
+        var runtime = NewRuntime(backend, log, content);
+        scene(runtime, backend);
         runtime.Shutdown();
         return 0;
     }

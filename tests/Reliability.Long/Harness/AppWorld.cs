@@ -9,6 +9,7 @@ using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Storage;
 using SoundButton.Platform.UI;
+using SoundButton.TestSupport.Transitions;
 using SoundButton.Transitions.Control;
 using SoundButton.Transitions.Orders;
 
@@ -45,11 +46,7 @@ public sealed class AppWorld : IDisposable
     public string SceneName => Runtime.Scenes.ActiveScene?.Name ?? "";
 
     /// <summary>The live cover: a live object carrying a live order. The app allows at most one at a time.</summary>
-    public IEnumerable<TransitionOrder> Covers => Runtime.Objects
-        .Where(o => o.IsAlive())
-        .Select(o => o.GetComponent<TransitionOrder>())
-        .OfType<TransitionOrder>()
-        .Where(o => o.IsAlive());
+    public IEnumerable<TransitionOrder> Covers => TransitionWorld.CoversOf(Runtime);
 
     public int LiveCovers => Covers.Count();
 

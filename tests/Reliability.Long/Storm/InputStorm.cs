@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using SoundButton.App.Scripts.Demo;
 using SoundButton.Platform.Input;
 using SoundButton.Reliability.Harness;
-using SoundButton.Transitions.Demo;
 
 namespace SoundButton.Reliability.Storm;
 

@@ -4,10 +4,10 @@ using SoundButton.Platform.Animation;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
+using SoundButton.TestSupport.Transitions;
 using SoundButton.Transitions.Blocks;
 using SoundButton.Transitions.Building;
 using SoundButton.Transitions.Orders;
-using SoundButton.Transitions.Tests.Support;
 
 namespace SoundButton.Transitions.Tests.Building;
 

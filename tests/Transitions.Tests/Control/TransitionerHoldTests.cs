@@ -1,5 +1,5 @@
 using SoundButton.Platform.Objects;
-using SoundButton.Transitions.Tests.Support;
+using SoundButton.TestSupport.Transitions;
 
 namespace SoundButton.Transitions.Tests.Control;
 
@@ -91,13 +91,13 @@ public sealed class TransitionerHoldTests
         world.Host.RunFor(2.5);
 
         Assert.Empty(world.Cover!.QueuedGroups);
-        Assert.Equal(21, TransitionerRequestTests.CoveringBlockDraws(world));
+        Assert.Equal(21, world.CoveringBlockDraws());
     }
 
     private static void AssertHeld(TransitionWorld world)
     {
         Assert.False(world.Controller.IsIdle());
         Assert.Equal(21, world.Cover!.QueuedGroups.Sum(g => g.Count));
-        Assert.Equal(21, TransitionerRequestTests.CoveringBlockDraws(world));
+        Assert.Equal(21, world.CoveringBlockDraws());
     }
 }

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
+using SoundButton.TestSupport.Transitions;
 using SoundButton.Transitions.Control;
 using SoundButton.Transitions.Tests.Support;
 
@@ -170,7 +171,7 @@ public sealed class TransitionerLifecycleTests
 
         Assert.Equal(1, most);
         Assert.Equal(0, world.LiveCovers);
-        Assert.Equal(0, TransitionerRequestTests.CoveringBlockDraws(world));
+        Assert.Equal(0, world.CoveringBlockDraws());
     }
 
     [Fact]

@@ -1,5 +1,5 @@
+using SoundButton.TestSupport.Transitions;
 using SoundButton.Transitions.Control;
-using SoundButton.Transitions.Tests.Support;
 
 namespace SoundButton.Transitions.Tests.Control;
 

@@ -1,7 +1,7 @@
 using CsCheck;
 using Microsoft.Extensions.Logging;
+using SoundButton.TestSupport.Transitions;
 using SoundButton.Transitions.Control;
-using SoundButton.Transitions.Tests.Support;
 
 namespace SoundButton.Transitions.Tests.Control;
 

@@ -1,5 +1,5 @@
 using SoundButton.Platform.Objects;
-using SoundButton.Transitions.Tests.Support;
+using SoundButton.TestSupport.Transitions;
 
 namespace SoundButton.Transitions.Tests.Control;
 
@@ -115,10 +115,10 @@ public sealed class TransitionerRequestTests
         world.Controller.TransitionInNoSceneSwitch();
         world.Host.Step();
 
-        Assert.Equal(21, CoveringBlockDraws(world));
+        Assert.Equal(21, world.CoveringBlockDraws());
         Assert.True(world.RunUntilIdle());
         Assert.Equal(1, completed);
-        Assert.Equal(0, CoveringBlockDraws(world));
+        Assert.Equal(0, world.CoveringBlockDraws());
     }
 
     [Fact]
@@ -148,18 +148,14 @@ public sealed class TransitionerRequestTests
     public void A_scene_loaded_by_another_script_is_drawn_covered_first_then_uncovered()
     {
         using var world = new TransitionWorld().Start();
-        Assert.Equal(21, CoveringBlockDraws(world));
+        Assert.Equal(21, world.CoveringBlockDraws());
         Assert.True(world.RunUntilIdle());
 
         world.Runtime.Scenes.LoadScene(TransitionWorld.SceneB);
         world.Host.Step();
 
         Assert.Equal(TransitionWorld.SceneB, world.ActiveScene);
-        Assert.Equal(21, CoveringBlockDraws(world));
+        Assert.Equal(21, world.CoveringBlockDraws());
         Assert.True(world.RunUntilIdle());
     }
-
-    /// <summary>Block sprites in the last frame drawn at full size and opacity (3 x 7 blocks cover the headless view).</summary>
-    internal static int CoveringBlockDraws(TransitionWorld world) => world.Host.Renderer.LastFrame.Count(c =>
-        c.Texture?.Path == "block.png" && c.Color.A == 1f && c.World.M11 * c.World.M11 > 0.1f);
 }

@@ -1,4 +1,5 @@
 using SoundButton.Platform.Hosting;
+using SoundButton.TestSupport.Transitions;
 using SoundButton.Transitions.Blocks;
 using SoundButton.Transitions.Orders;
 using SoundButton.Transitions.Tests.Support;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Objects;
+using SoundButton.TestSupport.Transitions;
 using SoundButton.Transitions.Blocks;
 using SoundButton.Transitions.Orders;
 using SoundButton.Transitions.Tests.Support;

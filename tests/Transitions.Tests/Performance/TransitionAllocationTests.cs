@@ -1,8 +1,8 @@
 using SoundButton.Platform.Animation;
 using SoundButton.Platform.Rendering;
+using SoundButton.TestSupport.Transitions;
 using SoundButton.Transitions.Blocks;
 using SoundButton.Transitions.Orders;
-using SoundButton.Transitions.Tests.Support;
 
 namespace SoundButton.Transitions.Tests.Performance;
 

@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using SoundButton.Platform.Content.Formats;
 
 namespace SoundButton.ContentGen.Sound;
 
@@ -18,7 +19,7 @@ internal sealed class EspeakVoice
     {
         try
         {
-            var (code, _, error) = Run(["--version"]);
+            var (code, error) = Run(["--version"]);
             if (code == 0)
             {
                 return new EspeakVoice();
@@ -37,33 +38,40 @@ internal sealed class EspeakVoice
     /// <summary>The word as mono samples at <see cref="Synth.SampleRate"/>; null, with a warning, on failure.</summary>
     public float[]? Speak(string word, TextWriter log)
     {
+        // To a file rather than to stdout: a streamed WAV's header cannot know its sizes and claims placeholders,
+        // which the runtime's reader rightly refuses; a file's header is written again at the end with the real ones.
+        var file = Path.GetTempFileName();
         try
         {
             // A young female variant at a lively pace: friendlier for the toy than the default male voice.
-            var (code, audio, error) = Run(["--stdout", "-v", "en+f3", "-s", "170", word]);
+            var (code, error) = Run(["-w", file, "-v", "en+f3", "-s", "170", word]);
             if (code != 0)
             {
                 log.WriteLine($"warning: {Program} failed on '{word}' (exit {code}): {error.Trim()}");
                 return null;
             }
 
-            var pcm = WavReader.Decode(audio, $"{Program} output for '{word}'");
-            if (pcm.Samples.Length == 0)
+            var pcm = WavReader.Decode(File.ReadAllBytes(file));
+            if (pcm.Value is not { } sound)
             {
-                log.WriteLine($"warning: {Program} produced no audio for '{word}'");
+                log.WriteLine($"warning: {Program} output for '{word}' {pcm.Problem}");
                 return null;
             }
 
-            return Resampler.Resample(pcm.Samples, pcm.SampleRate, Synth.SampleRate);
+            return Resampler.Resample(sound.ToMono(), sound.SampleRate, Synth.SampleRate);
         }
-        catch (Exception e) when (e is Win32Exception or InvalidDataException or TimeoutException or IOException)
+        catch (Exception e) when (e is Win32Exception or TimeoutException or IOException or UnauthorizedAccessException)
         {
             log.WriteLine($"warning: could not speak '{word}' with {Program}: {e.Message}");
             return null;
         }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 
-    private static (int Code, byte[] Stdout, string Stderr) Run(IEnumerable<string> arguments)
+    private static (int Code, string Stderr) Run(IEnumerable<string> arguments)
     {
         var start = new ProcessStartInfo(Program)
         {
@@ -78,16 +86,16 @@ internal sealed class EspeakVoice
 
         using var process = Process.Start(start) ?? throw new Win32Exception($"could not start {Program}");
 
-        // Read stderr on the side; a full stderr pipe would otherwise stall the process while stdout is read.
+        // Both streams are read on the side: a full pipe would otherwise stall the process.
         var error = process.StandardError.ReadToEndAsync();
-        using var stdout = new MemoryStream();
-        process.StandardOutput.BaseStream.CopyTo(stdout);
+        var output = process.StandardOutput.ReadToEndAsync();
         if (!process.WaitForExit(TimeoutMs))
         {
             process.Kill();
             throw new TimeoutException($"{Program} did not finish within {TimeoutMs / 1000} s");
         }
 
-        return (process.ExitCode, stdout.ToArray(), error.GetAwaiter().GetResult());
+        output.GetAwaiter().GetResult();
+        return (process.ExitCode, error.GetAwaiter().GetResult());
     }
 }

@@ -1,11 +1,13 @@
+using SoundButton.Platform.Audio;
+
 namespace SoundButton.ContentGen.Sound;
 
-/// <summary>The last steps every clip goes through: DC removal, fades, a length cap and peak normalising.</summary>
+/// <summary>
+/// The last steps every clip goes through, built from the runtime's <see cref="MasteringSteps"/>: a length cap, DC
+/// removal, fades and the peak brought to -1 dBFS.
+/// </summary>
 internal static class Mastering
 {
-    /// <summary>-1 dBFS: leaves a little headroom for the resampling some audio back ends do.</summary>
-    public static readonly double PeakTarget = Math.Pow(10, -1 / 20.0);
-
     /// <summary>Clips stay short so rapid presses on the big button never pile up long tails.</summary>
     public const double MaxSeconds = 0.99;
 
@@ -15,16 +17,16 @@ internal static class Mastering
 
         // A gentle high-pass removes the offset that asymmetric waveforms leave, which would otherwise
         // click when the clip starts and stops.
-        Filters.HighPass(output, 20);
-        Fade(output, Samples(fadeInMs / 1000), Samples(fadeOutMs / 1000));
-        Normalise(output);
+        MasteringSteps.HighPass(output, Synth.SampleRate, 20);
+        MasteringSteps.Fade(output, Samples(fadeInMs / 1000), Samples(fadeOutMs / 1000));
+        MasteringSteps.ScaleToPeak(output, MasteringSteps.PeakTarget);
         return output;
     }
 
     /// <summary>Cuts leading and trailing parts quieter than <paramref name="relativeThreshold"/> of the peak.</summary>
     public static float[] TrimSilence(float[] samples, double relativeThreshold, double paddingMs)
     {
-        var peak = Peak(samples);
+        var peak = MasteringSteps.Peak(samples);
         if (peak <= 0)
         {
             return samples;
@@ -39,47 +41,5 @@ internal static class Mastering
         return samples[first..(last + 1)];
     }
 
-    public static double Peak(float[] samples)
-    {
-        var peak = 0.0;
-        foreach (var s in samples)
-        {
-            peak = Math.Max(peak, Math.Abs(s));
-        }
-
-        return peak;
-    }
-
     private static int Samples(double seconds) => (int)Math.Round(seconds * Synth.SampleRate);
-
-    /// <summary>Raised-cosine ramps: no corner at either end of the ramp, so no click.</summary>
-    private static void Fade(float[] samples, int fadeIn, int fadeOut)
-    {
-        fadeIn = Math.Min(fadeIn, samples.Length / 2);
-        fadeOut = Math.Min(fadeOut, samples.Length / 2);
-        for (var i = 0; i < fadeIn; i++)
-        {
-            samples[i] *= (float)(0.5 - (0.5 * Math.Cos(Math.PI * i / fadeIn)));
-        }
-
-        for (var i = 0; i < fadeOut; i++)
-        {
-            samples[samples.Length - 1 - i] *= (float)(0.5 - (0.5 * Math.Cos(Math.PI * i / fadeOut)));
-        }
-    }
-
-    private static void Normalise(float[] samples)
-    {
-        var peak = Peak(samples);
-        if (peak <= 0)
-        {
-            return;
-        }
-
-        var gain = (float)(PeakTarget / peak);
-        for (var i = 0; i < samples.Length; i++)
-        {
-            samples[i] *= gain;
-        }
-    }
 }

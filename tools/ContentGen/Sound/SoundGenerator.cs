@@ -1,3 +1,6 @@
+using SoundButton.Platform.Audio;
+using SoundButton.Platform.Content.Formats;
+
 namespace SoundButton.ContentGen.Sound;
 
 /// <summary>Synthesises, masters and writes every clip, reporting each one's length.</summary>
@@ -42,7 +45,7 @@ internal static class SoundGenerator
             try
             {
                 var raw = clip.Render();
-                if (raw.Length == 0 || Mastering.Peak(raw) == 0)
+                if (raw.Length == 0 || MasteringSteps.Peak(raw) == 0)
                 {
                     log.WriteLine($"error: {relative} rendered as silence; not written");
                     failures++;
@@ -55,7 +58,8 @@ internal static class SoundGenerator
                 }
 
                 var samples = Mastering.Finish(raw, clip.FadeInMs, clip.FadeOutMs);
-                WavWriter.Write(path, samples, Synth.SampleRate);
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllBytes(path, WavWriter.Encode(samples, Synth.SampleRate));
                 log.WriteLine($"  {relative,-28} {samples.Length / (double)Synth.SampleRate:0.000} s  {clip.Description}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)

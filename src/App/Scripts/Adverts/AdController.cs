@@ -29,6 +29,7 @@ public sealed class AdController : Behaviour, IAdListener
     [NonSerializedState]
     public int ad;
 
+    /// <summary>Takes the app's advert IDs from its fixed texts.</summary>
     protected override void Awake()
     {
         AppId = FixedTexts.AppId;
@@ -36,6 +37,7 @@ public sealed class AdController : Behaviour, IAdListener
         FullScreenId = FixedTexts.FullScreenId;
     }
 
+    /// <summary>Listens to the service and initialises it with the app's ID, so that the banner shows once it is ready.</summary>
     protected override void Start()
     {
         if (_service is null)
@@ -47,6 +49,7 @@ public sealed class AdController : Behaviour, IAdListener
         _service.Initialize(AppId, IsTest);
     }
 
+    /// <summary>Stops listening to the service.</summary>
     protected override void OnDestroy() => _service?.RemoveListener(this);
 
     /// <summary>One request for a full-screen advert; every second one shows it, if ready.</summary>
@@ -71,6 +74,7 @@ public sealed class AdController : Behaviour, IAdListener
     /// <summary>Hides the banner without destroying it.</summary>
     public void HideAdBanner() => _service?.HideBanner();
 
+    /// <summary>Shows the banner at the bottom centre once its placement is ready; other placements are shown on request.</summary>
     public void OnAdReady(string placementId)
     {
         if (placementId == BannerId && _service is not null)
@@ -80,14 +84,17 @@ public sealed class AdController : Behaviour, IAdListener
         }
     }
 
+    /// <summary>Nothing: a failed advert leaves the screen as it is (the service logs why).</summary>
     public void OnAdError(string message)
     {
     }
 
+    /// <summary>Nothing: the service itself takes the screen's input while a full-screen advert shows.</summary>
     public void OnAdStarted(string placementId)
     {
     }
 
+    /// <summary>Nothing: the alternation goes on at the next request however the advert ended.</summary>
     public void OnAdFinished(string placementId, ShowResult result)
     {
     }

@@ -23,6 +23,7 @@ public sealed class BackgroundChooser : Behaviour
 
     private int _pending = -1;
 
+    /// <summary>Marks the swatch of the stored background and starts listening to picks.</summary>
     protected override void Start()
     {
         if (!Swatches.IsAlive())
@@ -37,6 +38,7 @@ public sealed class BackgroundChooser : Behaviour
         Swatches.Changed += OnPicked;
     }
 
+    /// <summary>Stops listening to the swatches.</summary>
     protected override void OnDestroy()
     {
         if (Swatches is not null)

@@ -4,7 +4,7 @@ using SoundButton.Platform.Rendering;
 namespace SoundButton.App.Scripts.Backgrounds;
 
 /// <summary>The thirteen background codes: eleven fixed colours, a random grey and a random colour.</summary>
-public static class BackgroundPalette
+internal static class BackgroundPalette
 {
     public const int Count = 13;
     public const int RandomGrey = 11;

@@ -4,7 +4,7 @@ using SoundButton.Platform.UI;
 namespace SoundButton.App.Scripts.Backgrounds;
 
 /// <summary>Contrast between colours as the web's accessibility guidelines measure it (1:1 to 21:1), and text colours that stay readable.</summary>
-public static class Contrast
+internal static class Contrast
 {
     /// <summary>The least ratio for body text (level AA).</summary>
     public const float Readable = 4.5f;

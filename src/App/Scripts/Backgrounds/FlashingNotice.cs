@@ -15,6 +15,7 @@ public sealed class FlashingNotice : Behaviour
     /// <summary>The notice, shown only while the stored background is one that flashes.</summary>
     public GameObject? Notice;
 
+    /// <summary>Shows the notice while the stored background flashes, and hides it otherwise.</summary>
     protected override void Update()
     {
         if (!Notice.IsAlive())

@@ -6,6 +6,7 @@ namespace SoundButton.App.Scripts.Backgrounds;
 /// <summary>Gives the screen one random pastel background when it starts.</summary>
 public sealed class RandomCameraColor : Behaviour
 {
+    /// <summary>Gives the main camera a random pastel background colour.</summary>
     protected override void Start()
     {
         var camera = Runtime.MainCamera;

@@ -17,8 +17,10 @@ public sealed class ReadableOnBackground : Behaviour
 
     private UiLabel? _label;
 
+    /// <summary>Finds the label on this object.</summary>
     protected override void Start() => _label = GetComponent<UiLabel>();
 
+    /// <summary>Gives the label the text colour that reads on what is behind it now: the plate while shown, else the camera's background.</summary>
     protected override void Update()
     {
         var camera = Runtime.MainCamera;

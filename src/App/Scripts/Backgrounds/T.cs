@@ -55,6 +55,7 @@ public sealed class T : Behaviour
         return line.Replace("{0}", factor, StringComparison.Ordinal);
     }
 
+    /// <summary>Starts drawing the notice over the frame.</summary>
     protected override void OnEnable()
     {
         if (!_drawing)
@@ -65,6 +66,7 @@ public sealed class T : Behaviour
         }
     }
 
+    /// <summary>Stops drawing the notice.</summary>
     protected override void OnDisable()
     {
         if (_drawing)
@@ -74,6 +76,7 @@ public sealed class T : Behaviour
         }
     }
 
+    /// <summary>Q stops game time, W slows it to 0.3, E brings it back to normal, while held; a change is logged.</summary>
     protected override void Update()
     {
         var input = Runtime.Input;
@@ -101,7 +104,7 @@ public sealed class T : Behaviour
         }
     }
 
-    public void EmitOverlay(FrameDrawList frame)
+    private void EmitOverlay(FrameDrawList frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
         var scale = Runtime.Time.TimeScale;

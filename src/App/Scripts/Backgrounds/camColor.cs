@@ -16,11 +16,13 @@ namespace SoundButton.App.Scripts.Backgrounds;
 [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class camColor : Behaviour
 {
+    /// <summary>Colours a calmed random background takes per second of real time.</summary>
     public const int CalmChangesPerSecond = 3;
 
     // A hair under a third of a second, so that frames of exactly 1/60 s change every 20th frame, not every 21st.
     private const double CalmInterval = (1.0 / CalmChangesPerSecond) - 1e-6;
 
+    /// <summary>The camera on this object, whose background is set.</summary>
     [NonSerializedState]
     public Camera? Cam;
 
@@ -37,8 +39,10 @@ public sealed class camColor : Behaviour
     // The code whose colours are shown, so that a change of background is logged once, not every frame.
     private int _shownCode = int.MinValue;
 
+    /// <summary>Finds the camera on this object.</summary>
     protected override void Start() => Cam = GetComponent<Camera>();
 
+    /// <summary>Reads the background code and sets the camera's background to its colour for this frame.</summary>
     protected override void Update()
     {
         // The three values are drawn every frame, whatever the code, so the random stream does not depend on it.

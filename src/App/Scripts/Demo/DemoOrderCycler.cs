@@ -15,16 +15,25 @@ namespace SoundButton.App.Scripts.Demo;
 [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class DemoOrderCycler : Behaviour
 {
+    /// <summary>The order templates O steps through, in turn.</summary>
     public GameObject[] orders = Array.Empty<GameObject>();
+    /// <summary>The block templates B steps through, in turn.</summary>
     public GameObject[] blocks = Array.Empty<GameObject>();
+    /// <summary>Names the controller's current order and block templates; none to name them is fine.</summary>
     public UiLabel? label;
+    /// <summary>Switches the controller to the next order template (O).</summary>
     public int _nextOrderKey = Keys.Letter('o');
+    /// <summary>Switches the controller to the next block template (B).</summary>
     public int _nextBlockKey = Keys.Letter('b');
+    /// <summary>Opens the transition gallery behind a cover, when the controller is idle (L).</summary>
     public int _galleryKey = Keys.Letter('l');
+    /// <summary>The gallery's scene, which comes back to this one.</summary>
     public string galleryScene = "Gallery";
 
+    /// <summary>Names the current pair.</summary>
     protected override void Start() => ShowCurrent();
 
+    /// <summary>Acts on the keys that went down this frame: the gallery key first, then the order and block keys together.</summary>
     protected override void Update()
     {
         var input = Runtime.Input;

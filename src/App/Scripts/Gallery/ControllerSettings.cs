@@ -8,7 +8,7 @@ namespace SoundButton.App.Scripts.Gallery;
 /// The settings of a transition controller that decide how its covers look, copied out and back in: the gallery
 /// previews on the live controller, which persists across scenes, and gives it back as it found it.
 /// </summary>
-public sealed record ControllerSettings(
+internal sealed record ControllerSettings(
     int Width,
     GameObject? Block,
     Sprite? Sprite,

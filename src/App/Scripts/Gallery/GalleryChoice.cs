@@ -7,7 +7,7 @@ namespace SoundButton.App.Scripts.Gallery;
 /// tables of <see cref="GalleryOptions"/>. Values equal when every setting is equal, so a saved and reloaded
 /// choice can be compared with the one that was saved.
 /// </summary>
-public sealed record GalleryChoice
+internal sealed record GalleryChoice
 {
     public int Order { get; set; }
 

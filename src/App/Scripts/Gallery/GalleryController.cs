@@ -23,27 +23,46 @@ namespace SoundButton.App.Scripts.Gallery;
 [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class GalleryController : Behaviour
 {
+    /// <summary>Chooses the order, among <see cref="GalleryOptions.Orders"/>.</summary>
     public UiChoice? OrderRow;
+    /// <summary>The corner the order starts from, for the orders that have one.</summary>
     public UiChoice? CornerRow;
+    /// <summary>The side a side wipe starts from.</summary>
     public UiChoice? SideRow;
+    /// <summary>The diamond's or the spiral's direction, for whichever is chosen.</summary>
     public UiChoice? DirectionRow;
+    /// <summary>Horizontal or vertical, for lines and teeth.</summary>
     public UiChoice? LinesRow;
+    /// <summary>Blocks released together by the random order.</summary>
     public UiChoice? PerGroupRow;
+    /// <summary>The block template.</summary>
     public UiChoice? BlockRow;
+    /// <summary>The block sprite, or the template's own.</summary>
     public UiChoice? SpriteRow;
+    /// <summary>Blocks across the view (odd).</summary>
     public UiChoice? WidthRow;
+    /// <summary>Seconds the whole cover or uncover takes.</summary>
     public UiChoice? TimeRow;
+    /// <summary>Seconds one block's animation takes.</summary>
     public UiChoice? BlockTimeRow;
+    /// <summary>How many of a block's steps are drawn.</summary>
     public UiChoice? SkipRow;
+    /// <summary>The blocks' colour, from <see cref="GalleryOptions.Palette"/>.</summary>
     public UiChoice? ColourRow;
+    /// <summary>Whether the preview is seen through an orthographic or a perspective camera.</summary>
     public UiChoice? CameraRow;
+    /// <summary>The name the choice is saved under; a suggestion until something is typed.</summary>
     public UiTextField? NameRow;
 
     /// <summary>Under the name row: the file name Save writes, and what of the typed name it leaves out.</summary>
     public UiLabel? FileName;
+    /// <summary>The saved templates, newest last; Load reads the one shown.</summary>
     public UiChoice? SavedRow;
+    /// <summary>Loads the saved template the saved row shows; disabled while there is none.</summary>
     public UiButton? LoadButton;
+    /// <summary>One line saying what the last action did, or why it could not.</summary>
     public UiLabel? Message;
+    /// <summary>The camera the preview is seen through; the camera row sets its projection.</summary>
     public Camera? PreviewCamera;
 
     /// <summary>Where leaving goes when the gallery was not opened from another scene.</summary>
@@ -77,10 +96,10 @@ public sealed class GalleryController : Behaviour
     private bool _filling;
 
     /// <summary>The choice the rows show now.</summary>
-    public GalleryChoice Choice => _choice;
+    internal GalleryChoice Choice => _choice;
 
     /// <summary>Where saved templates go and come from; none without a content library.</summary>
-    public GalleryTemplateStore? Store => _store;
+    internal GalleryTemplateStore? Store => _store;
 
     /// <summary>Whether a preview is under way (Play does nothing until it has ended).</summary>
     public bool IsPlaying => _playing;
@@ -211,6 +230,7 @@ public sealed class GalleryController : Behaviour
         controller.TransitionOutAndLoadScene(scene, waitIfBusy: true);
     }
 
+    /// <summary>Keeps the controller's own settings for the way out, fills the rows from the choice and lists the saved templates.</summary>
     protected override void Start()
     {
         _store = _givenStore ?? new GalleryTemplateStore(_library.Root, _dataFolder?.Path);
@@ -244,6 +264,7 @@ public sealed class GalleryController : Behaviour
         }
     }
 
+    /// <summary>Stops listening to the rows.</summary>
     protected override void OnDestroy()
     {
         if (NameRow is not null)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using SoundButton.Platform.Rendering;
+using SoundButton.Transitions.Orders;
 
 namespace SoundButton.App.Scripts.Gallery;
 
@@ -8,7 +9,7 @@ namespace SoundButton.App.Scripts.Gallery;
 /// uncover take at least 2 x (0.2 + 0.1) s, and a press while one plays is ignored, so the whole view changes far
 /// fewer than three times a second; the palette holds no saturated red. The lists are read-only: every gallery shares them.
 /// </summary>
-public static class GalleryOptions
+internal static class GalleryOptions
 {
     public const float MinTransitionTime = 0.2f;
     public const float MaxTransitionTime = 3f;
@@ -22,18 +23,41 @@ public static class GalleryOptions
     public const int MinBlocksPerGroup = 1;
     public const int MaxBlocksPerGroup = 48;
 
-    /// <summary>The nine orders, as the order row lists them.</summary>
+    /// <summary>The nine orders, as the order row lists them, with the settings a template file stores for each.</summary>
     public static readonly IReadOnlyList<GalleryOrder> Orders =
     [
-        new("All at once", "TransitionOrderAllAtOnce", GallerySetting.None),
-        new("Checkerboard", "TransitionOrderCheckerBoard", GallerySetting.None),
-        new("Corner wipe", "TransitionOrderCornerWipe", GallerySetting.Corner),
-        new("Diamond", "TransitionOrderDiamond", GallerySetting.Diamond),
-        new("Lines", "TransitionOrderLines", GallerySetting.Corner | GallerySetting.Lines),
-        new("Random", "TransitionOrderRandom", GallerySetting.PerGroup),
-        new("Side wipe", "TransitionOrderSideWipe", GallerySetting.Side),
-        new("Spiral", "TransitionOrderSpiral", GallerySetting.Spiral | GallerySetting.Corner),
-        new("Teeth", "TransitionOrderTeeth", GallerySetting.Lines),
+        new("All at once", nameof(TransitionOrderAllAtOnce), []),
+        new("Checkerboard", nameof(TransitionOrderCheckerBoard), []),
+        new("Corner wipe", nameof(TransitionOrderCornerWipe),
+        [
+            GalleryOrderField.Of<TransitionOrderCornerWipe>(nameof(TransitionOrderCornerWipe._transitionStartCorner), GallerySetting.Corner, o => (int)o._transitionStartCorner),
+        ]),
+        new("Diamond", nameof(TransitionOrderDiamond),
+        [
+            GalleryOrderField.Of<TransitionOrderDiamond>(nameof(TransitionOrderDiamond._direction), GallerySetting.Diamond, o => (int)o._direction),
+        ]),
+        new("Lines", nameof(TransitionOrderLines),
+        [
+            GalleryOrderField.Of<TransitionOrderLines>(nameof(TransitionOrderLines._startCorner), GallerySetting.Corner, o => (int)o._startCorner),
+            GalleryOrderField.Of<TransitionOrderLines>(nameof(TransitionOrderLines._direction), GallerySetting.Lines, o => (int)o._direction),
+        ]),
+        new("Random", nameof(TransitionOrderRandom),
+        [
+            GalleryOrderField.Of<TransitionOrderRandom>(nameof(TransitionOrderRandom._blocksPerGroup), GallerySetting.PerGroup, o => o._blocksPerGroup),
+        ]),
+        new("Side wipe", nameof(TransitionOrderSideWipe),
+        [
+            GalleryOrderField.Of<TransitionOrderSideWipe>(nameof(TransitionOrderSideWipe._startSide), GallerySetting.Side, o => (int)o._startSide),
+        ]),
+        new("Spiral", nameof(TransitionOrderSpiral),
+        [
+            GalleryOrderField.Of<TransitionOrderSpiral>(nameof(TransitionOrderSpiral._spiralDirection), GallerySetting.Spiral, o => (int)o._spiralDirection),
+            GalleryOrderField.Of<TransitionOrderSpiral>(nameof(TransitionOrderSpiral._transitionStartCorner), GallerySetting.Corner, o => (int)o._transitionStartCorner),
+        ]),
+        new("Teeth", nameof(TransitionOrderTeeth),
+        [
+            GalleryOrderField.Of<TransitionOrderTeeth>(nameof(TransitionOrderTeeth._direction), GallerySetting.Lines, o => (int)o._direction),
+        ]),
     ];
 
     /// <summary>The block templates: shown name and content path.</summary>

@@ -2,7 +2,7 @@ namespace SoundButton.App.Scripts.Gallery;
 
 /// <summary>The settings an order may have; each order uses none, one or two of them.</summary>
 [Flags]
-public enum GallerySetting
+internal enum GallerySetting
 {
     None = 0,
     Corner = 1,

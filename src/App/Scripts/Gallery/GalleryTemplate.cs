@@ -13,10 +13,12 @@ namespace SoundButton.App.Scripts.Gallery;
 /// order with its settings as a child object the controller's order setting points to. A scene uses it as its
 /// controller with one object made from the file (<c>{"name": "Transitioner", "template": "templates/gallery/x.json"}</c>).
 /// </summary>
-public static class GalleryTemplate
+internal static class GalleryTemplate
 {
     /// <summary>The name of the child object that carries the order.</summary>
     public const string OrderChild = "Order";
+
+    private static readonly GalleryChoice Defaults = new();
 
     /// <summary>The template file's text for <paramref name="choice"/>, its object named <paramref name="name"/> (a file name stem).</summary>
     public static string Write(GalleryChoice choice, string name)
@@ -70,31 +72,9 @@ public static class GalleryTemplate
 
         var changes = new List<string>();
         var choice = new GalleryChoice { Order = orderIndex };
-        switch (order)
+        foreach (var field in GalleryOptions.Orders[orderIndex].Fields)
         {
-            case TransitionOrderCornerWipe c:
-                choice.Corner = Known(c._transitionStartCorner, TransitionStartCorner.TopLeft, "corner", changes);
-                break;
-            case TransitionOrderDiamond d:
-                choice.Diamond = Known(d._direction, DiamondDirection.Outward, "direction", changes);
-                break;
-            case TransitionOrderLines l:
-                choice.Corner = Known(l._startCorner, TransitionStartCorner.TopLeft, "corner", changes);
-                choice.Lines = Known(l._direction, TransitionDirection.Horizontal, "lines", changes);
-                break;
-            case TransitionOrderRandom r:
-                choice.BlocksPerGroup = Pick(GalleryOptions.BlocksPerGroup, r._blocksPerGroup, "blocks per group", changes);
-                break;
-            case TransitionOrderSideWipe s:
-                choice.Side = Known(s._startSide, TransitionStartSide.Top, "side", changes);
-                break;
-            case TransitionOrderSpiral p:
-                choice.Spiral = Known(p._spiralDirection, SpiralDirection.Clockwise, "direction", changes);
-                choice.Corner = Known(p._transitionStartCorner, TransitionStartCorner.TopLeft, "corner", changes);
-                break;
-            case TransitionOrderTeeth t:
-                choice.Lines = Known(t._direction, TransitionDirection.Horizontal, "lines", changes);
-                break;
+            ReadSetting(choice, field.Setting, field.Value(order!), changes);
         }
 
         choice.Block = GalleryOptions.IndexOf(GalleryOptions.Blocks, b => ReferenceEquals(TryTemplate(library, runtime, b.Path), controller._transitionBlockPrefab));
@@ -174,37 +154,61 @@ public static class GalleryTemplate
         json.WriteStartObject();
         json.WriteString("type", order.TypeName);
         json.WriteStartObject("fields");
-        switch (order.TypeName)
+        foreach (var field in order.Fields)
         {
-            case "TransitionOrderCornerWipe":
-                json.WriteString("_transitionStartCorner", choice.Corner.ToString());
-                break;
-            case "TransitionOrderDiamond":
-                json.WriteString("_direction", choice.Diamond.ToString());
-                break;
-            case "TransitionOrderLines":
-                json.WriteString("_startCorner", choice.Corner.ToString());
-                json.WriteString("_direction", choice.Lines.ToString());
-                break;
-            case "TransitionOrderRandom":
-                json.WriteNumber("_blocksPerGroup", choice.BlocksPerGroup);
-                break;
-            case "TransitionOrderSideWipe":
-                json.WriteString("_startSide", choice.Side.ToString());
-                break;
-            case "TransitionOrderSpiral":
-                json.WriteString("_spiralDirection", choice.Spiral.ToString());
-                json.WriteString("_transitionStartCorner", choice.Corner.ToString());
-                break;
-            case "TransitionOrderTeeth":
-                json.WriteString("_direction", choice.Lines.ToString());
-                break;
+            WriteSetting(json, field.Name, field.Setting, choice);
         }
 
         json.WriteEndObject();
         json.WriteEndObject();
         json.WriteEndArray();
         json.WriteEndObject();
+    }
+
+    // An enumeration is written by its name, as a scene file spells it; the blocks per group as the number.
+    private static void WriteSetting(Utf8JsonWriter json, string name, GallerySetting setting, GalleryChoice choice)
+    {
+        if (setting == GallerySetting.PerGroup)
+        {
+            json.WriteNumber(name, choice.BlocksPerGroup);
+            return;
+        }
+
+        json.WriteString(name, setting switch
+        {
+            GallerySetting.Corner => choice.Corner.ToString(),
+            GallerySetting.Side => choice.Side.ToString(),
+            GallerySetting.Diamond => choice.Diamond.ToString(),
+            GallerySetting.Spiral => choice.Spiral.ToString(),
+            GallerySetting.Lines => choice.Lines.ToString(),
+            _ => throw new ArgumentOutOfRangeException(nameof(setting), setting, "not an order setting"),
+        });
+    }
+
+    // A value outside its enumeration (a number in the file) shows as the gallery's default for that row.
+    private static void ReadSetting(GalleryChoice choice, GallerySetting setting, int value, List<string> changes)
+    {
+        switch (setting)
+        {
+            case GallerySetting.Corner:
+                choice.Corner = Known((TransitionStartCorner)value, Defaults.Corner, "corner", changes);
+                break;
+            case GallerySetting.Side:
+                choice.Side = Known((TransitionStartSide)value, Defaults.Side, "side", changes);
+                break;
+            case GallerySetting.Diamond:
+                choice.Diamond = Known((DiamondDirection)value, Defaults.Diamond, "direction", changes);
+                break;
+            case GallerySetting.Spiral:
+                choice.Spiral = Known((SpiralDirection)value, Defaults.Spiral, "direction", changes);
+                break;
+            case GallerySetting.Lines:
+                choice.Lines = Known((TransitionDirection)value, Defaults.Lines, "lines", changes);
+                break;
+            case GallerySetting.PerGroup:
+                choice.BlocksPerGroup = Pick(GalleryOptions.BlocksPerGroup, value, "blocks per group", changes);
+                break;
+        }
     }
 
     private static GameObject? TryTemplate(ContentLibrary library, Platform.Hosting.GameRuntime runtime, string path)
@@ -219,7 +223,6 @@ public static class GalleryTemplate
         }
     }
 
-    // An order setting outside its enumeration (a number in the file) shows as the order's default.
     private static T Known<T>(T value, T fallback, string what, List<string> changes)
         where T : struct, Enum
     {

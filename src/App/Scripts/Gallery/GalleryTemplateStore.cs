@@ -9,7 +9,7 @@ namespace SoundButton.App.Scripts.Gallery;
 /// release archive), the same folder under the app's data folder. Files are written whole or not at all, and a
 /// file already there is replaced only when asked.
 /// </summary>
-public sealed class GalleryTemplateStore
+internal sealed class GalleryTemplateStore
 {
     /// <summary>The folder of saved templates, relative to the content folder (and to the data folder).</summary>
     public const string Folder = "templates/gallery";

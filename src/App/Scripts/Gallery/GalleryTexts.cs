@@ -4,7 +4,7 @@ namespace SoundButton.App.Scripts.Gallery;
 /// The gallery's own texts in one place. The gallery is a tool for developers using the transition library, so
 /// they are English only; the rows' captions live in the scene.
 /// </summary>
-public static class GalleryTexts
+internal static class GalleryTexts
 {
     public const string NotUsed = "not used by this order";
     public const string NoSaved = "none saved yet";

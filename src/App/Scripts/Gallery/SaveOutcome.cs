@@ -1,7 +1,7 @@
 namespace SoundButton.App.Scripts.Gallery;
 
 /// <summary>How a save ended.</summary>
-public enum SaveOutcome
+internal enum SaveOutcome
 {
     /// <summary>The file was written.</summary>
     Saved,

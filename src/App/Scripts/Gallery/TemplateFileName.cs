@@ -10,7 +10,7 @@ namespace SoundButton.App.Scripts.Gallery;
 /// Spaces and hyphens separate words (one hyphen each), accented letters lose their accents (é is e, ß is ss),
 /// and every other character is left out; <see cref="Explain"/> says which, so a screen can show it.
 /// </summary>
-public static class TemplateFileName
+internal static class TemplateFileName
 {
     /// <summary>Longest stem; with the folder and ".json" a path stays well inside every system's limits.</summary>
     public const int MaxLength = 48;

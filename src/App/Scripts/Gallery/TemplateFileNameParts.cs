@@ -4,4 +4,4 @@ namespace SoundButton.App.Scripts.Gallery;
 /// <param name="Stem">The stem.</param>
 /// <param name="Dropped">The characters left out (each once, in the order met; accents and control characters not counted).</param>
 /// <param name="Cut">Whether the text went on past the longest stem.</param>
-public sealed record TemplateFileNameParts(string Stem, string Dropped, bool Cut);
+internal sealed record TemplateFileNameParts(string Stem, string Dropped, bool Cut);

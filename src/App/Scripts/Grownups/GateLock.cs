@@ -4,7 +4,7 @@ namespace SoundButton.App.Scripts.Grownups;
 /// What the parent gate remembers from one screen to the next (a runtime service): wrong answers so far and, after
 /// too many, until when it stays shut. Kept outside the gate of a screen so that leaving the screen does not reset it.
 /// </summary>
-public sealed class GateLock
+internal sealed class GateLock
 {
     /// <summary>Wrong answers since the last right one or the last wait.</summary>
     public int Misses { get; set; }

@@ -4,7 +4,7 @@ namespace SoundButton.App.Scripts.Grownups;
 /// The numbers 10 to 99 written out as a reader of each of the app's languages writes them: the parent gate's
 /// question names its number this way, so that it takes reading, not matching digits, to answer it.
 /// </summary>
-public static class NumberWords
+internal static class NumberWords
 {
     /// <summary>The lowest number that can be said.</summary>
     public const int Lowest = 10;

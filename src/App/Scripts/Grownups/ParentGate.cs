@@ -33,6 +33,7 @@ public sealed class ParentGate : Behaviour, IActionGate
     /// <summary>The modal dialog, hidden while the gate does not ask.</summary>
     public GameObject? Panel;
 
+    /// <summary>Asks for the number, written out in words of the language shown.</summary>
     public UiLabel? Question;
 
     /// <summary>Shows the digits typed so far.</summary>
@@ -44,6 +45,7 @@ public sealed class ParentGate : Behaviour, IActionGate
     /// <summary>The number pad, index = digit.</summary>
     public UiButton[]? Digits;
 
+    /// <summary>Takes the last digit away.</summary>
     public UiButton? Erase;
 
     private readonly char[] _typed = new char[AnswerLength];
@@ -64,11 +66,13 @@ public sealed class ParentGate : Behaviour, IActionGate
     /// <summary>Whether the parent turned the gate on (stored; off on a first run).</summary>
     public bool IsOn => Runtime.Settings.GetInt(FixedTexts.ParentGateKey, 0) == 1;
 
+    /// <inheritdoc/>
     public bool IsAsking => _proceed is not null && Panel.IsAlive() && Panel.ActiveSelf;
 
     /// <summary>Whether the gate takes no answer now, after too many wrong ones.</summary>
     public bool IsWaiting => Runtime.Time.UnscaledTime < _lock.LockedUntil;
 
+    /// <inheritdoc/>
     public bool Hold(Action proceed)
     {
         ArgumentNullException.ThrowIfNull(proceed);
@@ -128,6 +132,7 @@ public sealed class ParentGate : Behaviour, IActionGate
         }
     }
 
+    /// <summary>Takes the run's lock, so a wait after wrong answers holds across screens; the first gate of a run makes it.</summary>
     protected override void Awake()
     {
         // The first gate of a run keeps the lock for every later screen's gate.
@@ -141,8 +146,10 @@ public sealed class ParentGate : Behaviour, IActionGate
         }
     }
 
+    /// <summary>Becomes the gate that guarded controls and the adverts ask.</summary>
     protected override void OnEnable() => Runtime.Services.Add<IActionGate>(this);
 
+    /// <summary>Stops being the gate asked, unless another has taken its place since.</summary>
     protected override void OnDisable()
     {
         if (ReferenceEquals(Runtime.Services.Get<IActionGate>(), this))
@@ -151,6 +158,7 @@ public sealed class ParentGate : Behaviour, IActionGate
         }
     }
 
+    /// <summary>Hides the dialog and binds the number pad and the erase button.</summary>
     protected override void Start()
     {
         if (Panel.IsAlive())
@@ -180,6 +188,7 @@ public sealed class ParentGate : Behaviour, IActionGate
         }
     }
 
+    /// <summary>Unbinds the number pad and the erase button.</summary>
     protected override void OnDestroy()
     {
         if (Digits is not null && _digitHandlers is not null)
@@ -199,6 +208,7 @@ public sealed class ParentGate : Behaviour, IActionGate
         }
     }
 
+    /// <summary>While asking: digit keys (the numeric pad too) type and Backspace erases; the wait counts down and the question follows the language.</summary>
     protected override void Update()
     {
         if (!IsAsking)

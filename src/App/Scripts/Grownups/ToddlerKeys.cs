@@ -9,7 +9,7 @@ namespace SoundButton.App.Scripts.Grownups;
 /// bar, Enter, the arrows, the numeric pad and the keys beside them play the voice chosen on the main screen.
 /// Escape is the way out (held), and modifiers (Shift, Ctrl, Alt) play nothing, so that a chord is one press.
 /// </summary>
-public static class ToddlerKeys
+internal static class ToddlerKeys
 {
     /// <summary>The voice of the chosen screen, not of a row.</summary>
     public const int ChosenVoice = -1;

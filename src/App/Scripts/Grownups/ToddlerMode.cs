@@ -101,6 +101,9 @@ public sealed class ToddlerMode : Behaviour
         Set(false);
     }
 
+    /// <summary>
+    /// While the mode is on, keeps the buttons it hides hidden once the settings are shut; they come back when it ends.
+    /// </summary>
     // The settings close in their own time (behind a cover, then the gear is looked up again), so the buttons
     // go once they are shut, and come back when toddler mode ends.
     protected override void Update()
@@ -122,6 +125,7 @@ public sealed class ToddlerMode : Behaviour
 
     private bool SettingsShown => _game.IsAlive() && _game.UI_2.IsAlive() && _game.UI_2.ActiveSelf;
 
+    /// <summary>Reads whether the mode is on and applies it: the window held full screen, the adverts deaf, the buttons hidden.</summary>
     protected override void Start()
     {
         _game = Runtime.Find(FixedTexts.MainController)?.GetComponent<GameSystem>();
@@ -133,6 +137,7 @@ public sealed class ToddlerMode : Behaviour
         }
     }
 
+    /// <summary>Starts taking the keyboard before the screen's scripts, and drawing the leaving ring.</summary>
     protected override void OnEnable()
     {
         _step ??= Step;
@@ -141,6 +146,7 @@ public sealed class ToddlerMode : Behaviour
         Runtime.AddToPhase(FramePhase.Overlay, _draw);
     }
 
+    /// <summary>Stops both, and lets the window and the adverts go as they were.</summary>
     protected override void OnDisable()
     {
         Runtime.RemoveFromPhase(FramePhase.AfterInput, _step!);

@@ -10,12 +10,15 @@ namespace SoundButton.App.Scripts.MainScreen;
 [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "A scene script: its public fields are the settings scene files store and set by name.")]
 public sealed class BackBtn : Behaviour
 {
+    /// <summary>The panel's back button, found by name at start-up.</summary>
     [NonSerializedState]
     public UiButton? Back;
 
+    /// <summary>The settings panel, found by name at start-up.</summary>
     [NonSerializedState]
     public GameObject? UI_2;
 
+    /// <summary>Finds the settings panel and its back button.</summary>
     protected override void Start()
     {
         UI_2 = Runtime.Find(FixedTexts.SettingsPanel);
@@ -37,5 +40,6 @@ public sealed class BackBtn : Behaviour
         PanelClosing.Begin(this, Back);
     }
 
+    /// <summary>Delayed half of closing: hide the panel, uncover, enable the settings button.</summary>
     public void T2() => PanelClosing.Finish(Runtime, UI_2);
 }

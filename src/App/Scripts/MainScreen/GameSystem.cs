@@ -33,8 +33,11 @@ public sealed class GameSystem : Behaviour
     private int BGMenuOpen;
     private int SkinMenuOpen;
 
+    /// <summary>The settings panel's sound menu, shown when the panel opens.</summary>
     public GameObject? SoundMenu;
+    /// <summary>The background menu, shown by <see cref="ToggleBGMenu"/>.</summary>
     public GameObject? BGMenu;
+    /// <summary>The character's look menu, shown by <see cref="ToggleSkinMenu"/>.</summary>
     public GameObject? SkinMenu;
 
     /// <summary>1 while the background menu is shown by <see cref="ToggleBGMenu"/>.</summary>
@@ -43,6 +46,7 @@ public sealed class GameSystem : Behaviour
     /// <summary>1 while the skin menu is shown by <see cref="ToggleSkinMenu"/>.</summary>
     public int SkinMenuFlag => SkinMenuOpen;
 
+    /// <summary>Finds the settings panel and its back button, and hides the panel.</summary>
     protected override void Start()
     {
         var back = Runtime.Find(FixedTexts.BackButton);
@@ -59,6 +63,7 @@ public sealed class GameSystem : Behaviour
         }
     }
 
+    /// <summary>Keeps the main screen in portrait.</summary>
     protected override void Update() => Runtime.Screen.Orientation = ScreenOrientation.Portrait;
 
     /// <summary>Bound to the settings button: cover, then show the panel after <see cref="Time"/> seconds.</summary>

@@ -13,8 +13,10 @@ public sealed class MenuTabs : Behaviour
     /// <summary>One tab per menu, in the order of <see cref="Menus"/>.</summary>
     public UiButton[] Tabs = Array.Empty<UiButton>();
 
+    /// <summary>The menus, one per tab: the tab of the one shown is marked current.</summary>
     public GameObject[] Menus = Array.Empty<GameObject>();
 
+    /// <summary>Marks each tab whose menu is shown.</summary>
     protected override void Update()
     {
         var n = Math.Min(Tabs.Length, Menus.Length);

@@ -41,6 +41,7 @@ public sealed class AboutLine : Behaviour
         return texts.Get("settings.about").Replace("{0}", ShortVersion(version), StringComparison.Ordinal).Replace("{1}", fonts, StringComparison.Ordinal);
     }
 
+    /// <summary>Writes the line again when the language or the fonts in use have changed; a steady frame does nothing.</summary>
     protected override void Update()
     {
         if (!Label.IsAlive())

@@ -8,8 +8,10 @@ public sealed class AudioPreferences : Behaviour
     /// <summary>Volume of a fresh installation, in percent.</summary>
     public const int DefaultVolumePercent = 80;
 
+    /// <summary>Applies the stored preferences before the screen's first sound.</summary>
     protected override void Start() => Apply();
 
+    /// <summary>Applies them again, so a change in the settings is heard at once.</summary>
     protected override void Update() => Apply();
 
     private void Apply()

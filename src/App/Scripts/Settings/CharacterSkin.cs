@@ -13,6 +13,7 @@ namespace SoundButton.App.Scripts.Settings;
 public sealed class CharacterSkin : Behaviour
 {
 #pragma warning disable IDE1006 // field names are the names scene files store
+    /// <summary>The looks, index = the stored skin code; the first is shown for a code without one.</summary>
     public SkinSet[] skins = Array.Empty<SkinSet>();
 #pragma warning restore IDE1006
 
@@ -23,6 +24,7 @@ public sealed class CharacterSkin : Behaviour
     /// <summary>The index of the skin shown now.</summary>
     public int Current => _applied;
 
+    /// <summary>Finds the character's animator and sprite and dresses it in the stored look.</summary>
     protected override void Start()
     {
         _animator = GetComponent<Animator>();
@@ -30,6 +32,7 @@ public sealed class CharacterSkin : Behaviour
         Apply();
     }
 
+    /// <summary>Dresses it again when the stored choice has changed.</summary>
     protected override void Update() => Apply();
 
     private void Apply()

@@ -19,6 +19,7 @@ public sealed class MuteMark : Behaviour
     /// <summary>The mute switch of the sound menu, kept in step when the mark unmutes.</summary>
     public UiToggle? Mute_Toggle;
 
+    /// <summary>Shows the mark while the app is muted.</summary>
     protected override void Update()
     {
         if (Mark.IsAlive())

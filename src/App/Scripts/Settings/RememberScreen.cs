@@ -7,6 +7,7 @@ namespace SoundButton.App.Scripts.Settings;
 /// </summary>
 public sealed class RememberScreen : Behaviour
 {
+    /// <summary>Stores the build index of the screen being shown.</summary>
     protected override void Start()
     {
         if (Runtime.Scenes.ActiveScene is { BuildIndex: >= 0 } scene)

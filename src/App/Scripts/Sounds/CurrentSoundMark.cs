@@ -24,6 +24,7 @@ public sealed class CurrentSoundMark : Behaviour
     /// <summary>How many cards each pack has, to find a card's pack.</summary>
     public int Voices_Per_Pack = 5;
 
+    /// <summary>Marks the card of the main screen stored last (the first card when none is) and its pack.</summary>
     protected override void Start()
     {
         var stored = Runtime.Settings.GetInt(FixedTexts.LastScreenKey, 0);

@@ -40,6 +40,7 @@ public sealed class MyVoiceClips : Behaviour
         Runtime.Scenes.LoadScene(Record_Code);
     }
 
+    /// <summary>On the "My voice" pack's button: gives it the recording, or shows the note while there is none.</summary>
     protected override void Start()
     {
         if (GetComponent<SoundManager>() is not { } button || button.Button_Code != Pack_Code)
@@ -52,7 +53,7 @@ public sealed class MyVoiceClips : Behaviour
         Follow();
     }
 
-    // A take saved while the screen was loading, or a recording gone, shows without leaving the screen.
+    /// <summary>Follows the store: a take saved while the screen was loading, or a recording gone, shows at once.</summary>
     protected override void Update() => Follow();
 
     private void Follow()

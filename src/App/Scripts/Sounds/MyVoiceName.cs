@@ -20,16 +20,22 @@ public sealed class MyVoiceName : Behaviour
     public string Pack_Key = "pack.my_voice";
 
     private UiLabel? _label;
-    private VoiceStore? _store;
+
+    // The app keeps the player's sound beside its settings; a run without a data folder has none to name.
+    [Resolved(Optional = true)]
+    private VoiceStore? _store = null;
+
+    [Resolved]
+    private TextCatalog _texts = null!;
     private string _key = "";
     private string[] _args = [];
     private int _shownVersion = -1;
     private int _shownTexts = -1;
 
+    /// <summary>On a label that names the pack, keeps its own wording and shows the file's name if the sound came from one.</summary>
     protected override void Start()
     {
         _label = GetComponent<UiLabel>();
-        _store = Runtime.Services.Get<VoiceStore>();
         if (_label is null || !(_label.textKey == Pack_Key || Array.IndexOf(_label.textArgs, Pack_Key) >= 0))
         {
             _label = null;
@@ -41,6 +47,7 @@ public sealed class MyVoiceName : Behaviour
         Follow();
     }
 
+    /// <summary>Follows the store and the language: the label changes only when either has.</summary>
     protected override void Update() => Follow();
 
     private static string Placeholder(int index) => "{" + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}";
@@ -52,26 +59,25 @@ public sealed class MyVoiceName : Behaviour
             return;
         }
 
-        var texts = Runtime.Services.Get<TextCatalog>();
-        var textsVersion = texts?.Version ?? 0;
-        if (_store.Version == _shownVersion && textsVersion == _shownTexts)
+        var texts = _texts;
+        if (_store.Version == _shownVersion && texts.Version == _shownTexts)
         {
             return;
         }
 
         _shownVersion = _store.Version;
-        _shownTexts = textsVersion;
+        _shownTexts = texts.Version;
         if (_store.SourceName is not { } name)
         {
             // Back to the scene's own wording, which the label looks up itself.
             _label.textKey = _key;
             _label.textArgs = _args;
-            _label.text = texts is null ? _label.text : LocalizedText.Resolve(texts, _key, _args);
+            _label.text = LocalizedText.Resolve(texts, _key, _args);
             return;
         }
 
         _label.textKey = "";
-        if (_key == Pack_Key || texts is null)
+        if (_key == Pack_Key)
         {
             _label.text = name;
             return;

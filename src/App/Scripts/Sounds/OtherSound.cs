@@ -10,8 +10,10 @@ public sealed class OtherSound : Behaviour
 {
     private AudioSource? _source;
 
+    /// <summary>The clip the button plays.</summary>
     public AudioClip? Sound;
 
+    /// <summary>Finds the audio source on this object.</summary>
     protected override void Start() => _source = GetComponent<AudioSource>();
 
     /// <summary>Bound to the extra button.</summary>

@@ -1,7 +1,7 @@
 namespace SoundButton.App.Scripts.Sounds;
 
 /// <summary>The playback rate each sound code selects.</summary>
-public static class PitchTable
+internal static class PitchTable
 {
     public static float For(int soundCode) => soundCode switch
     {

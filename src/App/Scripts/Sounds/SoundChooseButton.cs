@@ -15,6 +15,7 @@ public sealed class SoundChooseButton : Behaviour
     /// <summary>Build index of the sound selection scene.</summary>
     public int Choose_Code;
 
+    /// <summary>Finds the screen's advert controller on the main controller.</summary>
     protected override void Start() => _ads = Runtime.Find(FixedTexts.MainController)?.GetComponent<AdController>();
 
     /// <summary>Bound to the sound selection button: the advert request comes before the load.</summary>

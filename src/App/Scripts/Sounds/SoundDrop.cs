@@ -30,6 +30,7 @@ public sealed class SoundDrop : Behaviour
     /// <summary>Shown for <see cref="Note_Seconds"/> with what became of the drop.</summary>
     public GameObject? Note_Plate;
 
+    /// <summary>The note's text, naming the file.</summary>
     public UiLabel? Note;
 
     /// <summary>Real seconds a note stays up.</summary>
@@ -38,7 +39,13 @@ public sealed class SoundDrop : Behaviour
     /// <summary>Seconds of the sound kept at most: a recording's limit, and no more (<see cref="VoiceStore.MaxSeconds"/>).</summary>
     public float Max_Seconds = DroppedSound.MaxSeconds;
 
-    private VoiceStore? _store;
+    // The app keeps the player's sound beside its settings; a run without a data folder takes no drop.
+    [Resolved(Optional = true)]
+    private VoiceStore? _store = null;
+
+    [Resolved]
+    private TextCatalog _texts = null!;
+
     private string? _waiting;
     private Task<DroppedTake>? _reading;
     private DroppedTake? _asking;
@@ -61,13 +68,14 @@ public sealed class SoundDrop : Behaviour
     /// <summary>The key of the note shown now, for tests and the log; null when none is.</summary>
     public string? NoteKey => _noteKey;
 
+    /// <summary>Hides the question and the note.</summary>
     protected override void Start()
     {
-        _store = Runtime.Services.Get<VoiceStore>();
         Show(Confirm, false);
         Show(Note_Plate, false);
     }
 
+    /// <summary>Takes a new drop in, picks up a finished read or write, begins the waiting file once nothing takes all input, and times the note out.</summary>
     protected override void Update()
     {
         var input = Runtime.Input;
@@ -201,8 +209,8 @@ public sealed class SoundDrop : Behaviour
     // Texts are made when a note or the question changes, or the language does; a steady frame allocates nothing.
     private void RefreshTexts()
     {
-        var texts = Runtime.Services.Get<TextCatalog>();
-        var version = texts?.Version ?? 0;
+        var texts = _texts;
+        var version = texts.Version;
         if (version == _shownTexts)
         {
             return;
@@ -212,13 +220,13 @@ public sealed class SoundDrop : Behaviour
         if (_noteKey is { } key && Note.IsAlive())
         {
             Note.textKey = "";
-            Note.text = texts?.Format(key, ("name", _noteName)) ?? key;
+            Note.text = texts.Format(key, ("name", _noteName));
         }
 
         if (_asking is { } take && Confirm_Title.IsAlive())
         {
             Confirm_Title.textKey = "";
-            Confirm_Title.text = texts?.Format(DropTexts.ReplaceTitle, ("name", take.Name)) ?? DropTexts.ReplaceTitle;
+            Confirm_Title.text = texts.Format(DropTexts.ReplaceTitle, ("name", take.Name));
         }
     }
 

@@ -29,22 +29,30 @@ public sealed class SoundManager : Behaviour
     [NonSerializedState]
     public int SoundEffect_Code;
 
+    /// <summary>The first pack's clips, one per sound code (button code 0).</summary>
     public AudioClip[]? Sound_A0;
+    /// <summary>The second pack's clips (button code 1).</summary>
     public AudioClip[]? Sound_A1;
+    /// <summary>The third pack's clips (button code 2).</summary>
     public AudioClip[]? Sound_A2;
+    /// <summary>The fourth pack's clips (button code 3).</summary>
     public AudioClip[]? Sound_A3;
+    /// <summary>The fifth pack's clips (button code 4).</summary>
     public AudioClip[]? Sound_A4;
 
     /// <summary>The player's own recording, once per sound code; filled at start-up by <see cref="MyVoiceClips"/>.</summary>
     [NonSerializedState]
     public AudioClip[]? Sound_A5;
 
+    /// <summary>The main controller, whose sound code picks the clip; found by name at start-up.</summary>
     [NonSerializedState]
     public GameSystem? GameSystem;
 
+    /// <summary>The character's animator, told to react to each press; found by name at start-up.</summary>
     [NonSerializedState]
     public Animator? Player;
 
+    /// <summary>The screen's advert controller, asked for an advert every <see cref="PressesPerRequest"/> presses.</summary>
     [NonSerializedState]
     public AdController? AD;
 
@@ -52,6 +60,7 @@ public sealed class SoundManager : Behaviour
     [NonSerializedState]
     public int ShowAD;
 
+    /// <summary>Finds the character, the main controller and its advert controller, and the audio source on this object.</summary>
     protected override void Start()
     {
         var character = Runtime.Find(FixedTexts.Character);
@@ -78,6 +87,7 @@ public sealed class SoundManager : Behaviour
         AD = controller.GetComponent<AdController>();
     }
 
+    /// <summary>Takes the main controller's sound code and sets the source's pitch for it.</summary>
     protected override void Update()
     {
         if (!GameSystem.IsAlive())

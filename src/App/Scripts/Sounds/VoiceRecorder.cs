@@ -100,6 +100,7 @@ public sealed class VoiceRecorder : Behaviour
     /// <summary>Whether the last take is still on its way into the store.</summary>
     public bool IsSaving => _saving is not null;
 
+    /// <summary>Looks for a microphone again, makes room for the longest take, and focuses the record control when sent here to record.</summary>
     protected override void Start()
     {
         // A microphone plugged in since the last visit shows up now.
@@ -128,6 +129,7 @@ public sealed class VoiceRecorder : Behaviour
         }
     }
 
+    /// <summary>Begins a take while the control is held, reads the microphone and ends the take at the release or the limit; picks up finished saves.</summary>
     protected override void Update()
     {
         if (_saving is { Result: { } saved })
@@ -154,6 +156,7 @@ public sealed class VoiceRecorder : Behaviour
         Refresh();
     }
 
+    /// <summary>Leaving the screen mid-take closes the microphone and keeps nothing of it.</summary>
     protected override void OnDisable()
     {
         // Leaving the screen mid-take: the microphone closes, nothing is kept.
@@ -226,7 +229,7 @@ public sealed class VoiceRecorder : Behaviour
     {
         var capture = _capture!;
         var read = capture.Read(_take.AsSpan(_taken));
-        var level = VoiceMastering.Peak(_take.AsSpan(_taken, read));
+        var level = MasteringSteps.Peak(_take.AsSpan(_taken, read));
         _taken += read;
         Level(level);
 

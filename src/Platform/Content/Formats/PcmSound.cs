@@ -27,4 +27,26 @@ public sealed class PcmSound
 
     /// <summary>The sound's length in seconds.</summary>
     public float Seconds => Frames / (float)SampleRate;
+
+    /// <summary>
+    /// The first <paramref name="maxFrames"/> frames (all of them by default) as mono samples from -1 to 1, the
+    /// channels averaged.
+    /// </summary>
+    public float[] ToMono(int maxFrames = int.MaxValue)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxFrames);
+        var mono = new float[Math.Min(Frames, maxFrames)];
+        for (var f = 0; f < mono.Length; f++)
+        {
+            var sum = 0;
+            for (var c = 0; c < Channels; c++)
+            {
+                sum += Samples[(f * Channels) + c];
+            }
+
+            mono[f] = sum / (Channels * 32768f);
+        }
+
+        return mono;
+    }
 }

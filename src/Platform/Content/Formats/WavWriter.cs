@@ -8,7 +8,10 @@ public static class WavWriter
     /// <summary>Bytes of the header before the samples.</summary>
     public const int HeaderSize = 44;
 
-    /// <summary>The file for <paramref name="samples"/> (-1 to 1, clamped) at <paramref name="sampleRate"/>.</summary>
+    /// <summary>
+    /// The file for <paramref name="samples"/> (-1 to 1 as -32767 to 32767, rounded to the nearest, beyond that
+    /// clamped; a sample that is not a number is silence) at <paramref name="sampleRate"/>.
+    /// </summary>
     public static byte[] Encode(ReadOnlySpan<float> samples, int sampleRate)
     {
         var dataSize = samples.Length * 2;
@@ -29,8 +32,10 @@ public static class WavWriter
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataSize);
         for (var i = 0; i < samples.Length; i++)
         {
+            // The product is exact in double, so each sample is rounded once (a float product would be rounded
+            // first to float, and could then land on the other side of a half).
             var s = float.IsFinite(samples[i]) ? samples[i] : 0f;
-            var value = Math.Clamp(MathF.Round(s * 32767f), -32768f, 32767f);
+            var value = Math.Clamp(Math.Round(s * 32767.0), -32768, 32767);
             BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderSize + (i * 2))..], (short)value);
         }
 

@@ -6,10 +6,10 @@ using SoundButton.Platform.Rendering;
 using SoundButton.Transitions.Blocks;
 using SoundButton.Transitions.Orders;
 
-namespace SoundButton.Transitions.Tests.Support;
+namespace SoundButton.TestSupport.Transitions;
 
 /// <summary>Templates built in code, as content will build them: blocks with six curves, orders with one script.</summary>
-internal static class TestTemplates
+public static class TestTemplates
 {
     public static Sprite UnitSprite(string path = "block.png") =>
         new(new Texture(path, 1, 1), new RectF(0f, 0f, 1f, 1f), new Vector2(0.5f, 0.5f), 1f);

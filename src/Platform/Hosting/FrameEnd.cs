@@ -1,11 +1,13 @@
-namespace SoundButton.App.Hosting;
+namespace SoundButton.Platform.Hosting;
 
 /// <summary>
-/// A frame that a desktop run has just drawn and shown, as its <see cref="IFrameEndObserver"/>s see it: its number
-/// and, for an observer that wants them, its pixels. A value handed over each frame, so observing allocates nothing.
+/// A frame that a host loop has just run (and, in a window, shown), as its <see cref="IFrameEndObserver"/>s see it:
+/// its number and, for an observer that wants them, its pixels. A value handed over each frame, so observing
+/// allocates nothing.
 /// </summary>
 public readonly struct FrameEnd
 {
+    /// <summary>Frame <paramref name="number"/>, whose pixels <paramref name="pixels"/> reads back.</summary>
     public FrameEnd(long number, FramePixels pixels)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(number, 0);

@@ -3,13 +3,13 @@ using SoundButton.Platform.Objects;
 using SoundButton.Transitions.Control;
 using SoundButton.Transitions.Orders;
 
-namespace SoundButton.Transitions.Tests.Support;
+namespace SoundButton.TestSupport.Transitions;
 
 /// <summary>
 /// A headless app with scenes "A" (build index 0) and "B" (1), each with its own main camera, shared block and order
 /// templates, and the controller scene A brings. Disposing quits the runtime.
 /// </summary>
-internal sealed class TransitionWorld : IDisposable
+public sealed class TransitionWorld : IDisposable
 {
     public const string SceneA = "A";
     public const string SceneB = "B";
@@ -39,11 +39,7 @@ internal sealed class TransitionWorld : IDisposable
 
     public string ActiveScene => Runtime.Scenes.ActiveScene?.Name ?? "";
 
-    public IEnumerable<TransitionOrder> Covers => Runtime.Objects
-        .Where(o => o.IsAlive())
-        .Select(o => o.GetComponent<TransitionOrder>())
-        .OfType<TransitionOrder>()
-        .Where(o => o.IsAlive());
+    public IEnumerable<TransitionOrder> Covers => CoversOf(Runtime);
 
     public int LiveCovers => Covers.Count();
 
@@ -57,6 +53,10 @@ internal sealed class TransitionWorld : IDisposable
         return this;
     }
 
+    /// <summary>Block sprites in the last frame drawn at full size and opacity (3 x 7 blocks cover the headless view).</summary>
+    public int CoveringBlockDraws() => Host.Renderer.LastFrame.Count(c =>
+        c.Texture?.Path == "block.png" && c.Color.A == 1f && c.World.M11 * c.World.M11 > 0.1f);
+
     public bool RunUntilIdle(int maxFrames = 2000) => Host.RunUntil(() => Controller.IsIdle() && LiveCovers == 0, maxFrames);
 
     public Transitioner AddController(GameRuntime runtime, Action<Transitioner, GameRuntime>? configure = null)
@@ -65,6 +65,13 @@ internal sealed class TransitionWorld : IDisposable
         Configure(controller, runtime, configure);
         return controller;
     }
+
+    /// <summary>The live covers of <paramref name="runtime"/>: live objects carrying a live order.</summary>
+    public static IEnumerable<TransitionOrder> CoversOf(GameRuntime runtime) => runtime.Objects
+        .Where(o => o.IsAlive())
+        .Select(o => o.GetComponent<TransitionOrder>())
+        .OfType<TransitionOrder>()
+        .Where(o => o.IsAlive());
 
     public void Dispose() => Host.Dispose();
 

@@ -1,13 +1,13 @@
 using Microsoft.Extensions.Logging;
+using SoundButton.App.Scripts.Demo;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
+using SoundButton.TestSupport.Transitions;
+using SoundButton.Transitions;
 using SoundButton.Transitions.Control;
-using SoundButton.Transitions.Demo;
 using SoundButton.Transitions.Orders;
-using SoundButton.Transitions.Tests.Control;
-using SoundButton.Transitions.Tests.Support;
 
-namespace SoundButton.Transitions.Tests.Demo;
+namespace SoundButton.App.Tests.Scripts.Demo;
 
 public sealed class YourGameLogicTests
 {
@@ -22,7 +22,7 @@ public sealed class YourGameLogicTests
         var driver = new YourGameLogic();
 
         Assert.Equal((116, 121, 103, 104), (driver._transitionOutKey, driver._transitionInKey, driver._transitionOutNoSceneSwitchKey, driver._transitionInNoSceneSwitchKey));
-        Assert.Equal(TransitionTexts.DemoDefaultScene, driver.levelToLoad);
+        Assert.Equal(FixedTexts.DemoDefaultScene, driver.levelToLoad);
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public sealed class YourGameLogicTests
         world.Host.RunFor(3);
 
         Assert.False(world.Controller.IsIdle());
-        Assert.Equal(21, TransitionerRequestTests.CoveringBlockDraws(world));
+        Assert.Equal(21, world.CoveringBlockDraws());
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public sealed class YourGameLogicTests
         Assert.True(world.Host.RunUntil(() => world.ActiveScene == TransitionWorld.SceneB));
         world.Host.RunFor(4);
         Assert.False(world.Controller.IsIdle());
-        Assert.Equal(21, TransitionerRequestTests.CoveringBlockDraws(world));
+        Assert.Equal(21, world.CoveringBlockDraws());
 
         Press(world, Y);
         Assert.True(world.RunUntilIdle());

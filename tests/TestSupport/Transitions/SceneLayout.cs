@@ -1,10 +1,10 @@
 using SoundButton.Platform.Hosting;
 using SoundButton.Transitions.Control;
 
-namespace SoundButton.Transitions.Tests.Support;
+namespace SoundButton.TestSupport.Transitions;
 
 /// <summary>What a test scene holds besides its camera.</summary>
-internal sealed record SceneLayout(
+public sealed record SceneLayout(
     bool Camera = true,
     bool Controller = false,
     Action<Transitioner, GameRuntime>? Configure = null,

@@ -3,7 +3,7 @@ using SoundButton.Platform.Input;
 using SoundButton.Platform.Objects;
 using SoundButton.Transitions.Control;
 
-namespace SoundButton.Transitions.Demo;
+namespace SoundButton.App.Scripts.Demo;
 
 /// <summary>
 /// Tries the block transitions from the keyboard. Each frame the first of its four keys that went down acts; the
@@ -13,7 +13,7 @@ namespace SoundButton.Transitions.Demo;
 public sealed class YourGameLogic : Behaviour
 {
     /// <summary>The scene the transition-out key loads.</summary>
-    public string levelToLoad = TransitionTexts.DemoDefaultScene;
+    public string levelToLoad = FixedTexts.DemoDefaultScene;
 
     /// <summary>Cover, then load <see cref="levelToLoad"/> (T).</summary>
     public int _transitionOutKey = Keys.Letter('t');

@@ -1,7 +1,0 @@
-namespace SoundButton.App.Hosting;
-
-/// <summary>
-/// Copies the frame the window shows now into <paramref name="rgba"/> (grown as needed, so a buffer kept from
-/// frame to frame is reused): 8-bit RGBA, top row first. False when the frame could not be read back.
-/// </summary>
-public delegate bool FramePixels(ref byte[] rgba, out int width, out int height);
