@@ -1,12 +1,13 @@
 using Microsoft.Extensions.Logging;
 using SoundButton.App.Hosting;
-using SoundButton.Platform.Diagnostics;
+using SoundButton.Platform.Hosting;
 
 namespace SoundButton.App;
 
 /// <summary>The app's entry point: reads the options and runs in a window or headless.</summary>
 public static class Program
 {
+    /// <summary>Runs the app as the command line asks (on Windows in the console it was started from, if any); returns the exit code.</summary>
     public static int Main(string[] args)
     {
         if (OperatingSystem.IsWindows())

@@ -75,7 +75,7 @@ internal static class SourceWriter
         sb.AppendLine("        }");
         sb.AppendLine();
         sb.AppendLine("        /// <summary>Lets content create every public component type of this assembly by its name.</summary>");
-        sb.AppendLine("        public static void RegisterAll(global::SoundButton.Platform.Content.ComponentRegistry registry)");
+        sb.AppendLine("        public static void RegisterAll(global::SoundButton.Platform.Objects.ComponentRegistry registry)");
         sb.AppendLine("        {");
         sb.AppendLine("            global::System.ArgumentNullException.ThrowIfNull(registry);");
         foreach (var c in components.Where(c => c.Registered))

@@ -4,9 +4,9 @@ using SoundButton.Platform.Audio;
 using SoundButton.Platform.Content;
 using SoundButton.Platform.Content.Formats;
 using SoundButton.Platform.Diagnostics;
-using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Rendering;
+using SoundButton.Platform.Runtime;
 using RL = Raylib_cs.Raylib;
 
 namespace SoundButton.Platform.Raylib;

@@ -1,9 +1,9 @@
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Diagnostics;
-using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
+using SoundButton.Platform.Runtime;
 
 namespace SoundButton.Platform.UI;
 
@@ -219,10 +219,10 @@ public sealed class Canvas : Behaviour, IViewDrawable
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => Register(true);
+    protected override void OnEnable() => Register(true);
 
     /// <inheritdoc />
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Register(false);
         _pointer.LetGo();

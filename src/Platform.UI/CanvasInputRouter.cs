@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
-using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
+using SoundButton.Platform.Runtime;
 
 namespace SoundButton.Platform.UI;
 

@@ -54,7 +54,7 @@ internal sealed class CanvasLayout
 
     private void Walk(GameObject go, RectF parentRect, bool isRoot)
     {
-        if (go.IsDestroyed || !go.ActiveSelf)
+        if (!go.IsAlive() || !go.ActiveSelf)
         {
             return;
         }
@@ -70,7 +70,7 @@ internal sealed class CanvasLayout
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not UiElement element || element.IsDestroyed)
+            if (components[i] is not UiElement element || !element.IsAlive())
             {
                 continue;
             }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using SoundButton.Platform.Localization;
+using SoundButton.Platform.Content.Localization;
 
 namespace SoundButton.Platform.UI;
 

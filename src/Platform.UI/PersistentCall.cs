@@ -3,7 +3,6 @@ using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Content;
 using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Objects;
-using SoundButton.Platform.Timing;
 
 namespace SoundButton.Platform.UI;
 
@@ -128,7 +127,7 @@ public sealed class PersistentCall : IClonesWithMap, IContentChecked
             return $"'{Component}' on '{Target.Name}' is not a script";
         }
 
-        var handler = DelayedCallScheduler.Resolve(found.GetType(), Method);
+        var handler = ComponentTypeInfo.Of(found.GetType()).FindHandler(Method);
         if (handler is null)
         {
             return $"'{Component}' has no method '{Method}' without arguments";

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using SoundButton.Platform.Localization;
+using SoundButton.Platform.Content.Localization;
 using SoundButton.Platform.Rendering;
 
 namespace SoundButton.Platform.UI;
@@ -92,7 +92,7 @@ public abstract class UiButtonBase : UiControl
     }
 
     /// <inheritdoc />
-    protected internal override void Start() => Localize();
+    protected override void Start() => Localize();
 
     /// <summary>Whether any of the button's texts comes from the string table.</summary>
     private protected virtual bool HasTextKeys => labelKey.Length > 0;

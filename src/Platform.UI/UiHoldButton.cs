@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using SoundButton.Platform.Content.Localization;
 using SoundButton.Platform.Input;
-using SoundButton.Platform.Localization;
 using SoundButton.Platform.Rendering;
 
 namespace SoundButton.Platform.UI;
@@ -55,7 +55,7 @@ public sealed class UiHoldButton : UiButtonBase
     }
 
     /// <summary>Ends a hold by key once the key is up, the focus has gone elsewhere or the button cannot be used.</summary>
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!_keyHeld)
         {
@@ -70,7 +70,7 @@ public sealed class UiHoldButton : UiButtonBase
     }
 
     /// <summary>Lets go of every hold: a hidden or disabled button is not held.</summary>
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         _pointerHeld = false;

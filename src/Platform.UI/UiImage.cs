@@ -42,7 +42,7 @@ public sealed class UiImage : UiElement
     private int _spriteVersion = -1;
 
     /// <inheritdoc />
-    protected internal override void Start() => Localize();
+    protected override void Start() => Localize();
 
     /// <summary>Loads the language's sprite when the language changed since the last look; a path to nothing keeps the sprite shown.</summary>
     public void Localize()

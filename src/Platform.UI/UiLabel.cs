@@ -32,7 +32,7 @@ public sealed class UiLabel : UiElement
     private int _textVersion = -1;
 
     /// <inheritdoc />
-    protected internal override void Start() => Localize();
+    protected override void Start() => Localize();
 
     /// <inheritdoc />
     protected internal override void EmitCommands(FrameDrawList frame, in RectF rect)

@@ -101,7 +101,7 @@ public sealed class UiSlider : UiControl
     }
 
     /// <inheritdoc />
-    protected internal override void Start()
+    protected override void Start()
     {
         value = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
         if (string.IsNullOrEmpty(settingsKey))
@@ -122,7 +122,7 @@ public sealed class UiSlider : UiControl
     }
 
     /// <inheritdoc />
-    protected internal override void Update()
+    protected override void Update()
     {
         if (string.IsNullOrEmpty(limitKey))
         {

@@ -175,7 +175,7 @@ public sealed class UiSwatchSelector : UiControl
     }
 
     /// <inheritdoc />
-    protected internal override void Start()
+    protected override void Start()
     {
         Localize();
         if (string.IsNullOrEmpty(settingsKey))

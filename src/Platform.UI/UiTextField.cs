@@ -62,7 +62,7 @@ public sealed class UiTextField : UiControl
     protected internal override float FocusRadius => 24f;
 
     /// <inheritdoc />
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!HasFocus || !CanInteract)
         {

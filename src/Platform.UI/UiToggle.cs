@@ -84,7 +84,7 @@ public sealed class UiToggle : UiControl
     }
 
     /// <inheritdoc />
-    protected internal override void Start()
+    protected override void Start()
     {
         if (string.IsNullOrEmpty(settingsKey))
         {

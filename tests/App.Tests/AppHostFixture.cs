@@ -2,6 +2,7 @@ using System.Numerics;
 using SoundButton.App.Hosting;
 using SoundButton.Platform.Content;
 using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Runtime;
 using SoundButton.Platform.Storage;
 using SoundButton.Platform.UI;
 

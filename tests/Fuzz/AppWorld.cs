@@ -2,7 +2,7 @@ using System.Numerics;
 using Microsoft.Extensions.Logging;
 using SoundButton.App.Hosting;
 using SoundButton.Platform.Content;
-using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Runtime;
 using SoundButton.Platform.Storage;
 
 namespace SoundButton.Fuzz;

@@ -169,7 +169,7 @@ public sealed class GeneratedComponentTests
     [Fact]
     public void Only_public_concrete_types_with_a_public_constructor_are_registered_for_content()
     {
-        var registry = new SoundButton.Platform.Content.ComponentRegistry();
+        var registry = new SoundButton.Platform.Objects.ComponentRegistry();
         Loaded.Value.GetTypes().Single(t => t.Name == "GeneratedComponents").GetMethod("RegisterAll")!.Invoke(null, [registry]);
         Assert.Equal(["LoudSpeaker", "Speaker"], registry.Names.Order(StringComparer.Ordinal));
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Rendering;
+using SoundButton.Platform.Runtime;
 
 namespace SoundButton.Platform.Raylib.Tests;
 

@@ -1,5 +1,5 @@
 using Microsoft.Extensions.Logging.Abstractions;
-using SoundButton.Platform.Localization;
+using SoundButton.Platform.Content.Localization;
 
 namespace SoundButton.Platform.UI.Tests;
 

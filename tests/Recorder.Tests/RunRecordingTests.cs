@@ -1,6 +1,5 @@
 using ImageMagick;
 using Microsoft.Extensions.Logging;
-using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 
 namespace SoundButton.Recorder.Tests;

@@ -2,6 +2,7 @@ using System.Numerics;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
+using SoundButton.Platform.Runtime;
 using SoundButton.Platform.Storage;
 using SoundButton.Platform.UI;
 

@@ -132,7 +132,7 @@ public static class FigureTable
             return;
         }
 
-        md.AppendLine("Desktop frame rate, the 101-wide cover under Xvfb (`bench/desktop.sh`), each pair the app then the bare Raylib-cs loop:");
+        md.AppendLine("Desktop frame rate, the 101-wide cover under Xvfb (`bench/desktop.sh`), each pair a short turn of the app and one of the bare Raylib-cs loop, both open side by side:");
         md.AppendLine();
         md.AppendLine(CultureInfo.InvariantCulture, $"| Window | Pairs | App fps | Bare fps | App / bare | Pairs under {Format.Plain(Aims.DesktopPairRatio)} | Allocated per frame |");
         md.AppendLine("|---|---:|---:|---:|---:|---:|---:|");

@@ -3,7 +3,7 @@ using System.Globalization;
 using Microsoft.Extensions.Logging;
 using SoundButton.App.Hosting;
 using SoundButton.Bench.Support;
-using SoundButton.Platform.Diagnostics;
+using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Raylib;
 
 namespace SoundButton.Bench.Desktop;

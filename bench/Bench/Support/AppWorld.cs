@@ -4,6 +4,7 @@ using SoundButton.Platform.Audio;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Rendering;
+using SoundButton.Platform.Runtime;
 using SoundButton.Transitions.Control;
 
 namespace SoundButton.Bench.Support;

@@ -1,6 +1,6 @@
-using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
+using SoundButton.Platform.Runtime;
 using SoundButton.Transitions.Blocks;
 using SoundButton.Transitions.Building;
 using SoundButton.Transitions.Orders;

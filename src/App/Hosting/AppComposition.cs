@@ -5,15 +5,15 @@ using SoundButton.Platform.Ads;
 using SoundButton.Platform.Audio;
 using SoundButton.Platform.Content;
 using SoundButton.Platform.Diagnostics;
-using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Rendering;
+using SoundButton.Platform.Runtime;
 using SoundButton.Platform.Storage;
 
 namespace SoundButton.App.Hosting;
 
 /// <summary>Builds a runtime with the app's services, content and component types, ready for its first frame.</summary>
-public static class AppComposition
+internal static class AppComposition
 {
     /// <summary>The folder name of the app's data under the user's data folder.</summary>
     public const string AppFolderName = "SoundButton";

@@ -4,7 +4,7 @@ namespace SoundButton.App.Hosting;
 /// Where this copy of the app runs from: a developer's source checkout (the solution file lies in a folder above
 /// the program) or an installed build (an unpacked archive, a package). Only what the app tells its user differs.
 /// </summary>
-public static class AppInstall
+internal static class AppInstall
 {
     /// <summary>The file that marks the top of a source checkout.</summary>
     public const string SolutionFile = "SoundButton.slnx";

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
-using SoundButton.Platform.Hosting;
-using SoundButton.Platform.Localization;
+using SoundButton.Platform.Content.Localization;
+using SoundButton.Platform.Runtime;
 using SoundButton.Platform.Storage;
 
 namespace SoundButton.App.Hosting;
@@ -10,7 +10,7 @@ namespace SoundButton.App.Hosting;
 /// else the desktop's locale, else English. The store keeps 0 for "as the desktop" and 1 + the index of
 /// <see cref="Codes"/> for a chosen language, so a language added at the end keeps every stored choice.
 /// </summary>
-public static class AppLanguages
+internal static class AppLanguages
 {
     /// <summary>Language codes, each with its table <c>content/strings/CODE.json</c>. Add new ones at the end.</summary>
     public static readonly string[] Codes = ["en", "de", "fr", "es", "ja"];

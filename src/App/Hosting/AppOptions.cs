@@ -17,6 +17,7 @@ public sealed record AppOptions
     /// </summary>
     public string? Scene { get; init; }
 
+    /// <summary>Runs without a window, a fixed 1/60 s a frame, sounds logged rather than heard: for automation and machines without a display.</summary>
     public bool Headless { get; init; }
 
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
@@ -43,32 +44,35 @@ public sealed record AppOptions
     /// <summary>Every second frame: 30 a second at the fixed 1/60 s, smooth enough and half the size.</summary>
     public const int DefaultRecordEvery = 2;
 
+    /// <summary>The random seed, to repeat a run; null takes a new one each run (the log names it).</summary>
     public int? Seed { get; init; }
 
+    /// <summary>The content folder; null looks beside the executable (in a macOS bundle, in its resources), then in the working folder and the folders above it.</summary>
     public string? ContentRoot { get; init; }
 
     /// <summary>Initial window size in pixels.</summary>
     public (int Width, int Height) WindowSize { get; init; } = DefaultWindowSize;
 
     /// <summary>Scripted pointer presses for automation.</summary>
-    public IReadOnlyList<ScriptedPress> Presses { get; init; } = [];
+    internal IReadOnlyList<ScriptedPress> Presses { get; init; } = [];
 
     /// <summary>Scripted keys for automation.</summary>
-    public IReadOnlyList<ScriptedKey> Keys { get; init; } = [];
+    internal IReadOnlyList<ScriptedKey> Keys { get; init; } = [];
 
     /// <summary>Scripted file drops for automation.</summary>
-    public IReadOnlyList<ScriptedDrop> Drops { get; init; } = [];
+    internal IReadOnlyList<ScriptedDrop> Drops { get; init; } = [];
 
     /// <summary>Window size changes during the run.</summary>
-    public IReadOnlyList<WindowResize> Resizes { get; init; } = [];
+    internal IReadOnlyList<WindowResize> Resizes { get; init; } = [];
 
+    /// <summary>Logs debug lines too (the cover coming and going, focus moves, keys let go), which window tests wait for.</summary>
     public bool Verbose { get; init; }
 
     /// <summary>Measure every frame and print the frame monitor's summary at exit.</summary>
     public bool Stats { get; init; }
 
     /// <summary>The scripted input the presses, keys and drops make; null when there are none, so the real input is used alone.</summary>
-    public ScriptedInput? CreateScript()
+    internal ScriptedInput? CreateScript()
     {
         if (Presses.Count == 0 && Keys.Count == 0 && Drops.Count == 0)
         {

@@ -12,7 +12,7 @@ namespace SoundButton.App.Hosting;
 /// option as its value, and every refusal says in plain words what the option wants. The record options belong to
 /// the recorder (tools/Recorder): without one they are refused with how to get it.
 /// </summary>
-public sealed class AppOptionsParser
+internal sealed class AppOptionsParser
 {
     /// <summary>Why <c>--record</c> is refused by a build without the recorder.</summary>
     public const string NeedsTheRecorder =

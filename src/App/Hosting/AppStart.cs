@@ -1,5 +1,5 @@
 using Microsoft.Extensions.Logging;
-using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Runtime;
 
 namespace SoundButton.App.Hosting;
 
@@ -8,7 +8,7 @@ namespace SoundButton.App.Hosting;
 /// The first scene loads in the first frame, so a host checks <see cref="FirstSceneLoaded"/> after that frame: a
 /// start that shows nothing is an error, not an empty window.
 /// </summary>
-public sealed class AppStart
+internal sealed class AppStart
 {
     private AppStart(GameRuntime? runtime, int firstScene, ExitCode failure)
     {

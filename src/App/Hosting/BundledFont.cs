@@ -4,4 +4,4 @@ namespace SoundButton.App.Hosting;
 /// <param name="File">Its file name there.</param>
 /// <param name="Family">How the About line names it.</param>
 /// <param name="LicenceKey">The string table key of its licence's name.</param>
-public sealed record BundledFont(string File, string Family, string LicenceKey);
+internal sealed record BundledFont(string File, string Family, string LicenceKey);

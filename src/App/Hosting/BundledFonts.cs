@@ -4,7 +4,7 @@ namespace SoundButton.App.Hosting;
 /// The fonts the texts are drawn with, shipped with the content (made by tools/ContentGen, licences beside them):
 /// the same on every platform, whatever the machine has installed. Glyphs come from the first that has them.
 /// </summary>
-public static class BundledFonts
+internal static class BundledFonts
 {
     /// <summary>The folder under the content root.</summary>
     public const string Folder = "fonts";

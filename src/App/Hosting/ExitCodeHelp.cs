@@ -1,7 +1,7 @@
 namespace SoundButton.App.Hosting;
 
 /// <summary>The meaning of every <see cref="ExitCode"/> in the words <c>--help</c> prints.</summary>
-public static class ExitCodeHelp
+internal static class ExitCodeHelp
 {
     public static IReadOnlyList<(ExitCode Code, string Meaning)> Meanings { get; } =
     [

@@ -10,7 +10,7 @@ namespace SoundButton.App.Hosting;
 /// window ends the first scene itself as it begins to draw), and <paramref name="note"/>, when given, adds what
 /// the phases were made of.
 /// </summary>
-public sealed class FirstFrameCheck(AppStart start, StartupTrace trace, ILogger log, string lastPhase = "first scene and frame", Func<string>? note = null) : IFrameEndObserver
+internal sealed class FirstFrameCheck(AppStart start, StartupTrace trace, ILogger log, string lastPhase = "first scene and frame", Func<string>? note = null) : IFrameEndObserver
 {
     /// <inheritdoc/>
     public bool FrameEnded(FrameEnd frame)

@@ -1,9 +1,10 @@
+
 using SoundButton.Platform.Hosting;
 
 namespace SoundButton.App.Hosting;
 
 /// <summary>A headless run's frames: a fixed step each, as fast as the CPU allows, until the system asks the app to end; nothing drawn to read back.</summary>
-public sealed class FixedFrames(double seconds, QuitSignals signals) : IFrameSource
+internal sealed class FixedFrames(double seconds, QuitSignals signals) : IFrameSource
 {
     /// <inheritdoc/>
     public bool StopRequested => signals.Received;

@@ -1,4 +1,4 @@
-using SoundButton.Platform.Localization;
+using SoundButton.Platform.Content.Localization;
 
 namespace SoundButton.App.Hosting;
 
@@ -8,7 +8,7 @@ namespace SoundButton.App.Hosting;
 /// </summary>
 /// <param name="Files">Asked when <paramref name="Version"/> moves: a fallback font may be found later.</param>
 /// <param name="Version">Moves each time the fonts' glyphs change.</param>
-public sealed record FontsInUse(Func<IReadOnlyList<string>> Files, Func<int> Version)
+internal sealed record FontsInUse(Func<IReadOnlyList<string>> Files, Func<int> Version)
 {
     /// <summary>
     /// How the About line names a font file in the language of <paramref name="texts"/>: the family and licence of

@@ -5,7 +5,7 @@ using SoundButton.Platform.Input;
 namespace SoundButton.App.Hosting;
 
 /// <summary>The app without a window: fixed 1/60 s frames as fast as the CPU allows, each sound logged as it plays, nothing drawn.</summary>
-public static class HeadlessRun
+internal static class HeadlessRun
 {
     /// <summary>The seconds each frame advances.</summary>
     public const double FrameTime = 1.0 / 60.0;

@@ -11,7 +11,7 @@ namespace SoundButton.App.Hosting;
 /// and <c>--drop PATH@FRAME</c> (a file dropped onto the window).
 /// A refusal names what is wrong with the value, in the words a user reads on the console.
 /// </summary>
-public static class InputScriptParser
+internal static class InputScriptParser
 {
     public const string PressExample = "540,1400@120";
 

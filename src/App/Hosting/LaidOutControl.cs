@@ -7,4 +7,4 @@ namespace SoundButton.App.Hosting;
 /// <param name="Rect">Where it is laid out, in reference pixels.</param>
 /// <param name="From">The first of the frame's view commands it drew.</param>
 /// <param name="To">One past the last of them.</param>
-public readonly record struct LaidOutControl(string Name, RectF Rect, int From, int To);
+internal readonly record struct LaidOutControl(string Name, RectF Rect, int From, int To);

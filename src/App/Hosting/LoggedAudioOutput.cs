@@ -8,7 +8,7 @@ namespace SoundButton.App.Hosting;
 /// Headless sound: each play is one log line, written as it happens so that it falls in frame order among the
 /// run's other lines, and nothing is kept, so a run of any length holds no growing record.
 /// </summary>
-public sealed class LoggedAudioOutput(ILogger log) : IAudioOutput
+internal sealed class LoggedAudioOutput(ILogger log) : IAudioOutput
 {
     public void Play(in AudioPlayback playback)
     {

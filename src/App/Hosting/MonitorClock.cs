@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using SoundButton.Platform.Diagnostics;
+using SoundButton.Platform.Hosting;
 
 // The monitor measures the process itself, in real time: no game logic reads it, so the clock ban does not apply.
 #pragma warning disable RS0030
@@ -7,7 +7,7 @@ using SoundButton.Platform.Diagnostics;
 namespace SoundButton.App.Hosting;
 
 /// <summary>The hosts' frame monitor on the real clock, measuring from the first frame when a summary is asked for.</summary>
-public static class MonitorClock
+internal static class MonitorClock
 {
     public static FrameMonitor Create(bool stats) => new(Stopwatch.GetTimestamp, Stopwatch.Frequency) { Collecting = stats };
 

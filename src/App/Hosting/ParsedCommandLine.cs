@@ -3,7 +3,7 @@ using System.CommandLine;
 namespace SoundButton.App.Hosting;
 
 /// <summary>What <see cref="AppOptionsParser"/> read: a run to start, the errors that stop it, or a request for help or the version.</summary>
-public sealed class ParsedCommandLine
+internal sealed class ParsedCommandLine
 {
     private readonly ParseResult _result;
 

@@ -9,7 +9,7 @@ namespace SoundButton.App.Hosting;
 /// hooks run, the store closes and the exit code is 0. Nothing the app shows (toddler mode holding the screen) keeps
 /// them out.
 /// </summary>
-public sealed class QuitSignals : IDisposable
+internal sealed class QuitSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> _registrations = [];
     private readonly ILogger _log;

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
+using SoundButton.Platform.Runtime;
 
 namespace SoundButton.App.Hosting;
 
@@ -12,7 +13,7 @@ namespace SoundButton.App.Hosting;
 /// guessing how long a transition or a frame takes. A frame in which nothing of this changed logs and allocates
 /// nothing.
 /// </summary>
-public sealed class ScreenStateLog(GameRuntime runtime, ILogger log) : IFrameEndObserver
+internal sealed class ScreenStateLog(GameRuntime runtime, ILogger log) : IFrameEndObserver
 {
     private readonly bool[] _held = new bool[Keys.Limit];
     private ScreenCoverPhase _cover = ScreenCoverPhase.None;

@@ -6,7 +6,7 @@ using SoundButton.Platform.Raylib;
 namespace SoundButton.App.Hosting;
 
 /// <summary>Saves the window's last frame to a PNG file when the run ends (--screenshot).</summary>
-public sealed class ScreenshotFile(RaylibBackend backend, string path, ILogger log) : IFrameEndObserver
+internal sealed class ScreenshotFile(RaylibBackend backend, string path, ILogger log) : IFrameEndObserver
 {
     /// <inheritdoc/>
     public bool FrameEnded(FrameEnd frame) => true;

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace SoundButton.App.Hosting;
 
 /// <summary>The FRAME[:FRAMES] part of the automation options: the frame an input starts in and how long it lasts.</summary>
-public static class ScriptFrames
+internal static class ScriptFrames
 {
     /// <summary>The last frame a run or a scripted input can name.</summary>
     public const int MaxFrame = int.MaxValue;

@@ -1,4 +1,4 @@
 namespace SoundButton.App.Hosting;
 
 /// <summary>A scripted drop: the file at a path dropped onto the window in a frame.</summary>
-public readonly record struct ScriptedDrop(string Path, long Frame);
+internal readonly record struct ScriptedDrop(string Path, long Frame);

@@ -12,7 +12,7 @@ namespace SoundButton.App.Hosting;
 /// How long each start-up phase took, up to the first frame: printed with --verbose so that a slow start can be
 /// traced to its phase. Costs a clock read per phase and nothing unless debug lines are on.
 /// </summary>
-public sealed class StartupTrace
+internal sealed class StartupTrace
 {
     private readonly List<(string Phase, long Ticks)> _phases = new();
     private readonly List<string> _notes = new();

@@ -11,7 +11,7 @@ namespace SoundButton.App.Hosting;
 /// code outside 0 to 12 keeps the background as it is, any count passes through one press), which a file may
 /// rely on.
 /// </summary>
-public static class StoredSettings
+internal static class StoredSettings
 {
     /// <summary>The window's remembered place on the desktop (width 0: none yet) and whether it was full screen.</summary>
     public const string WindowXKey = "window_x";

@@ -3,11 +3,12 @@ using SoundButton.Platform.Ads;
 using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Rendering;
+using SoundButton.Platform.Runtime;
 
 namespace SoundButton.App.Hosting;
 
 /// <summary>Writes the <see cref="TextBoundsReport"/> of the run's last frame when the run ends (--text-bounds).</summary>
-public sealed class TextBoundsFile(GameRuntime runtime, string path, ILogger log) : IFrameEndObserver
+internal sealed class TextBoundsFile(GameRuntime runtime, string path, ILogger log) : IFrameEndObserver
 {
     /// <inheritdoc/>
     public bool FrameEnded(FrameEnd frame) => true;

@@ -1,7 +1,7 @@
 using System.Text.Json;
-using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
+using SoundButton.Platform.Runtime;
 using SoundButton.Platform.UI;
 
 namespace SoundButton.App.Hosting;
@@ -14,7 +14,7 @@ namespace SoundButton.App.Hosting;
 /// language's layout read it to check that no text leaves its box or its shape, no two texts or controls a player
 /// can see cover each other, and nothing lies under the banner.
 /// </summary>
-public static class TextBoundsReport
+internal static class TextBoundsReport
 {
     /// <summary>The controls of <paramref name="runtime"/>'s canvases that the player can reach now, in drawing order per canvas.</summary>
     public static List<LaidOutControl> Controls(GameRuntime runtime)

@@ -1,8 +1,8 @@
 using Microsoft.Extensions.Logging;
 using SoundButton.App.Scripts.Grownups;
-using SoundButton.Platform.Hosting;
-using SoundButton.Platform.Localization;
+using SoundButton.Platform.Content.Localization;
 using SoundButton.Platform.Raylib;
+using SoundButton.Platform.Runtime;
 
 namespace SoundButton.App.Hosting;
 
@@ -10,7 +10,7 @@ namespace SoundButton.App.Hosting;
 /// Texts are measured and drawn with the window's font, which holds the glyphs of the language shown, the letters
 /// a name may be typed with, and no others: it follows the language as it changes.
 /// </summary>
-public static class WindowFont
+internal static class WindowFont
 {
     // Names typed from the keyboard (the gallery's) may hold the accented letters of Latin-1 in any language.
     private static readonly string TypedLetters = new([.. Enumerable.Range(0xC0, 0x40).Select(c => (char)c)]);

@@ -8,7 +8,7 @@ namespace SoundButton.App.Hosting;
 /// window resized as a frame begins when a resize was asked for that frame, and the run stopping when the window
 /// is closed or the system asks the app to end.
 /// </summary>
-public sealed class WindowFrames : IFrameSource
+internal sealed class WindowFrames : IFrameSource
 {
     private readonly RaylibBackend _backend;
     private readonly QuitSignals _signals;

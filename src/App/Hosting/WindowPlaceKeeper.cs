@@ -9,7 +9,7 @@ namespace SoundButton.App.Hosting;
 /// Puts the window back where the player left it, and keeps where it is now in the settings: looked at every so
 /// many frames while the run goes on, and once more as it ends (<see cref="Keep"/>), however it ends.
 /// </summary>
-public sealed class WindowPlaceKeeper(RaylibBackend backend, ISettingsStore settings, ILogger log) : IFrameEndObserver
+internal sealed class WindowPlaceKeeper(RaylibBackend backend, ISettingsStore settings, ILogger log) : IFrameEndObserver
 {
     // Frames between looks at the window's place: a moved window is remembered within a second or so, and a run
     // that is killed loses no more than that.

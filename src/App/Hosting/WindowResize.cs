@@ -1,4 +1,4 @@
 namespace SoundButton.App.Hosting;
 
 /// <summary>A window size change asked for at a frame.</summary>
-public readonly record struct WindowResize(long Frame, int Width, int Height);
+internal readonly record struct WindowResize(long Frame, int Width, int Height);

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace SoundButton.App.Hosting;
 
 /// <summary>Window sizes written as WxH, in screen pixels, within the limits below.</summary>
-public static class WindowSize
+internal static class WindowSize
 {
     public const int Min = 64;
 

@@ -3,7 +3,7 @@ using SoundButton.Platform.Audio;
 using SoundButton.Platform.Content;
 using SoundButton.Platform.Content.Formats;
 using SoundButton.Platform.Diagnostics;
-using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Runtime;
 using SoundButton.Platform.Storage;
 
 namespace SoundButton.App.Voice;

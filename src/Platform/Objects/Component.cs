@@ -1,4 +1,5 @@
-using SoundButton.Platform.Hosting;
+
+using SoundButton.Platform.Runtime;
 
 namespace SoundButton.Platform.Objects;
 

@@ -1,4 +1,4 @@
-using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Runtime;
 using SoundButton.Platform.Scenes;
 
 namespace SoundButton.Platform.Objects;
@@ -136,6 +136,20 @@ public sealed class GameObject : EngineObject
 
     /// <summary>Adds a new component. On a live object a script's Awake and OnEnable run inside this call.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    /// <summary>
+    /// Adds a new component of <paramref name="type"/>, made by the type's generated factory: the way to add a
+    /// component whose type is known only as it runs (a scene file names it). On a live object a script's Awake
+    /// and OnEnable run inside this call.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The type has no factory (see <see cref="ComponentTypeInfo.Factory"/>).</exception>
+    public Component AddComponent(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        var factory = ComponentTypeInfo.Of(type).Factory
+            ?? throw new InvalidOperationException($"The component type {type.Name} cannot be created by the runtime.");
+        return AddComponent(factory());
+    }
 
     internal Component AddComponent(Component component)
     {

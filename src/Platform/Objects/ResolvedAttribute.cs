@@ -2,7 +2,7 @@ namespace SoundButton.Platform.Objects;
 
 /// <summary>
 /// Marks a script's field as a service the runtime provides before the script's Awake, found in
-/// <see cref="Hosting.GameRuntime.Services"/> by the field's exact type. A scene whose scripts need a service that
+/// <see cref="Runtime.GameRuntime.Services"/> by the field's exact type. A scene whose scripts need a service that
 /// is not there does not load, and the error names the script and the service; a script made outside a scene load
 /// (a clone, an added component) is not woken and is removed with the same error. <see cref="Optional"/> services
 /// are set to null when missing, for the ones a run may lack (a microphone). The field is not design-time data:

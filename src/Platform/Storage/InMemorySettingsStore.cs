@@ -6,7 +6,7 @@ namespace SoundButton.Platform.Storage;
 /// </summary>
 public sealed class InMemorySettingsStore : ISettingsStore
 {
-    /// <summary>The <see cref="Location"/> of a store created by the public constructors.</summary>
+    /// <summary>The <see cref="Location"/> of a store created without a location of its own.</summary>
     public const string MemoryLocation = "memory";
 
     private readonly Lock _gate = new();
@@ -25,7 +25,12 @@ public sealed class InMemorySettingsStore : ISettingsStore
     {
     }
 
-    internal InMemorySettingsStore(IEnumerable<KeyValuePair<string, int>> initialValues, string location)
+    /// <summary>
+    /// Creates a store holding a copy of <paramref name="initialValues"/> whose <see cref="Location"/> reads
+    /// <paramref name="location"/>: for a store that takes over from another and says so (text beginning with
+    /// "memory", by the contract of <see cref="ISettingsStore.Location"/>).
+    /// </summary>
+    public InMemorySettingsStore(IEnumerable<KeyValuePair<string, int>> initialValues, string location)
     {
         ArgumentNullException.ThrowIfNull(initialValues);
         _values = new Dictionary<string, int>(StringComparer.Ordinal);

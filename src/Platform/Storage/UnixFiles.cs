@@ -8,7 +8,7 @@ namespace SoundButton.Platform.Storage;
 /// user database gives. Asked through stat calls only: opening and closing a database file next to SQLite would
 /// drop the locks SQLite holds on it in this process.
 /// </summary>
-internal static class UnixFiles
+public static class UnixFiles
 {
     private const int AtFdCwd = -100;
     private const int AtSymlinkNoFollow = 0x100;

@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 using Microsoft.Extensions.Logging.Abstractions;
 using SoundButton.App.Hosting;
 using SoundButton.Platform.Content;
-using SoundButton.Platform.Localization;
+using SoundButton.Platform.Content.Localization;
 
 namespace SoundButton.App.Tests.EndToEnd;
 

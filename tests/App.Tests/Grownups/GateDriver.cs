@@ -2,6 +2,7 @@ using SoundButton.App.Scripts.Grownups;
 using SoundButton.App.Scripts.MainScreen;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Objects;
+using SoundButton.Platform.Runtime;
 using SoundButton.Transitions.Control;
 
 namespace SoundButton.App.Tests.Grownups;

@@ -1,7 +1,7 @@
 using SoundButton.App.Scripts.Grownups;
 using SoundButton.Platform.Ads;
+using SoundButton.Platform.Content.Localization;
 using SoundButton.Platform.Input;
-using SoundButton.Platform.Localization;
 using SoundButton.Platform.UI;
 using static SoundButton.App.Tests.Grownups.GateDriver;
 

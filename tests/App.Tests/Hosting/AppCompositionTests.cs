@@ -2,7 +2,6 @@ using Microsoft.Extensions.Logging.Abstractions;
 using SoundButton.App.Hosting;
 using SoundButton.Platform.Audio;
 using SoundButton.Platform.Content;
-using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
 
@@ -100,7 +99,7 @@ public sealed class AppCompositionTests
             switch (removed)
             {
                 case "ads": runtime.Services.Remove<Platform.Ads.IAdvertisingService>(); break;
-                case "texts": runtime.Services.Remove<Platform.Localization.TextCatalog>(); break;
+                case "texts": runtime.Services.Remove<Platform.Content.Localization.TextCatalog>(); break;
                 case "voice": runtime.Services.Remove<App.Voice.VoiceStore>(); break;
                 default: runtime.Services.Remove<ContentLibrary>(); break;
             }

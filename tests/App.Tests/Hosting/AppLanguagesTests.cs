@@ -3,10 +3,10 @@ using System.Text.RegularExpressions;
 using Microsoft.Extensions.Logging;
 using SoundButton.App.Hosting;
 using SoundButton.Platform.Content;
-using SoundButton.Platform.Diagnostics;
+using SoundButton.Platform.Content.Localization;
 using SoundButton.Platform.Hosting;
-using SoundButton.Platform.Localization;
 using SoundButton.Platform.Rendering;
+using SoundButton.Platform.Runtime;
 using SoundButton.Platform.Storage;
 
 namespace SoundButton.App.Tests.Hosting;

@@ -1,6 +1,5 @@
 using Microsoft.Extensions.Logging;
 using SoundButton.App.Hosting;
-using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 
 namespace SoundButton.App.Tests.Hosting;

@@ -172,7 +172,7 @@ public sealed class LegibilityTests
         }
     }
 
-    private static string Text(AppHostFixture app, string key) => app.Runtime.Services.Get<Platform.Localization.TextCatalog>()!.Get(key);
+    private static string Text(AppHostFixture app, string key) => app.Runtime.Services.Get<Platform.Content.Localization.TextCatalog>()!.Get(key);
 
     [Theory]
     [InlineData(0.18f, 0.18f, 0.18f)] // dark grey: white text

@@ -59,7 +59,7 @@ public sealed class TimeScaleNoticeTests
     public void The_notice_in_each_language_says_fast_or_slow_as_the_scale_is(string language, float scale, string expected)
     {
         var folder = System.IO.Path.Combine(SoundButton.Platform.Content.ContentLibrary.Locate()!, SoundButton.App.Hosting.AppLanguages.Folder);
-        var texts = SoundButton.Platform.Localization.TextCatalog.Load(folder, ["en", "de", "ja"], Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
+        var texts = SoundButton.Platform.Content.Localization.TextCatalog.Load(folder, ["en", "de", "ja"], Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
         texts.SetLanguage(language);
         Assert.Equal(language, texts.Language);
 

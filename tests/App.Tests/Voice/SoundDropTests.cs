@@ -1,7 +1,7 @@
 using SoundButton.App.Voice;
 using SoundButton.Platform.Audio;
+using SoundButton.Platform.Content.Localization;
 using SoundButton.Platform.Input;
-using SoundButton.Platform.Localization;
 using SoundButton.Platform.UI;
 
 namespace SoundButton.App.Tests.Voice;

@@ -4,8 +4,9 @@ using SoundButton.App.Scripts.Sounds;
 using SoundButton.App.Voice;
 using SoundButton.Platform.Audio;
 using SoundButton.Platform.Content;
+using SoundButton.Platform.Content.Localization;
 using SoundButton.Platform.Hosting;
-using SoundButton.Platform.Localization;
+using SoundButton.Platform.Runtime;
 using SoundButton.Platform.UI;
 
 namespace SoundButton.App.Tests.Voice;

@@ -2,7 +2,7 @@ using Microsoft.Extensions.Logging;
 using SoundButton.App.Voice;
 using SoundButton.Platform.Audio;
 using SoundButton.Platform.Content.Formats;
-using SoundButton.Platform.Diagnostics;
+using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Storage;
 
 namespace SoundButton.App.Tests.Voice;

@@ -1,4 +1,4 @@
-using SoundButton.Platform.Localization;
+using SoundButton.Platform.Content.Localization;
 using SoundButton.Platform.Rendering;
 
 namespace SoundButton.Fuzz.Targets;

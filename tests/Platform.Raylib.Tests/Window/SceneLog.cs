@@ -1,5 +1,5 @@
 using Microsoft.Extensions.Logging;
-using SoundButton.Platform.Diagnostics;
+using SoundButton.Platform.Hosting;
 
 namespace SoundButton.Platform.Raylib.Tests.Window;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using SoundButton.Platform.Audio;
 using SoundButton.Platform.Content;
-using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
+using SoundButton.Platform.Runtime;
 using SoundButton.Platform.UI;
 
 namespace SoundButton.Platform.Raylib.Tests.Window;

@@ -1,5 +1,6 @@
 using SoundButton.Platform.Content;
 using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Objects;
 
 namespace SoundButton.Platform.Tests.Content;
 

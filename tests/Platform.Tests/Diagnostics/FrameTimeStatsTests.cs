@@ -1,4 +1,5 @@
-using SoundButton.Platform.Diagnostics;
+
+using SoundButton.Platform.Hosting;
 
 namespace SoundButton.Platform.Tests.Diagnostics;
 

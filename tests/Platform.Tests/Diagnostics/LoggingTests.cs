@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 using Microsoft.Extensions.Logging;
-using SoundButton.Platform.Diagnostics;
+using SoundButton.Platform.Hosting;
 
 namespace SoundButton.Platform.Tests.Diagnostics;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Objects;
+using SoundButton.Platform.Runtime;
 using SoundButton.Platform.Timing;
 
 namespace SoundButton.Platform.Tests.Hosting;

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Runtime;
 
 namespace SoundButton.Platform.Tests.Hosting;
 

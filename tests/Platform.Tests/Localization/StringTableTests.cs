@@ -1,5 +1,5 @@
 using System.Text;
-using SoundButton.Platform.Localization;
+using SoundButton.Platform.Content.Localization;
 
 namespace SoundButton.Platform.Tests.Localization;
 

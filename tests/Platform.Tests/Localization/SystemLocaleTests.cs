@@ -1,4 +1,4 @@
-using SoundButton.Platform.Localization;
+using SoundButton.Platform.Content.Localization;
 
 namespace SoundButton.Platform.Tests.Localization;
 

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
-using SoundButton.Platform.Diagnostics;
-using SoundButton.Platform.Localization;
+using SoundButton.Platform.Content.Localization;
+using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Tests.Storage;
 
 namespace SoundButton.Platform.Tests.Localization;

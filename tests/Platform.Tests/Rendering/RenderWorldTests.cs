@@ -1,6 +1,7 @@
 using System.Numerics;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Rendering;
+using SoundButton.Platform.Runtime;
 
 namespace SoundButton.Platform.Tests.Rendering;
 

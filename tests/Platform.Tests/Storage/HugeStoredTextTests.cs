@@ -1,4 +1,4 @@
-using SoundButton.Platform.Diagnostics;
+using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Storage;
 
 namespace SoundButton.Platform.Tests.Storage;

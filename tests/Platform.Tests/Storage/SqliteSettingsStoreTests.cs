@@ -1,5 +1,5 @@
 using Microsoft.Data.Sqlite;
-using SoundButton.Platform.Diagnostics;
+using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Storage;
 
 namespace SoundButton.Platform.Tests.Storage;

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
-using SoundButton.Platform.Diagnostics;
+using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Storage;
 
 namespace SoundButton.Platform.Tests.Storage;

@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Logging;
 using SoundButton.App.Hosting;
 using SoundButton.Platform.Content;
-using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Runtime;
 using SoundButton.Platform.Storage;
 using SoundButton.Reliability.Harness;
 

@@ -7,6 +7,7 @@ using SoundButton.App.Scripts.MainScreen;
 using SoundButton.Platform.Content;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Objects;
+using SoundButton.Platform.Runtime;
 using SoundButton.Platform.Storage;
 using SoundButton.Platform.UI;
 using SoundButton.TestSupport.Transitions;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using SoundButton.App;
-using SoundButton.Platform.Diagnostics;
+using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Storage;
 using SoundButton.Reliability.Harness;
 

@@ -1,4 +1,4 @@
-using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Runtime;
 using SoundButton.Transitions.Control;
 
 namespace SoundButton.TestSupport.Transitions;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using SoundButton.Platform.Animation;
-using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
+using SoundButton.Platform.Runtime;
 using SoundButton.Transitions.Blocks;
 using SoundButton.Transitions.Orders;
 

@@ -1,5 +1,6 @@
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Objects;
+using SoundButton.Platform.Runtime;
 using SoundButton.Transitions.Control;
 using SoundButton.Transitions.Orders;
 

@@ -4,6 +4,7 @@ using SoundButton.Platform.Animation;
 using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
+using SoundButton.Platform.Runtime;
 using SoundButton.TestSupport.Transitions;
 using SoundButton.Transitions.Blocks;
 using SoundButton.Transitions.Building;

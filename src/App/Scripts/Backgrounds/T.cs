@@ -1,10 +1,10 @@
 using System.Globalization;
 using Microsoft.Extensions.Logging;
-using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Content.Localization;
 using SoundButton.Platform.Input;
-using SoundButton.Platform.Localization;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
+using SoundButton.Platform.Runtime;
 using SoundButton.Platform.UI;
 
 namespace SoundButton.App.Scripts.Backgrounds;

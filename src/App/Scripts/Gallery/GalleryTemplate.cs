@@ -50,7 +50,7 @@ internal static class GalleryTemplate
     /// they can; <paramref name="adjusted"/> then names them. Null, with <paramref name="problem"/>, for a
     /// template that is no transition controller with an order the gallery knows.
     /// </summary>
-    public static GalleryChoice? Read(GameObject template, ContentLibrary library, Platform.Hosting.GameRuntime runtime, out string? problem, out string? adjusted)
+    public static GalleryChoice? Read(GameObject template, ContentLibrary library, Platform.Runtime.GameRuntime runtime, out string? problem, out string? adjusted)
     {
         ArgumentNullException.ThrowIfNull(template);
         ArgumentNullException.ThrowIfNull(library);
@@ -211,7 +211,7 @@ internal static class GalleryTemplate
         }
     }
 
-    private static GameObject? TryTemplate(ContentLibrary library, Platform.Hosting.GameRuntime runtime, string path)
+    private static GameObject? TryTemplate(ContentLibrary library, Platform.Runtime.GameRuntime runtime, string path)
     {
         try
         {

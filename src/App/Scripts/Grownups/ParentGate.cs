@@ -1,8 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Content.Localization;
 using SoundButton.Platform.Input;
-using SoundButton.Platform.Localization;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.UI;
 

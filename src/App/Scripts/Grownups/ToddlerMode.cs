@@ -4,11 +4,11 @@ using Microsoft.Extensions.Logging;
 using SoundButton.App.Scripts.MainScreen;
 using SoundButton.App.Scripts.Sounds;
 using SoundButton.Platform.Ads;
-using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Content.Localization;
 using SoundButton.Platform.Input;
-using SoundButton.Platform.Localization;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
+using SoundButton.Platform.Runtime;
 using SoundButton.Platform.UI;
 
 namespace SoundButton.App.Scripts.Grownups;

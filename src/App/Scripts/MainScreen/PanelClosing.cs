@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
-using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Objects;
+using SoundButton.Platform.Runtime;
 using SoundButton.Platform.UI;
 using SoundButton.Transitions.Control;
 

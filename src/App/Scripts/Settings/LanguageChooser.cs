@@ -1,5 +1,5 @@
 using SoundButton.App.Hosting;
-using SoundButton.Platform.Localization;
+using SoundButton.Platform.Content.Localization;
 using SoundButton.Platform.Objects;
 
 namespace SoundButton.App.Scripts.Settings;

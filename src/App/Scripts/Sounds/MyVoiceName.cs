@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using SoundButton.App.Voice;
-using SoundButton.Platform.Localization;
+using SoundButton.Platform.Content.Localization;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.UI;
 

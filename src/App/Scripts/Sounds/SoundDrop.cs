@@ -1,8 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
 using SoundButton.App.Voice;
+using SoundButton.Platform.Content.Localization;
 using SoundButton.Platform.Diagnostics;
-using SoundButton.Platform.Localization;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.UI;
 

@@ -3,7 +3,7 @@ using System.Globalization;
 using Microsoft.Extensions.Logging;
 using SoundButton.App.Voice;
 using SoundButton.Platform.Audio;
-using SoundButton.Platform.Localization;
+using SoundButton.Platform.Content.Localization;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.UI;
 

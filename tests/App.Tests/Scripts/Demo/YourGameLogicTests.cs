@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Logging;
 using SoundButton.App.Scripts.Demo;
-using SoundButton.Platform.Hosting;
 using SoundButton.Platform.Input;
+using SoundButton.Platform.Runtime;
 using SoundButton.TestSupport.Transitions;
 using SoundButton.Transitions;
 using SoundButton.Transitions.Control;

@@ -1,6 +1,6 @@
 using SoundButton.App.Scripts.Gallery;
 using SoundButton.Platform.Content;
-using SoundButton.Platform.Hosting;
+using SoundButton.Platform.Runtime;
 
 namespace SoundButton.App.Tests.Scripts.Gallery;
 

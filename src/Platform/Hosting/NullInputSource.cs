@@ -1,8 +1,0 @@
-using SoundButton.Platform.Input;
-
-namespace SoundButton.Platform.Hosting;
-
-internal sealed class NullInputSource : IInputSource
-{
-    public void Poll(InputState state, long frame) => state.SetPointerHeld(false);
-}

@@ -1,0 +1,10 @@
+using SoundButton.Platform.Rendering;
+
+namespace SoundButton.Platform.Runtime;
+
+internal sealed class NullFrameRenderer : IFrameRenderer
+{
+    public void Render(FrameDrawList frame)
+    {
+    }
+}
