@@ -47,16 +47,16 @@ internal static class FixedTexts
     public const string FullScreenId = "video";
 
     // Character reaction triggers, one per sound pack (button code 0 to 5); the player's own voice cheers too.
-    public static readonly string[] PackTriggers = { "Bounce", "Pop", "Zap", "Sway", "Cheer", "Cheer" };
+    public static readonly IReadOnlyList<string> PackTriggers = ["Bounce", "Pop", "Zap", "Sway", "Cheer", "Cheer"];
 
     // Log lines of the big button, one per sound pack.
-    public static readonly string[] PackLogLines =
-    {
+    public static readonly IReadOnlyList<string> PackLogLines =
+    [
         "Boing pack played",
         "Pop pack played",
         "Zap pack played",
         "Chime pack played",
         "Voice pack played",
         "My voice pack played",
-    };
+    ];
 }

@@ -30,8 +30,8 @@ internal sealed class FullScreenAdView
     public FullScreenAdView(GameRuntime runtime, string playLabel, Action close, Action play)
     {
         _runtime = runtime;
-        _root = runtime.CreateObject("Full-screen advert");
-        runtime.DontDestroyOnLoad(_root);
+        _root = runtime.World.CreateObject("Full-screen advert");
+        runtime.World.DontDestroyOnLoad(_root);
 
         // Made while hidden, so that the canvas starts as an overlay and the buttons start configured.
         _root.SetActive(false);
@@ -80,13 +80,13 @@ internal sealed class FullScreenAdView
     public void Close()
     {
         _root.SetActive(false);
-        _runtime.Destroy(_root);
+        _runtime.World.Destroy(_root);
     }
 
     // A button of one colour whatever the pointer does (the advert's look), which sinks while pressed.
     private UiButton AddButton(string name, in RectF rect, string label, float fontSize, Color ink, Color face, float cornerRadius)
     {
-        var button = _runtime.CreateObject(name, _root.Transform).AddComponent<UiButton>();
+        var button = _runtime.World.CreateObject(name, _root.Transform).AddComponent<UiButton>();
         button.anchorMin = Vector2.Zero;
         button.anchorMax = Vector2.Zero;
         button.pivot = Vector2.Zero;

@@ -178,8 +178,8 @@ public sealed class SimulatedAdService : IAdvertisingService
     {
         ArgumentNullException.ThrowIfNull(runtime);
         _runtime = runtime;
-        runtime.AddToPhase(FramePhase.AfterInput, FrameUpdate);
-        runtime.AddToPhase(FramePhase.Overlay, rt =>
+        runtime.Phases.Add(FramePhase.AfterInput, FrameUpdate);
+        runtime.Phases.Add(FramePhase.Overlay, rt =>
         {
             FollowLanguage(rt.Services.Get<TextCatalog>());
             EmitOverlay(rt.Render.Frame);

@@ -48,6 +48,6 @@ public sealed class JsonSceneSource : SceneSource
 
     private sealed class Prepared(IReadOnlyList<GameObject> roots) : PreparedScene
     {
-        public override void Instantiate(GameRuntime runtime, Scene scene) => runtime.InstantiateForest(roots);
+        public override void Instantiate(GameRuntime runtime, Scene scene) => runtime.World.InstantiateForest(roots);
     }
 }

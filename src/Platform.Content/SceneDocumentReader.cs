@@ -114,7 +114,7 @@ internal sealed class SceneDocumentReader
             throw new ContentException($"{_path}: its base scene cannot be used: {ex.Message}", ex);
         }
 
-        var roots = _runtime.CloneAsTemplates(baseRoots);
+        var roots = _runtime.World.CloneAsTemplates(baseRoots);
         foreach (var r in roots)
         {
             Index(r, "");
@@ -175,7 +175,7 @@ internal sealed class SceneDocumentReader
 
         var go = def.TryGetProperty("template", out var template)
             ? FromTemplate(template, parent, name, path)
-            : parent is null ? _runtime.CreateTemplate(name) : _runtime.CreateTemplateChild(parent, name);
+            : parent is null ? _runtime.World.CreateTemplate(name) : _runtime.World.CreateTemplateChild(parent, name);
         _byPath[path] = go;
         foreach (var prop in def.EnumerateObject())
         {
@@ -246,7 +246,7 @@ internal sealed class SceneDocumentReader
             throw Fail(where, $"template '{file}' cannot be used: {ex.Message}");
         }
 
-        var go = _runtime.CloneAsTemplates([source])[0];
+        var go = _runtime.World.CloneAsTemplates([source])[0];
         go.Name = name;
         if (parent is not null)
         {

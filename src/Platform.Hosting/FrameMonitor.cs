@@ -133,8 +133,8 @@ public sealed class FrameMonitor : IFrameProbe
         ArgumentNullException.ThrowIfNull(runtime);
         _runtime = runtime;
         runtime.Monitor = this;
-        runtime.AddToPhase(FramePhase.AfterInput, _checkKey);
-        runtime.AddToPhase(FramePhase.Overlay, _drawOverlay);
+        runtime.Phases.Add(FramePhase.AfterInput, _checkKey);
+        runtime.Phases.Add(FramePhase.Overlay, _drawOverlay);
     }
 
     /// <summary>Called by the host right before it steps the runtime.</summary>
@@ -241,7 +241,7 @@ public sealed class FrameMonitor : IFrameProbe
         _sinceStart = _sinceStart.Plus(frame);
         if (_runtime is { } runtime)
         {
-            LiveObjects = runtime.Objects.Count;
+            LiveObjects = runtime.World.Objects.Count;
             Routines = runtime.Routines.WaitingCount;
         }
 

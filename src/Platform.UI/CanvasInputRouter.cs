@@ -27,7 +27,7 @@ internal sealed class CanvasInputRouter
         {
             router = new CanvasInputRouter();
             runtime.Services.Add(router);
-            runtime.AddToPhase(FramePhase.Pointer, router.HandlePointer);
+            runtime.Phases.Add(FramePhase.Pointer, router.HandlePointer);
         }
 
         return router;

@@ -38,7 +38,7 @@ public sealed class AppHostFixture : IDisposable
     /// <summary>Presses the pointer on the centre of a control and releases it, as a player would.</summary>
     public void Press(string objectName)
     {
-        var control = Runtime.Find(objectName)?.GetComponent<UiElement>()
+        var control = Runtime.World.Find(objectName)?.GetComponent<UiElement>()
             ?? throw new InvalidOperationException($"no visible control '{objectName}'");
         var r = control.ComputeRect();
         PressAt(new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2)));

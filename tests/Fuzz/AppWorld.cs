@@ -53,7 +53,7 @@ public sealed class AppWorld : IDisposable
     /// <summary>Instantiates a staged template into the running scene and runs its frames.</summary>
     public void Instantiate(Platform.Objects.GameObject template)
     {
-        Runtime.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        Runtime.World.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         for (var frame = 0; frame < Frames; frame++)
         {
             Runtime.Step(1.0 / 60.0);

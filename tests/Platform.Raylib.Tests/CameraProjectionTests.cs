@@ -134,7 +134,7 @@ public class CameraProjectionTests
     {
         // The platform's own camera gives the world-to-camera matrix, so the conventions are checked together.
         using var runtime = new GameRuntime();
-        var camera = runtime.CreateObject("Camera").AddComponent<Camera>();
+        var camera = runtime.World.CreateObject("Camera").AddComponent<Camera>();
         camera.Orthographic = orthographic;
         camera.OrthographicSize = 5f;
         camera.FieldOfView = fov;

@@ -36,9 +36,9 @@ public sealed class CanvasTests
         var texture = new Texture("sprites/blocks/square.png", 64, 64);
         var block = new Sprite(texture, new RectF(0f, 0f, 64f, 64f), new Vector2(0.5f), 64f);
         var body = new Sprite(texture, new RectF(0f, 0f, 32f, 32f), new Vector2(0.5f), 64f);
-        var cover = ui.Runtime.CreateObject("Cover").AddComponent<SpriteRenderer>();
+        var cover = ui.Runtime.World.CreateObject("Cover").AddComponent<SpriteRenderer>();
         (cover.Sprite, cover.SortingLayerName) = (block, "Transition");
-        var character = ui.Runtime.CreateObject("Character").AddComponent<SpriteRenderer>();
+        var character = ui.Runtime.World.CreateObject("Character").AddComponent<SpriteRenderer>();
         (character.Sprite, character.SortingLayerName) = (body, "Character");
         ui.Host.Step();
 
@@ -67,7 +67,7 @@ public sealed class CanvasTests
     {
         using var ui = new UiScene();
         ui.AddButton("Play", new Vector2(540f, 960f));
-        var popup = ui.Runtime.CreateObject("Popup").AddComponent<Canvas>();
+        var popup = ui.Runtime.World.CreateObject("Popup").AddComponent<Canvas>();
         popup.SortingOrder = 5;
         var close = ui.Add<UiButton>("Close", new Vector2(540f, 960f), new Vector2(200f, 100f), popup.GameObject);
         var closes = 0;
@@ -90,7 +90,7 @@ public sealed class CanvasTests
     public void A_click_that_hides_the_canvas_it_is_on_takes_effect_and_the_frame_loop_goes_on()
     {
         using var ui = new UiScene();
-        var popup = ui.Runtime.CreateObject("Popup");
+        var popup = ui.Runtime.World.CreateObject("Popup");
         popup.AddComponent<Canvas>().SortingOrder = 1;
         var close = ui.Add<UiButton>("Close", new Vector2(540f, 960f), new Vector2(300f, 120f), popup);
         close.Clicked += () => popup.SetActive(false);

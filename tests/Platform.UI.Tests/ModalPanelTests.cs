@@ -76,7 +76,7 @@ public sealed class ModalPanelTests
     public void Presses_outside_a_modal_panel_reach_nothing_on_its_canvas_nor_on_a_canvas_beneath()
     {
         using var d = new Dialog();
-        var lower = d.Ui.Runtime.CreateObject("Lower").AddComponent<Canvas>();
+        var lower = d.Ui.Runtime.World.CreateObject("Lower").AddComponent<Canvas>();
         lower.SortingOrder = -1;
         var beneath = d.Ui.Add<UiButton>("Beneath", new Vector2(200f, 200f), new Vector2(200f, 120f), lower.GameObject);
         var beneathClicks = 0;

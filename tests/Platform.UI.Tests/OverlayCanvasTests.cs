@@ -16,7 +16,7 @@ public sealed class OverlayCanvasTests
     private static (Canvas Overlay, UiButton Top, UiButton Beneath) Overlaid(UiScene ui)
     {
         var beneath = ui.AddButton("Beneath", Spot);
-        var root = ui.Runtime.CreateObject("Overlay");
+        var root = ui.Runtime.World.CreateObject("Overlay");
         root.SetActive(false);
         var overlay = root.AddComponent<Canvas>();
         overlay.Overlay = true;

@@ -109,7 +109,7 @@ public sealed class ScreenCoverTests
     {
         var (ui, _) = Covered();
         using var _ui = ui;
-        var top = ui.Runtime.CreateObject("OnTop").AddComponent<Canvas>();
+        var top = ui.Runtime.World.CreateObject("OnTop").AddComponent<Canvas>();
         top.SortingLayerName = UiScene.Layers[^1];
         var skip = ui.Add<UiButton>("Skip", new Vector2(540f, 300f), new Vector2(200f, 100f), top.GameObject);
         var skips = 0;

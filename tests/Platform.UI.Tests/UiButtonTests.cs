@@ -166,7 +166,7 @@ public sealed class UiButtonTests
     public void A_hidden_button_gets_no_clicks_and_is_not_drawn(bool hideParent)
     {
         using var ui = new UiScene();
-        var group = ui.Runtime.CreateObject("Menu", ui.Canvas.Transform);
+        var group = ui.Runtime.World.CreateObject("Menu", ui.Canvas.Transform);
         var button = ui.AddButton("Play", Play, group);
         (hideParent ? group : button.GameObject).SetActive(false);
 
@@ -385,7 +385,7 @@ public sealed class UiButtonTests
     public void A_click_that_hides_the_button_s_own_menu_leaves_the_rest_of_the_canvas_working()
     {
         using var ui = new UiScene();
-        var menu = ui.Runtime.CreateObject("Menu", ui.Canvas.Transform);
+        var menu = ui.Runtime.World.CreateObject("Menu", ui.Canvas.Transform);
         var close = ui.AddButton("Close", Play, menu);
         close.Clicked += () => menu.SetActive(false);
         ui.AddButton("Open", new Vector2(540f, 1500f));

@@ -78,14 +78,14 @@ public sealed class UiEventTests
     public void A_call_is_resolved_again_when_its_target_changes_and_skipped_once_the_script_is_removed()
     {
         using var ui = new UiScene();
-        var other = ui.Runtime.CreateObject("Other").AddComponent<UiHandlers>();
+        var other = ui.Runtime.World.CreateObject("Other").AddComponent<UiHandlers>();
         var call = new PersistentCall { Target = ui.Handlers.GameObject, Component = nameof(UiHandlers), Method = nameof(UiHandlers.OnPlay) };
         var onClick = new UiEvent { Calls = [call] };
 
         onClick.Invoke(ui.Runtime.Log);
         call.Target = other.GameObject;
         onClick.Invoke(ui.Runtime.Log);
-        ui.Runtime.Destroy(other);
+        ui.Runtime.World.Destroy(other);
         onClick.Invoke(ui.Runtime.Log);
 
         Assert.Equal((1, 1), (ui.Handlers.Plays, other.Plays));
@@ -96,15 +96,15 @@ public sealed class UiEventTests
     public void Cloning_maps_targets_inside_the_cloned_tree_and_keeps_targets_outside_it()
     {
         using var ui = new UiScene();
-        var template = ui.Runtime.CreateTemplate("Card");
+        var template = ui.Runtime.World.CreateTemplate("Card");
         var local = template.AddComponent<UiHandlers>();
-        var button = ui.Runtime.CreateTemplateChild(template, "Pick").AddComponent<UiButton>();
+        var button = ui.Runtime.World.CreateTemplateChild(template, "Pick").AddComponent<UiButton>();
         button.onClick.Calls.Add(new PersistentCall { Target = template, Component = nameof(UiHandlers), Method = nameof(UiHandlers.OnPlay) });
         button.onClick.Calls.Add(new PersistentCall { Target = ui.Handlers.GameObject, Component = nameof(UiHandlers), Method = nameof(UiHandlers.OnOther) });
         var listened = 0;
         button.Clicked += () => listened++;
 
-        var clone = ui.Runtime.Instantiate(template, Vector3.Zero, System.Numerics.Quaternion.Identity, ui.Canvas.Transform);
+        var clone = ui.Runtime.World.Instantiate(template, Vector3.Zero, System.Numerics.Quaternion.Identity, ui.Canvas.Transform);
         var cloneButton = clone.Transform.Find("Pick")!.GameObject.GetComponent<UiButton>()!;
         Assert.NotSame(button.onClick, cloneButton.onClick);
         Assert.Same(clone, cloneButton.onClick.Calls[0].Target);

@@ -40,8 +40,8 @@ public sealed class UiLayoutTests
         var panel = ui.Add<UiPanel>("Panel", new Vector2(540f, 960f), new Vector2(800f, 1000f));
 
         // An object without an element between the panel and the child does not change the parent rectangle.
-        var group = ui.Runtime.CreateObject("Group", panel.Transform);
-        var child = ui.Runtime.CreateObject("Close", group.Transform).AddComponent<UiButton>();
+        var group = ui.Runtime.World.CreateObject("Group", panel.Transform);
+        var child = ui.Runtime.World.CreateObject("Close", group.Transform).AddComponent<UiButton>();
         child.anchorMin = child.anchorMax = new Vector2(1f, 0f);
         child.pivot = new Vector2(1f, 0f);
         child.offset = new Vector2(-20f, 20f);

@@ -23,11 +23,11 @@ public sealed class UiScene : IDisposable
         Host.AddScene("ui", (rt, _) =>
         {
             rt.SortingLayers.Set(Layers);
-            var camera = rt.CreateObject("Main Camera");
+            var camera = rt.World.CreateObject("Main Camera");
             camera.Tag = Camera.MainCameraTag;
             camera.AddComponent<Camera>();
-            Canvas = rt.CreateObject("Canvas").AddComponent<Canvas>();
-            Handlers = rt.CreateObject("Handlers").AddComponent<UiHandlers>();
+            Canvas = rt.World.CreateObject("Canvas").AddComponent<Canvas>();
+            Handlers = rt.World.CreateObject("Handlers").AddComponent<UiHandlers>();
         }).Start();
         Host.Step();
     }
@@ -46,7 +46,7 @@ public sealed class UiScene : IDisposable
     /// <summary>Adds an element on a new object under <paramref name="parent"/> (the canvas when null), centred at a point of the canvas.</summary>
     public T Add<T>(string name, Vector2 centre, Vector2 size, GameObject? parent = null) where T : UiElement, new()
     {
-        var go = Runtime.CreateObject(name, (parent ?? Canvas.GameObject).Transform);
+        var go = Runtime.World.CreateObject(name, (parent ?? Canvas.GameObject).Transform);
         var element = go.AddComponent<T>();
         element.anchorMin = Vector2.Zero;
         element.anchorMax = Vector2.Zero;

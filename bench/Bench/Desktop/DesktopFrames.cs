@@ -91,7 +91,7 @@ public static class DesktopFrames
             for (var i = 0; i < 600 && app?.IsIdle() != true; i++)
             {
                 runtime.Step(1.0 / 60.0);
-                app = runtime.FindFirstObjectOfType<Transitions.Control.Transitioner>();
+                app = runtime.World.FindFirstObjectOfType<Transitions.Control.Transitioner>();
             }
 
             if (app is null || !app.IsIdle())

@@ -38,7 +38,7 @@ public sealed class AppWorld : IDisposable
 
     public GameRuntime Runtime { get; }
 
-    public Transitioner? Controller => Runtime.FindFirstObjectOfType<Transitioner>();
+    public Transitioner? Controller => Runtime.World.FindFirstObjectOfType<Transitioner>();
 
     public void Step() => Runtime.Step(FrameTime);
 

@@ -32,7 +32,7 @@ public static class BenchTemplates
 
     public static GameObject Block(GameRuntime runtime)
     {
-        var template = runtime.CreateTemplate("BenchBlock");
+        var template = runtime.World.CreateTemplate("BenchBlock");
         template.AddComponent<SpriteRenderer>().Sprite = BlockSprite();
         var block = template.AddComponent<TransitionBlock>();
         var c = Curves();
@@ -47,7 +47,7 @@ public static class BenchTemplates
 
     public static GameObject Order(GameRuntime runtime, OrderKind kind)
     {
-        var template = runtime.CreateTemplate(kind.ToString());
+        var template = runtime.World.CreateTemplate(kind.ToString());
         switch (kind)
         {
             case OrderKind.AllAtOnce: template.AddComponent<TransitionOrderAllAtOnce>(); break;

@@ -22,11 +22,11 @@ public sealed class CoverWorld : IDisposable
     {
         Renderer = renderer ?? new QuadWriter();
         Runtime = new GameRuntime(new RuntimeOptions { Renderer = Renderer, RandomSeed = 20240601 });
-        var cameraObject = Runtime.CreateObject("Main Camera");
+        var cameraObject = Runtime.World.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.Transform.Position = new System.Numerics.Vector3(0f, 0f, -10f);
         Camera = cameraObject.AddComponent<Camera>();
-        Builder = Runtime.CreateObject("Transitioner").AddComponent<TransitionSetup>();
+        Builder = Runtime.World.CreateObject("Transitioner").AddComponent<TransitionSetup>();
         BlockTemplate = BenchTemplates.Block(Runtime);
     }
 
@@ -60,7 +60,7 @@ public sealed class CoverWorld : IDisposable
         Draw();
         if (order is not null)
         {
-            Runtime.Destroy(order.GameObject);
+            Runtime.World.Destroy(order.GameObject);
         }
 
         Runtime.Lifecycle.FlushRemovals();

@@ -113,7 +113,7 @@ internal sealed class VoiceStore
     public void Attach(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        runtime.AddToPhase(FramePhase.AfterInput, _ => TakeInFinished());
+        runtime.Phases.Add(FramePhase.AfterInput, _ => TakeInFinished());
     }
 
     /// <summary>

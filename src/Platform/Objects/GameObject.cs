@@ -25,7 +25,7 @@ public sealed class GameObject : EngineObject
         _components.Add(Transform);
     }
 
-    /// <summary>The object's name, as scene files and <see cref="GameRuntime.Find"/> use it.</summary>
+    /// <summary>The object's name, as scene files and <see cref="GameWorld.Find"/> use it.</summary>
     public string Name { get; set; }
 
     /// <summary>A free label; "MainCamera" marks the scene's main camera.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using SoundButton.Platform.Animation;
@@ -14,8 +13,9 @@ using SoundButton.Platform.Timing;
 namespace SoundButton.Platform.Runtime;
 
 /// <summary>
-/// One running game: the objects, the clocks, the services, and <see cref="Step"/>, the only thing that
-/// advances time. Hosts (desktop, headless) call Step once per frame with the real time that passed.
+/// One running game: the clocks, the services, the scene objects (<see cref="World"/>), the steps the platform adds
+/// to each frame (<see cref="Phases"/>), and <see cref="Step"/>, the only thing that advances time. Hosts (desktop,
+/// headless) call Step once per frame with the real time that passed.
 /// </summary>
 /// <remarks>
 /// The order of one frame, which scripts rely on:
@@ -42,9 +42,7 @@ public sealed class GameRuntime : IDisposable
     private readonly IInputSource _inputSource;
     private readonly IFrameRenderer _renderer;
     private readonly ILoggerFactory _loggerFactory;
-    private readonly Cloner _cloner = new();
     private readonly Action _runOverlayPhase;
-    private PhaseStep[] _phaseSteps = [];
     private double _accumulator;
     private bool _loadedLastStep;
     private bool _shutDown;
@@ -63,12 +61,14 @@ public sealed class GameRuntime : IDisposable
         Delayed = new DelayedCallScheduler(Time, Log);
         Scenes = new SceneManager(this);
         Lifecycle = new Lifecycle(this);
+        World = new GameWorld(this, Lifecycle);
+        Phases = new FramePhases(this);
         Settings = options.Settings ?? new InMemorySettingsStore();
         Audio = options.Audio ?? new RecordingAudioOutput();
         Random = options.RandomSeed is { } seed ? new RandomSource(seed) : RandomSource.FromEntropy();
         _inputSource = options.Input ?? new NullInputSource();
         _renderer = options.Renderer ?? new NullFrameRenderer();
-        _runOverlayPhase = () => RunPhase(FramePhase.Overlay);
+        _runOverlayPhase = () => Phases.Run(FramePhase.Overlay);
     }
 
     /// <summary>The runtime's own log, for messages about scenes, scripts and the platform.</summary>
@@ -150,49 +150,11 @@ public sealed class GameRuntime : IDisposable
         Render.VisibilityChanged();
     }
 
-    /// <summary>Every live scene object (not removed), in creation order.</summary>
-    public IReadOnlyList<GameObject> Objects => Lifecycle.Objects;
+    /// <summary>The scene objects: made, found and removed there.</summary>
+    public GameWorld World { get; }
 
-    /// <summary>
-    /// Adds a step to a phase of every frame from the next pass of that phase on, after the steps the phase already
-    /// has. A step stays until <see cref="RemoveFromPhase"/> takes it out.
-    /// </summary>
-    public void AddToPhase(FramePhase phase, Action<GameRuntime> step)
-    {
-        ArgumentNullException.ThrowIfNull(step);
-
-        // Copied on write, so a pass walks the steps as they stood when it began; steps are added a few times
-        // per run and walked every frame.
-        var steps = new PhaseStep[_phaseSteps.Length + 1];
-        var at = 0;
-        while (at < _phaseSteps.Length && _phaseSteps[at].Phase <= phase)
-        {
-            steps[at] = _phaseSteps[at];
-            at++;
-        }
-
-        steps[at] = new PhaseStep(phase, step);
-        Array.Copy(_phaseSteps, at, steps, at + 1, _phaseSteps.Length - at);
-        _phaseSteps = steps;
-    }
-
-    /// <summary>
-    /// Takes a step added with <see cref="AddToPhase"/> out of its phase (the same delegate instance), from the next
-    /// pass of that phase on; a pass under way still runs it. A step not there is ignored.
-    /// </summary>
-    public void RemoveFromPhase(FramePhase phase, Action<GameRuntime> step)
-    {
-        var at = Array.IndexOf(_phaseSteps, new PhaseStep(phase, step));
-        if (at < 0)
-        {
-            return;
-        }
-
-        var steps = new PhaseStep[_phaseSteps.Length - 1];
-        Array.Copy(_phaseSteps, steps, at);
-        Array.Copy(_phaseSteps, at + 1, steps, at, steps.Length - at);
-        _phaseSteps = steps;
-    }
+    /// <summary>The steps of the platform's parts at fixed points of every frame.</summary>
+    public FramePhases Phases { get; }
 
     /// <summary>Asks the host to end the run after this frame.</summary>
     public void Quit() => QuitRequested = true;
@@ -230,7 +192,7 @@ public sealed class GameRuntime : IDisposable
 
         Input.BeginFrame(unscaled);
         _inputSource.Poll(Input, clock.FrameCount);
-        RunPhase(FramePhase.AfterInput);
+        Phases.Run(FramePhase.AfterInput);
 
         Lifecycle.RunPendingStarts();
 
@@ -248,7 +210,7 @@ public sealed class GameRuntime : IDisposable
         }
 
         Lifecycle.RunPendingStarts();
-        RunPhase(FramePhase.Pointer);
+        Phases.Run(FramePhase.Pointer);
         Lifecycle.RunUpdate();
         Routines.RunFramePass();
         Delayed.RunDue();
@@ -270,132 +232,6 @@ public sealed class GameRuntime : IDisposable
 
         _renderer.Render(frame);
         Lifecycle.FlushRemovals();
-    }
-
-    /// <summary>Creates an empty scene object in the active scene (woken at once unless the scene is loading).</summary>
-    public GameObject CreateObject(string name, Transform? parent = null)
-    {
-        var go = new GameObject(this, name, isTemplate: false);
-        if (parent is not null)
-        {
-            go.Transform.SetParent(parent, worldPositionStays: false);
-        }
-
-        Adopt(go, parent);
-        return go;
-    }
-
-    /// <summary>Creates an empty template: an object outside every scene, only to be cloned.</summary>
-    public GameObject CreateTemplate(string name) => new(this, name, isTemplate: true);
-
-    /// <summary>Creates an empty child of a template.</summary>
-    public GameObject CreateTemplateChild(GameObject parentTemplate, string name)
-    {
-        var go = new GameObject(this, name, isTemplate: true);
-        go.Transform.SetParent(parentTemplate.Transform, worldPositionStays: false);
-        return go;
-    }
-
-    /// <summary>
-    /// Clones <paramref name="template"/>'s tree at a world position and rotation. The clones' Awake and OnEnable
-    /// run inside this call; their Start runs before the next fixed step.
-    /// </summary>
-    public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
-    {
-        var clone = _cloner.CloneTree(this, template, asTemplate: false);
-        if (parent is not null)
-        {
-            clone.Transform.SetParent(parent, worldPositionStays: false);
-        }
-
-        clone.Transform.Position = position;
-        clone.Transform.Rotation = rotation;
-        Adopt(clone, parent);
-        return clone;
-    }
-
-    /// <summary>Clones trees into new templates with one shared map (content variants).</summary>
-    public IReadOnlyList<GameObject> CloneAsTemplates(IReadOnlyList<GameObject> sources) => _cloner.CloneForest(this, sources, asTemplate: true);
-
-    /// <summary>Clones staged trees into the active scene with one shared map (scene loads).</summary>
-    public IReadOnlyList<GameObject> InstantiateForest(IReadOnlyList<GameObject> sources)
-    {
-        var roots = _cloner.CloneForest(this, sources, asTemplate: false);
-        foreach (var root in roots)
-        {
-            Adopt(root, null);
-        }
-
-        return roots;
-    }
-
-    /// <summary>Removes a scene object with its children, or a component: dead at once, torn down at the end of the step. None, or one already gone, does nothing.</summary>
-    public void Destroy(EngineObject? target)
-    {
-        switch (target)
-        {
-            case GameObject go when go.IsRegistered || go.Scene is { IsLoading: true }:
-                Lifecycle.Remove(go);
-                break;
-            case Component c when c.IsAlive():
-                Lifecycle.Remove(c);
-                break;
-        }
-    }
-
-    /// <summary>Keeps a root object (and its children) when another scene loads.</summary>
-    public void DontDestroyOnLoad(GameObject go)
-    {
-        var root = go.Transform;
-        while (root.Parent is not null)
-        {
-            root = root.Parent;
-        }
-
-        root.GameObject.PersistsAcrossLoads = true;
-        Mark(root, Scenes.PersistentScene);
-
-        static void Mark(Transform t, Scene scene)
-        {
-            t.GameObject.Scene = scene;
-            foreach (var child in t.Children)
-            {
-                Mark(child, scene);
-            }
-        }
-    }
-
-    /// <summary>The first active, live object with this name, or null.</summary>
-    public GameObject? Find(string name)
-    {
-        foreach (var go in Lifecycle.Objects)
-        {
-            if (!go.IsDestroyed && go.IsRegistered && go.Name == name && go.ActiveInHierarchy)
-            {
-                return go;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>The first live component of type <typeparamref name="T"/> on an active object, or null.</summary>
-    public T? FindFirstObjectOfType<T>() where T : class
-    {
-        foreach (var go in Lifecycle.Objects)
-        {
-            if (go.IsDestroyed || !go.ActiveInHierarchy || (!go.IsRegistered && go.Scene is not { IsLoading: true }))
-            {
-                continue;
-            }
-
-            if (go.GetComponent<T>() is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 
     /// <summary>Runs the quit hooks, tears everything down and closes the settings store. Idempotent.</summary>
@@ -422,62 +258,4 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>The same as <see cref="Shutdown"/>.</summary>
     public void Dispose() => Shutdown();
-
-    private void RunPhase(FramePhase phase)
-    {
-        var steps = _phaseSteps;
-        for (var i = 0; i < steps.Length; i++)
-        {
-            if (steps[i].Phase != phase)
-            {
-                continue;
-            }
-
-            try
-            {
-                steps[i].Run(this);
-            }
-            catch (Exception ex)
-            {
-                // One failing part of the platform must not take the frame, or the other parts, with it.
-                Log.LogError(ex, "A step of the {Phase} phase failed", phase);
-            }
-        }
-    }
-
-    private void Adopt(GameObject go, Transform? parent)
-    {
-        var scene = parent?.GameObject.Scene ?? Scenes.ActiveScene ?? Scenes.PersistentScene;
-        SetScene(go.Transform, scene);
-        if (scene.IsLoading)
-        {
-            Track(go.Transform);
-        }
-        else
-        {
-            Lifecycle.RegisterAndWake(go);
-        }
-
-        void Track(Transform t)
-        {
-            Lifecycle.Track(t.GameObject);
-            var children = t.ChildList;
-            for (var i = 0; children is not null && i < children.Count; i++)
-            {
-                Track(children[i]);
-            }
-        }
-
-        static void SetScene(Transform t, Scene s)
-        {
-            t.GameObject.Scene = s;
-            var children = t.ChildList;
-            for (var i = 0; children is not null && i < children.Count; i++)
-            {
-                SetScene(children[i], s);
-            }
-        }
-    }
-
-    private readonly record struct PhaseStep(FramePhase Phase, Action<GameRuntime> Run);
 }

@@ -58,13 +58,13 @@ public sealed class TransitionSetup : Behaviour
         var order = CreateOrder(orderTemplate);
         if (prototype is null || order is null)
         {
-            Runtime.Destroy(prototype);
-            Runtime.Destroy(order);
+            Runtime.World.Destroy(prototype);
+            Runtime.World.Destroy(order);
             return null;
         }
 
         order.GetComponent<TransitionOrder>()!.Setup(width, height, blockSize, type, prototype, camera);
-        Runtime.Destroy(prototype);
+        Runtime.World.Destroy(prototype);
         PlaceInFrontOfCamera(order.Transform, blockSize * width);
         return order;
     }
@@ -108,13 +108,13 @@ public sealed class TransitionSetup : Behaviour
             return null;
         }
 
-        var prototype = Runtime.Instantiate(blockTemplate, Transform.Position, Quaternion.Identity);
+        var prototype = Runtime.World.Instantiate(blockTemplate, Transform.Position, Quaternion.Identity);
         AttachToBuilderParent(prototype.Transform);
         var block = prototype.GetComponent<TransitionBlock>();
         if (block is null)
         {
             Log.LogWarning(TransitionTexts.BlockTemplateWithoutBlock, blockTemplate.Name);
-            Runtime.Destroy(prototype);
+            Runtime.World.Destroy(prototype);
             return null;
         }
 
@@ -129,7 +129,7 @@ public sealed class TransitionSetup : Behaviour
         if (spriteRenderer is null)
         {
             Log.LogWarning(TransitionTexts.BlockTemplateWithoutSpriteRenderer, blockTemplate.Name);
-            Runtime.Destroy(prototype);
+            Runtime.World.Destroy(prototype);
             return null;
         }
 
@@ -155,11 +155,11 @@ public sealed class TransitionSetup : Behaviour
             return null;
         }
 
-        var order = Runtime.Instantiate(orderTemplate, Vector3.Zero, Quaternion.Identity);
+        var order = Runtime.World.Instantiate(orderTemplate, Vector3.Zero, Quaternion.Identity);
         if (order.GetComponent<TransitionOrder>() is null)
         {
             Log.LogWarning(TransitionTexts.OrderTemplateWithoutOrder, orderTemplate.Name);
-            Runtime.Destroy(order);
+            Runtime.World.Destroy(order);
             return null;
         }
 

@@ -157,7 +157,7 @@ public class Transitioner : Behaviour, IScreenCover
 
         if (dontDestroyOnLoad)
         {
-            Runtime.DontDestroyOnLoad(live.GameObject);
+            Runtime.World.DontDestroyOnLoad(live.GameObject);
         }
     }
 
@@ -192,7 +192,7 @@ public class Transitioner : Behaviour, IScreenCover
             return live;
         }
 
-        live = runtime.FindFirstObjectOfType<Transitioner>();
+        live = runtime.World.FindFirstObjectOfType<Transitioner>();
         if (live is null)
         {
             runtime.Services.Remove<Transitioner>();
@@ -214,7 +214,7 @@ public class Transitioner : Behaviour, IScreenCover
             return false;
         }
 
-        Runtime.Destroy(GameObject);
+        Runtime.World.Destroy(GameObject);
         return true;
     }
 
@@ -222,7 +222,7 @@ public class Transitioner : Behaviour, IScreenCover
     {
         if (_currentTransition.IsAlive())
         {
-            Runtime.Destroy(_currentTransition);
+            Runtime.World.Destroy(_currentTransition);
         }
     }
 

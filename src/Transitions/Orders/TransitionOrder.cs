@@ -193,7 +193,7 @@ public abstract class TransitionOrder : Behaviour
     private TransitionBlock CreateBlock(int row, int column, float xOffset, float yOffset, GameObject prototype)
     {
         var position = new Vector3((_blockSize * column) + xOffset, (_blockSize * row) + yOffset, 0f);
-        var clone = Runtime.Instantiate(prototype, position, Quaternion.Identity);
+        var clone = Runtime.World.Instantiate(prototype, position, Quaternion.Identity);
         clone.Transform.LocalScale = new Vector3(_blockSize, _blockSize, 0f);
         clone.Transform.SetParent(_transform, worldPositionStays: true);
         return clone.GetComponent<TransitionBlock>()!;

@@ -25,7 +25,7 @@ public sealed class SettingsFlowTests
         Assert.Empty(CoverBlocks(app));
 
         app.Press(FixedTexts.SettingsButton);
-        var panel = app.Runtime.Objects.First(o => o.Name == FixedTexts.SettingsPanel && o.IsAlive());
+        var panel = app.Runtime.World.Objects.First(o => o.Name == FixedTexts.SettingsPanel && o.IsAlive());
         var fullyCovered = false;
         app.Host.RunUntil(() =>
         {
@@ -63,7 +63,7 @@ public sealed class SettingsFlowTests
             app.Press(FixedTexts.SettingsButton);
             app.Host.RunUntil(() => Idle(app), 600);
             app.Press("ColoursTab");
-            var swatches = app.Runtime.Find("Swatches")!.GetComponent<UiSwatchSelector>()!;
+            var swatches = app.Runtime.World.Find("Swatches")!.GetComponent<UiSwatchSelector>()!;
             var cell = swatches.CellRect(2, swatches.ComputeRect());
             app.Host.Input.SetPointer(new Vector2(cell.X + (cell.Width / 2), cell.Y + (cell.Height / 2)), held: true);
             app.Host.Step();

@@ -11,7 +11,7 @@ namespace SoundButton.App.Tests.Grownups;
 internal static class GateDriver
 {
     public static ParentGate Gate(GameRuntime runtime) =>
-        runtime.FindFirstObjectOfType<ParentGate>() ?? throw new InvalidOperationException("no parent gate on this screen");
+        runtime.World.FindFirstObjectOfType<ParentGate>() ?? throw new InvalidOperationException("no parent gate on this screen");
 
     public static void Tap(HeadlessHost host, int key)
     {
@@ -36,7 +36,7 @@ internal static class GateDriver
     public static void Settle(AppHostFixture app) => app.Host.RunUntil(() => Transitioner.Instance(app.Runtime)!.IsIdle(), 600);
 
     public static bool SettingsOpen(AppHostFixture app) =>
-        app.Runtime.Objects.Any(o => o.Name == FixedTexts.SettingsPanel && o.IsAlive() && o.ActiveSelf);
+        app.Runtime.World.Objects.Any(o => o.Name == FixedTexts.SettingsPanel && o.IsAlive() && o.ActiveSelf);
 
     /// <summary>The app on the main screen with the gate turned on, its first uncovering over.</summary>
     public static AppHostFixture WithGateOn(int seed = 7, int language = 0)
@@ -58,7 +58,7 @@ internal static class GateDriver
 
     public static void WaitForPanel(AppHostFixture app)
     {
-        var game = app.Runtime.Find(FixedTexts.MainController)!.GetComponent<GameSystem>()!;
+        var game = app.Runtime.World.Find(FixedTexts.MainController)!.GetComponent<GameSystem>()!;
         app.Host.RunFor(game.Time + 0.1);
         Settle(app);
     }

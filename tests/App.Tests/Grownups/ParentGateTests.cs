@@ -73,7 +73,7 @@ public sealed class ParentGateTests
         using var app = WithGateOn();
         PressGear(app);
         var gate = Gate(app.Runtime);
-        var message = app.Runtime.Find("Message")!.GetComponent<UiLabel>()!;
+        var message = app.Runtime.World.Find("Message")!.GetComponent<UiLabel>()!;
         var asked = new List<int> { gate.Number };
         for (var i = 0; i < ParentGate.Tries; i++)
         {
@@ -85,7 +85,7 @@ public sealed class ParentGateTests
         app.Host.Step();
         Assert.True(gate.IsWaiting);
         Assert.Contains("30", message.text, StringComparison.Ordinal);
-        Assert.False(app.Runtime.Find("Digit5")!.GetComponent<UiButton>()!.interactable);
+        Assert.False(app.Runtime.World.Find("Digit5")!.GetComponent<UiButton>()!.interactable);
 
         // A child who cancels and tries again finds the gate still waiting, and the right answer does nothing.
         Tap(app.Host, Keys.Escape);
@@ -96,7 +96,7 @@ public sealed class ParentGateTests
 
         app.Host.RunFor(gate.WaitSeconds);
         Assert.False(gate.IsWaiting);
-        Assert.True(app.Runtime.Find("Digit5")!.GetComponent<UiButton>()!.interactable);
+        Assert.True(app.Runtime.World.Find("Digit5")!.GetComponent<UiButton>()!.interactable);
         Type(app.Host, gate.Number);
         WaitForPanel(app);
         Assert.True(SettingsOpen(app));
@@ -138,7 +138,7 @@ public sealed class ParentGateTests
         using var app = WithGateOn(language: stored);
         PressGear(app);
         var gate = Gate(app.Runtime);
-        var question = app.Runtime.Find("Question")!.GetComponent<UiLabel>()!.text;
+        var question = app.Runtime.World.Find("Question")!.GetComponent<UiLabel>()!.text;
         var texts = app.Runtime.Services.Get<TextCatalog>()!;
 
         Assert.Equal(language, texts.Language);
@@ -154,7 +154,7 @@ public sealed class ParentGateTests
         Type(app.Host, Gate(app.Runtime).Number);
         WaitForPanel(app);
         app.Press("GrownUpsButton");
-        var toggle = app.Runtime.Find("Gate")!.GetComponent<UiToggle>()!;
+        var toggle = app.Runtime.World.Find("Gate")!.GetComponent<UiToggle>()!;
         Assert.True(toggle.isOn);
 
         app.Press("Gate");
@@ -162,7 +162,7 @@ public sealed class ParentGateTests
         Assert.True(gate.IsAsking);
         Tap(app.Host, Keys.Escape);
         Assert.True(toggle.isOn);
-        Assert.True(app.Runtime.Find("GrownUps")!.ActiveSelf);
+        Assert.True(app.Runtime.World.Find("GrownUps")!.ActiveSelf);
 
         app.Press("Gate");
         Type(app.Host, gate.Number);

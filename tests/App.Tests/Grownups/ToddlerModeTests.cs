@@ -26,12 +26,12 @@ public sealed class ToddlerModeTests
         return app;
     }
 
-    private static ToddlerMode Mode(AppHostFixture app) => app.Runtime.FindFirstObjectOfType<ToddlerMode>()!;
+    private static ToddlerMode Mode(AppHostFixture app) => app.Runtime.World.FindFirstObjectOfType<ToddlerMode>()!;
 
     private static int Presses(AppHostFixture app) => app.Host.Audio.Played.Count;
 
     private static bool Shown(AppHostFixture app, string name) =>
-        app.Runtime.Objects.Any(o => o.Name == name && o.IsAlive() && o.ActiveInHierarchy);
+        app.Runtime.World.Objects.Any(o => o.Name == name && o.IsAlive() && o.ActiveInHierarchy);
 
     private static void HoldEscape(AppHostFixture app, double seconds)
     {
@@ -166,7 +166,7 @@ public sealed class ToddlerModeTests
 
         Tap(app.Host, Keys.Tab);
         Tap(app.Host, Keys.Enter);
-        Assert.Null(app.Runtime.Find("Canvas")!.GetComponent<Platform.UI.Canvas>()!.Focused);
+        Assert.Null(app.Runtime.World.Find("Canvas")!.GetComponent<Platform.UI.Canvas>()!.Focused);
         Assert.Equal(3, Presses(app));
     }
 

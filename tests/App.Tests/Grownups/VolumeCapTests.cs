@@ -38,13 +38,13 @@ public sealed class VolumeCapTests
         Settle(app);
         PressGear(app);
         app.Press("GrownUpsButton");
-        var cap = app.Runtime.Find("Cap")!.GetComponent<UiSlider>()!;
+        var cap = app.Runtime.World.Find("Cap")!.GetComponent<UiSlider>()!;
         var r = cap.ComputeRect();
         app.PressAt(new System.Numerics.Vector2(r.X + (r.Width * 0.4f), r.Y + (r.Height / 2)));
         Assert.Equal(40, app.Settings.GetInt(FixedTexts.VolumeCapKey, -1));
         Tap(app.Host, Platform.Input.Keys.Escape);
 
-        var volume = app.Runtime.Find("Volume")!.GetComponent<UiSlider>()!;
+        var volume = app.Runtime.World.Find("Volume")!.GetComponent<UiSlider>()!;
         var v = volume.ComputeRect();
         app.PressAt(new System.Numerics.Vector2(v.Right - 2, v.Y + (v.Height / 2)));
 

@@ -150,7 +150,7 @@ public sealed partial class AppLanguagesTests
         Assert.Contains("Deutsch", shown);
         Assert.Contains("Sprache", shown);
         Assert.Contains(shown, t => t.StartsWith("Sound Button ", StringComparison.Ordinal) && t.Contains("MIT-Lizenz", StringComparison.Ordinal));
-        var logo = app.Runtime.Find("Logo")!.GetComponent<Platform.UI.UiImage>()!;
+        var logo = app.Runtime.World.Find("Logo")!.GetComponent<Platform.UI.UiImage>()!;
         Assert.Equal("sprites/ui/logo_de.png", logo.sprite!.Texture.Path);
     }
 

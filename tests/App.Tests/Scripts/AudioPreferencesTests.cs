@@ -9,7 +9,7 @@ public sealed class AudioPreferencesTests
     private static HeadlessHost Start(InMemorySettingsStore settings)
     {
         var host = new HeadlessHost(settings: settings);
-        host.AddScene("Main", (rt, _) => rt.CreateObject("prefs").AddComponent<AudioPreferences>()).Start();
+        host.AddScene("Main", (rt, _) => rt.World.CreateObject("prefs").AddComponent<AudioPreferences>()).Start();
         host.Step();
         return host;
     }

@@ -28,7 +28,7 @@ public sealed class BackgroundTests
         var holder = new Holder();
         host.AddScene("s", (rt, _) =>
         {
-            var go = rt.CreateObject("cam");
+            var go = rt.World.CreateObject("cam");
             holder.Camera = go.AddComponent<Camera>();
             holder.Camera.BackgroundColor = new Color(0.1f, 0.2f, 0.3f, 1f);
             go.AddComponent<camColor>();
@@ -187,7 +187,7 @@ public sealed class BackgroundTests
         Camera? camera = null;
         host.AddScene("s", (rt, _) =>
         {
-            var go = rt.CreateObject("cam");
+            var go = rt.World.CreateObject("cam");
             go.Tag = Camera.MainCameraTag;
             camera = go.AddComponent<Camera>();
             go.AddComponent<RandomCameraColor>();
@@ -206,7 +206,7 @@ public sealed class BackgroundTests
     public void Without_a_main_camera_the_pastel_background_is_left_out()
     {
         using var host = new HeadlessHost(Seed);
-        host.AddScene("s", (rt, _) => rt.CreateObject("colour").AddComponent<RandomCameraColor>()).Start();
+        host.AddScene("s", (rt, _) => rt.World.CreateObject("colour").AddComponent<RandomCameraColor>()).Start();
         host.RunFrames(2);
         Assert.DoesNotContain(host.Logs.Entries, e => e.Level >= Microsoft.Extensions.Logging.LogLevel.Error);
     }
@@ -221,7 +221,7 @@ public sealed class BackgroundTests
     public void Holding_q_w_e_sets_the_time_scale_and_the_last_in_that_order_wins(string held, float scale)
     {
         using var host = new HeadlessHost();
-        host.AddScene("s", (rt, _) => rt.CreateObject("dev").AddComponent<T>()).Start();
+        host.AddScene("s", (rt, _) => rt.World.CreateObject("dev").AddComponent<T>()).Start();
         host.Step();
         host.Runtime.Time.TimeScale = 0.5f;
         foreach (var c in held)

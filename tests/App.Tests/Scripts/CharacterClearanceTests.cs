@@ -41,7 +41,7 @@ public sealed class CharacterClearanceTests
         settings.SetInt(FixedTexts.SkinKey, skin);
         using var app = new AppHostFixture(settings: settings, scene: $"Main_{new[] { "Boing", "Pop", "Zap", "Chime", "Voice" }[pack]}_Normal");
         app.Host.RunUntil(() => Transitioner.Instance(app.Runtime)!.IsIdle(), 600);
-        var plate = app.Runtime.Find("PackPlate")!.GetComponent<Platform.UI.UiElement>()!.ComputeRect();
+        var plate = app.Runtime.World.Find("PackPlate")!.GetComponent<Platform.UI.UiElement>()!.ComputeRect();
         var camera = app.Runtime.MainCamera!;
         var root = ContentLibrary.Locate()!;
 

@@ -22,7 +22,7 @@ public sealed class CharacterSkinTests
             Host = new HeadlessHost(settings: Settings);
             Host.AddScene("Main", (rt, _) =>
             {
-                var go = rt.CreateObject(FixedTexts.Character);
+                var go = rt.World.CreateObject(FixedTexts.Character);
                 Renderer = go.AddComponent<SpriteRenderer>();
                 Renderer.Sprite = Make("scene");
                 Animator = go.AddComponent<Animator>();

@@ -13,10 +13,10 @@ namespace SoundButton.App.Tests.Scripts;
 /// </summary>
 public sealed class CoverInputTests
 {
-    private static Canvas MainCanvas(AppHostFixture app) => app.Runtime.Find("Canvas")!.GetComponent<Canvas>()!;
+    private static Canvas MainCanvas(AppHostFixture app) => app.Runtime.World.Find("Canvas")!.GetComponent<Canvas>()!;
 
     private static GameObject Panel(AppHostFixture app) =>
-        app.Runtime.Objects.First(o => o.Name == FixedTexts.SettingsPanel && o.IsAlive());
+        app.Runtime.World.Objects.First(o => o.Name == FixedTexts.SettingsPanel && o.IsAlive());
 
     private static Transitioner Controller(AppHostFixture app) => Transitioner.Instance(app.Runtime)!;
 
@@ -50,7 +50,7 @@ public sealed class CoverInputTests
     public void Keys_pad_and_pointer_reach_nothing_behind_the_cover(string moment)
     {
         using var app = new AppHostFixture();
-        var game = app.Runtime.Find(FixedTexts.MainController)!.GetComponent<GameSystem>()!;
+        var game = app.Runtime.World.Find(FixedTexts.MainController)!.GetComponent<GameSystem>()!;
         app.Host.RunUntil(() => Controller(app).IsIdle(), 600);
 
         app.Press(FixedTexts.SettingsButton);

@@ -30,9 +30,9 @@ public sealed class CurrentSoundMarkTests
         }
 
         using var app = new AppHostFixture(settings: settings, scene: "SoundSelect");
-        var canvas = app.Runtime.Find("Canvas")!.GetComponent<Canvas>()!;
+        var canvas = app.Runtime.World.Find("Canvas")!.GetComponent<Canvas>()!;
 
         Assert.Equal([card], canvas.Elements.OfType<UiButton>().Where(b => b.isCurrent).Select(b => b.GameObject.Name));
-        Assert.Equal([pack], app.Runtime.Objects.Where(o => o.Name.StartsWith("PackMark", StringComparison.Ordinal) && o.ActiveSelf).Select(o => o.Name));
+        Assert.Equal([pack], app.Runtime.World.Objects.Where(o => o.Name.StartsWith("PackMark", StringComparison.Ordinal) && o.ActiveSelf).Select(o => o.Name));
     }
 }

@@ -10,7 +10,7 @@ public sealed class DemoSceneTests
     public void The_demo_s_transition_key_loads_a_scene_of_the_build_list(string scene)
     {
         using var app = new AppHostFixture(scene: scene);
-        var logic = app.Runtime.FindFirstObjectOfType<YourGameLogic>();
+        var logic = app.Runtime.World.FindFirstObjectOfType<YourGameLogic>();
 
         Assert.NotNull(logic);
         Assert.NotEqual(scene, logic.levelToLoad);

@@ -24,11 +24,11 @@ public sealed class FlashingBackgroundTests
         return app;
     }
 
-    private static UiSwatchSelector Swatches(AppHostFixture app) => app.Runtime.Find("Swatches")!.GetComponent<UiSwatchSelector>()!;
+    private static UiSwatchSelector Swatches(AppHostFixture app) => app.Runtime.World.Find("Swatches")!.GetComponent<UiSwatchSelector>()!;
 
-    private static GameObject Dialog(AppHostFixture app) => app.Runtime.Objects.First(o => o.Name == "FlashConfirm" && o.IsAlive());
+    private static GameObject Dialog(AppHostFixture app) => app.Runtime.World.Objects.First(o => o.Name == "FlashConfirm" && o.IsAlive());
 
-    private static GameObject Notice(AppHostFixture app) => app.Runtime.Objects.First(o => o.Name == "FlashingNotice" && o.IsAlive());
+    private static GameObject Notice(AppHostFixture app) => app.Runtime.World.Objects.First(o => o.Name == "FlashingNotice" && o.IsAlive());
 
     private static void PickSwatch(AppHostFixture app, int index)
     {
@@ -60,7 +60,7 @@ public sealed class FlashingBackgroundTests
         Assert.Equal(7, app.Settings.GetInt(FixedTexts.BackgroundKey, -1));
         Assert.Equal(7, Swatches(app).selected); // the mark stays on the colour in effect
         Assert.Contains(app.Host.Renderer.LastFrame, c => c.Kind == DrawKind.ViewText && c.Text == "People sensitive to flashing");
-        var canvas = app.Runtime.Find("Canvas")!.GetComponent<Canvas>()!;
+        var canvas = app.Runtime.World.Find("Canvas")!.GetComponent<Canvas>()!;
         app.Host.Step();
         Assert.Equal("FlashConfirm", canvas.ActiveModal?.GameObject.Name);
 
@@ -117,7 +117,7 @@ public sealed class FlashingBackgroundTests
         Tap(app, Keys.Escape);
 
         Assert.False(Dialog(app).ActiveSelf);
-        Assert.True(app.Runtime.Objects.First(o => o.Name == FixedTexts.SettingsPanel && o.IsAlive()).ActiveSelf);
+        Assert.True(app.Runtime.World.Objects.First(o => o.Name == FixedTexts.SettingsPanel && o.IsAlive()).ActiveSelf);
         Assert.Equal(0, app.Settings.GetInt(FixedTexts.BackgroundKey, 0));
     }
 
@@ -125,7 +125,7 @@ public sealed class FlashingBackgroundTests
     public void Arrowing_over_the_swatches_applies_nothing_and_enter_on_a_flashing_one_asks()
     {
         using var app = OpenColours();
-        var canvas = app.Runtime.Find("Canvas")!.GetComponent<Canvas>()!;
+        var canvas = app.Runtime.World.Find("Canvas")!.GetComponent<Canvas>()!;
         var swatches = Swatches(app);
         canvas.Focus(swatches);
         app.Host.Step();

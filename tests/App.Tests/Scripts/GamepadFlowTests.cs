@@ -17,10 +17,10 @@ public sealed class GamepadFlowTests
         app.Host.Step();
     }
 
-    private static Canvas MainCanvas(AppHostFixture app) => app.Runtime.Find("Canvas")!.GetComponent<Canvas>()!;
+    private static Canvas MainCanvas(AppHostFixture app) => app.Runtime.World.Find("Canvas")!.GetComponent<Canvas>()!;
 
     private static GameObject Panel(AppHostFixture app) =>
-        app.Runtime.Objects.First(o => o.Name == FixedTexts.SettingsPanel && o.IsAlive());
+        app.Runtime.World.Objects.First(o => o.Name == FixedTexts.SettingsPanel && o.IsAlive());
 
     private static void Settle(AppHostFixture app) => app.Host.RunUntil(() => Transitioner.Instance(app.Runtime)!.IsIdle(), 600);
 

@@ -23,10 +23,10 @@ public sealed class KeyboardFlowTests
         app.Host.Step();
     }
 
-    private static Canvas MainCanvas(AppHostFixture app) => app.Runtime.Find("Canvas")!.GetComponent<Canvas>()!;
+    private static Canvas MainCanvas(AppHostFixture app) => app.Runtime.World.Find("Canvas")!.GetComponent<Canvas>()!;
 
     private static GameObject Panel(AppHostFixture app) =>
-        app.Runtime.Objects.First(o => o.Name == FixedTexts.SettingsPanel && o.IsAlive());
+        app.Runtime.World.Objects.First(o => o.Name == FixedTexts.SettingsPanel && o.IsAlive());
 
     private static bool IsInside(GameObject go, GameObject ancestor)
     {
@@ -54,7 +54,7 @@ public sealed class KeyboardFlowTests
 
         Assert.Equal(FixedTexts.SettingsButton, canvas.Focused?.GameObject.Name);
         Tap(app, Keys.Enter);
-        var game = app.Runtime.Find(FixedTexts.MainController)!.GetComponent<GameSystem>()!;
+        var game = app.Runtime.World.Find(FixedTexts.MainController)!.GetComponent<GameSystem>()!;
         app.Host.RunFor(game.Time + 0.1);
         Settle(app);
         Assert.True(Panel(app).ActiveSelf);
@@ -90,7 +90,7 @@ public sealed class KeyboardFlowTests
         OpenPanelWithKeys(app);
 
         Tap(app, Keys.Escape);
-        Assert.False(app.Runtime.Find(FixedTexts.BackButton)!.GetComponent<UiButton>()!.Enabled); // closing
+        Assert.False(app.Runtime.World.Find(FixedTexts.BackButton)!.GetComponent<UiButton>()!.Enabled); // closing
         Tap(app, Keys.Escape); // a second Escape during the closing changes nothing
         app.Host.RunFor(0.6);
         Settle(app);
@@ -120,7 +120,7 @@ public sealed class KeyboardFlowTests
         var canvas = MainCanvas(app);
         var current = canvas.Elements.OfType<UiButton>().Where(b => b.isCurrent).Select(b => b.GameObject.Name);
         Assert.Equal(["Card_2_3"], current);
-        var marks = app.Runtime.Objects.Where(o => o.Name.StartsWith("PackMark", StringComparison.Ordinal) && o.ActiveSelf).Select(o => o.Name);
+        var marks = app.Runtime.World.Objects.Where(o => o.Name.StartsWith("PackMark", StringComparison.Ordinal) && o.ActiveSelf).Select(o => o.Name);
         Assert.Equal(["PackMark2"], marks);
 
         // The grid is one Tab stop, entered at the current card; arrows move in it.

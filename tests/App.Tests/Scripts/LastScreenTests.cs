@@ -23,7 +23,7 @@ public sealed class LastScreenTests
         {
             host.AddScene(name, (rt, _) =>
             {
-                var go = rt.CreateObject(name);
+                var go = rt.World.CreateObject(name);
                 if (name.StartsWith(FixedTexts.MainScreenPrefix, StringComparison.Ordinal))
                 {
                     go.AddComponent<RememberScreen>();
@@ -67,7 +67,7 @@ public sealed class LastScreenTests
         host.Step();
         Assert.Equal("Select", Active(host));
 
-        host.Runtime.Find("Select")!.GetComponent<BackToLastScreen>()!.OnClick();
+        host.Runtime.World.Find("Select")!.GetComponent<BackToLastScreen>()!.OnClick();
         host.Step();
         Assert.Equal(expected, Active(host));
     }
@@ -83,7 +83,7 @@ public sealed class LastScreenTests
         host.Step();
         host.Runtime.Scenes.LoadScene(1);
         host.Step();
-        host.Runtime.Find("Select")!.GetComponent<BackToLastScreen>()!.OnClick();
+        host.Runtime.World.Find("Select")!.GetComponent<BackToLastScreen>()!.OnClick();
         host.Step();
         Assert.Equal(("Main Voice", 2), (Active(host), settings.GetInt(FixedTexts.LastScreenKey, -1)));
     }

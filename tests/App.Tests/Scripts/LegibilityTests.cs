@@ -77,7 +77,7 @@ public sealed class LegibilityTests
     {
         using var app = new AppHostFixture(scene: "Gallery");
         app.Host.RunFrames(60);
-        var greyed = app.Runtime.Objects.Select(o => o.GetComponent<Platform.UI.UiChoice>()).Count(c => c is { interactable: false } && c.IsActiveAndEnabled);
+        var greyed = app.Runtime.World.Objects.Select(o => o.GetComponent<Platform.UI.UiChoice>()).Count(c => c is { interactable: false } && c.IsActiveAndEnabled);
         Assert.True(greyed > 0, "no greyed row to check");
         Assert.True(AssertReadable(app, "gallery") > 20);
     }
@@ -95,11 +95,11 @@ public sealed class LegibilityTests
     {
         using var app = new AppHostFixture(scene: scene);
         app.Host.RunFrames(90);
-        var canvas = app.Runtime.Find("Canvas")!.GetComponent<Platform.UI.Canvas>()!;
+        var canvas = app.Runtime.World.Find("Canvas")!.GetComponent<Platform.UI.Canvas>()!;
         var faults = new List<string>();
         foreach (var name in controls)
         {
-            var control = app.Runtime.Find(name)!.GetComponent<Platform.UI.UiControl>()!;
+            var control = app.Runtime.World.Find(name)!.GetComponent<Platform.UI.UiControl>()!;
             canvas.Focus(control);
             app.Host.Step();
             var frame = app.Host.Renderer.LastFrame;

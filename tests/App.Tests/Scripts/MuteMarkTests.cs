@@ -11,10 +11,10 @@ public sealed class MuteMarkTests
 {
     private static void Settle(AppHostFixture app) => app.Host.RunUntil(() => Transitioner.Instance(app.Runtime)!.IsIdle(), 600);
 
-    private static GameObject Mark(AppHostFixture app) => app.Runtime.Objects.First(o => o.Name == "MuteMark" && o.IsAlive());
+    private static GameObject Mark(AppHostFixture app) => app.Runtime.World.Objects.First(o => o.Name == "MuteMark" && o.IsAlive());
 
     private static RectF RectOf(AppHostFixture app, string name) =>
-        app.Runtime.Objects.First(o => o.Name == name && o.IsAlive()).GetComponent<UiElement>()!.ComputeRect();
+        app.Runtime.World.Objects.First(o => o.Name == name && o.IsAlive()).GetComponent<UiElement>()!.ComputeRect();
 
     [Fact]
     public void A_mute_kept_from_the_last_run_shows_a_mark_that_turns_the_sound_back_on()
@@ -37,7 +37,7 @@ public sealed class MuteMarkTests
         // The sound menu's switch agrees.
         app.Press(FixedTexts.SettingsButton);
         Settle(app);
-        var toggle = app.Runtime.Find("Mute")!.GetComponent<UiToggle>()!;
+        var toggle = app.Runtime.World.Find("Mute")!.GetComponent<UiToggle>()!;
         Assert.False(toggle.isOn);
     }
 
@@ -74,8 +74,8 @@ public sealed class MuteMarkTests
         Settle(app);
         app.Press(FixedTexts.SettingsButton);
         Settle(app);
-        bool Current(string tab) => app.Runtime.Find(tab)!.GetComponent<UiButton>()!.isCurrent;
-        bool Shown(string menu) => app.Runtime.Objects.First(o => o.Name == menu && o.IsAlive()).ActiveSelf;
+        bool Current(string tab) => app.Runtime.World.Find(tab)!.GetComponent<UiButton>()!.isCurrent;
+        bool Shown(string menu) => app.Runtime.World.Objects.First(o => o.Name == menu && o.IsAlive()).ActiveSelf;
 
         Assert.True(Current("SoundTab") && !Current("ColoursTab") && !Current("LooksTab"));
         foreach (var (tab, menu) in new[] { ("ColoursTab", "BGMenu"), ("LooksTab", "SkinMenu") })

@@ -12,16 +12,16 @@ public sealed class SettingsPanelTests
     private const string DoneButton = "Done";
 
     private static UiButton Button(AppHostFixture app, string name) =>
-        app.Runtime.Objects.First(o => o.Name == name && o.IsAlive()).GetComponent<UiButton>()!;
+        app.Runtime.World.Objects.First(o => o.Name == name && o.IsAlive()).GetComponent<UiButton>()!;
 
     private static GameObject Panel(AppHostFixture app) =>
-        app.Runtime.Objects.First(o => o.Name == FixedTexts.SettingsPanel && o.IsAlive());
+        app.Runtime.World.Objects.First(o => o.Name == FixedTexts.SettingsPanel && o.IsAlive());
 
     [Fact]
     public void Opening_and_closing_walk_the_panel_states_with_their_disabled_buttons()
     {
         using var app = new AppHostFixture();
-        var game = app.Runtime.Find(FixedTexts.MainController)!.GetComponent<GameSystem>()!;
+        var game = app.Runtime.World.Find(FixedTexts.MainController)!.GetComponent<GameSystem>()!;
         app.Host.RunUntil(() => Transitioner.Instance(app.Runtime)!.IsIdle(), 600);
         Assert.False(Panel(app).ActiveSelf); // Closed: start-up hid the panel
 
@@ -58,7 +58,7 @@ public sealed class SettingsPanelTests
     public void The_panel_shows_after_the_controllers_own_delay(float delay)
     {
         using var app = new AppHostFixture();
-        var game = app.Runtime.Find(FixedTexts.MainController)!.GetComponent<GameSystem>()!;
+        var game = app.Runtime.World.Find(FixedTexts.MainController)!.GetComponent<GameSystem>()!;
         game.Time = delay;
         app.Host.RunUntil(() => Transitioner.Instance(app.Runtime)!.IsIdle(), 600);
         var pressed = app.Runtime.Time.Time;
@@ -96,7 +96,7 @@ public sealed class SettingsPanelTests
         app.Host.RunUntil(() => Transitioner.Instance(app.Runtime)!.IsIdle(), 600);
         app.Press(FixedTexts.SettingsButton);
         app.Host.RunUntil(() => Transitioner.Instance(app.Runtime)!.IsIdle(), 600);
-        app.Runtime.Destroy(app.Runtime.Find(FixedTexts.SettingsButton)!);
+        app.Runtime.World.Destroy(app.Runtime.World.Find(FixedTexts.SettingsButton)!);
 
         app.Press(FixedTexts.BackButton);
         app.Host.RunFor(2);
@@ -112,12 +112,12 @@ public sealed class SettingsPanelTests
         using var host = new HeadlessHost();
         host.AddScene("Main", (rt, _) =>
         {
-            rt.CreateObject(FixedTexts.SettingsPanel);
-            rt.CreateObject(FixedTexts.MainController).AddComponent<GameSystem>();
+            rt.World.CreateObject(FixedTexts.SettingsPanel);
+            rt.World.CreateObject(FixedTexts.MainController).AddComponent<GameSystem>();
         }).Start();
         host.RunFrames(2);
 
-        Assert.True(host.Runtime.Find(FixedTexts.SettingsPanel)!.ActiveSelf);
+        Assert.True(host.Runtime.World.Find(FixedTexts.SettingsPanel)!.ActiveSelf);
         Assert.DoesNotContain(host.Logs.Entries, e => e.Level >= Microsoft.Extensions.Logging.LogLevel.Error);
     }
 
@@ -125,7 +125,7 @@ public sealed class SettingsPanelTests
     public void Time_scale_zero_holds_the_delayed_showing_of_the_panel()
     {
         using var app = new AppHostFixture();
-        var game = app.Runtime.Find(FixedTexts.MainController)!.GetComponent<GameSystem>()!;
+        var game = app.Runtime.World.Find(FixedTexts.MainController)!.GetComponent<GameSystem>()!;
         app.Host.RunUntil(() => Transitioner.Instance(app.Runtime)!.IsIdle(), 600);
         app.Press(FixedTexts.SettingsButton);
         app.Runtime.Time.TimeScale = 0f;
@@ -140,7 +140,7 @@ public sealed class SettingsPanelTests
     public void Opening_while_the_controller_is_busy_still_shows_the_panel_after_the_delay()
     {
         using var app = new AppHostFixture();
-        var game = app.Runtime.Find(FixedTexts.MainController)!.GetComponent<GameSystem>()!;
+        var game = app.Runtime.World.Find(FixedTexts.MainController)!.GetComponent<GameSystem>()!;
         Assert.False(Transitioner.Instance(app.Runtime)!.IsIdle()); // the first scene is still being uncovered
         game.OnSettingButton();
         app.Host.RunFor(game.Time + 0.05);
@@ -160,7 +160,7 @@ public sealed class SettingsPanelTests
     public void Menu_toggles_follow_the_state_table(string toggles, char shown)
     {
         using var app = new AppHostFixture();
-        var game = app.Runtime.Find(FixedTexts.MainController)!.GetComponent<GameSystem>()!;
+        var game = app.Runtime.World.Find(FixedTexts.MainController)!.GetComponent<GameSystem>()!;
         foreach (var t in toggles)
         {
             if (t == 'b')

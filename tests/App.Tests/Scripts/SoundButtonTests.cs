@@ -153,17 +153,17 @@ public sealed class SoundButtonTests
         Assert.Equal(1, s.Ads.Shown);
         Assert.True(s.Host.Runtime.Scenes.HasPendingLoad);
         s.Host.Step();
-        Assert.NotNull(s.Host.Runtime.Find("SelectMarker"));
+        Assert.NotNull(s.Host.Runtime.World.Find("SelectMarker"));
     }
 
     [Fact]
     public void A_scene_load_button_loads_its_build_index()
     {
         using var s = new SoundScene();
-        var loader = s.Host.Runtime.CreateObject("Loader").AddComponent<SceneLoad>();
+        var loader = s.Host.Runtime.World.CreateObject("Loader").AddComponent<SceneLoad>();
         loader.load_code = 1;
         loader.OnClick();
         s.Host.Step();
-        Assert.NotNull(s.Host.Runtime.Find("SelectMarker"));
+        Assert.NotNull(s.Host.Runtime.World.Find("SelectMarker"));
     }
 }

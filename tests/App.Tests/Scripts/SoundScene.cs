@@ -30,18 +30,18 @@ internal sealed class SoundScene : IDisposable
         Host.AddScene("Main", (rt, _) =>
         {
             // A part left out ("controller", "character" or "animator") stays null, as in a scene that lacks it.
-            var controller = rt.CreateObject(leaveOut == "controller" ? "Elsewhere" : FixedTexts.MainController);
+            var controller = rt.World.CreateObject(leaveOut == "controller" ? "Elsewhere" : FixedTexts.MainController);
             Game = controller.AddComponent<GameSystem>();
             Game.Sound_Code_True = soundCode;
             Ad = controller.AddComponent<AdController>();
-            var character = rt.CreateObject(leaveOut == "character" ? "Someone" : FixedTexts.Character);
+            var character = rt.World.CreateObject(leaveOut == "character" ? "Someone" : FixedTexts.Character);
             Animator = leaveOut == "animator" ? new Animator() : character.AddComponent<Animator>();
             // Each reaction trigger leads to a state of its own name, so a test can tell which one fired.
             Animator.states = FixedTexts.PackTriggers.Prepend("Idle")
                 .Select(s => new AnimatorState { name = s, loop = true, clip = new AnimatorClip() })
                 .ToArray();
             Animator.triggers = FixedTexts.PackTriggers.Select(t => new AnimatorTrigger { trigger = t, state = t }).ToArray();
-            var big = rt.CreateObject("BigButton");
+            var big = rt.World.CreateObject("BigButton");
             big.AddComponent<AudioSource>();
             Button = big.AddComponent<SoundManager>();
             Button.Button_Code = buttonCode;
@@ -49,14 +49,14 @@ internal sealed class SoundScene : IDisposable
                 .Select(p => Enumerable.Range(0, clipsPerPack).Select(k => new AudioClip($"audio/packs/{p}/{k}.wav", 0.5f)).ToArray())
                 .ToArray();
             (Button.Sound_A0, Button.Sound_A1, Button.Sound_A2, Button.Sound_A3, Button.Sound_A4) = (packs[0], packs[1], packs[2], packs[3], packs[4]);
-            var other = rt.CreateObject("OtherButton");
+            var other = rt.World.CreateObject("OtherButton");
             other.AddComponent<AudioSource>();
             Other = other.AddComponent<OtherSound>();
             Other.Sound = new AudioClip("audio/other.wav", 0.6f);
-            var choose = rt.CreateObject("Choose");
+            var choose = rt.World.CreateObject("Choose");
             Choose = choose.AddComponent<SoundChooseButton>();
             Choose.Choose_Code = 1;
-        }).AddScene("Select", (rt, _) => rt.CreateObject("SelectMarker"));
+        }).AddScene("Select", (rt, _) => rt.World.CreateObject("SelectMarker"));
         Host.Start().RunFrames(2);
     }
 

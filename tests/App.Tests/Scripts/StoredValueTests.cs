@@ -88,7 +88,7 @@ public sealed class StoredValueTests
         OpenThePanel(app);
         app.Press("ColoursTab");
         app.Host.RunFrames(2);
-        var chooser = app.Runtime.Objects.Select(o => o.GetComponent<BackgroundChooser>()).OfType<BackgroundChooser>().Single();
+        var chooser = app.Runtime.World.Objects.Select(o => o.GetComponent<BackgroundChooser>()).OfType<BackgroundChooser>().Single();
         Assert.True(chooser.IsActiveAndEnabled, "the colours menu never opened");
         Assert.Equal(-1, chooser.Swatches!.selected);
         Assert.DoesNotContain(app.Host.Logs.Entries, e => e.Level >= LogLevel.Warning);
@@ -187,14 +187,14 @@ public sealed class StoredValueTests
     private static void OpenThePanel(AppHostFixture app)
     {
         app.Press(FixedTexts.SettingsButton);
-        var panel = app.Runtime.Objects.First(o => o.Name == FixedTexts.SettingsPanel && o.IsAlive());
+        var panel = app.Runtime.World.Objects.First(o => o.Name == FixedTexts.SettingsPanel && o.IsAlive());
         Assert.True(app.Host.RunUntil(() => panel.ActiveSelf, 600), "the settings panel never opened");
         app.Host.RunFrames(2);
     }
 
     private static T Control<T>(AppHostFixture app, string key)
         where T : UiElement =>
-        app.Runtime.Objects.Select(o => o.GetComponent<T>()).OfType<T>().Single(c => KeyOf(c) == key);
+        app.Runtime.World.Objects.Select(o => o.GetComponent<T>()).OfType<T>().Single(c => KeyOf(c) == key);
 
     private static string KeyOf(UiElement control) => control switch
     {

@@ -13,13 +13,13 @@ internal static class DropScene
     /// <summary>A fixture sound copied beside the tests (made with sox: see App.Tests.csproj).</summary>
     public static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "Voice", "Fixtures", name);
 
-    public static SoundDrop Drop(this VoiceScene v) => v.Runtime.Find("SoundDrop")!.GetComponent<SoundDrop>()!;
+    public static SoundDrop Drop(this VoiceScene v) => v.Runtime.World.Find("SoundDrop")!.GetComponent<SoundDrop>()!;
 
     /// <summary>The note the drop shows, or null while none is up.</summary>
     public static string? DropNote(this VoiceScene v) =>
-        v.Runtime.Find("DropNote") is not null ? v.Control<UiLabel>("DropNoteText").text : null;
+        v.Runtime.World.Find("DropNote") is not null ? v.Control<UiLabel>("DropNoteText").text : null;
 
-    public static bool ReplaceAsked(this VoiceScene v) => v.Runtime.Find("DropConfirm") is not null;
+    public static bool ReplaceAsked(this VoiceScene v) => v.Runtime.World.Find("DropConfirm") is not null;
 
     public static string ReplaceTitle(this VoiceScene v) => v.Control<UiLabel>("DropTitle").text;
 

@@ -72,11 +72,11 @@ public sealed class MyVoiceScreenTests
 
         using var v = new VoiceScene(scene: scene, folder: folder);
 
-        Assert.Equal(noted, v.Runtime.Find("VoiceEmpty") is not null);
+        Assert.Equal(noted, v.Runtime.World.Find("VoiceEmpty") is not null);
         if (noted)
         {
             var labels = new List<Platform.UI.UiLabel>();
-            v.Runtime.Find("VoiceEmpty")!.GetComponentsInChildren(labels);
+            v.Runtime.World.Find("VoiceEmpty")!.GetComponentsInChildren(labels);
             Assert.Contains(labels, l => l.text == v.Text("main.no_recording"));
         }
     }
@@ -104,14 +104,14 @@ public sealed class MyVoiceScreenTests
     public void A_recording_that_arrives_while_the_screen_shows_takes_the_note_away_and_plays()
     {
         using var v = new VoiceScene(scene: "Main_MyVoice_Normal");
-        Assert.NotNull(v.Runtime.Find("VoiceEmpty"));
+        Assert.NotNull(v.Runtime.World.Find("VoiceEmpty"));
 
         // A take stored by the worker after the screen had started (a save still under way when it loaded).
         v.Store.Store(Tone.Sine(440, 0.8), VoiceScene.Rate);
         v.SettleSave();
         v.Host.Step();
 
-        Assert.Null(v.Runtime.Find("VoiceEmpty"));
+        Assert.Null(v.Runtime.World.Find("VoiceEmpty"));
         v.Host.Audio.Clear();
         v.Click("BigButton");
         var played = Assert.Single(v.Host.Audio.Played);

@@ -24,7 +24,7 @@ public sealed class SelectionLayoutTests
 
         void Look()
         {
-            var canvas = scene.Runtime.Find("Canvas")!.GetComponent<Canvas>()!;
+            var canvas = scene.Runtime.World.Find("Canvas")!.GetComponent<Canvas>()!;
             foreach (var element in canvas.Elements)
             {
                 shown.Add(element.GameObject.Name);

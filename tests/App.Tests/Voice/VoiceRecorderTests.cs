@@ -39,7 +39,7 @@ public sealed class VoiceRecorderTests
         using var v = new VoiceScene();
         var shown = false;
         var meter = 0f;
-        v.Runtime.AddToPhase(Platform.Runtime.FramePhase.Overlay, _ =>
+        v.Runtime.Phases.Add(Platform.Runtime.FramePhase.Overlay, _ =>
         {
             shown |= v.MarkShown && v.Recorder.IsRecording;
             meter = MathF.Max(meter, v.Meter?.level ?? 0f);
@@ -435,7 +435,7 @@ public sealed class VoiceRecorderTests
     private static List<float> MeterWhileRecording(VoiceScene v)
     {
         var levels = new List<float>();
-        v.Runtime.AddToPhase(Platform.Runtime.FramePhase.Overlay, _ =>
+        v.Runtime.Phases.Add(Platform.Runtime.FramePhase.Overlay, _ =>
         {
             if (v.Recorder.IsRecording)
             {

@@ -56,21 +56,21 @@ internal sealed class VoiceScene : IDisposable
 
     public string Note => Control<UiLabel>("VoiceNote").text;
 
-    public bool MarkShown => Runtime.Find("RecordingMark") is { ActiveInHierarchy: true };
+    public bool MarkShown => Runtime.World.Find("RecordingMark") is { ActiveInHierarchy: true };
 
-    public UiLevelMeter? Meter => Runtime.Find("LevelMeter")?.GetComponent<UiLevelMeter>();
+    public UiLevelMeter? Meter => Runtime.World.Find("LevelMeter")?.GetComponent<UiLevelMeter>();
 
-    public VoiceRecorder Recorder => Runtime.Find("MyVoice")!.GetComponent<VoiceRecorder>()!;
+    public VoiceRecorder Recorder => Runtime.World.Find("MyVoice")!.GetComponent<VoiceRecorder>()!;
 
     public UiButton[] Cards => Enumerable.Range(0, 5).Select(v => Control<UiButton>($"Card_5_{v}")).ToArray();
 
     public Vector2 Centre(string path)
     {
-        var r = Runtime.Find(path)!.GetComponent<UiElement>()!.ComputeRect();
+        var r = Runtime.World.Find(path)!.GetComponent<UiElement>()!.ComputeRect();
         return new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2));
     }
 
-    public bool ConfirmShown => Runtime.Find("DeleteConfirm") is not null;
+    public bool ConfirmShown => Runtime.World.Find("DeleteConfirm") is not null;
 
     /// <summary>The question the delete confirmation asks, as shown.</summary>
     public string ConfirmTitle
@@ -78,7 +78,7 @@ internal sealed class VoiceScene : IDisposable
         get
         {
             var labels = new List<UiLabel>();
-            Runtime.Find("DeleteConfirm")!.GetComponentsInChildren(labels);
+            Runtime.World.Find("DeleteConfirm")!.GetComponentsInChildren(labels);
             return labels.Single(l => l.GameObject.Name == "Title").text;
         }
     }
@@ -123,7 +123,7 @@ internal sealed class VoiceScene : IDisposable
     /// <summary>Gives the record control the focus and holds <paramref name="key"/> for <paramref name="frames"/> frames.</summary>
     public void HoldKey(int key, int frames)
     {
-        Runtime.Find("Canvas")!.GetComponent<Canvas>()!.Focus(RecordButton);
+        Runtime.World.Find("Canvas")!.GetComponent<Canvas>()!.Focus(RecordButton);
         Host.Input.Hold(key);
         Host.RunFrames(frames);
         Host.Input.Release(key);
@@ -146,7 +146,7 @@ internal sealed class VoiceScene : IDisposable
     public string Text(string key) => Runtime.Services.Get<TextCatalog>()!.Get(key);
 
     public T Control<T>(string path) where T : class =>
-        Runtime.Find(path)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} at {path}");
+        Runtime.World.Find(path)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} at {path}");
 
     public float[] StoredSamples()
     {

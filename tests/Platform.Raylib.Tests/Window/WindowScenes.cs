@@ -86,7 +86,7 @@ public static class WindowScenes
             UiDraw.Rect(frame, new RectF(0, 0, 1080, 100), Color.FromBytes(255, 0, 255));
         })
         { IsVisible = false };
-        runtime.AddToPhase(FramePhase.Overlay, rt => overlay.EmitOverlay(rt.Render.Frame));
+        runtime.Phases.Add(FramePhase.Overlay, rt => overlay.EmitOverlay(rt.Render.Frame));
 
         Steps(runtime, backend, 3);
         Shot(backend, dir, "portrait.png");
@@ -391,7 +391,7 @@ public static class WindowScenes
 
     private static Camera MainCamera(GameRuntime runtime, bool orthographic)
     {
-        var go = runtime.CreateObject("Main Camera");
+        var go = runtime.World.CreateObject("Main Camera");
         go.Tag = Camera.MainCameraTag;
         go.Transform.Position = new Vector3(0, 0, -10);
         var camera = go.AddComponent<Camera>();
@@ -405,7 +405,7 @@ public static class WindowScenes
 
     private static GameObject SpriteAt(GameRuntime runtime, Texture texture, Vector3 at, float size, string layer, Color tint, bool flipX = false)
     {
-        var go = runtime.CreateObject(texture.Path);
+        var go = runtime.World.CreateObject(texture.Path);
         go.Transform.Position = at;
         var r = go.AddComponent<SpriteRenderer>();
 

@@ -17,7 +17,7 @@ public sealed class AnimatorTests
         SpriteRenderer? renderer = null;
         host.AddScene("s", (rt, _) =>
         {
-            var go = rt.CreateObject("character");
+            var go = rt.World.CreateObject("character");
             go.Transform.LocalPosition = new Vector3(0, 1, 0);
             renderer = go.AddComponent<SpriteRenderer>();
             animator = go.AddComponent<Animator>();

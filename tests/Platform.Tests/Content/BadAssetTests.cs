@@ -55,9 +55,9 @@ public sealed class BadAssetTests
         var warning = Assert.Single(host.Logs.Entries, e => e.Level >= LogLevel.Warning);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains($"'{culprit}'", warning.Message, StringComparison.Ordinal);
-        var sprite = host.Runtime.Find("Picture")!.GetComponent<SpriteRenderer>()!.Sprite!;
-        var sound = host.Runtime.Find("Sound")!.GetComponent<AudioSource>()!.Clip!;
-        Assert.NotNull(host.Runtime.Find("Good")!.GetComponent<SpriteRenderer>()!.Sprite);
+        var sprite = host.Runtime.World.Find("Picture")!.GetComponent<SpriteRenderer>()!.Sprite!;
+        var sound = host.Runtime.World.Find("Sound")!.GetComponent<AudioSource>()!.Clip!;
+        Assert.NotNull(host.Runtime.World.Find("Good")!.GetComponent<SpriteRenderer>()!.Sprite);
         if (culprit.EndsWith(".png", StringComparison.Ordinal))
         {
             Assert.Contains("a marker is drawn in its place", warning.Message, StringComparison.Ordinal);
@@ -84,9 +84,9 @@ public sealed class BadAssetTests
         host.Start().Step();
 
         Assert.DoesNotContain(host.Logs.Entries, e => e.Level >= LogLevel.Warning);
-        var sprite = host.Runtime.Find("Picture")!.GetComponent<SpriteRenderer>()!.Sprite!;
+        var sprite = host.Runtime.World.Find("Picture")!.GetComponent<SpriteRenderer>()!.Sprite!;
         Assert.Equal((3, 2), (sprite.Texture.Width, sprite.Texture.Height));
-        Assert.Equal(0.5f, host.Runtime.Find("Sound")!.GetComponent<AudioSource>()!.Clip!.Length);
+        Assert.Equal(0.5f, host.Runtime.World.Find("Sound")!.GetComponent<AudioSource>()!.Clip!.Length);
     }
 
     [Theory]
@@ -105,7 +105,7 @@ public sealed class BadAssetTests
         var error = Assert.Single(host.Logs.Entries, e => e.Level >= LogLevel.Warning);
         Assert.Equal(LogLevel.Error, error.Level);
         Assert.Contains(expected, error.Message, StringComparison.Ordinal);
-        Assert.Null(host.Runtime.Find("A"));
+        Assert.Null(host.Runtime.World.Find("A"));
     }
 
     private static Action<string> Png(byte[] bytes) => root => Put(root, "sprites/bad.png", bytes);

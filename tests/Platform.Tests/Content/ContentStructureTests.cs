@@ -56,7 +56,7 @@ public sealed class ContentStructureTests
 
         Assert.True(ok);
         Assert.DoesNotContain(host.Logs.Entries, e => e.Level >= LogLevel.Warning);
-        Assert.Equal(padding.Length, host.Runtime.Find("Big")!.Tag.Length);
+        Assert.Equal(padding.Length, host.Runtime.World.Find("Big")!.Tag.Length);
     }
 
     public static TheoryData<string, int, Func<int, int, string>, string> Chains => new()
@@ -103,7 +103,7 @@ public sealed class ContentStructureTests
         host.Start().Step();
 
         Assert.DoesNotContain(host.Logs.Entries, e => e.Level >= LogLevel.Warning);
-        Assert.NotNull(host.Runtime.Find("Base"));
+        Assert.NotNull(host.Runtime.World.Find("Base"));
     }
 
     [Theory]
@@ -121,7 +121,7 @@ public sealed class ContentStructureTests
         if (expected is null)
         {
             Assert.Empty(problems);
-            Assert.NotNull(host.Runtime.Find("o0"));
+            Assert.NotNull(host.Runtime.World.Find("o0"));
         }
         else
         {

@@ -28,7 +28,7 @@ public sealed class HandlerBindingTests
         });
         host.Start().Step();
 
-        Assert.Equal(loads, host.Runtime.Find("Button") is not null);
+        Assert.Equal(loads, host.Runtime.World.Find("Button") is not null);
         var errors = host.Logs.Entries.Where(e => e.Level >= LogLevel.Warning).ToList();
         if (!loads)
         {

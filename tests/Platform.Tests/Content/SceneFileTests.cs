@@ -44,7 +44,7 @@ public sealed class SceneFileTests
         Assert.True(ok);
         host.Start().Step();
 
-        var root = host.Runtime.Find("Root")!;
+        var root = host.Runtime.World.Find("Root")!;
         var w = root.GetComponent<Wiring>()!;
         Assert.Equal((3, 1.5f, "hi", true), (w.Count, w.Speed, w.Label, w.Flag));
         Assert.Equal(new Color(1, 0, 0, 0.5f), w.Tint);
@@ -84,7 +84,7 @@ public sealed class SceneFileTests
             .Write("templates/thing.json", Template).Write("scenes/bad.scene.json", scene);
         using var host = content.Host(out _, r => r.Register<Wiring>());
         host.Start().Step();
-        var before = host.Runtime.Objects.Count;
+        var before = host.Runtime.World.Objects.Count;
         host.Logs.Clear();
 
         host.Runtime.Scenes.LoadScene("Bad");
@@ -94,9 +94,9 @@ public sealed class SceneFileTests
         var error = Assert.Single(errors);
         Assert.Contains("scenes/bad.scene.json", error.Message, StringComparison.Ordinal);
         Assert.Contains(expected, error.Message, StringComparison.Ordinal);
-        Assert.NotNull(host.Runtime.Find("Root")); // the scene that was loaded stays
-        Assert.Null(host.Runtime.Find("A"));
-        Assert.Equal(before, host.Runtime.Objects.Count);
+        Assert.NotNull(host.Runtime.World.Find("Root")); // the scene that was loaded stays
+        Assert.Null(host.Runtime.World.Find("A"));
+        Assert.Equal(before, host.Runtime.World.Objects.Count);
     }
 
     [Fact]
@@ -112,15 +112,15 @@ public sealed class SceneFileTests
         using var host = content.Host(out _, r => r.Register<Wiring>());
         host.Start(2).Step();
 
-        var w = host.Runtime.Find("Root")!.GetComponent<Wiring>()!;
+        var w = host.Runtime.World.Find("Root")!.GetComponent<Wiring>()!;
         Assert.Equal(42, w.Count);
-        Assert.Same(host.Runtime.Find("Cam"), w.Target);
+        Assert.Same(host.Runtime.World.Find("Cam"), w.Target);
         Assert.Equal("hi", w.Label);
 
         // The base scene is untouched by its variant.
         host.Runtime.Scenes.LoadScene("Good");
         host.Step();
-        Assert.Equal(3, host.Runtime.Find("Root")!.GetComponent<Wiring>()!.Count);
+        Assert.Equal(3, host.Runtime.World.Find("Root")!.GetComponent<Wiring>()!.Count);
     }
 
     [Fact]

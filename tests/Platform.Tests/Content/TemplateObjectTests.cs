@@ -31,8 +31,8 @@ public sealed class TemplateObjectTests
         Assert.True(ok, string.Join("\n", host.Logs.Entries.Select(e => e.Message)));
         host.Start().Step();
 
-        var first = host.Runtime.Find("First")!;
-        var second = host.Runtime.Find("Second")!;
+        var first = host.Runtime.World.Find("First")!;
+        var second = host.Runtime.World.Find("Second")!;
         Assert.Equal(new Vector3(1, 2, 3), first.Transform.LocalPosition);
         Assert.Equal(new Vector3(5, 0, 0), second.Transform.LocalPosition);
         Assert.Equal(7, first.GetComponent<Wiring>()!.Count);
@@ -42,7 +42,7 @@ public sealed class TemplateObjectTests
         Assert.Equal(["Wiring", "Wiring"], second.Components.Select(c => c.GetType().Name).Where(n => n == "Wiring").ToArray());
         Assert.Equal("extra", second.Components.OfType<Wiring>().Last().Label);
         Assert.NotNull(second.Transform.Find("More"));
-        Assert.Same(second.Transform.Find("Part")!.GameObject, host.Runtime.Find("Watcher")!.GetComponent<Wiring>()!.Target);
+        Assert.Same(second.Transform.Find("Part")!.GameObject, host.Runtime.World.Find("Watcher")!.GetComponent<Wiring>()!.Target);
     }
 
     public static TheoryData<string, string> Refused => new()

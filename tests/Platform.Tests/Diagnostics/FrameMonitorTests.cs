@@ -86,7 +86,7 @@ public sealed class FrameMonitorTests
     {
         var clock = new HandClock();
         using var host = new HeadlessHost();
-        host.AddScene("s", (rt, _) => rt.CreateObject("o")).Start();
+        host.AddScene("s", (rt, _) => rt.World.CreateObject("o")).Start();
         var monitor = new FrameMonitor(clock.Read, 1000);
         monitor.Attach(host.Runtime);
         for (var i = 0; i < 5; i++)
@@ -106,7 +106,7 @@ public sealed class FrameMonitorTests
     public void F3_does_nothing_while_the_screen_is_held_for_a_small_child()
     {
         using var host = new HeadlessHost();
-        host.AddScene("s", (rt, _) => rt.CreateObject("o")).Start();
+        host.AddScene("s", (rt, _) => rt.World.CreateObject("o")).Start();
         host.Input.Key(Keys.F3, frame: 3);
         var monitor = new FrameMonitor(new HandClock().Read, 1000);
         monitor.Attach(host.Runtime);
@@ -126,7 +126,7 @@ public sealed class FrameMonitorTests
     {
         var clock = new HandClock();
         using var host = new HeadlessHost();
-        host.AddScene("s", (rt, _) => rt.CreateObject("o")).Start();
+        host.AddScene("s", (rt, _) => rt.World.CreateObject("o")).Start();
         host.Input.Key(Keys.F3, frame: 3).Key(Keys.F3, frame: 8);
         var monitor = new FrameMonitor(clock.Read, 1000);
         monitor.Attach(host.Runtime);
@@ -154,7 +154,7 @@ public sealed class FrameMonitorTests
     {
         var clock = new HandClock();
         using var host = new HeadlessHost();
-        host.AddScene("s", (rt, _) => rt.CreateObject("o")).Start();
+        host.AddScene("s", (rt, _) => rt.World.CreateObject("o")).Start();
         var monitor = new FrameMonitor(clock.Read, 1000) { OverlayVisible = true, Collecting = true };
         monitor.Attach(host.Runtime);
         void Frame()

@@ -49,7 +49,7 @@ public sealed class BoundedPassTests
         ["a frame phase step that adds another one on its first run"] = (host, _) =>
         {
             var stepsRun = new int[1];
-            host.Runtime.AddToPhase(FramePhase.Pointer, SpawningStep(stepsRun));
+            host.Runtime.Phases.Add(FramePhase.Pointer, SpawningStep(stepsRun));
             return () => stepsRun[0];
         },
         ["a scene-loaded listener that loads the scene again"] = (host, _) =>
@@ -122,7 +122,7 @@ public sealed class BoundedPassTests
     {
         var host = new HeadlessHost(frameTime: frameTime);
         Looper? made = null;
-        host.AddScene("s", (rt, _) => made = rt.CreateObject("o").AddComponent<Looper>()).Start();
+        host.AddScene("s", (rt, _) => made = rt.World.CreateObject("o").AddComponent<Looper>()).Start();
         host.RunFrames(2);
         script = made!;
         return host;
@@ -181,7 +181,7 @@ public sealed class BoundedPassTests
             ran = true;
             if (++stepsRun[0] < Limit)
             {
-                runtime.AddToPhase(FramePhase.Pointer, SpawningStep(stepsRun));
+                runtime.Phases.Add(FramePhase.Pointer, SpawningStep(stepsRun));
             }
         };
     }
@@ -203,7 +203,7 @@ public sealed class BoundedPassTests
             _started.Add(_generation);
             if (_generation + 1 < Limit)
             {
-                Arm(Runtime.CreateObject($"link{_generation + 1}"), _started, _generation + 1);
+                Arm(Runtime.World.CreateObject($"link{_generation + 1}"), _started, _generation + 1);
             }
         }
     }

@@ -50,7 +50,7 @@ public sealed class FrameOrderTests
     {
         using var host = new HeadlessHost { FrameTime = 0.02 };
         OrderScript? script = null;
-        host.AddScene("s", (rt, _) => script = rt.CreateObject("o").AddComponent<OrderScript>()).Start();
+        host.AddScene("s", (rt, _) => script = rt.World.CreateObject("o").AddComponent<OrderScript>()).Start();
 
         host.Step();
         // The routine started in Start waits for the next fixed step, which is this frame's.
@@ -66,17 +66,17 @@ public sealed class FrameOrderTests
     {
         using var host = new HeadlessHost { FrameTime = 0.02 };
         OrderScript? script = null;
-        host.AddScene("s", (rt, _) => script = rt.CreateObject("o").AddComponent<OrderScript>()).Start();
+        host.AddScene("s", (rt, _) => script = rt.World.CreateObject("o").AddComponent<OrderScript>()).Start();
         host.Step();
         var journal = script!.Journal;
         var runtime = host.Runtime;
 
         // Added out of frame order, on purpose.
-        runtime.AddToPhase(FramePhase.Overlay, rt => journal.Add($"Overlay draws={host.Renderer.FramesRendered} overlay runs={rt.Render.Frame.Runs.Length - rt.Render.Frame.OverlayStart}"));
-        runtime.AddToPhase(FramePhase.Pointer, _ => journal.Add("Pointer 1"));
-        runtime.AddToPhase(FramePhase.AfterInput, _ => journal.Add("AfterInput"));
-        runtime.AddToPhase(FramePhase.Pointer, _ => throw new InvalidOperationException("a broken step"));
-        runtime.AddToPhase(FramePhase.Pointer, _ => journal.Add("Pointer 2"));
+        runtime.Phases.Add(FramePhase.Overlay, rt => journal.Add($"Overlay draws={host.Renderer.FramesRendered} overlay runs={rt.Render.Frame.Runs.Length - rt.Render.Frame.OverlayStart}"));
+        runtime.Phases.Add(FramePhase.Pointer, _ => journal.Add("Pointer 1"));
+        runtime.Phases.Add(FramePhase.AfterInput, _ => journal.Add("AfterInput"));
+        runtime.Phases.Add(FramePhase.Pointer, _ => throw new InvalidOperationException("a broken step"));
+        runtime.Phases.Add(FramePhase.Pointer, _ => journal.Add("Pointer 2"));
         journal.Clear();
         host.Step();
 
@@ -97,11 +97,11 @@ public sealed class FrameOrderTests
         Action<GameRuntime> first = rt =>
         {
             runs.Add("first");
-            rt.RemoveFromPhase(FramePhase.Pointer, second);
+            rt.Phases.Remove(FramePhase.Pointer, second);
         };
-        host.Runtime.AddToPhase(FramePhase.Pointer, first);
-        host.Runtime.AddToPhase(FramePhase.Pointer, second);
-        host.Runtime.RemoveFromPhase(FramePhase.Overlay, first); // another phase: nothing to take out
+        host.Runtime.Phases.Add(FramePhase.Pointer, first);
+        host.Runtime.Phases.Add(FramePhase.Pointer, second);
+        host.Runtime.Phases.Remove(FramePhase.Overlay, first); // another phase: nothing to take out
 
         host.RunFrames(2);
 
@@ -114,7 +114,7 @@ public sealed class FrameOrderTests
     {
         using var host = new HeadlessHost();
         var journal = new List<string>();
-        host.AddScene("s", (rt, _) => rt.CreateObject("o").AddComponent<Probe>().Journal = journal);
+        host.AddScene("s", (rt, _) => rt.World.CreateObject("o").AddComponent<Probe>().Journal = journal);
         host.Runtime.Scenes.SceneLoaded += (_, _) => journal.Add($"loaded@draws={host.Renderer.FramesRendered}");
         host.Start().Step();
 
@@ -167,7 +167,7 @@ public sealed class FrameOrderTests
     {
         var host = new HeadlessHost();
         var count = 0;
-        host.AddScene("s", (rt, _) => rt.CreateObject("o").AddComponent<Counter>().OnFixed = () => count++).Start();
+        host.AddScene("s", (rt, _) => rt.World.CreateObject("o").AddComponent<Counter>().OnFixed = () => count++).Start();
         host.RunFrames(2);
         host.Runtime.Time.TimeScale = scale;
         var start = count;
@@ -180,7 +180,7 @@ public sealed class FrameOrderTests
     {
         using var host = new HeadlessHost();
         var count = 0;
-        host.AddScene("s", (rt, _) => rt.CreateObject("o").AddComponent<Counter>().OnFixed = () => count++).Start();
+        host.AddScene("s", (rt, _) => rt.World.CreateObject("o").AddComponent<Counter>().OnFixed = () => count++).Start();
         host.Step();
         host.Runtime.Time.TimeScale = 0f;
         var before = host.Runtime.Time.Time;

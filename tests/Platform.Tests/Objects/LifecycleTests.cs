@@ -32,28 +32,28 @@ public sealed class LifecycleTests
         GameObject? parent = null;
         host.AddScene("s", (rt, _) =>
         {
-            parent = rt.CreateObject("parent");
+            parent = rt.World.CreateObject("parent");
             parent.AddComponent<Probe>().Journal = journal;
-            var child = rt.CreateObject("child", parent.Transform);
+            var child = rt.World.CreateObject("child", parent.Transform);
             child.AddComponent<Probe>().Label = "c";
             child.GetComponent<Probe>()!.Journal = journal;
         }).Start();
         host.Step();
-        var child = host.Runtime.Find("child")!;
+        var child = host.Runtime.World.Find("child")!;
         journal.Clear();
 
-        host.Runtime.Destroy(parent);
+        host.Runtime.World.Destroy(parent);
         Assert.False(parent.IsAlive());
         Assert.False(child.IsAlive());
         Assert.False(child.GetComponent<Probe>().IsAlive());
-        Assert.Null(host.Runtime.Find("child"));
+        Assert.Null(host.Runtime.World.Find("child"));
         Assert.Empty(journal);
 
-        host.Runtime.Destroy(parent); // twice: nothing
-        host.Runtime.Destroy(null);
+        host.Runtime.World.Destroy(parent); // twice: nothing
+        host.Runtime.World.Destroy(null);
         host.Step();
         Assert.Equal(new[] { "c.OnDisable", "c.OnDestroy", "p.OnDisable", "p.OnDestroy" }, journal);
-        Assert.DoesNotContain(host.Runtime.Objects, o => o == parent || o == child);
+        Assert.DoesNotContain(host.Runtime.World.Objects, o => o == parent || o == child);
     }
 
     [Fact]
@@ -61,9 +61,9 @@ public sealed class LifecycleTests
     {
         using var host = new HeadlessHost();
         var rt = host.Runtime;
-        var outside = rt.CreateTemplate("outside");
-        var template = rt.CreateTemplate("root");
-        var inner = rt.CreateTemplateChild(template, "inner");
+        var outside = rt.World.CreateTemplate("outside");
+        var template = rt.World.CreateTemplate("root");
+        var inner = rt.World.CreateTemplateChild(template, "inner");
         var renderer = inner.AddComponent<SpriteRenderer>();
         var sprite = new Sprite(new Texture("t.png", 4, 4), new RectF(0, 0, 4, 4), new Vector2(0.5f), 4);
         var linker = template.AddComponent<Linker>();
@@ -77,7 +77,7 @@ public sealed class LifecycleTests
 
         host.AddScene("s", (_, _) => { }).Start();
         host.Step();
-        var clone = rt.Instantiate(template, new Vector3(1, 2, 3), Quaternion.Identity);
+        var clone = rt.World.Instantiate(template, new Vector3(1, 2, 3), Quaternion.Identity);
         var copy = clone.GetComponent<Linker>()!;
         var cloneInner = clone.Transform.Find("inner")!.GameObject;
 
@@ -98,9 +98,9 @@ public sealed class LifecycleTests
     {
         using var host = new HeadlessHost { FrameTime = 0.04 }; // two fixed steps per frame
         var journal = new List<string>();
-        var template = host.Runtime.CreateTemplate("t");
+        var template = host.Runtime.World.CreateTemplate("t");
         template.AddComponent<Probe>().Label = "clone";
-        host.AddScene("s", (rt, _) => rt.CreateObject("spawner").AddComponent<Spawner>().Template = template).Start();
+        host.AddScene("s", (rt, _) => rt.World.CreateObject("spawner").AddComponent<Spawner>().Template = template).Start();
         Spawner.Journal = journal;
         host.Step();
         Assert.Equal(new[] { "spawn", "clone.Awake", "clone.OnEnable", "clone.Start", "clone.FixedUpdate" }, journal.Take(5));
@@ -121,7 +121,7 @@ public sealed class LifecycleTests
 
             _done = true;
             Journal!.Add("spawn");
-            var clone = Runtime.Instantiate(Template!, Vector3.Zero, Quaternion.Identity);
+            var clone = Runtime.World.Instantiate(Template!, Vector3.Zero, Quaternion.Identity);
             clone.GetComponent<Probe>()!.Journal = Journal;
 
             // Awake/OnEnable ran inside Instantiate, before the journal was attached: record them by hand.
@@ -135,15 +135,15 @@ public sealed class LifecycleTests
     {
         using var host = new HeadlessHost();
         var journal = new List<string>();
-        host.AddScene("s", (rt, _) => rt.CreateObject("o").AddComponent<Probe>().Journal = journal).Start();
+        host.AddScene("s", (rt, _) => rt.World.CreateObject("o").AddComponent<Probe>().Journal = journal).Start();
         host.Step();
-        var go = host.Runtime.Find("o")!;
+        var go = host.Runtime.World.Find("o")!;
         journal.Clear();
         go.SetActive(false);
-        Assert.Null(host.Runtime.Find("o"));
+        Assert.Null(host.Runtime.World.Find("o"));
         host.Step();
         go.SetActive(true);
         Assert.Equal(new[] { "p.OnDisable", "p.OnEnable" }, journal);
-        Assert.Same(go, host.Runtime.Find("o"));
+        Assert.Same(go, host.Runtime.World.Find("o"));
     }
 }

@@ -21,9 +21,9 @@ public sealed class TransformTests
             .Sample(t =>
             {
                 var ((p1, r1, s1, p2, r2, s2, world), worldRot) = t;
-                var a = rt.CreateTemplate("a").Transform;
-                var b = rt.CreateTemplateChild(a.GameObject, "b").Transform;
-                var c = rt.CreateTemplateChild(b.GameObject, "c").Transform;
+                var a = rt.World.CreateTemplate("a").Transform;
+                var b = rt.World.CreateTemplateChild(a.GameObject, "b").Transform;
+                var c = rt.World.CreateTemplateChild(b.GameObject, "c").Transform;
                 a.LocalPosition = p1;
                 a.LocalRotation = r1;
                 a.LocalScale = s1;
@@ -48,9 +48,9 @@ public sealed class TransformTests
     public void Set_parent_keeps_axis_aligned_world_scale()
     {
         using var host = new HeadlessHost();
-        var parent = host.Runtime.CreateTemplate("p").Transform;
+        var parent = host.Runtime.World.CreateTemplate("p").Transform;
         parent.LocalScale = new Vector3(2f, 4f, 1f);
-        var child = host.Runtime.CreateTemplate("c").Transform;
+        var child = host.Runtime.World.CreateTemplate("c").Transform;
         child.LocalScale = new Vector3(3f, 3f, 3f);
         child.SetParent(parent);
         Assert.Equal(new Vector3(1.5f, 0.75f, 3f), child.LocalScale);
@@ -65,7 +65,7 @@ public sealed class TransformTests
     public void Euler_angles_read_back_as_set_and_through_the_quaternion(float x, float y, float z)
     {
         using var host = new HeadlessHost();
-        var t = host.Runtime.CreateTemplate("t").Transform;
+        var t = host.Runtime.World.CreateTemplate("t").Transform;
         t.LocalEulerAngles = new Vector3(x, y, z);
         Assert.Equal(new Vector3(x, y, z), t.LocalEulerAngles);
 
@@ -78,7 +78,7 @@ public sealed class TransformTests
     public void Forward_is_plus_z_and_follows_rotation()
     {
         using var host = new HeadlessHost();
-        var t = host.Runtime.CreateTemplate("t").Transform;
+        var t = host.Runtime.World.CreateTemplate("t").Transform;
         Assert.Equal(Vector3.UnitZ, t.Forward);
         t.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         Assert.True(Vector3.Distance(Vector3.UnitX, t.Forward) < 1e-5f);
@@ -93,7 +93,7 @@ public sealed class TransformTests
         var random = new Random(4242);
         for (var sequence = 0; sequence < 150; sequence++)
         {
-            var nodes = Enumerable.Range(0, 6).Select(i => host.Runtime.CreateTemplate($"n{i}").Transform).ToArray();
+            var nodes = Enumerable.Range(0, 6).Select(i => host.Runtime.World.CreateTemplate($"n{i}").Transform).ToArray();
             for (var step = 0; step < 40; step++)
             {
                 var t = nodes[random.Next(nodes.Length)];

@@ -27,7 +27,7 @@ public sealed class RenderWorldModelTests
         host.AddScene("s", (rt, _) =>
         {
             rt.SortingLayers.Set(["Back", "Front"]);
-            var camera = rt.CreateObject("Main Camera");
+            var camera = rt.World.CreateObject("Main Camera");
             camera.Tag = Camera.MainCameraTag;
             camera.Transform.Position = new Vector3(0f, 0f, -10f);
             camera.AddComponent<Camera>();
@@ -35,7 +35,7 @@ public sealed class RenderWorldModelTests
         host.Step();
         var rt = host.Runtime;
         var random = new Random(seed);
-        var template = rt.CreateTemplate("template");
+        var template = rt.World.CreateTemplate("template");
         var objects = new List<GameObject>();
         var renderers = new List<SpriteRenderer>();
         var made = 0;
@@ -51,7 +51,7 @@ public sealed class RenderWorldModelTests
                         // Under a live object, a template (its parent then outside the store) or none.
                         var parentKind = random.Next(4);
                         var parent = parentKind == 0 && go.IsAlive() ? go.Transform : parentKind == 1 ? template.Transform : null;
-                        var created = rt.CreateObject($"o{made++}", parent);
+                        var created = rt.World.CreateObject($"o{made++}", parent);
                         created.Transform.LocalPosition = new Vector3(random.Next(-3, 4), random.Next(-3, 4), random.Next(-2, 3));
                         var renderer = created.AddComponent<SpriteRenderer>();
                         renderer.Sprite = SpriteNamed(created.Name);
@@ -62,7 +62,7 @@ public sealed class RenderWorldModelTests
                     }
 
                 case 1:
-                    rt.Destroy(go);
+                    rt.World.Destroy(go);
                     break;
                 case 2:
                     go!.SetActive(!go.ActiveSelf);
@@ -100,7 +100,7 @@ public sealed class RenderWorldModelTests
                             r.SortingLayerName = random.Next(2) == 0 ? "Back" : "Front";
                             break;
                         default:
-                            rt.Destroy(r);
+                            rt.World.Destroy(r);
                             break;
                     }
 
@@ -130,16 +130,16 @@ public sealed class RenderWorldModelTests
     {
         using var host = new HeadlessHost();
         var rt = host.Runtime;
-        var parent = rt.CreateObject("parent");
+        var parent = rt.World.CreateObject("parent");
         parent.Transform.LocalPosition = new Vector3(1f, 2f, 3f);
-        var gone = rt.CreateObject("gone", parent.Transform);
+        var gone = rt.World.CreateObject("gone", parent.Transform);
         gone.Transform.LocalPosition = new Vector3(4f, 5f, 6f);
         gone.Transform.LocalScale = new Vector3(2f);
         Assert.Equal(new Vector3(5f, 7f, 9f), gone.Transform.Position);
 
-        rt.Destroy(gone);
+        rt.World.Destroy(gone);
         rt.Lifecycle.FlushRemovals();
-        var next = rt.CreateObject("next");
+        var next = rt.World.CreateObject("next");
         next.Transform.LocalPosition = new Vector3(-7f, -8f, -9f);
         next.Transform.LocalScale = new Vector3(0.5f);
 

@@ -14,11 +14,11 @@ public sealed class RenderWorldTests
         host.AddScene("s", (rt, _) =>
         {
             rt.SortingLayers.Set(["Back", "Front"]);
-            var main = rt.CreateObject("Main Camera");
+            var main = rt.World.CreateObject("Main Camera");
             main.Tag = Camera.MainCameraTag;
             main.Transform.Position = new Vector3(0f, 0f, -10f);
             main.AddComponent<Camera>();
-            var first = rt.CreateObject("Drawn first");
+            var first = rt.World.CreateObject("Drawn first");
             first.Transform.Position = new Vector3(0f, 0f, -10f);
             first.AddComponent<Camera>().Depth = -1f;
 
@@ -44,7 +44,7 @@ public sealed class RenderWorldTests
 
     private static SpriteRenderer Sprite(GameRuntime rt, string label, string layer, int order, float z)
     {
-        var go = rt.CreateObject(label);
+        var go = rt.World.CreateObject(label);
         go.Transform.Position = new Vector3(0f, 0f, z);
         var r = go.AddComponent<SpriteRenderer>();
         r.Sprite = new Sprite(new Texture(label, 4, 4), new RectF(0f, 0f, 4f, 4f), new Vector2(0.5f), 4f);

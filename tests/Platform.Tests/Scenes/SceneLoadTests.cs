@@ -13,22 +13,22 @@ public sealed class SceneLoadTests
         var loaded = new List<string>();
         host.AddScene("a", (rt, _) =>
             {
-                rt.CreateObject("from-a");
-                rt.DontDestroyOnLoad(rt.CreateObject("kept"));
+                rt.World.CreateObject("from-a");
+                rt.World.DontDestroyOnLoad(rt.World.CreateObject("kept"));
             })
-            .AddScene("b", (rt, _) => rt.CreateObject("from-b"));
+            .AddScene("b", (rt, _) => rt.World.CreateObject("from-b"));
         host.Runtime.Scenes.SceneLoaded += (scene, _) => loaded.Add(scene.Name);
         host.Start().Step();
-        var fromA = host.Runtime.Find("from-a");
+        var fromA = host.Runtime.World.Find("from-a");
         Assert.NotNull(fromA);
 
         host.Runtime.Scenes.LoadScene("b");
-        Assert.Same(fromA, host.Runtime.Find("from-a")); // completes later in the frame loop
+        Assert.Same(fromA, host.Runtime.World.Find("from-a")); // completes later in the frame loop
         host.Step();
 
         Assert.False(fromA.IsAlive());
-        Assert.NotNull(host.Runtime.Find("from-b"));
-        Assert.NotNull(host.Runtime.Find("kept"));
+        Assert.NotNull(host.Runtime.World.Find("from-b"));
+        Assert.NotNull(host.Runtime.World.Find("kept"));
         Assert.Equal(new[] { "a", "b" }, loaded);
     }
 
@@ -38,7 +38,7 @@ public sealed class SceneLoadTests
     public void An_unknown_scene_is_an_error_that_changes_nothing(string? name)
     {
         using var host = new HeadlessHost();
-        host.AddScene("a", (rt, _) => rt.CreateObject("x")).Start();
+        host.AddScene("a", (rt, _) => rt.World.CreateObject("x")).Start();
         host.Step();
         if (name is null)
         {
@@ -50,7 +50,7 @@ public sealed class SceneLoadTests
         }
 
         host.Step();
-        Assert.NotNull(host.Runtime.Find("x"));
+        Assert.NotNull(host.Runtime.World.Find("x"));
         Assert.Contains(host.Logs.Entries, e => e.Level == Microsoft.Extensions.Logging.LogLevel.Error
             && e.Message.Contains(name ?? "#7", StringComparison.Ordinal));
     }
@@ -60,7 +60,7 @@ public sealed class SceneLoadTests
     {
         var journal = new List<string>();
         var host = new HeadlessHost();
-        host.AddScene("a", (rt, _) => rt.CreateObject("x").AddComponent<Probe>().Journal = journal).Start();
+        host.AddScene("a", (rt, _) => rt.World.CreateObject("x").AddComponent<Probe>().Journal = journal).Start();
         host.Step();
         host.Dispose();
         host.Dispose();

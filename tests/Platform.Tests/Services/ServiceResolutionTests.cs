@@ -38,7 +38,7 @@ public sealed class ServiceResolutionTests
         }
 
         NeedsServices? script = null;
-        host.AddScene("S", (rt, _) => script = rt.CreateObject("Worker").AddComponent<NeedsServices>()).Start().Step();
+        host.AddScene("S", (rt, _) => script = rt.World.CreateObject("Worker").AddComponent<NeedsServices>()).Start().Step();
 
         Assert.True(script!.Woke);
         Assert.Same(tally, script.TallyInAwake);
@@ -56,7 +56,7 @@ public sealed class ServiceResolutionTests
         host.Runtime.Services.Add(host.Runtime.Settings);
         host.AddScene("S", (_, _) => { }).Start().Step();
 
-        var script = host.Runtime.CreateObject("Worker").AddComponent<NeedsMoreServices>();
+        var script = host.Runtime.World.CreateObject("Worker").AddComponent<NeedsMoreServices>();
 
         Assert.Same(tally, script.TallyInAwake);
         Assert.Same(host.Runtime.Settings, script.StoreInAwake);
@@ -69,14 +69,14 @@ public sealed class ServiceResolutionTests
         var first = new Tally();
         host.Runtime.Services.Add(first);
         host.AddScene("S", (_, _) => { }).Start().Step();
-        var template = host.Runtime.CreateTemplate("Thing");
+        var template = host.Runtime.World.CreateTemplate("Thing");
         var original = template.AddComponent<NeedsServices>();
         original.Count = 7;
 
-        var a = host.Runtime.Instantiate(template, default, System.Numerics.Quaternion.Identity).GetComponent<NeedsServices>()!;
+        var a = host.Runtime.World.Instantiate(template, default, System.Numerics.Quaternion.Identity).GetComponent<NeedsServices>()!;
         var second = new Tally();
         host.Runtime.Services.Add(second);
-        var b = host.Runtime.Instantiate(template, default, System.Numerics.Quaternion.Identity).GetComponent<NeedsServices>()!;
+        var b = host.Runtime.World.Instantiate(template, default, System.Numerics.Quaternion.Identity).GetComponent<NeedsServices>()!;
 
         Assert.Equal((7, 7), (a.Count, b.Count));
         Assert.Same(first, a.TallyInAwake);
@@ -106,8 +106,8 @@ public sealed class ServiceResolutionTests
         }
 
         Assert.DoesNotContain("IMicrophone", error.Message, StringComparison.Ordinal);
-        Assert.NotNull(host.Runtime.Find("Stay"));
-        Assert.Null(host.Runtime.Find("Holder"));
+        Assert.NotNull(host.Runtime.World.Find("Stay"));
+        Assert.Null(host.Runtime.World.Find("Holder"));
         Assert.Equal("Plain", host.Runtime.Scenes.ActiveScene!.Name);
 
         // Once the service is there the same scene loads, and its script wakes with it when shown.
@@ -115,7 +115,7 @@ public sealed class ServiceResolutionTests
         host.Runtime.Services.Add(tally);
         host.Runtime.Scenes.LoadScene("Needy");
         host.Step();
-        var worker = host.Runtime.Find("Holder")!.Transform.Find("Worker")!.GameObject;
+        var worker = host.Runtime.World.Find("Holder")!.Transform.Find("Worker")!.GameObject;
         worker.SetActive(true);
         Assert.Same(tally, worker.GetComponent<NeedsServices>()!.TallyInAwake);
     }
@@ -127,7 +127,7 @@ public sealed class ServiceResolutionTests
         host.AddScene("S", (_, _) => { }).Start().Step();
         host.Logs.Clear();
 
-        var script = host.Runtime.CreateObject("Late").AddComponent<NeedsServices>();
+        var script = host.Runtime.World.CreateObject("Late").AddComponent<NeedsServices>();
         host.Step();
 
         Assert.False(script.Woke);
@@ -146,7 +146,7 @@ public sealed class ServiceResolutionTests
         host.AddScene("S", (_, _) => { }).Start().Step();
         host.Logs.Clear();
 
-        var script = host.Runtime.CreateObject("Worker").AddComponent<NeedsMoreServices>();
+        var script = host.Runtime.World.CreateObject("Worker").AddComponent<NeedsMoreServices>();
 
         Assert.False(script.Woke);
         Assert.Contains(host.Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("ISettingsStore", StringComparison.Ordinal));

@@ -28,7 +28,7 @@ public sealed class RoutineTests
     {
         var host = new HeadlessHost();
         Host? script = null;
-        host.AddScene("s", (rt, _) => script = rt.CreateObject("o").AddComponent<Host>()).Start();
+        host.AddScene("s", (rt, _) => script = rt.World.CreateObject("o").AddComponent<Host>()).Start();
         host.RunFrames(2); // the load, and the frame after it whose time is capped
         return (host, script!);
     }
@@ -131,7 +131,7 @@ public sealed class RoutineTests
         script.StartRoutine(Body());
         host.RunFrames(2);
         var seen = ticks;
-        host.Runtime.Destroy(script.GameObject);
+        host.Runtime.World.Destroy(script.GameObject);
         host.RunFrames(5);
         Assert.Equal(seen, ticks);
 
@@ -172,7 +172,7 @@ public sealed class RoutineTests
     {
         var (host, _) = Make();
         using var __ = host;
-        var caller = host.Runtime.CreateObject("caller").AddComponent<Caller>();
+        var caller = host.Runtime.World.CreateObject("caller").AddComponent<Caller>();
         caller.Invoke(nameof(Caller.C), 0.3f);
         caller.Invoke(nameof(Caller.A), 0.1f);
         caller.Invoke(nameof(Caller.B), 0.1f);

@@ -52,10 +52,10 @@ public sealed class AppWorld : IDisposable
     public int LiveCovers => Covers.Count();
 
     /// <summary>Live controllers; after the removals of a frame there is exactly one, the one that persists.</summary>
-    public int LiveControllers => Runtime.Objects.Count(o => o.IsAlive() && o.GetComponent<Transitioner>() is { } t && t.IsAlive());
+    public int LiveControllers => Runtime.World.Objects.Count(o => o.IsAlive() && o.GetComponent<Transitioner>() is { } t && t.IsAlive());
 
     /// <summary>The live controller, looked up without the error the public lookup logs when there is none.</summary>
-    public Transitioner? Controller => Runtime.FindFirstObjectOfType<Transitioner>();
+    public Transitioner? Controller => Runtime.World.FindFirstObjectOfType<Transitioner>();
 
     public bool ControllerIdle => Controller is { } c && c.IsIdle();
 
@@ -70,13 +70,13 @@ public sealed class AppWorld : IDisposable
     {
         get
         {
-            var system = Runtime.FindFirstObjectOfType<GameSystem>();
+            var system = Runtime.World.FindFirstObjectOfType<GameSystem>();
             if (system is null || !system.UI_2.IsAlive())
             {
                 return null;
             }
 
-            var settings = Runtime.Find(FixedTexts.SettingsButton)?.GetComponent<UiButton>();
+            var settings = Runtime.World.Find(FixedTexts.SettingsButton)?.GetComponent<UiButton>();
             return new PanelState(
                 system.UI_2.ActiveSelf,
                 settings is not null && settings.Enabled,
@@ -89,7 +89,7 @@ public sealed class AppWorld : IDisposable
     /// <summary>Presses and releases the pointer on the centre of a visible control; false when there is none by that name.</summary>
     public bool Press(string objectName)
     {
-        var control = Runtime.Find(objectName)?.GetComponent<UiElement>();
+        var control = Runtime.World.Find(objectName)?.GetComponent<UiElement>();
         if (control is null)
         {
             return false;
@@ -110,7 +110,7 @@ public sealed class AppWorld : IDisposable
     }
 
     /// <summary>Every visible control, for presses aimed at something.</summary>
-    public List<UiElement> Controls() => Runtime.Objects
+    public List<UiElement> Controls() => Runtime.World.Objects
         .Where(o => o.IsAlive() && o.ActiveInHierarchy)
         .Select(o => o.GetComponent<UiControl>())
         .OfType<UiElement>()

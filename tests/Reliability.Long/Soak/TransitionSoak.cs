@@ -155,9 +155,9 @@ public sealed class TransitionSoak(int seed)
     private string? AtBaseline(AppWorld world)
     {
         // Panel open and closed differ in nothing that lives or waits, so one baseline per scene serves both.
-        var now = (Objects: world.Runtime.Objects.Count, Routines: world.Runtime.Routines.WaitingCount);
+        var now = (Objects: world.Runtime.World.Objects.Count, Routines: world.Runtime.Routines.WaitingCount);
         var key = world.SceneName;
-        if (world.Runtime.FindFirstObjectOfType<GameSystem>() is { UI_2: { } panel } && panel.IsAlive())
+        if (world.Runtime.World.FindFirstObjectOfType<GameSystem>() is { UI_2: { } panel } && panel.IsAlive())
         {
             key += panel.ActiveSelf ? " (panel open)" : "";
         }

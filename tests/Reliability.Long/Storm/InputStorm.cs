@@ -82,7 +82,7 @@ public sealed class InputStorm(int seed)
             {
                 world.Controller?.AllowTransitionIn();
                 world.Host.Input.Release(UncoverKey);
-                if (++waited % 300 == 0 && world.Runtime.FindFirstObjectOfType<YourGameLogic>() is not null && !world.ControllerIdle)
+                if (++waited % 300 == 0 && world.Runtime.World.FindFirstObjectOfType<YourGameLogic>() is not null && !world.ControllerIdle)
                 {
                     world.Host.Input.Hold(UncoverKey);
                 }

@@ -17,7 +17,7 @@ public static class TestTemplates
     /// <summary>A block that pops in with a quarter turn and a fade: progress 1 covers (scale 1, alpha 1), 0 is gone.</summary>
     public static GameObject Block(GameRuntime runtime, string name = "Block")
     {
-        var template = runtime.CreateTemplate(name);
+        var template = runtime.World.CreateTemplate(name);
         template.AddComponent<SpriteRenderer>().Sprite = UnitSprite();
         var block = template.AddComponent<TransitionBlock>();
         block._xScaleOverTime = AnimationCurve.Linear(0f, 0f, 1f, 1f);
@@ -31,12 +31,12 @@ public static class TestTemplates
 
     /// <summary>A block template with only its script, for grouping work where nothing is drawn.</summary>
     public static GameObject BareBlock(GameRuntime runtime) =>
-        runtime.CreateTemplate("BareBlock").AddComponent<TransitionBlock>().GameObject;
+        runtime.World.CreateTemplate("BareBlock").AddComponent<TransitionBlock>().GameObject;
 
     public static GameObject Order<T>(GameRuntime runtime, Action<T>? configure = null)
         where T : TransitionOrder, new()
     {
-        var template = runtime.CreateTemplate(typeof(T).Name);
+        var template = runtime.World.CreateTemplate(typeof(T).Name);
         var order = template.AddComponent<T>();
         configure?.Invoke(order);
         return template;
@@ -44,7 +44,7 @@ public static class TestTemplates
 
     public static Camera Camera(GameRuntime runtime, string name = "Main Camera", bool main = true)
     {
-        var go = runtime.CreateObject(name);
+        var go = runtime.World.CreateObject(name);
         if (main)
         {
             go.Tag = Platform.Rendering.Camera.MainCameraTag;

@@ -62,13 +62,13 @@ public sealed class TransitionWorld : IDisposable
 
     public Transitioner AddController(GameRuntime runtime, Action<Transitioner, GameRuntime>? configure = null)
     {
-        var controller = runtime.CreateObject("Transitioner").AddComponent<Transitioner>();
+        var controller = runtime.World.CreateObject("Transitioner").AddComponent<Transitioner>();
         Configure(controller, runtime, configure);
         return controller;
     }
 
     /// <summary>The live covers of <paramref name="runtime"/>: live objects carrying a live order.</summary>
-    public static IEnumerable<TransitionOrder> CoversOf(GameRuntime runtime) => runtime.Objects
+    public static IEnumerable<TransitionOrder> CoversOf(GameRuntime runtime) => runtime.World.Objects
         .Where(o => o.IsAlive())
         .Select(o => o.GetComponent<TransitionOrder>())
         .OfType<TransitionOrder>()
@@ -86,7 +86,7 @@ public sealed class TransitionWorld : IDisposable
         for (var i = 0; layout.Controller && i < layout.Controllers; i++)
         {
             // Created while the scene loads: the settings are in place before the controller wakes up.
-            var controller = runtime.CreateObject($"Transitioner {scene}{i}").AddComponent<Transitioner>();
+            var controller = runtime.World.CreateObject($"Transitioner {scene}{i}").AddComponent<Transitioner>();
             Configure(controller, runtime, layout.Configure);
             Created.Add(controller);
         }

@@ -70,7 +70,7 @@ public sealed class TransitionBlockTests
     public void A_block_animated_before_its_first_frame_takes_its_start_state_first()
     {
         using var host = new HeadlessHost();
-        var go = host.Runtime.CreateObject("block");
+        var go = host.Runtime.World.CreateObject("block");
         go.Transform.LocalScale = new Vector3(2f, 2f, 0f);
         go.AddComponent<SpriteRenderer>();
         var block = go.AddComponent<TransitionBlock>();
@@ -109,7 +109,7 @@ public sealed class TransitionBlockTests
     public void A_block_missing_one_curve_of_a_pair_or_its_renderer_leaves_those_channels_alone()
     {
         using var host = new HeadlessHost();
-        var go = host.Runtime.CreateObject("block");
+        var go = host.Runtime.World.CreateObject("block");
         go.Transform.LocalScale = new Vector3(1f, 1f, 0f);
         var block = go.AddComponent<TransitionBlock>();
         block._xScaleOverTime = AnimationCurve.Linear(0f, 0f, 1f, 1f);
@@ -196,7 +196,7 @@ public sealed class TransitionBlockTests
     public void Each_enabled_channel_applies_its_curve_relative_to_the_start_state(bool scale, bool position, bool rotation, bool alpha)
     {
         using var host = new HeadlessHost();
-        var go = host.Runtime.CreateObject("block");
+        var go = host.Runtime.World.CreateObject("block");
         go.Transform.LocalScale = new Vector3(2f, 3f, 0f);
         go.Transform.LocalPosition = new Vector3(1f, 1f, 5f);
         go.Transform.LocalEulerAngles = new Vector3(0f, 0f, 30f);
@@ -260,7 +260,7 @@ public sealed class TransitionBlockTests
         public BlockFixture(TransitionType type, float animationTime, int skip, int seed = 12345)
         {
             Host = new HeadlessHost(seed);
-            var go = Host.Runtime.CreateObject("block");
+            var go = Host.Runtime.World.CreateObject("block");
             go.Transform.LocalScale = new Vector3(1f, 1f, 0f);
             go.AddComponent<SpriteRenderer>().Color = new Color(0.2f, 0.4f, 0.6f, 1f);
             Block = go.AddComponent<TransitionBlock>();
@@ -274,7 +274,7 @@ public sealed class TransitionBlockTests
             Block._animationTime = animationTime;
             Block._skipEveryXBlockUpdates = skip;
             Block.ProgressObserver = p => Applied.Add((Host.Runtime.Time.FixedStepCount, p));
-            _probe = Host.Runtime.CreateObject("probe").AddComponent<FixedStepProbe>();
+            _probe = Host.Runtime.World.CreateObject("probe").AddComponent<FixedStepProbe>();
             Host.Step();
         }
 

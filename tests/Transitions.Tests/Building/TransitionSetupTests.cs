@@ -223,11 +223,11 @@ public sealed class TransitionSetupTests
         Assert.Equal(before, LiveObjects(fixture.Host.Runtime));
     }
 
-    private static int LiveObjects(GameRuntime runtime) => runtime.Objects.Count(o => o.IsAlive());
+    private static int LiveObjects(GameRuntime runtime) => runtime.World.Objects.Count(o => o.IsAlive());
 
     private static GameObject Template(GameRuntime runtime, string name, Action<GameObject> add)
     {
-        var template = runtime.CreateTemplate(name);
+        var template = runtime.World.CreateTemplate(name);
         add(template);
         return template;
     }
@@ -241,7 +241,7 @@ public sealed class TransitionSetupTests
         {
             Host = new HeadlessHost();
             Camera = TestTemplates.Camera(Host.Runtime);
-            Builder = Host.Runtime.CreateObject("Transitioner").AddComponent<TransitionSetup>();
+            Builder = Host.Runtime.World.CreateObject("Transitioner").AddComponent<TransitionSetup>();
             BlockTemplate = TestTemplates.Block(Host.Runtime);
             OrderTemplate = TestTemplates.Order<TransitionOrderAllAtOnce>(Host.Runtime);
         }

@@ -155,7 +155,7 @@ public sealed class TransitionerLifecycleTests
         // The transition camera is a child of the persisting controller: its covers outlive the load.
         var layout = new SceneLayout(Camera: false, Controller: true, Configure: (t, rt) =>
         {
-            var camera = rt.CreateObject("Transition Camera", t.Transform).AddComponent<Camera>();
+            var camera = rt.World.CreateObject("Transition Camera", t.Transform).AddComponent<Camera>();
             t._transitionCamera = camera;
         });
         using var world = new TransitionWorld(layout, new SceneLayout(Camera: false)).Start();
@@ -233,5 +233,5 @@ public sealed class TransitionerLifecycleTests
     }
 
     private static Transitioner[] LiveControllers(TransitionWorld world) =>
-        world.Runtime.Objects.Where(o => o.IsAlive()).Select(o => o.GetComponent<Transitioner>()).OfType<Transitioner>().ToArray();
+        world.Runtime.World.Objects.Where(o => o.IsAlive()).Select(o => o.GetComponent<Transitioner>()).OfType<Transitioner>().ToArray();
 }

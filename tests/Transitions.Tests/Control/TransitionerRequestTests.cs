@@ -33,7 +33,7 @@ public sealed class TransitionerRequestTests
         world.Host.RunFor(1);
         var cover = world.Cover;
         Assert.NotNull(cover);
-        world.Runtime.Destroy(cover.GameObject);
+        world.Runtime.World.Destroy(cover.GameObject);
 
         Assert.True(world.RunUntilIdle(), "the controller stayed busy after its cover went");
         Assert.Equal(Platform.Input.ScreenCoverPhase.None, controller.Phase);

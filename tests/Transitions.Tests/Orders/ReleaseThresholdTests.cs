@@ -56,7 +56,7 @@ public sealed class ReleaseThresholdTests
     public void Progress_1_releases_the_last_group_for_every_count_up_to_5920_and_not_beyond()
     {
         using var host = new HeadlessHost();
-        var order = host.Runtime.CreateObject("probe").AddComponent<ThresholdProbeOrder>();
+        var order = host.Runtime.World.CreateObject("probe").AddComponent<ThresholdProbeOrder>();
         var prototype = TestTemplates.BareBlock(host.Runtime);
         var camera = TestTemplates.Camera(host.Runtime);
 
@@ -79,7 +79,7 @@ public sealed class ReleaseThresholdTests
         public override void BuildGroups()
         {
             var block = _blocks[0, 0];
-            Runtime.Destroy(block.GameObject);
+            Runtime.World.Destroy(block.GameObject);
             var shared = new List<TransitionBlock> { block };
             for (var i = 0; i < GroupCount; i++)
             {

@@ -73,7 +73,7 @@ public sealed class TransitionOrderSetupTests
         using var host = new HeadlessHost();
         var camera = TestTemplates.Camera(host.Runtime);
         camera.Orthographic = orthographicAtSetup;
-        var order = host.Runtime.CreateObject("order").AddComponent<TransitionOrderLines>();
+        var order = host.Runtime.World.CreateObject("order").AddComponent<TransitionOrderLines>();
         order._startCorner = queueGroups ? TransitionStartCorner.TopLeft : (TransitionStartCorner)9;
         order.Setup(3, 3, 1f, TransitionType.In, TestTemplates.BareBlock(host.Runtime), camera);
 
@@ -89,7 +89,7 @@ public sealed class TransitionOrderSetupTests
     {
         using var host = new HeadlessHost();
         TestTemplates.Camera(host.Runtime);
-        var order = host.Runtime.CreateObject("order").AddComponent<TransitionOrderDiamond>();
+        var order = host.Runtime.World.CreateObject("order").AddComponent<TransitionOrderDiamond>();
 
         host.RunFrames(3);
         order.ReleaseUpTo(1f);

@@ -15,7 +15,7 @@ internal static class OrderGrid
     {
         var runtime = host.Runtime;
         var camera = TestTemplates.Camera(runtime);
-        var order = runtime.CreateObject(typeof(TOrder).Name).AddComponent<TOrder>();
+        var order = runtime.World.CreateObject(typeof(TOrder).Name).AddComponent<TOrder>();
         configure?.Invoke(order);
         order.Setup(width, height, 1f, TransitionType.In, prototype ?? TestTemplates.BareBlock(runtime), camera);
         return order;

@@ -61,7 +61,7 @@ public sealed class T : Behaviour
         if (!_drawing)
         {
             _drawNotice ??= runtime => EmitOverlay(runtime.Render.Frame);
-            Runtime.AddToPhase(FramePhase.Overlay, _drawNotice);
+            Runtime.Phases.Add(FramePhase.Overlay, _drawNotice);
             _drawing = true;
         }
     }
@@ -71,7 +71,7 @@ public sealed class T : Behaviour
     {
         if (_drawing)
         {
-            Runtime.RemoveFromPhase(FramePhase.Overlay, _drawNotice!);
+            Runtime.Phases.Remove(FramePhase.Overlay, _drawNotice!);
             _drawing = false;
         }
     }

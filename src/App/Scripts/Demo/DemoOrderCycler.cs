@@ -85,7 +85,7 @@ public sealed class DemoOrderCycler : Behaviour
             return;
         }
 
-        var transitioner = Runtime.FindFirstObjectOfType<Transitioner>();
+        var transitioner = Runtime.World.FindFirstObjectOfType<Transitioner>();
         var order = transitioner?._transitionOrderPrefab?.Name ?? "none";
         var block = transitioner?._transitionBlockPrefab?.Name ?? "none";
         label.text = $"Order: {order}   Block: {block}";

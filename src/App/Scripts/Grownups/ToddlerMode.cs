@@ -128,7 +128,7 @@ public sealed class ToddlerMode : Behaviour
     /// <summary>Reads whether the mode is on and applies it: the window held full screen, the adverts deaf, the buttons hidden.</summary>
     protected override void Start()
     {
-        _game = Runtime.Find(FixedTexts.MainController)?.GetComponent<GameSystem>();
+        _game = Runtime.World.Find(FixedTexts.MainController)?.GetComponent<GameSystem>();
         _on = Runtime.Settings.GetInt(FixedTexts.ToddlerModeKey, 0) == 1;
         Apply();
         if (_on)
@@ -142,15 +142,15 @@ public sealed class ToddlerMode : Behaviour
     {
         _step ??= Step;
         _draw ??= Draw;
-        Runtime.AddToPhase(FramePhase.AfterInput, _step);
-        Runtime.AddToPhase(FramePhase.Overlay, _draw);
+        Runtime.Phases.Add(FramePhase.AfterInput, _step);
+        Runtime.Phases.Add(FramePhase.Overlay, _draw);
     }
 
     /// <summary>Stops both, and lets the window and the adverts go as they were.</summary>
     protected override void OnDisable()
     {
-        Runtime.RemoveFromPhase(FramePhase.AfterInput, _step!);
-        Runtime.RemoveFromPhase(FramePhase.Overlay, _draw!);
+        Runtime.Phases.Remove(FramePhase.AfterInput, _step!);
+        Runtime.Phases.Remove(FramePhase.Overlay, _draw!);
 
         // Another screen (none leads there while on) must not find the window held or the adverts deaf.
         Runtime.Screen.HeldFullScreen = false;

@@ -21,8 +21,8 @@ public sealed class BackBtn : Behaviour
     /// <summary>Finds the settings panel and its back button.</summary>
     protected override void Start()
     {
-        UI_2 = Runtime.Find(FixedTexts.SettingsPanel);
-        Back = Runtime.Find(FixedTexts.BackButton)?.GetComponent<UiButton>();
+        UI_2 = Runtime.World.Find(FixedTexts.SettingsPanel);
+        Back = Runtime.World.Find(FixedTexts.BackButton)?.GetComponent<UiButton>();
     }
 
     /// <summary>

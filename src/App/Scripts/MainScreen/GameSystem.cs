@@ -49,14 +49,14 @@ public sealed class GameSystem : Behaviour
     /// <summary>Finds the settings panel and its back button, and hides the panel.</summary>
     protected override void Start()
     {
-        var back = Runtime.Find(FixedTexts.BackButton);
+        var back = Runtime.World.Find(FixedTexts.BackButton);
         if (!back.IsAlive())
         {
             return;
         }
 
         Back = back.GetComponent<UiButton>();
-        UI_2 = Runtime.Find(FixedTexts.SettingsPanel);
+        UI_2 = Runtime.World.Find(FixedTexts.SettingsPanel);
         if (UI_2.IsAlive())
         {
             UI_2.SetActive(false);
@@ -69,7 +69,7 @@ public sealed class GameSystem : Behaviour
     /// <summary>Bound to the settings button: cover, then show the panel after <see cref="Time"/> seconds.</summary>
     public void OnSettingButton()
     {
-        var button = Runtime.Find(FixedTexts.SettingsButton)?.GetComponent<UiButton>();
+        var button = Runtime.World.Find(FixedTexts.SettingsButton)?.GetComponent<UiButton>();
         if (!button.IsAlive())
         {
             return;

@@ -35,7 +35,7 @@ internal static class PanelClosing
 
     public static void Finish(GameRuntime runtime, GameObject? panel)
     {
-        var button = runtime.Find(FixedTexts.SettingsButton)?.GetComponent<UiButton>();
+        var button = runtime.World.Find(FixedTexts.SettingsButton)?.GetComponent<UiButton>();
         if (!button.IsAlive() || !panel.IsAlive())
         {
             return;

@@ -16,7 +16,7 @@ public sealed class SoundChooseButton : Behaviour
     public int Choose_Code;
 
     /// <summary>Finds the screen's advert controller on the main controller.</summary>
-    protected override void Start() => _ads = Runtime.Find(FixedTexts.MainController)?.GetComponent<AdController>();
+    protected override void Start() => _ads = Runtime.World.Find(FixedTexts.MainController)?.GetComponent<AdController>();
 
     /// <summary>Bound to the sound selection button: the advert request comes before the load.</summary>
     public void ClickButton()

@@ -63,14 +63,14 @@ public sealed class SoundManager : Behaviour
     /// <summary>Finds the character, the main controller and its advert controller, and the audio source on this object.</summary>
     protected override void Start()
     {
-        var character = Runtime.Find(FixedTexts.Character);
+        var character = Runtime.World.Find(FixedTexts.Character);
         if (!character.IsAlive())
         {
             return;
         }
 
         Player = character.GetComponent<Animator>();
-        var controller = Runtime.Find(FixedTexts.MainController);
+        var controller = Runtime.World.Find(FixedTexts.MainController);
         if (!controller.IsAlive())
         {
             return;
@@ -78,7 +78,7 @@ public sealed class SoundManager : Behaviour
 
         GameSystem = controller.GetComponent<GameSystem>();
         _source = GetComponent<AudioSource>();
-        controller = Runtime.Find(FixedTexts.MainController);
+        controller = Runtime.World.Find(FixedTexts.MainController);
         if (!controller.IsAlive())
         {
             return;

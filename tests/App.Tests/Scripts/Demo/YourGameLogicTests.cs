@@ -138,7 +138,7 @@ public sealed class YourGameLogicTests
     }
 
     private static void Driver(GameRuntime runtime, string next) =>
-        runtime.CreateObject("Demo").AddComponent<YourGameLogic>().levelToLoad = next;
+        runtime.World.CreateObject("Demo").AddComponent<YourGameLogic>().levelToLoad = next;
 
     /// <summary>Holds the keys for one frame.</summary>
     private static void Press(TransitionWorld world, params int[] keys)

@@ -66,12 +66,12 @@ public sealed class GalleryControllerTests
         Assert.True(scene.Gallery.IsPlaying);
         Assert.False(scene.Controller.IsIdle());
         scene.App.Host.RunFrames(3);
-        var cover = scene.App.Runtime.Objects.Single(o => o.IsAlive() && o.GetComponent<TransitionOrder>() is not null);
+        var cover = scene.App.Runtime.World.Objects.Single(o => o.IsAlive() && o.GetComponent<TransitionOrder>() is not null);
         Assert.IsType<TransitionOrderTeeth>(cover.GetComponent<TransitionOrder>());
         Assert.Equal(5, cover.Transform.Children.Select(c => MathF.Round(c.Transform.LocalPosition.X, 3)).Distinct().Count());
 
         scene.Settle();
-        Assert.DoesNotContain(scene.App.Runtime.Objects, o => o.IsAlive() && o.GetComponent<TransitionOrder>() is not null);
+        Assert.DoesNotContain(scene.App.Runtime.World.Objects, o => o.IsAlive() && o.GetComponent<TransitionOrder>() is not null);
         Assert.Equal(GalleryOptions.Palette[2].Color, scene.Controller._transitionBlockColor);
     }
 
@@ -95,7 +95,7 @@ public sealed class GalleryControllerTests
                 phases.Add(scene.Controller.Phase);
             }
 
-            covers.UnionWith(scene.App.Runtime.Objects.Where(o => o.IsAlive() && o.GetComponent<TransitionOrder>() is not null));
+            covers.UnionWith(scene.App.Runtime.World.Objects.Where(o => o.IsAlive() && o.GetComponent<TransitionOrder>() is not null));
             if (scene.Gallery.IsPlaying)
             {
                 scene.Gallery.Play(); // pressed again in every frame of the preview: nothing more starts
@@ -125,7 +125,7 @@ public sealed class GalleryControllerTests
         {
             scene.Gallery.Play();
             host.Step();
-            foreach (var o in scene.App.Runtime.Objects)
+            foreach (var o in scene.App.Runtime.World.Objects)
             {
                 if (o.IsAlive() && o.GetComponent<TransitionOrder>() is not null && seen.Add(o))
                 {
@@ -213,7 +213,7 @@ public sealed class GalleryControllerTests
     public void The_suggested_name_follows_the_choice_until_typing_replaces_it_and_Save_uses_the_typed_one()
     {
         using var scene = new GalleryScene();
-        var name = scene.App.Runtime.Find("NameRow")!.GetComponent<Platform.UI.UiTextField>()!;
+        var name = scene.App.Runtime.World.Find("NameRow")!.GetComponent<Platform.UI.UiTextField>()!;
         Assert.Equal(("", "all-at-once-ink"), (name.text, name.placeholder));
         Assert.Equal("File: all-at-once-ink.json", scene.FileNameLine);
         scene.Choose("OrderRow", "Teeth");
@@ -221,7 +221,7 @@ public sealed class GalleryControllerTests
         Assert.Equal("File: teeth-horizontal-ink.json", scene.FileNameLine);
 
         // The first character typed starts the name: nothing of the suggestion stays in front of it.
-        scene.App.Runtime.Find("Canvas")!.GetComponent<Platform.UI.Canvas>()!.Focus(name);
+        scene.App.Runtime.World.Find("Canvas")!.GetComponent<Platform.UI.Canvas>()!.Focus(name);
         Type(scene, "My ");
         Assert.Equal("My ", name.text);
         Assert.Equal("File: my.json", scene.FileNameLine);
@@ -235,7 +235,7 @@ public sealed class GalleryControllerTests
         Assert.Equal("Saved my-fav-2.json", scene.Message);
 
         // Erased, the name follows the choice again.
-        scene.App.Runtime.Find("Canvas")!.GetComponent<Platform.UI.Canvas>()!.Focus(name);
+        scene.App.Runtime.World.Find("Canvas")!.GetComponent<Platform.UI.Canvas>()!.Focus(name);
         for (var i = 0; i < 10; i++)
         {
             Tap(scene, Keys.Backspace);
@@ -269,8 +269,8 @@ public sealed class GalleryControllerTests
     public void The_line_under_the_name_shows_the_file_Save_writes_as_the_name_is_typed(string typed, string file, string line)
     {
         using var scene = new GalleryScene();
-        var name = scene.App.Runtime.Find("NameRow")!.GetComponent<Platform.UI.UiTextField>()!;
-        scene.App.Runtime.Find("Canvas")!.GetComponent<Platform.UI.Canvas>()!.Focus(name);
+        var name = scene.App.Runtime.World.Find("NameRow")!.GetComponent<Platform.UI.UiTextField>()!;
+        scene.App.Runtime.World.Find("Canvas")!.GetComponent<Platform.UI.Canvas>()!.Focus(name);
 
         Type(scene, typed);
         Assert.Equal(line, scene.FileNameLine);
@@ -361,7 +361,7 @@ public sealed class GalleryControllerTests
     public void Tab_walks_the_usable_rows_top_to_bottom_and_a_gamepad_alone_chooses_plays_and_leaves()
     {
         using var scene = new GalleryScene();
-        var canvas = scene.App.Runtime.Find("Canvas")!.GetComponent<Platform.UI.Canvas>()!;
+        var canvas = scene.App.Runtime.World.Find("Canvas")!.GetComponent<Platform.UI.Canvas>()!;
         var order = new List<string>();
         for (var i = 0; i < 14; i++)
         {
@@ -414,7 +414,7 @@ public sealed class GalleryControllerTests
         app.Host.Step();
         app.Host.Input.Release(Keys.Letter('l'));
         Assert.True(app.Host.RunUntil(() => app.Runtime.Scenes.ActiveScene?.Name == "Gallery" && controller.IsIdle(), 600));
-        var gallery = app.Runtime.FindFirstObjectOfType<GalleryController>()!;
+        var gallery = app.Runtime.World.FindFirstObjectOfType<GalleryController>()!;
         gallery.OrderRow!.Step(1);
         gallery.Play();
         Assert.True(app.Host.RunUntil(() => !gallery.IsPlaying, 600));

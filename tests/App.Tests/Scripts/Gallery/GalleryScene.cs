@@ -21,7 +21,7 @@ internal sealed class GalleryScene : IDisposable
 
     public AppHostFixture App { get; }
 
-    public GalleryController Gallery => App.Runtime.FindFirstObjectOfType<GalleryController>()!;
+    public GalleryController Gallery => App.Runtime.World.FindFirstObjectOfType<GalleryController>()!;
 
     public Transitioner Controller => Transitioner.Instance(App.Runtime)!;
 
@@ -29,7 +29,7 @@ internal sealed class GalleryScene : IDisposable
 
     public string FileNameLine => Gallery.FileName!.text;
 
-    public UiChoice Row(string name) => App.Runtime.Find(name)!.GetComponent<UiChoice>()!;
+    public UiChoice Row(string name) => App.Runtime.World.Find(name)!.GetComponent<UiChoice>()!;
 
     /// <summary>Steps a row to the option with this text, as arrow presses would.</summary>
     public void Choose(string row, string option)

@@ -70,7 +70,7 @@ public sealed class GalleryTemplateTests
         var choice = AllChoices[which];
         using var folders = new GalleryFolders();
         using var app = new AppHostFixture(scene: "Sample");
-        Assert.Null(app.Runtime.FindFirstObjectOfType<Transitioner>());
+        Assert.Null(app.Runtime.World.FindFirstObjectOfType<Transitioner>());
         folders.Store.Save("used", GalleryTemplate.Write(choice, "used"), replace: false);
         Directory.CreateDirectory(Path.Combine(folders.Content, "scenes"));
         File.WriteAllText(
@@ -78,14 +78,14 @@ public sealed class GalleryTemplateTests
             $$"""{ "objects": [ { "name": "Transitioner", "template": "{{GalleryTemplateStore.Folder}}/used.json" } ] }""");
         var library = folders.Library(app.Runtime);
 
-        app.Runtime.InstantiateForest(library.GetSceneRoots(app.Runtime, "scenes/uses.scene.json"));
+        app.Runtime.World.InstantiateForest(library.GetSceneRoots(app.Runtime, "scenes/uses.scene.json"));
         app.Host.Step();
-        var live = app.Runtime.Find("Transitioner")!.GetComponent<Transitioner>()!;
+        var live = app.Runtime.World.Find("Transitioner")!.GetComponent<Transitioner>()!;
         Assert.Same(live, Transitioner.Instance(app.Runtime));
         live.TransitionOutNoSceneSwitch();
         app.Host.RunFrames(3);
 
-        var cover = app.Runtime.Objects.Single(o => o.IsAlive() && o.GetComponent<TransitionOrder>() is not null
+        var cover = app.Runtime.World.Objects.Single(o => o.IsAlive() && o.GetComponent<TransitionOrder>() is not null
             && o.Transform.Parent?.GameObject.GetComponent<Camera>() is not null);
         Assert.Equal(GalleryOptions.Orders[choice.Order].TypeName, cover.GetComponent<TransitionOrder>()!.GetType().Name);
         var blocks = cover.Transform.Children.Select(c => c.GameObject).ToList();

@@ -1,0 +1,186 @@
+using System.Numerics;
+using SoundButton.Platform.Objects;
+using SoundButton.Platform.Scenes;
+
+namespace SoundButton.Platform.Runtime;
+
+/// <summary>
+/// The scene objects of one runtime: making them (empty, or cloned from templates), finding them and removing
+/// them. What happens to an object once it is here (its hooks, its removal at the end of a step) the runtime's
+/// frame loop runs.
+/// </summary>
+public sealed class GameWorld
+{
+    private readonly GameRuntime _runtime;
+    private readonly Lifecycle _lifecycle;
+    private readonly Cloner _cloner = new();
+
+    internal GameWorld(GameRuntime runtime, Lifecycle lifecycle)
+    {
+        _runtime = runtime;
+        _lifecycle = lifecycle;
+    }
+
+    /// <summary>Every live scene object (not removed), in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => _lifecycle.Objects;
+
+    /// <summary>Creates an empty scene object in the active scene (woken at once unless the scene is loading).</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(_runtime, name, isTemplate: false);
+        if (parent is not null)
+        {
+            go.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        Adopt(go, parent);
+        return go;
+    }
+
+    /// <summary>Creates an empty template: an object outside every scene, only to be cloned.</summary>
+    public GameObject CreateTemplate(string name) => new(_runtime, name, isTemplate: true);
+
+    /// <summary>Creates an empty child of a template.</summary>
+    public GameObject CreateTemplateChild(GameObject parentTemplate, string name)
+    {
+        var go = new GameObject(_runtime, name, isTemplate: true);
+        go.Transform.SetParent(parentTemplate.Transform, worldPositionStays: false);
+        return go;
+    }
+
+    /// <summary>
+    /// Clones <paramref name="template"/>'s tree at a world position and rotation. The clones' Awake and OnEnable
+    /// run inside this call; their Start runs before the next fixed step.
+    /// </summary>
+    public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var clone = _cloner.CloneTree(_runtime, template, asTemplate: false);
+        if (parent is not null)
+        {
+            clone.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        clone.Transform.Position = position;
+        clone.Transform.Rotation = rotation;
+        Adopt(clone, parent);
+        return clone;
+    }
+
+    /// <summary>Clones trees into new templates with one shared map (content variants).</summary>
+    public IReadOnlyList<GameObject> CloneAsTemplates(IReadOnlyList<GameObject> sources) => _cloner.CloneForest(_runtime, sources, asTemplate: true);
+
+    /// <summary>Clones staged trees into the active scene with one shared map (scene loads).</summary>
+    public IReadOnlyList<GameObject> InstantiateForest(IReadOnlyList<GameObject> sources)
+    {
+        var roots = _cloner.CloneForest(_runtime, sources, asTemplate: false);
+        foreach (var root in roots)
+        {
+            Adopt(root, null);
+        }
+
+        return roots;
+    }
+
+    /// <summary>Removes a scene object with its children, or a component: dead at once, torn down at the end of the step. None, or one already gone, does nothing.</summary>
+    public void Destroy(EngineObject? target)
+    {
+        switch (target)
+        {
+            case GameObject go when go.IsRegistered || go.Scene is { IsLoading: true }:
+                _lifecycle.Remove(go);
+                break;
+            case Component c when c.IsAlive():
+                _lifecycle.Remove(c);
+                break;
+        }
+    }
+
+    /// <summary>Keeps a root object (and its children) when another scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        var root = go.Transform;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        root.GameObject.PersistsAcrossLoads = true;
+        Mark(root, _runtime.Scenes.PersistentScene);
+
+        static void Mark(Transform t, Scene scene)
+        {
+            t.GameObject.Scene = scene;
+            foreach (var child in t.Children)
+            {
+                Mark(child, scene);
+            }
+        }
+    }
+
+    /// <summary>The first active, live object with this name, or null.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var go in _lifecycle.Objects)
+        {
+            if (!go.IsDestroyed && go.IsRegistered && go.Name == name && go.ActiveInHierarchy)
+            {
+                return go;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first live component of type <typeparamref name="T"/> on an active object, or null.</summary>
+    public T? FindFirstObjectOfType<T>() where T : class
+    {
+        foreach (var go in _lifecycle.Objects)
+        {
+            if (go.IsDestroyed || !go.ActiveInHierarchy || (!go.IsRegistered && go.Scene is not { IsLoading: true }))
+            {
+                continue;
+            }
+
+            if (go.GetComponent<T>() is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private void Adopt(GameObject go, Transform? parent)
+    {
+        var scene = parent?.GameObject.Scene ?? _runtime.Scenes.ActiveScene ?? _runtime.Scenes.PersistentScene;
+        SetScene(go.Transform, scene);
+        if (scene.IsLoading)
+        {
+            Track(go.Transform);
+        }
+        else
+        {
+            _lifecycle.RegisterAndWake(go);
+        }
+
+        void Track(Transform t)
+        {
+            _lifecycle.Track(t.GameObject);
+            var children = t.ChildList;
+            for (var i = 0; children is not null && i < children.Count; i++)
+            {
+                Track(children[i]);
+            }
+        }
+
+        static void SetScene(Transform t, Scene s)
+        {
+            t.GameObject.Scene = s;
+            var children = t.ChildList;
+            for (var i = 0; children is not null && i < children.Count; i++)
+            {
+                SetScene(children[i], s);
+            }
+        }
+    }
+}
