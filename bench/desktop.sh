@@ -33,7 +33,7 @@ if [ -z "${SOUNDBUTTON_DESKTOP_BENCH_INNER:-}" ]; then
   # The released Linux build: native AOT (needs clang and lld).
   dotnet publish -c Release -r linux-x64 -v q src/App/App.csproj -o artifacts/bench-aot >/dev/null
   export SOUNDBUTTON_DESKTOP_BENCH_INNER=1
-  exec xvfb-run -a -s "-screen 0 1280x1024x24" bash "$0" "$runs" "$seconds"
+  exec xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" bash "$0" "$runs" "$seconds"
 fi
 
 bench_dll=bench/Bench/bin/Release/net10.0/SoundButton.Bench.dll

@@ -21,7 +21,7 @@ if [ -z "${SOUNDBUTTON_IDLE_BENCH_INNER:-}" ]; then
   dotnet build -c Release -v q bench/Bench/Bench.csproj >/dev/null
   dotnet build -c Release -v q bench/RaylibBaseline/RaylibBaseline.csproj >/dev/null
   export SOUNDBUTTON_IDLE_BENCH_INNER=1
-  exec xvfb-run -a -s "-screen 0 1280x1024x24" bash "$0" "$runs" "$seconds"
+  exec xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" bash "$0" "$runs" "$seconds"
 fi
 
 bench_dll=bench/Bench/bin/Release/net10.0/SoundButton.Bench.dll

@@ -1,3 +1,5 @@
+using SoundButton.Platform.Content.Fonts;
+
 namespace SoundButton.Platform.Raylib;
 
 /// <summary>

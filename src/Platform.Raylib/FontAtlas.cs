@@ -1,6 +1,7 @@
 using System.Text;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
+using SoundButton.Platform.Content.Fonts;
 using SoundButton.Platform.Content.Formats;
 using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Rendering;

@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using Raylib_cs;
 using SoundButton.Platform.Audio;
 using SoundButton.Platform.Content;
+using SoundButton.Platform.Content.Fonts;
 using SoundButton.Platform.Content.Formats;
 using SoundButton.Platform.Diagnostics;
 using SoundButton.Platform.Input;

@@ -1,3 +1,5 @@
+using SoundButton.Platform.Content.Fonts;
+
 namespace SoundButton.Platform.Raylib.Tests;
 
 /// <summary>The background lookup of fonts for missing characters: one at a time, each character asked for once.</summary>

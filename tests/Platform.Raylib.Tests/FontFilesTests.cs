@@ -1,36 +1,8 @@
 namespace SoundButton.Platform.Raylib.Tests;
 
-/// <summary>Which font files the backend hands to the rasteriser, and which fallback it picks.</summary>
-public sealed class FontFilesTests : IDisposable
+/// <summary>Which font files the backend hands to the rasteriser.</summary>
+public sealed class FontFilesTests
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("sb-fonts-").FullName;
-
-    private string Touch(string name)
-    {
-        var path = Path.Combine(_dir, name);
-        File.WriteAllBytes(path, [0]);
-        return path;
-    }
-
-    [Fact]
-    public void The_first_ranked_font_covering_every_glyph_wins_and_collections_and_missing_files_are_passed_over()
-    {
-        var sans = Touch("sans.ttf");
-        var cjk = Touch("cjk.ttf");
-        var collection = Touch("noto.ttc");
-        var ranked = string.Join('\n',
-            $"{sans}\t20-7e a0-ff",
-            $"{collection}\t20-7e 3000-30ff 4e00-9fff",
-            $"{Path.Combine(_dir, "gone.ttf")}\t20-7e 3000-30ff 4e00-9fff",
-            $"{cjk}\t20-7e 3000-30ff 4e00-9fff",
-            "");
-
-        Assert.Equal(cjk, FontLocator.BestCovering(ranked, ['あ', '日']));
-        Assert.Equal(cjk, FontLocator.BestCovering(ranked, ['あ', '\uAC00'])); // covers one of two: still the best there is
-        Assert.Null(FontLocator.BestCovering(ranked, ['\uAC00']));
-        Assert.Equal(sans, FontLocator.BestCovering(ranked, ['é']));
-    }
-
     // The bundled fonts: the checks of both the Latin font and the Japanese subset, on files of hundreds of kilobytes.
     private static readonly string DejaVu = Bundled("DejaVuSans-Bold.ttf");
     private static readonly string Mplus = Bundled("MPLUS1-Bold-subset.ttf");
@@ -60,6 +32,4 @@ public sealed class FontFilesTests : IDisposable
         Skip.If(font is not null && !File.Exists(font), $"{font} is not there (the content's fonts/ folder)");
         Assert.Equal(usable, FontAtlas.LooksLikeFont(bytes(font is null ? [] : File.ReadAllBytes(font))));
     }
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
 }

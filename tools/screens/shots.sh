@@ -9,7 +9,7 @@ cd "$(dirname "$0")/../.."
 out=${1:?usage: shots.sh OUTDIR [APP_DLL]}
 app=${2:-src/App/bin/Release/net10.0/SoundButton.dll}
 if [ -z "${DISPLAY:-}" ]; then
-  exec xvfb-run -a -s "-screen 0 1280x1024x24" bash "$0" "$@"
+  exec xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" bash "$0" "$@"
 fi
 if [ "$app" = src/App/bin/Release/net10.0/SoundButton.dll ]; then
   dotnet build -c Release -v q src/App/App.csproj >/dev/null

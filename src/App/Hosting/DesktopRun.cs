@@ -35,23 +35,7 @@ public static class DesktopRun
         }
 
         var contentRoot = ContentLibrary.Locate(options.ContentRoot);
-        var window = new WindowOptions("Sound Button", options.WindowSize.Width, options.WindowSize.Height)
-        {
-            BundledFonts = contentRoot is null ? [] : BundledFonts.Files(contentRoot),
-            Script = options.CreateScript(),
-
-            // A limited run is automation: scripted input at frame N must meet the same game time on every run.
-            FixedFrameTime = options.Frames is not null ? FixedFrameTime : null,
-            OnStartupPhase = trace.Mark,
-            NoDisplayAdvice = AppInstall.NoDisplayAdvice(AppInstall.IsSourceCheckout),
-        };
-        if (options.RecordPath is not null)
-        {
-            // A recording is paced by the fixed frame time, not by the clock: it need not wait for the display.
-            window = window with { TargetFps = 0 };
-        }
-
-        using var backend = RaylibBackend.TryOpen(window, log);
+        using var backend = RaylibBackend.TryOpen(Window(options, contentRoot, trace), log);
         if (backend is null)
         {
             return ExitCode.NoDisplay;
@@ -108,6 +92,24 @@ public static class DesktopRun
             runtime.Shutdown();
             MonitorClock.PrintSummary(monitor, Console.Out);
         }
+    }
+
+    // The window the options ask for.
+    private static WindowOptions Window(AppOptions options, string? contentRoot, StartupTrace trace)
+    {
+        var window = new WindowOptions("Sound Button", options.WindowSize.Width, options.WindowSize.Height)
+        {
+            BundledFonts = contentRoot is null ? [] : BundledFonts.Files(contentRoot),
+            Script = options.CreateScript(),
+
+            // A limited run is automation: scripted input at frame N must meet the same game time on every run.
+            FixedFrameTime = options.Frames is not null ? FixedFrameTime : null,
+            OnStartupPhase = trace.Mark,
+            NoDisplayAdvice = AppInstall.NoDisplayAdvice(AppInstall.IsSourceCheckout),
+        };
+
+        // A recording is paced by the fixed frame time, not by the clock: it need not wait for the display.
+        return options.RecordPath is null ? window : window with { TargetFps = 0 };
     }
 
     private static IFrameEndObserver[] Optional(IFrameEndObserver? observer) => observer is null ? [] : [observer];

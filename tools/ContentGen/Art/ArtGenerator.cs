@@ -9,7 +9,7 @@ internal static class ArtGenerator
     /// <returns>The number of sprites that could not be written.</returns>
     public static int Run(string outputDirectory, TextWriter log, string? only = null)
     {
-        using var typeface = FontLocator.BoldSans(log);
+        using var typeface = LogoTypeface.BoldSans(log);
         var failures = 0;
         var jobs = Jobs(typeface, Titles(outputDirectory, log))
             .Where(j => only is null || j.RelativePath.StartsWith(only, StringComparison.Ordinal))

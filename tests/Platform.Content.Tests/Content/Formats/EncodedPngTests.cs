@@ -85,6 +85,39 @@ public sealed class EncodedPngTests
         Assert.Contains("more image data than 13 x 11 pixels need", longer.Problem, StringComparison.Ordinal);
     }
 
+    // Sizes whose later interlace passes are empty (one row, one column, fewer than eight of either), and one whose
+    // image data runs past the 64 KiB the reader inflates at a time; each row's filter byte is a different filter
+    // and every pixel byte is 255, so a row looked for in the wrong place is a filter of 255.
+    [Theory]
+    [InlineData(1, 1, true)]
+    [InlineData(8, 1, true)]
+    [InlineData(1, 8, true)]
+    [InlineData(3, 2, true)]
+    [InlineData(5, 5, true)]
+    [InlineData(150, 120, false)]
+    [InlineData(150, 120, true)]
+    public void Rows_are_found_where_they_start_in_images_of_any_size(int width, int height, bool interlaced)
+    {
+        var starts = RowStarts(width, height, BitsPerPixel(6, 8), interlaced);
+        var raw = Enumerable.Repeat((byte)255, starts[^1]).ToArray();
+        for (var r = 0; r < starts.Length - 1; r++)
+        {
+            raw[starts[r]] = (byte)(r % 5);
+        }
+
+        byte[] Image(byte[] data) => File(Header(width, height, interlace: interlaced ? 1 : 0), Chunk("IDAT", Deflate(data)), End);
+        var header = PngReader.ReadHeader(Image(raw));
+        Assert.True(header.Ok, $"{width} x {height}: {header.Problem}");
+
+        // An unknown filter is found in the first row, in every row of a small image and in every row past the first block.
+        foreach (var start in starts[..^1].Where(s => s == 0 || s >= 64 * 1024 || starts.Length < 40))
+        {
+            var broken = (byte[])raw.Clone();
+            broken[start] = 5;
+            Assert.Contains("unknown row filter 5", PngReader.ReadHeader(Image(broken)).Problem, StringComparison.Ordinal);
+        }
+    }
+
     private static int BitsPerPixel(int colorType, int depth) => depth * colorType switch { 2 => 3, 4 => 2, 6 => 4, _ => 1 };
 
     // Where each row starts in the inflated data, as the PNG standard lays out its passes, and the end of the data.

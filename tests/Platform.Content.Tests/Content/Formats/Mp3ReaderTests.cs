@@ -51,6 +51,38 @@ public sealed class Mp3ReaderTests
         Assert.True(Mp3Reader.Decode(file, 10).Ok);
     }
 
+    // Headers of other streams, each with the frame length the header gives: a frame is found only where the one
+    // before it ends, so a length or a rate read wrong leaves the file refused or played at the wrong speed.
+    public static TheoryData<string, byte[], int, Mp3Info> OtherStreams => new()
+    {
+        { "MPEG-2 layer III, 64 kb/s, 22.05 kHz, mono", [0xFF, 0xF3, 0x80, 0xC0], 208, new Mp3Info(1, 22_050, 0, 2, 3) },
+        { "MPEG-2 layer III, 160 kb/s, 24 kHz, padded", [0xFF, 0xF3, 0xE6, 0x00], 481, new Mp3Info(2, 24_000, 0, 2, 3) },
+        { "MPEG-2.5 layer III, 32 kb/s, 11.025 kHz", [0xFF, 0xE3, 0x40, 0x00], 208, new Mp3Info(2, 11_025, 0, 3, 3) },
+        { "MPEG-2 layer II, 64 kb/s, 16 kHz, mono", [0xFF, 0xF5, 0x88, 0xC0], 576, new Mp3Info(1, 16_000, 0, 2, 2) },
+        { "MPEG-1 layer II, 192 kb/s, 48 kHz, padded", [0xFF, 0xFD, 0xA6, 0x00], 577, new Mp3Info(2, 48_000, 0, 1, 2) },
+        { "MPEG-1 layer I, 128 kb/s, 32 kHz, padded, mono", [0xFF, 0xFF, 0x4A, 0xC0], 196, new Mp3Info(1, 32_000, 0, 1, 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherStreams))]
+    public void Each_version_and_layer_is_read_with_its_rate_channels_and_frame_length(string what, byte[] header, int frameBytes, Mp3Info expected)
+    {
+        var file = new byte[3 * frameBytes];
+        for (var i = 0; i < 3; i++)
+        {
+            header.CopyTo(file, i * frameBytes);
+        }
+
+        var read = Mp3Reader.ReadHeader(file);
+        Assert.True(read.Ok, $"{what}: {read.Problem}");
+        Assert.Equal(expected, read.Value);
+
+        // A byte more or less after the first frame: the second header is not where the first frame ends, so the
+        // stream starts at the second.
+        Assert.Equal(frameBytes + 1, Mp3Reader.ReadHeader([.. file[..frameBytes], 0, .. file[frameBytes..]]).Value?.FirstFrame);
+        Assert.Equal(frameBytes - 1, Mp3Reader.ReadHeader([.. file[..(frameBytes - 1)], .. file[frameBytes..]]).Value?.FirstFrame);
+    }
+
     public static TheoryData<string, byte[], string> BadFiles => new()
     {
         { "empty", [], "not an MPEG audio file" },

@@ -56,6 +56,19 @@ public sealed class OggReaderTests
         Assert.Contains("longer than 600 seconds", over.Problem, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_long_stereo_file_decodes_whole_under_a_cap_that_counts_frames()
+    {
+        // 160 s of two channels, 320,000 samples: a cap that took the channels the wrong way (600 s x 1,000 Hz / 2)
+        // would refuse it at 300,000.
+        var file = ReadResource("long-stereo.ogg");
+        var sound = OggReader.Decode(file);
+
+        Assert.True(sound.Ok, sound.Problem);
+        Assert.Equal((2, 1000, 160_000), (sound.Value!.Channels, sound.Value.SampleRate, sound.Value.Frames));
+        Assert.Equal(OggReader.ReadHeader(file).Value!.Frames, sound.Value.Frames);
+    }
+
     public static TheoryData<string, Func<byte[], byte[]>, string> BadFiles => new()
     {
         { "not Ogg", _ => "RIFF....WAVE"u8.ToArray(), "not an Ogg file" },
@@ -75,7 +88,26 @@ public sealed class OggReaderTests
         { "Vorbis version 1", f => Patch32(f, 0, 28 + 7, 1), "Vorbis version 1" },
         { "not Vorbis", f => Patch(f, 0, 28 + 1, (byte)'w'), "not Ogg Vorbis" },
         { "ten hours long", f => PatchGranule(f, 22050L * 36000), "longer than 600 seconds" },
+
+        // The comment header (the second packet, at the start of the second page): the decoder sizes its arrays by
+        // the counts in it before it reads the rest, so each must fit in the packet.
+        { "no comment header", f => PatchComment(f, 0, 5), "has no Vorbis comment header as its second packet" },
+        { "vendor text longer than the packet", f => PatchComment(f, 7, 0xFF, 0xFF, 0xFF, 0x7F), "whose vendor text claims more than its 96 bytes hold" },
+        { "a million comments", f => PatchComment(f, 7 + 4 + VendorLength, 0x40, 0x42, 0x0F, 0), "claims more comments than its 96 bytes hold" },
+        { "a comment longer than the packet", f => PatchComment(f, 7 + 4 + VendorLength + 4, 200, 0, 0, 0), "whose comment 1 claims more than its 96 bytes hold" },
+        { "only the identification header", f => f[..PageStarts(f)[1]], "ends before its Vorbis comment header does" },
+        { "only the headers", f => f[..PageStarts(f)[2]], "has no audio pages" },
     };
+
+    // The length of tone.ogg's vendor text ("Xiph.Org libVorbis I 20200704 (Reducing Environment)").
+    private const int VendorLength = 52;
+
+    // Bytes of the comment packet, which starts the second page's body, changed with the page's CRC made right.
+    private static byte[] PatchComment(byte[] f, int offset, params byte[] bytes)
+    {
+        var page = PageStarts(f)[1];
+        return Patch(f, page, 27 + f[page + 26] + offset, bytes);
+    }
 
     [Theory]
     [MemberData(nameof(BadFiles))]

@@ -53,6 +53,26 @@ public sealed class PngReaderTests
         { "not zlib", File(Header(1, 1), Chunk("IDAT", [1, 2, 3, 4, 5, 6]), End), "damaged compressed image data" },
     };
 
+    // One-bit grey keeps the largest images small: 8192 pixels are a row of 1 + 1024 bytes.
+    [Theory]
+    [InlineData(PngReader.MaxSide, 1, true)]
+    [InlineData(1, PngReader.MaxSide, true)]
+    [InlineData(4096, 4096, true)]
+    [InlineData(PngReader.MaxSide + 1, 1, false)]
+    [InlineData(1, PngReader.MaxSide + 1, false)]
+    [InlineData(4096, 4097, false)]
+    public void The_largest_images_are_read_and_one_pixel_more_is_refused(int width, int height, bool read)
+    {
+        var rows = new byte[height * (1 + ((width + 7) / 8))];
+        var header = PngReader.ReadHeader(File(Header(width, height, depth: 1, colorType: 0), Chunk("IDAT", Deflate(rows)), End));
+
+        Assert.Equal(read, header.Ok);
+        if (!read)
+        {
+            Assert.Contains($"is {width} x {height} pixels (1 to 8192 a side and at most 16777216 pixels are accepted)", header.Problem, StringComparison.Ordinal);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(BadFiles))]
     public void A_bad_file_is_refused_with_what_is_wrong(string what, byte[] file, string expected)

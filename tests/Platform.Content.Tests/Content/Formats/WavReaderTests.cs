@@ -20,17 +20,21 @@ public sealed class WavReaderTests
 
         // Format fields.
         { "no channels", Riff(Format(channels: 0, align: 2), Data()), "has 0 channels" },
+        { "nine channels", Riff(Format(channels: 9), Data(18 * 10)), "has 9 channels (1 to 8 are supported)" },
         { "200 channels", Riff(Format(channels: 200), Data()), "has 200 channels" },
         { "0 bits", Riff(Format(bits: 0, align: 2, byteRate: 16000), Data()), "has 0 bits per sample" },
-        { "7 bits", Riff(Format(bits: 7, align: 1, byteRate: 8000), Data()), "has 7 bits per sample" },
+        { "7 bits", Riff(Format(bits: 7, align: 1, byteRate: 8000), Data()), "has 7 bits per sample (8, 16, 24 or 32 are supported)" },
         { "16-bit float", Riff(Format(bits: 16, tag: 3), Data()), "32 for float samples" },
         { "rate 0", Riff(Format(rate: 0, byteRate: 0), Data()), "sample rate of 0 Hz" },
+        { "a rate below the lowest", Riff(Format(rate: WavReader.MinSampleRate - 1), Data()), "sample rate of 999 Hz (1000 to 384000 are supported)" },
+        { "a rate above the highest", Riff(Format(rate: WavReader.MaxSampleRate + 1), Data()), "sample rate of 384001 Hz" },
         { "rate 4 GHz", Riff(Format(rate: -1, byteRate: 0), Data()), "sample rate of 4294967295 Hz" },
         { "block align off", Riff(Format(align: 3), Data()), "block align of 3, but 1 channels of 16 bits need 2" },
-        { "byte rate off", Riff(Format(byteRate: 1), Data()), "byte rate of 1" },
+        { "byte rate off", Riff(Format(byteRate: 1), Data()), "byte rate of 1, but 8000 Hz of 2-byte frames need 16000" },
         { "ADPCM", Riff(Format(tag: 2), Data()), "sample format 2" },
         { "short fmt chunk", Riff(Chunk("fmt ", new byte[12]), Data()), "'fmt ' chunk of 12 bytes" },
         { "extensible without sub-format", Riff(Format(tag: 0xFFFE), Data()), "extensible 'fmt ' chunk" },
+        { "extensible with too short an extension", Riff(Extensible(extension: 21), Data()), "extensible 'fmt ' chunk without a known sub-format" },
 
         // Layout.
         { "not RIFF", [.. "RIFX"u8, 0, 0, 0, 0, .. "WAVE"u8], "not a WAV file" },
@@ -67,6 +71,7 @@ public sealed class WavReaderTests
         { "float, clamped", Riff(Format(bits: 32, tag: 3), Chunk("data", [.. Float(0.5f), .. Float(-2f), .. Float(float.NaN)])), 1, [16384, -32767, 0] },
         { "stereo", Riff(Format(channels: 2), Chunk("data", [1, 0, 2, 0])), 2, [1, 2] },
         { "extensible PCM", Riff(Extensible(), Chunk("data", [5, 0])), 1, [5] },
+        { "eight channels, the most there may be", Riff(Format(channels: 8), Chunk("data", [.. Enumerable.Range(1, 8).SelectMany(c => new byte[] { (byte)c, 0 })])), 8, [1, 2, 3, 4, 5, 6, 7, 8] },
 
         // An odd-sized chunk is padded to an even size; a LIST chunk after the samples is skipped.
         { "odd chunk with its pad", Riff(Format(), [.. Chunk("junk", [1, 2, 3]), 0], Chunk("data", [7, 0])), 1, [7] },
@@ -112,6 +117,23 @@ public sealed class WavReaderTests
         Assert.True(WavReader.Decode(Riff(Format(rate: rate, bits: 8), Data(3 * rate)), 3.0, "the 3 s a take may last").Ok);
     }
 
+    [Theory]
+    [InlineData(WavReader.MinSampleRate)]
+    [InlineData(WavReader.MaxSampleRate)]
+    public void The_lowest_and_the_highest_rate_are_read(int rate)
+    {
+        var sound = WavReader.Decode(Riff(Format(rate: rate), Data(400))).Value;
+
+        Assert.NotNull(sound);
+        Assert.Equal((rate, 200), (sound.SampleRate, sound.Frames));
+    }
+
+    [Fact]
+    public void A_caller_cannot_allow_a_longer_clip_than_the_reader_ever_reads()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => WavReader.Decode(Good(), WavReader.MaxSeconds + 1, "an hour"));
+    }
+
     [Fact]
     public void The_length_comes_from_the_samples_and_the_rate()
     {
@@ -135,11 +157,11 @@ public sealed class WavReaderTests
         return b;
     }
 
-    private static byte[] Extensible()
+    private static byte[] Extensible(ushort extension = 22)
     {
         var body = new byte[40];
         Format(size: 40, tag: 0xFFFE).AsSpan(8, 16).CopyTo(body);
-        BinaryPrimitives.WriteUInt16LittleEndian(body.AsSpan(16), 22);
+        BinaryPrimitives.WriteUInt16LittleEndian(body.AsSpan(16), extension);
         BinaryPrimitives.WriteUInt16LittleEndian(body.AsSpan(24), 1);
         byte[] tail = [0x00, 0x00, 0x00, 0x00, 0x10, 0x00, 0x80, 0x00, 0x00, 0xAA, 0x00, 0x38, 0x9B, 0x71];
         tail.CopyTo(body, 26);

@@ -4,7 +4,7 @@ using System.Text;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Diagnostics;
 
-namespace SoundButton.Platform.Raylib;
+namespace SoundButton.Platform.Content.Fonts;
 
 /// <summary>
 /// Asks fontconfig's <c>fc-match</c> and reads its answer without trusting it to behave: both of its streams are
@@ -52,7 +52,7 @@ internal static class FontConfigQuery
         }
         catch (Win32Exception)
         {
-            log.LogWarning("fc-match is not installed (package fontconfig), so characters outside the bundled fonts have no font");
+            log.LogWarning("fc-match is not installed (package fontconfig), so no font can be looked up on the system: characters outside the bundled fonts have none");
             return null;
         }
 

@@ -1,13 +1,12 @@
-using SoundButton.Platform.Content;
 using SoundButton.Platform.Content.Formats;
 
-namespace SoundButton.Platform.Raylib;
+namespace SoundButton.Platform.Content.Fonts;
 
 /// <summary>One font file read and checked, ready for the rasteriser.</summary>
 /// <param name="Path">Where it was read from, as the log and the About line name it.</param>
 /// <param name="Data">The whole file: the rasteriser reads glyphs from it each time the atlas is built.</param>
 /// <param name="Embolden">True for a regular-weight face drawn next to the bold ones (a system fallback).</param>
-internal sealed record FontFace(string Path, byte[] Data, bool Embolden)
+public sealed record FontFace(string Path, byte[] Data, bool Embolden)
 {
     /// <summary>
     /// Reads <paramref name="path"/> through the content reader (a regular file of at most 64 MiB: a named pipe or

@@ -2,14 +2,14 @@ using System.Globalization;
 using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Diagnostics;
 
-namespace SoundButton.Platform.Raylib;
+namespace SoundButton.Platform.Content.Fonts;
 
 /// <summary>
-/// Where the app's fonts come from: a configured file first, then the fonts that ship with the content, and for a
-/// character none of those has, a font fontconfig names for it (looked up in the background, see
-/// <see cref="FallbackFonts"/>).
+/// Where fonts come from: for the app, a configured file first, then the fonts that ship with the content, and for a
+/// character none of those has, a font fontconfig names for it (the desktop backend looks it up in the background);
+/// for the content generator, the file fontconfig picks for a font's name.
 /// </summary>
-internal static class FontLocator
+public static class FontLocator
 {
     /// <summary>Environment variable naming a font file to use before the bundled ones.</summary>
     public const string OverrideVariable = "SOUNDBUTTON_FONT";
@@ -62,6 +62,29 @@ internal static class FontLocator
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// The font file fontconfig picks for <paramref name="pattern"/> (such as <c>DejaVu Sans:bold</c>), or null, with
+    /// a warning saying why, when fontconfig cannot be asked or names no file that is there.
+    /// </summary>
+    public static string? Match(string pattern, ILogger log, string program = FontConfigQuery.Program, TimeSpan? timeout = null)
+    {
+        ArgumentNullException.ThrowIfNull(pattern);
+        ArgumentNullException.ThrowIfNull(log);
+        var answer = FontConfigQuery.Run(["-f", "%{file}", pattern], log, timeout, program)?.Trim();
+        if (answer is null)
+        {
+            return null;
+        }
+
+        if (answer.Length == 0 || !File.Exists(answer))
+        {
+            log.LogWarning("fontconfig names no font file that is there for '{Pattern}' (it answered '{Answer}')", LogText.Quote(pattern), LogText.QuotePath(answer));
+            return null;
+        }
+
+        return answer;
     }
 
     /// <summary>The first usable file of <see cref="Covering"/>, or null.</summary>

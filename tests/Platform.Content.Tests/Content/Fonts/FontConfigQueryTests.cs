@@ -1,7 +1,8 @@
 using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Content.Fonts;
 using SoundButton.Platform.Hosting;
 
-namespace SoundButton.Platform.Raylib.Tests;
+namespace SoundButton.Platform.Tests.Content.Fonts;
 
 /// <summary>How an fc-match that misbehaves is read: stand-in scripts for it, each a few lines of shell.</summary>
 public sealed class FontConfigQueryTests : IDisposable
