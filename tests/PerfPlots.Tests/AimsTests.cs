@@ -47,23 +47,6 @@ public class AimsTests
         Assert.Contains("Teeth", Find(results, "Build of the 101-wide").Figure, StringComparison.Ordinal);
     }
 
-    // Every build of every round counts: the median of them all, and the slowest one for the 101-wide aim.
-    [Theory]
-    [InlineData(new[] { 12.0, 14.0, 16.0 }, new[] { 1.5, 2.0, 3.9 }, true, true, "met")]
-    [InlineData(new[] { 12.0, 16.8, 17.0 }, new[] { 1.5, 2.0, 3.9 }, false, true, "missed: 16.8 ms (median), 0.599% over")]
-    [InlineData(new[] { 12.0, 14.0, 33.0 }, new[] { 1.5, 4.0, 4.1 }, false, false, "missed: 33.0 ms (slowest build), 0% over")]
-    public void The_build_frame_in_the_app_is_judged_on_every_build(double[] large, double[] medium, bool largeMet, bool mediumMet, string largeVerdict)
-    {
-        static string Lines(int width, double[] frames) => string.Join('\n', frames.Select(f => $"{{\"kind\":\"build_frame_{width}\",\"way\":\"cover\",\"frame_ms\":{f},\"gc_pause_ms\":0.5}}"));
-
-        var results = Aims.Check(Figures.From([Fixture.Desktop("1", Lines(101, large[..2])), Fixture.Desktop("2", Lines(101, large[2..]) + "\n" + Lines(41, medium))]));
-
-        var largeAim = Find(results, "The app's frame that builds the 101-wide");
-        Assert.Equal((largeMet, largeVerdict), (largeAim.Met, largeAim.Verdict));
-        Assert.Contains("over 3 builds; GC pause 0.500 ms", largeAim.Figure, StringComparison.Ordinal);
-        Assert.Equal(mediumMet, Find(results, "The app's frame that builds the 41-wide").Met);
-    }
-
     [Theory]
     [InlineData(new[] { 0.96, 0.97, 0.95 }, true, "met")]
     [InlineData(new[] { 0.99, 0.98, 0.89 }, false, "missed: worst pair 0.890 x, 1.11% under")]

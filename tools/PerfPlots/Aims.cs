@@ -9,9 +9,6 @@ public static class Aims
     public const double AnimateRatio = 1.5;
     public const double LargeBuildMilliseconds = 8;
     public const double SmallBuildMilliseconds = 0.2;
-    public const double LargeBuildFrameMedianMilliseconds = 16.7;
-    public const double LargeBuildFrameMaxMilliseconds = 33;
-    public const double MediumBuildFrameMedianMilliseconds = 4;
     public const double DesktopMedianRatio = 0.95;
     public const double DesktopPairRatio = 0.9;
     public const double StartupRatio = 1.5;
@@ -24,8 +21,7 @@ public static class Aims
         results.AddRange(RatioAims(figures, "AnimateBenchmarks", "Animate", AnimateRatio, worstRound: false));
         results.Add(BuildAim(figures, 101, LargeBuildMilliseconds));
         results.Add(BuildAim(figures, 9, SmallBuildMilliseconds));
-        results.Add(BuildFrameAim(figures, 101, LargeBuildFrameMedianMilliseconds, LargeBuildFrameMaxMilliseconds));
-        results.Add(BuildFrameAim(figures, 41, MediumBuildFrameMedianMilliseconds, null));
+        results.AddRange(BuildFrameTable.Check(figures));
         foreach (var windowCase in new[] { "view", "letterbox" })
         {
             results.Add(DesktopAim(figures, windowCase));
@@ -141,36 +137,6 @@ public static class Aims
         return ratio.Median <= StartupRatio
             ? new AimResult(aim, figure, true, ratio.Max <= StartupRatio ? "met, in every pair" : "met in the median; worst pair " + Format.Number(ratio.Max) + " x")
             : new AimResult(aim, figure, false, Missed(ratio.Median, StartupRatio, "median", "x"));
-    }
-
-    // The frame that builds a cover inside the app (bench build-frames), collections and all: judged over every
-    // build of every round.
-    private static AimResult BuildFrameAim(Figures figures, int width, double medianLimit, double? maxLimit)
-    {
-        var aim = $"The app's frame that builds the {width}-wide cover < {Format.Plain(medianLimit)} ms (median){(maxLimit is { } m ? $", < {Format.Plain(m)} ms (max)" : string.Empty)}, GC pauses included";
-        var kind = $"build_frame_{width}";
-        var frames = figures.Measures.FirstOrDefault(x => x.Kind == kind && x.Field == "frame_ms");
-        if (frames is null)
-        {
-            return new AimResult(aim, $"no {width}-wide build frames", null, "not measured");
-        }
-
-        var pause = figures.Measures.FirstOrDefault(x => x.Kind == kind && x.Field == "gc_pause_ms");
-        var figure = $"{Format.Triple(frames.Value)} ms over {frames.Value.Count} builds; GC pause {Format.Triple(pause?.Value)} ms";
-        var misses = new List<string>();
-        if (frames.Value.Median >= medianLimit)
-        {
-            misses.Add(Missed(frames.Value.Median, medianLimit, "median", "ms"));
-        }
-
-        if (maxLimit is { } max && frames.Value.Max >= max)
-        {
-            misses.Add(Missed(frames.Value.Max, max, "slowest build", "ms"));
-        }
-
-        return misses.Count == 0
-            ? new AimResult(aim, figure, true, "met")
-            : new AimResult(aim, figure, false, string.Join("; ", misses));
     }
 
     private static AimResult HeadlessStartAim(Figures figures)

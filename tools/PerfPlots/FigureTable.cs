@@ -16,20 +16,6 @@ public static class FigureTable
         ["rss.aot_mib"] = "Resident set after 3 s in a window, native AOT (MiB)",
         ["rss.jit_mib"] = "Resident set after 3 s in a window, JIT build (MiB)",
         ["rss.bare_mib"] = "Resident set after 3 s, bare Raylib-cs cover loop (MiB)",
-        ["build_frame_41.frame_ms"] = "Build frame in the app, 41-wide: the frame that builds the cover, every build (ms; bench build-frames)",
-        ["build_frame_41.gc_pause_ms"] = "Build frame in the app, 41-wide: GC pause within that frame (ms)",
-        ["build_frame_41.gen0"] = "Build frame in the app, 41-wide: gen-0 collections within it",
-        ["build_frame_41.gen1"] = "Build frame in the app, 41-wide: gen-1 collections within it",
-        ["build_frame_41.gen2"] = "Build frame in the app, 41-wide: gen-2 collections within it",
-        ["build_frame_41.alloc_mib"] = "Build frame in the app, 41-wide: allocated within it (MiB)",
-        ["build_frame_41.load1"] = "Build frame in the app, 41-wide: load average (1 min) when measured",
-        ["build_frame_101.frame_ms"] = "Build frame in the app, 101-wide: the frame that builds the cover, every build (ms; bench build-frames)",
-        ["build_frame_101.gc_pause_ms"] = "Build frame in the app, 101-wide: GC pause within that frame (ms)",
-        ["build_frame_101.gen0"] = "Build frame in the app, 101-wide: gen-0 collections within it",
-        ["build_frame_101.gen1"] = "Build frame in the app, 101-wide: gen-1 collections within it",
-        ["build_frame_101.gen2"] = "Build frame in the app, 101-wide: gen-2 collections within it",
-        ["build_frame_101.alloc_mib"] = "Build frame in the app, 101-wide: allocated within it (MiB)",
-        ["build_frame_101.load1"] = "Build frame in the app, 101-wide: load average (1 min) when measured",
         ["idle.app_cpu_ms"] = "Idle main screen at 60 fps: the app's CPU per frame (ms, all threads)",
         ["idle.bare_cpu_ms"] = "Idle: a bare window showing the same picture as one texture, CPU per frame (ms)",
         ["idle.ratio"] = "Idle: app CPU / bare CPU per frame, each pair",
@@ -47,6 +33,7 @@ public static class FigureTable
         WriteDesktop(md, figures);
         WriteMeasures(md, figures);
         StartupTable.Write(md, figures);
+        BuildFrameTable.Write(md, figures);
         return md.ToString();
     }
 
@@ -160,7 +147,7 @@ public static class FigureTable
 
     private static void WriteMeasures(StringBuilder md, Figures figures)
     {
-        var measures = figures.Measures.Where(m => m.Kind != StartupTable.PhasesKind).ToList();
+        var measures = figures.Measures.Where(m => m.Kind != StartupTable.PhasesKind && !BuildFrameTable.IsBuildFrame(m.Kind)).ToList();
         if (measures.Count == 0)
         {
             return;
