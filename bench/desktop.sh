@@ -3,8 +3,8 @@
 #   frame rate  - the app's main screen with the 101-wide cover (18,281 blocks) against a bare Raylib-cs loop that
 #                 draws the same 18,281 textured quads with the same transforms (bench/RaylibBaseline), in a window
 #                 of the view's shape and in one with letterbox bars;
-#   start-up    - process start to the first drawn frame (the process runs one frame and exits): the app in a
-#                 window, the app headless, and a bare Raylib-cs window.
+#   resident set - of the app (native AOT and JIT) and of the bare loop, 3 s into a windowed run.
+# Start-up has a script of its own, bench/startup.sh.
 # The two programs take turns (A B A B ...) so that drift of a shared machine hits both; medians and the median of
 # the pairwise ratios are printed. For the frame rate both programs stay open side by side and take short turns
 # ($SOUNDBUTTON_DESKTOP_TURN seconds each, default 1; the one waiting draws nothing), so that the two halves of a
@@ -13,7 +13,6 @@
 # Every run is also written, one JSON object a line, to $SOUNDBUTTON_DESKTOP_RESULTS (default
 # artifacts/perf/desktop.jsonl, replaced each time) for tools/PerfPlots:
 #   {"kind":"frames","run":1,"turn":1,"case":"view"|"letterbox","window":"540x960","app_fps":..,"bare_fps":..,"ratio":..,"app_bytes_per_frame":..}
-#   {"kind":"startup","run":1,"jit_window_ms":..,"bare_window_ms":..,"jit_headless_ms":..,"aot_window_ms":..,"aot_headless_ms":..}
 #   {"kind":"rss","aot_mib":..,"jit_mib":..,"bare_mib":..}
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -126,33 +125,6 @@ await() {
 frame_rates view 540x960
 frame_rates letterbox 640x960
 
-echo "== start-up: process start to the first drawn frame (one frame, then exit)"
-: >"$data/win"; : >"$data/headless"; : >"$data/bare"; : >"$data/win_ratio"
-: >"$data/aot"; : >"$data/aot_headless"; : >"$data/aot_ratio"
-for i in $(seq "$runs"); do
-  t0=$(now_ns); dotnet "$app_dll" --frames 1 --data-dir "$data/store" >/dev/null 2>&1; t1=$(now_ns)
-  dotnet "$bare_dll" first-frame >/dev/null 2>&1; t2=$(now_ns)
-  dotnet "$app_dll" --headless --frames 1 --data-dir "$data/store" >/dev/null 2>&1; t3=$(now_ns)
-  "$aot_exe" --frames 1 --data-dir "$data/store" >/dev/null 2>&1; t4=$(now_ns)
-  "$aot_exe" --headless --frames 1 --data-dir "$data/store" >/dev/null 2>&1; t5=$(now_ns)
-  w=$(( (t1 - t0) / 1000000 )); b=$(( (t2 - t1) / 1000000 )); h=$(( (t3 - t2) / 1000000 ))
-  a=$(( (t4 - t3) / 1000000 )); ah=$(( (t5 - t4) / 1000000 ))
-  echo "$w" >>"$data/win"; echo "$b" >>"$data/bare"; echo "$h" >>"$data/headless"
-  echo "$a" >>"$data/aot"; echo "$ah" >>"$data/aot_headless"
-  awk -v a="$w" -v b="$b" 'BEGIN { print a / b }' >>"$data/win_ratio"
-  awk -v a="$a" -v b="$b" 'BEGIN { print a / b }' >>"$data/aot_ratio"
-  record kind startup run "$i" jit_window_ms "$w" bare_window_ms "$b" jit_headless_ms "$h" aot_window_ms "$a" aot_headless_ms "$ah"
-  echo "run $i: JIT window ${w} ms, bare window ${b} ms, JIT headless ${h} ms, AOT window ${a} ms, AOT headless ${ah} ms"
-done
-echo "JIT window   median $(median <"$data/win") ms"
-echo "JIT headless median $(median <"$data/headless") ms"
-echo "AOT window   median $(median <"$data/aot") ms"
-echo "AOT headless median $(median <"$data/aot_headless") ms"
-echo "bare window  median $(median <"$data/bare") ms"
-echo "JIT window / bare window, median of pairs: $(median <"$data/win_ratio")"
-echo "AOT window / bare window, median of pairs: $(median <"$data/aot_ratio")"
-
-echo
 echo "== resident set after 3 s in a window (the bare program draws its cover loop)"
 rss_after() {
   "$@" >/dev/null 2>&1 &

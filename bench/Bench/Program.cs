@@ -10,7 +10,8 @@ namespace SoundButton.Bench;
 
 /// <summary>
 /// Runs the benchmarks (BenchmarkDotNet's own command line: --filter '*', --job short, ...); with "desktop" as the
-/// first argument, the app's frame rate in a window (see bench/desktop.sh); with "profile", one workload in a loop
+/// first argument, the app's frame rate in a window (see bench/desktop.sh); with "build-frames", the frames that
+/// build covers inside the app, garbage collections included; with "profile", one workload in a loop
 /// for a sampling profiler.
 /// </summary>
 public static class Program
@@ -20,6 +21,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "desktop")
         {
             return DesktopFrames.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "build-frames")
+        {
+            return BuildFrames.InAppBuildFrames.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "profile")

@@ -29,6 +29,7 @@ public sealed class ContentLibrary
     private const int ChainShown = 5;
 
     private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Decoded<PngInfo>> _checkedAhead = new(StringComparer.Ordinal);
     private readonly Dictionary<(string, float, float, float, float), Sprite> _sprites = new();
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GameObject> _templates = new(StringComparer.Ordinal);
@@ -136,8 +137,8 @@ public sealed class ContentLibrary
             return texture;
         }
 
-        var file = ContentFile.Read(RequireFile(path));
-        var header = file.Value is { } bytes ? PngReader.ReadHeader(bytes) : Decoded<PngInfo>.Fail(file.Problem!);
+        var full = RequireFile(path);
+        var header = _checkedAhead.Remove(path, out var ahead) ? ahead : CheckImage(full);
         if (header.Value is { } png)
         {
             texture = new Texture(path, png.Width, png.Height);
@@ -301,6 +302,78 @@ public sealed class ContentLibrary
     internal void AddInline(string key, string json) => _inline[key] = json;
 
     // Only a leading "./" is dropped; anything else that could leave the folder is refused by Resolve.
+    /// <summary>
+    /// Checks, side by side on worker threads, the images that a document about to be read names (any string that
+    /// ends in ".png" and is a file of the content folder), so that reading it finds them checked. The check
+    /// inflates each image, and one after another that was most of the time a scene took to load. Nothing is
+    /// logged here: each image's warning comes when the document asks for it, as before.
+    /// </summary>
+    internal void CheckImagesAhead(JsonElement document)
+    {
+        var paths = new List<(string Path, string Full)>();
+        FindImages(document, paths);
+        if (paths.Count < 2)
+        {
+            return;
+        }
+
+        var results = new Decoded<PngInfo>[paths.Count];
+        Parallel.For(0, paths.Count, i => results[i] = CheckImage(paths[i].Full));
+        for (var i = 0; i < paths.Count; i++)
+        {
+            _checkedAhead[paths[i].Path] = results[i];
+        }
+    }
+
+    private void FindImages(JsonElement element, List<(string Path, string Full)> paths)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var property in element.EnumerateObject())
+                {
+                    FindImages(property.Value, paths);
+                }
+
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in element.EnumerateArray())
+                {
+                    FindImages(item, paths);
+                }
+
+                break;
+            case JsonValueKind.String:
+                var path = Normalize(element.GetString()!);
+                if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || _textures.ContainsKey(path)
+                    || _checkedAhead.ContainsKey(path) || paths.Exists(p => p.Path == path))
+                {
+                    break;
+                }
+
+                try
+                {
+                    var full = Resolve(path);
+                    if (ContentFile.Exists(full))
+                    {
+                        paths.Add((path, full));
+                    }
+                }
+                catch (ContentException)
+                {
+                    // Not a content path: reading the document reports it where it is used.
+                }
+
+                break;
+        }
+    }
+
+    private static Decoded<PngInfo> CheckImage(string fullPath)
+    {
+        var file = ContentFile.Read(fullPath);
+        return file.Value is { } bytes ? PngReader.ReadHeader(bytes) : Decoded<PngInfo>.Fail(file.Problem!);
+    }
+
     internal static string Normalize(string path) => path.StartsWith("./", StringComparison.Ordinal) ? path[2..] : path;
 
     private static (float Seconds, string? Problem) Seconds<T>(Decoded<T> header, Func<T, float> seconds)

@@ -156,7 +156,12 @@ internal sealed class SceneDocumentReader
         field.Setter(component, Convert(field.FieldType, value, where));
     }
 
-    private JsonDocument Parse() => _library.ReadJson(_path);
+    private JsonDocument Parse()
+    {
+        var document = _library.ReadJson(_path);
+        _library.CheckImagesAhead(document.RootElement);
+        return document;
+    }
 
     private GameObject Stage(JsonElement def, GameObject? parent, string parentPath)
     {

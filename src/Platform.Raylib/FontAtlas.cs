@@ -67,13 +67,17 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
     private bool _warnedFull;
     private Texture2D _texture;
 
-    private FontAtlas(IReadOnlyList<(string Path, string Origin)> files, FallbackFonts fallbacks, ILogger log)
+    private FontAtlas(IReadOnlyList<(string Path, string Origin)> files, FallbackFonts fallbacks, ILogger log, ImageLoadCosts costs)
     {
+        Costs = costs;
         _files = files;
         _fallbacks = fallbacks;
         _log = log;
         Source = files.Count > 0 ? files[0].Path : "built-in";
     }
+
+    /// <summary>Where the time of uploading the atlas goes.</summary>
+    public ImageLoadCosts Costs { get; }
 
     /// <summary>Where the glyphs came from: the first font file that loaded, or "built-in".</summary>
     public string Source { get; private set; }
@@ -105,10 +109,10 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
     /// <see cref="Use"/> or text. <paramref name="findFallback"/> finds a font with glyphs for the given code
     /// points that is not one of the files given; it runs on a background thread.
     /// </summary>
-    public static FontAtlas Load(IReadOnlyList<(string Path, string Origin)> files, ILogger log, Func<IReadOnlyList<int>, IReadOnlyCollection<string>, FontFace?>? findFallback = null)
+    public static FontAtlas Load(IReadOnlyList<(string Path, string Origin)> files, ILogger log, Func<IReadOnlyList<int>, IReadOnlyCollection<string>, FontFace?>? findFallback = null, ImageLoadCosts? costs = null)
     {
         ArgumentNullException.ThrowIfNull(files);
-        return new(files, new FallbackFonts(findFallback ?? ((_, _) => null)), log);
+        return new(files, new FallbackFonts(findFallback ?? ((_, _) => null)), log, costs ?? new ImageLoadCosts());
     }
 
     /// <summary>Printable ASCII and <see cref="AlwaysCharacters"/>, then <paramref name="characters"/>: each code point once, in order.</summary>
@@ -281,21 +285,37 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
         }
     }
 
-    // Takes the image over: converting it replaces its pixels, so only this copy of it may free them.
-    private static Texture2D Upload(Image image, bool smooth)
+    // Takes the image over: only this copy of it may free its pixels. A smooth atlas (raylib's is grey and alpha)
+    // goes straight to premultiplied RGBA with its mip chain; the built-in bitmap font is drawn unfiltered.
+    private static unsafe Texture2D Upload(Image image, bool smooth, ImageLoadCosts costs)
     {
-        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        RL.ImageAlphaPremultiply(ref image);
-        var texture = RL.LoadTextureFromImage(image);
-        RL.UnloadImage(image);
-        if (smooth)
+        if (!smooth)
         {
-            RL.GenTextureMipmaps(ref texture);
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            RL.ImageAlphaPremultiply(ref image);
+            var flat = RL.LoadTextureFromImage(image);
+            RL.UnloadImage(image);
+            RL.SetTextureFilter(flat, TextureFilter.Point);
+            RL.SetTextureWrap(flat, TextureWrap.Clamp);
+            return flat;
         }
 
-        RL.SetTextureFilter(texture, smooth ? TextureFilter.Trilinear : TextureFilter.Point);
-        RL.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
+        var levels = MipmappedUpload.Buffer(image.Width, image.Height);
+        var pixels = levels.AsSpan(0, image.Width * image.Height * 4);
+        if (image.Format == PixelFormat.UncompressedGrayAlpha)
+        {
+            Premultiply.GrayAlpha(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2), pixels);
+        }
+        else
+        {
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            Premultiply.Rgba(pixels);
+        }
+
+        var (width, height) = (image.Width, image.Height);
+        RL.UnloadImage(image);
+        return MipmappedUpload.Upload(levels, width, height, costs);
     }
 
     // Grows a rasterised glyph by radius pixels each way (a square maximum filter on its coverage), keeping it where it
@@ -565,7 +585,7 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
         }
 
 
-        var texture = Upload(atlas, smooth);
+        var texture = Upload(atlas, smooth, Costs);
         var rectangles = new Rectangle[glyphs.Length];
         for (var i = 0; i < glyphs.Length; i++)
         {
@@ -581,7 +601,7 @@ internal sealed class FontAtlas : ITextMeasure, IDisposable
         // The built-in font is a 10 px bitmap that raylib spaces one pixel apart; scaled up, it stays crisp unfiltered.
         var font = RL.GetFontDefault();
         var image = RL.LoadImageFromTexture(font.Texture);
-        var texture = Upload(image, smooth: false);
+        var texture = Upload(image, smooth: false, Costs);
         var glyphs = new GlyphInfo[font.GlyphCount];
         var rectangles = new Rectangle[font.GlyphCount];
         for (var i = 0; i < font.GlyphCount; i++)

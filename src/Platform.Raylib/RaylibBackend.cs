@@ -43,14 +43,21 @@ public sealed class RaylibBackend : IDisposable
         _options = options;
         _log = log;
         _layout = new WindowLayout();
-        _textures = new TextureCache(log);
-        _font = FontAtlas.Load(Fonts(options), log, (missing, loaded) => FontLocator.FindCovering(missing, loaded, log));
-        _renderer = new RaylibRenderer(_layout, _textures, _font, log) { TargetFps = Math.Max(0, options.TargetFps) };
+        _textures = new TextureCache(log, LoadCosts);
+        _font = FontAtlas.Load(Fonts(options), log, (missing, loaded) => FontLocator.FindCovering(missing, loaded, log), LoadCosts);
+        _renderer = new RaylibRenderer(_layout, _textures, _font, log)
+        {
+            TargetFps = Math.Max(0, options.TargetFps),
+            BeforeFirstFrame = () => options.OnStartupPhase?.Invoke("first scene"),
+        };
         Input = new RaylibInput(_layout, options.Script, ToggleFullscreen, () => FrameTime) { BeforePoll = FollowHold, KeepsScreen = () => _held };
         _audio = new RaylibAudio(log);
         options.OnStartupPhase?.Invoke("audio");
         _layout.Refresh();
     }
+
+    /// <summary>Time spent making textures (decoding, mip chains, uploads), for the start-up trace.</summary>
+    public ImageLoadCosts LoadCosts { get; } = new();
 
     /// <summary>The renderer (an <see cref="IFrameRenderer"/>), with its diagnostics: batching, font.</summary>
     public RaylibRenderer Renderer => _renderer;
@@ -210,22 +217,20 @@ public sealed class RaylibBackend : IDisposable
 
         // Read as every content file is: a named pipe there must not hang the start, nor a device fill the memory.
         var file = ContentFile.Read(path);
-        var header = file.Value is { } bytes ? PngReader.ReadHeader(bytes) : Decoded<PngInfo>.Fail(file.Problem!);
-        if (header.Problem is { } problem)
+        var icon = file.Value is { } bytes ? PngReader.Decode(bytes) : Decoded<PngBitmap>.Fail(file.Problem!);
+        if (icon.Value is not { } png)
         {
-            _log.LogWarning("The window icon {Path} {Problem}; the desktop shows its own", LogText.QuotePath(path), problem);
+            _log.LogWarning("The window icon {Path} {Problem}; the desktop shows its own", LogText.QuotePath(path), icon.Problem);
             return;
         }
 
-        var image = RL.LoadImageFromMemory(".png", file.Value!);
-        if (!RL.IsImageValid(image))
+        unsafe
         {
-            _log.LogWarning("The window icon {Path} cannot be read", LogText.QuotePath(path));
-            return;
+            fixed (byte* pixels = png.Pixels)
+            {
+                RL.SetWindowIcon(new Image { Data = pixels, Width = png.Info.Width, Height = png.Info.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            }
         }
-
-        RL.SetWindowIcon(image);
-        RL.UnloadImage(image);
     }
 
     /// <summary>Whether the window fills its display (a borderless window over it, so the display keeps its mode).</summary>

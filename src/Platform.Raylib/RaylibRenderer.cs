@@ -47,6 +47,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     internal long FramesRendered { get; private set; }
 
+    /// <summary>Called once, as the first frame's drawing begins (for the start-up trace: the scene's work ends there).</summary>
+    internal Action? BeforeFirstFrame { get; init; }
+
     /// <summary>Frames per second the presents are held to; 0 shows each frame as soon as it is drawn.</summary>
     public int TargetFps { get; set; }
 
@@ -99,6 +102,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         // The frame before is shown first: the driver has been filling its pixels since it was handed over (on a
         // software renderer, on threads of its own) while this frame's scripts ran. Drawing, swapping and reading
         // input are raylib's frame end, taken apart so that this frame's drawing is handed over before the swap.
+        if (FramesRendered == 0)
+        {
+            BeforeFirstFrame?.Invoke();
+        }
+
+        _textures.Prepare(frame);
         PresentPending();
         _layout.Refresh();
         _batch.ResetCounters(countPixels: Monitor is { Active: true });

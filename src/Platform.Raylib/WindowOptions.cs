@@ -20,7 +20,7 @@ public sealed record WindowOptions(string Title = "Sound Button", int Width = 54
     /// <summary>Frames per second the loop waits for; 0 runs as fast as the machine allows.</summary>
     public int TargetFps { get; init; } = 60;
 
-    /// <summary>Told the name of each start-up phase as it ends (window, font, audio), for a start-up trace.</summary>
+    /// <summary>Told the name of each start-up phase as it ends (window, audio, first scene), for a start-up trace.</summary>
     public Action<string>? OnStartupPhase { get; init; }
 
     /// <summary>A TrueType font file drawn before the bundled ones; null asks SOUNDBUTTON_FONT.</summary>

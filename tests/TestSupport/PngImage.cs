@@ -70,6 +70,37 @@ public sealed class PngImage
         WriteChunk(file, "IEND", []);
     }
 
+    /// <summary>
+    /// A PNG file of any colour type, bit depth and interlacing from its rows as they are stored (each with its filter
+    /// byte, the passes one after another), with <paramref name="extra"/> chunks (PLTE, tRNS) before the image data.
+    /// </summary>
+    public static byte[] Encode(int width, int height, int depth, int colorType, bool interlaced, byte[] rows, params (string Type, byte[] Data)[] extra)
+    {
+        ArgumentNullException.ThrowIfNull(rows);
+        ArgumentNullException.ThrowIfNull(extra);
+        using var compressed = new MemoryStream();
+        using (var z = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            z.Write(rows);
+        }
+
+        using var file = new MemoryStream();
+        file.Write(Signature);
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        (header[8], header[9], header[12]) = ((byte)depth, (byte)colorType, (byte)(interlaced ? 1 : 0));
+        WriteChunk(file, "IHDR", header);
+        foreach (var (type, data) in extra)
+        {
+            WriteChunk(file, type, data);
+        }
+
+        WriteChunk(file, "IDAT", compressed.ToArray());
+        WriteChunk(file, "IEND", []);
+        return file.ToArray();
+    }
+
     public static PngImage Read(string path)
     {
         var bytes = File.ReadAllBytes(path);

@@ -11,6 +11,8 @@ public static class Aims
     public const double SmallBuildMilliseconds = 0.2;
     public const double DesktopMedianRatio = 0.95;
     public const double DesktopPairRatio = 0.9;
+    public const double StartupRatio = 1.5;
+    public const double HeadlessStartMilliseconds = 100;
 
     public static IReadOnlyList<AimResult> Check(Figures figures)
     {
@@ -19,12 +21,15 @@ public static class Aims
         results.AddRange(RatioAims(figures, "AnimateBenchmarks", "Animate", AnimateRatio, worstRound: false));
         results.Add(BuildAim(figures, 101, LargeBuildMilliseconds));
         results.Add(BuildAim(figures, 9, SmallBuildMilliseconds));
+        results.AddRange(BuildFrameTable.Check(figures));
         foreach (var windowCase in new[] { "view", "letterbox" })
         {
             results.Add(DesktopAim(figures, windowCase));
         }
 
         results.Add(AllocationAim(figures));
+        results.Add(StartupAim(figures));
+        results.Add(HeadlessStartAim(figures));
         return results;
     }
 
@@ -117,6 +122,36 @@ public static class Aims
         return allocating.Count == 0
             ? new AimResult(aim, $"{steady.Count} benchmark cases and {desktop.Sum(f => f.Ratios.Count)} desktop runs: 0 B", true, "met")
             : new AimResult(aim, string.Join("; ", allocating), false, $"missed in {allocating.Count} case(s)");
+    }
+
+    private static AimResult StartupAim(Figures figures)
+    {
+        var aim = $"Native AOT start to the first frame in a window <= {Format.Plain(StartupRatio)} x the bare window (median of the interleaved pairs)";
+        var start = figures.Measures.FirstOrDefault(m => m.Kind == "startup" && m.Field == "aot_window_ms");
+        if (start?.RatioToBare is not { } ratio)
+        {
+            return new AimResult(aim, "no start-up pairs", null, "not measured");
+        }
+
+        var figure = $"{Format.Triple(ratio)} x over {ratio.Count} pairs ({Format.Triple(start.Value)} ms)";
+        return ratio.Median <= StartupRatio
+            ? new AimResult(aim, figure, true, ratio.Max <= StartupRatio ? "met, in every pair" : "met in the median; worst pair " + Format.Number(ratio.Max) + " x")
+            : new AimResult(aim, figure, false, Missed(ratio.Median, StartupRatio, "median", "x"));
+    }
+
+    private static AimResult HeadlessStartAim(Figures figures)
+    {
+        var aim = $"Native AOT headless --frames 1 <= {Format.Plain(HeadlessStartMilliseconds / 1000)} s, every run";
+        var start = figures.Measures.FirstOrDefault(m => m.Kind == "startup" && m.Field == "aot_headless_ms");
+        if (start is null)
+        {
+            return new AimResult(aim, "no headless start-up runs", null, "not measured");
+        }
+
+        var figure = $"{Format.Triple(start.Value)} ms over {start.Value.Count} runs";
+        return start.Value.Max <= HeadlessStartMilliseconds
+            ? new AimResult(aim, figure, true, "met")
+            : new AimResult(aim, figure, false, Missed(start.Value.Max, HeadlessStartMilliseconds, "slowest run", "ms"));
     }
 
     private static Spread? Judged(CaseFigure c) => c.OwnThreadBytes ?? c.Bytes;

@@ -32,6 +32,8 @@ public static class FigureTable
         WritePerFrame(md, figures);
         WriteDesktop(md, figures);
         WriteMeasures(md, figures);
+        StartupTable.Write(md, figures);
+        BuildFrameTable.Write(md, figures);
         return md.ToString();
     }
 
@@ -145,7 +147,8 @@ public static class FigureTable
 
     private static void WriteMeasures(StringBuilder md, Figures figures)
     {
-        if (figures.Measures.Count == 0)
+        var measures = figures.Measures.Where(m => m.Kind != StartupTable.PhasesKind && !BuildFrameTable.IsBuildFrame(m.Kind)).ToList();
+        if (measures.Count == 0)
         {
             return;
         }
@@ -154,7 +157,7 @@ public static class FigureTable
         md.AppendLine();
         md.AppendLine("| Measure | Runs | min / median / max | / bare, same run |");
         md.AppendLine("|---|---:|---:|---:|");
-        foreach (var m in figures.Measures)
+        foreach (var m in measures)
         {
             var name = FieldNames.TryGetValue($"{m.Kind}.{m.Field}", out var known) ? known : $"{m.Kind}: {m.Field}";
             md.AppendLine(CultureInfo.InvariantCulture, $"| {name} | {m.Value.Count} | {Format.Triple(m.Value)} | {(m.RatioToBare is { } r ? Format.Triple(r) + " x" : string.Empty)} |");

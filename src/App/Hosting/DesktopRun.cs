@@ -64,7 +64,7 @@ public static class DesktopRun
 
         // Automation runs open where they are told, every time, and leave the player's place alone.
         var place = options.Frames is null ? new WindowPlaceKeeper(backend, runtime.Settings, log) : null;
-        var firstFrame = new FirstFrameCheck(start, trace, log);
+        var firstFrame = new FirstFrameCheck(start, trace, log, "first render", () => "in those " + backend.LoadCosts);
         try
         {
             backend.Attach(runtime, contentRoot ?? Directory.GetCurrentDirectory());

@@ -6,9 +6,11 @@ namespace SoundButton.App.Hosting;
 /// <summary>
 /// Ends the start-up trace with the first frame and stops the run when that frame did not load the first scene:
 /// a start that shows nothing is an error, not an empty window. The run's exit code follows from how the loop
-/// ended (see <see cref="ExitCodeOf"/>).
+/// ended (see <see cref="ExitCodeOf"/>). The trace's last phase is called <paramref name="lastPhase"/> (the
+/// window ends the first scene itself as it begins to draw), and <paramref name="note"/>, when given, adds what
+/// the phases were made of.
 /// </summary>
-internal sealed class FirstFrameCheck(AppStart start, StartupTrace trace, ILogger log) : IFrameEndObserver
+internal sealed class FirstFrameCheck(AppStart start, StartupTrace trace, ILogger log, string lastPhase = "first scene and frame", Func<string>? note = null) : IFrameEndObserver
 {
     /// <inheritdoc/>
     public bool FrameEnded(FrameEnd frame)
@@ -18,7 +20,12 @@ internal sealed class FirstFrameCheck(AppStart start, StartupTrace trace, ILogge
             return true;
         }
 
-        trace.Mark("first scene and frame");
+        trace.Mark(lastPhase);
+        if (note is not null)
+        {
+            trace.Note(note());
+        }
+
         trace.Report(log);
         return start.FirstSceneLoaded(log);
     }

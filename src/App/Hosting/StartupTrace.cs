@@ -15,6 +15,7 @@ namespace SoundButton.App.Hosting;
 internal sealed class StartupTrace
 {
     private readonly List<(string Phase, long Ticks)> _phases = new();
+    private readonly List<string> _notes = new();
     private long _last = Stopwatch.GetTimestamp();
 
     /// <summary>Ends the current phase under this name.</summary>
@@ -25,7 +26,10 @@ internal sealed class StartupTrace
         _last = now;
     }
 
-    /// <summary>Logs the phases in order, and the time from the process's start to now.</summary>
+    /// <summary>Adds what the phases were made of (a breakdown that cuts across them), printed after them.</summary>
+    public void Note(string note) => _notes.Add(note);
+
+    /// <summary>Logs the phases in order, the notes, and the time from the process's start to now.</summary>
     public void Report(ILogger log)
     {
         ArgumentNullException.ThrowIfNull(log);
@@ -39,6 +43,11 @@ internal sealed class StartupTrace
         {
             text.Append(text.Length == 0 ? "" : ", ").Append(phase).Append(' ')
                 .Append(Milliseconds(ticks).ToString("0.0", CultureInfo.InvariantCulture)).Append(" ms");
+        }
+
+        foreach (var note in _notes)
+        {
+            text.Append("; ").Append(note);
         }
 
         var sinceProcessStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;

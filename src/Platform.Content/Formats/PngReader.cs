@@ -7,7 +7,8 @@ namespace SoundButton.Platform.Content.Formats;
 /// Checks a PNG image from bytes in memory before any native decoder sees it: the signature, every chunk's length
 /// and CRC against the file, the header's size and format fields, the chunk order, and that the compressed image
 /// data inflates to exactly the rows the header promises, each with a known filter. A file that passes decodes
-/// without surprises; one that does not is refused with the first fault found.
+/// without surprises; one that does not is refused with the first fault found. <see cref="Decode"/> makes the same
+/// checks and gives the pixels too, so that a file need only be inflated once.
 /// </summary>
 public static class PngReader
 {
@@ -22,8 +23,25 @@ public static class PngReader
     private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
     /// <summary>The checked header of <paramref name="file"/>, or what is wrong with it.</summary>
-    public static Decoded<PngInfo> ReadHeader(ReadOnlySpan<byte> file)
+    public static Decoded<PngInfo> ReadHeader(ReadOnlySpan<byte> file) => Read(file, null, out _);
+
+    /// <summary>
+    /// The pixels of <paramref name="file"/> as 8-bit RGBA with straight alpha, after the same checks as
+    /// <see cref="ReadHeader"/>, which refuse exactly the same files. Samples of 16 bits keep their high byte, grey
+    /// levels of fewer bits are stretched to 0..255, and a tRNS chunk gives a palette its alphas or a colour key
+    /// its transparency. <paramref name="buffer"/>, when given, supplies the array that the pixels are written to
+    /// (their size is 4 x width x height bytes; it may be larger, for room behind them).
+    /// </summary>
+    public static Decoded<PngBitmap> Decode(ReadOnlySpan<byte> file, Func<PngInfo, byte[]>? buffer = null)
     {
+        var header = Read(file, buffer ?? (static info => new byte[(long)info.Width * info.Height * 4]), out var pixels);
+        return header.Value is { } info ? Decoded<PngBitmap>.Of(new PngBitmap(info, pixels!)) : Decoded<PngBitmap>.Fail(header.Problem!);
+    }
+
+    // Checks the file and, when asked for a buffer, decodes it into that.
+    private static Decoded<PngInfo> Read(ReadOnlySpan<byte> file, Func<PngInfo, byte[]>? buffer, out byte[]? pixels)
+    {
+        pixels = null;
         if (file.Length < Signature.Length || !file[..Signature.Length].SequenceEqual(Signature))
         {
             return Decoded<PngInfo>.Fail("is not a PNG image (no PNG signature)");
@@ -31,6 +49,7 @@ public static class PngReader
 
         PngInfo? info = null;
         var palette = false;
+        (int Offset, int Length) paletteData = default, transparency = default;
         var idat = new List<(int Offset, int Length)>();
         var idatEnded = false;
         var at = Signature.Length;
@@ -93,6 +112,7 @@ public static class PngReader
                 }
 
                 palette = true;
+                paletteData = (at + 8, (int)length);
             }
             else if (type.SequenceEqual("IDAT"u8))
             {
@@ -121,6 +141,10 @@ public static class PngReader
             {
                 idatEnded = true;
             }
+            else if (type.SequenceEqual("tRNS"u8) && transparency.Length == 0 && (info!.ColorType != 3 || palette))
+            {
+                transparency = (at + 8, (int)length);
+            }
 
             at += 12 + (int)length;
         }
@@ -130,9 +154,31 @@ public static class PngReader
             return Decoded<PngInfo>.Fail("has no image data (no IDAT chunk)");
         }
 
-        var rows = CheckImageData(file, idat, info!);
-        return rows is null ? Decoded<PngInfo>.Of(info!) : Decoded<PngInfo>.Fail(rows);
+        if (buffer is null)
+        {
+            var rows = CheckImageData(file, idat, info!, null);
+            return rows is null ? Decoded<PngInfo>.Of(info!) : Decoded<PngInfo>.Fail(rows);
+        }
+
+        var raw = new byte[ExpectedBytes(info!)];
+        var fault = CheckImageData(file, idat, info!, raw);
+        if (fault is not null)
+        {
+            return Decoded<PngInfo>.Fail(fault);
+        }
+
+        var target = buffer(info!);
+        if (target.Length < (long)info!.Width * info.Height * 4)
+        {
+            throw new ArgumentException($"the buffer for a {info.Width} x {info.Height} image holds {target.Length} bytes", nameof(buffer));
+        }
+
+        PngPixels.Write(raw, info, file.Slice(paletteData.Offset, paletteData.Length), file.Slice(transparency.Offset, transparency.Length), target);
+        pixels = target;
+        return Decoded<PngInfo>.Of(info);
     }
+
+    private static long ExpectedBytes(PngInfo info) => RowLayout(info).Sum(r => (long)r.Count * (1 + r.Bytes));
 
     private static Decoded<PngInfo> ReadImageHeader(ReadOnlySpan<byte> data)
     {
@@ -170,8 +216,9 @@ public static class PngReader
     }
 
     // Inflates the image data and walks its rows: each must start with a known filter, and the rows must end
-    // exactly where the data does. Null when they do, else the fault.
-    private static string? CheckImageData(ReadOnlySpan<byte> file, List<(int Offset, int Length)> idat, PngInfo info)
+    // exactly where the data does. Null when they do, else the fault. With raw given (the rows' size), the
+    // inflated rows are kept there.
+    private static string? CheckImageData(ReadOnlySpan<byte> file, List<(int Offset, int Length)> idat, PngInfo info, byte[]? raw)
     {
         var compressed = new byte[idat.Sum(c => (long)c.Length)];
         var filled = 0;
@@ -183,16 +230,23 @@ public static class PngReader
 
         var rows = RowLayout(info);
         var expected = rows.Sum(r => (long)r.Count * (1 + r.Bytes));
-        var buffer = new byte[64 * 1024];
+        var buffer = new byte[raw is null ? 64 * 1024 : 1024];
         long seen = 0;
         var pass = 0;
         long rowStart = 0;
         try
         {
             using var inflate = new ZLibStream(new MemoryStream(compressed, writable: false), CompressionMode.Decompress);
-            int n;
-            while ((n = inflate.Read(buffer)) > 0)
+            while (true)
             {
+                // Into the kept rows while they have room; past them, into the scratch buffer, where any byte is too many.
+                var block = raw is not null && seen < expected ? raw.AsSpan((int)seen, (int)Math.Min(expected - seen, 64 * 1024)) : buffer.AsSpan();
+                var n = inflate.Read(block);
+                if (n == 0)
+                {
+                    break;
+                }
+
                 if (seen + n > expected)
                 {
                     return $"has more image data than {info.Width} x {info.Height} pixels need";
@@ -201,9 +255,9 @@ public static class PngReader
                 // Filter bytes that fall in this block.
                 while (pass < rows.Count && rowStart < seen + n)
                 {
-                    if (buffer[(int)(rowStart - seen)] > LastFilter)
+                    if (block[(int)(rowStart - seen)] > LastFilter)
                     {
-                        return $"has an unknown row filter {buffer[(int)(rowStart - seen)]} in its image data";
+                        return $"has an unknown row filter {block[(int)(rowStart - seen)]} in its image data";
                     }
 
                     rowStart += 1 + rows[pass].Bytes;
@@ -226,7 +280,7 @@ public static class PngReader
     }
 
     // The rows of the image data in order: one pass, or Adam7's seven smaller ones (empty passes have no rows).
-    private static List<RowRun> RowLayout(PngInfo info)
+    internal static List<RowRun> RowLayout(PngInfo info)
     {
         var bitsPerPixel = info.BitDepth * info.ColorType switch { 2 => 3, 4 => 2, 6 => 4, _ => 1 };
         ReadOnlySpan<(int X0, int Y0, int Dx, int Dy)> passes = info.Interlaced
@@ -246,7 +300,7 @@ public static class PngReader
         return runs;
     }
 
-    private sealed class RowRun(int count, int bytes)
+    internal sealed class RowRun(int count, int bytes)
     {
         public int Count { get; } = count;
 

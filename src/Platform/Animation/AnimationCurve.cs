@@ -5,19 +5,19 @@ namespace SoundButton.Platform.Animation;
 /// <summary>
 /// A curve through keyframes, evaluated by cubic Hermite interpolation between neighbouring keys (the out
 /// tangent of the left key, the in tangent of the right one) and clamped to the end values outside the keys.
-/// Curves are value data: cloning a script copies them.
+/// Curves are immutable values: their keys are fixed when they are made, so clones of a script share its curves
+/// (a script that wants another curve assigns a new one), and a cover's thousands of blocks hold six curves between
+/// them rather than six each.
 /// </summary>
 public sealed class AnimationCurve : IClonesWithMap
 {
-    private Keyframe[] _keys;
+    private readonly Keyframe[] _keys;
 
     /// <summary>A curve through <paramref name="keys"/>, kept in time order whatever order they are given in.</summary>
     public AnimationCurve(params Keyframe[] keys)
     {
         _keys = keys.OrderBy(k => k.Time).ToArray();
     }
-
-    private AnimationCurve(AnimationCurve original) => _keys = original._keys;
 
     /// <summary>A straight line from (t0, v0) to (t1, v1).</summary>
     public static AnimationCurve Linear(float t0, float v0, float t1, float v1)
@@ -31,13 +31,9 @@ public sealed class AnimationCurve : IClonesWithMap
         new(new Keyframe(t0, value), new Keyframe(t1, value));
 
     /// <summary>The keys in time order (a copy).</summary>
-    public Keyframe[] Keys
-    {
-        get => (Keyframe[])_keys.Clone();
-        set => _keys = value.OrderBy(k => k.Time).ToArray();
-    }
+    public Keyframe[] Keys => (Keyframe[])_keys.Clone();
 
-    /// <summary>The key array itself, never written to: clones share it, which tells them apart from other curves.</summary>
+    /// <summary>The key array itself, never written to: it tells curves apart (see <see cref="CurveMemo"/>).</summary>
     internal Keyframe[] KeyArray => _keys;
 
     /// <summary>The number of keys.</summary>
@@ -108,9 +104,8 @@ public sealed class AnimationCurve : IClonesWithMap
     }
 
     /// <summary>
-    /// An independent copy (a curve refers to no scene object, so the map is not needed). The key array is shared with the original: no curve ever writes into its array (setting
-    /// <see cref="Keys"/> replaces it, reading copies it), so sharing it is copy-on-write and observably a copy. A
-    /// cover clones six curves per block, thousands of times over, and then evaluates one array instead of many.
+    /// The curve itself: a curve refers to no scene object and never changes, so a clone's script shares it. A
+    /// cover's blocks are clones of one prototype, and sharing their curves saves six objects a block.
     /// </summary>
-    public object CloneWith(CloneMap map) => new AnimationCurve(this);
+    public object CloneWith(CloneMap map) => this;
 }

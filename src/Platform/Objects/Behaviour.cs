@@ -21,6 +21,20 @@ public abstract class Behaviour : Component
     /// <summary>Bumped by StopAllRoutines; routines started under an older value stop at their next step.</summary>
     internal int RoutineEpoch { get; set; }
 
+    /// <summary>Bumped when a removed script is made a clone again: delayed calls of its earlier life are dropped.</summary>
+    internal int Life { get; private set; }
+
+    // The base state of a new script, for a reused one; its routines and delayed calls of before stay stopped.
+    internal void ResetBaseForReuse()
+    {
+        Awoken = false;
+        Started = false;
+        EnabledCalled = false;
+        _enabled = true;
+        RoutineEpoch++;
+        Life++;
+    }
+
     /// <summary>Whether the script's per-frame and fixed-step hooks run. Toggling it calls OnEnable/OnDisable.</summary>
     public bool Enabled
     {

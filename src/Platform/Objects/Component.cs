@@ -34,6 +34,14 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>
+    /// Puts a removed component's own fields back as its constructor leaves them, so that the runtime can make it
+    /// into a clone again instead of making a new one (see <see cref="GameWorld.TryReinstantiate"/>); the
+    /// design-time fields are copied over afterwards. True when done; a type that does not override this says false
+    /// and its objects are never reused.
+    /// </summary>
+    protected internal virtual bool ResetForReuse() => false;
+
     /// <summary>The first live component of type <typeparamref name="T"/> on the same object, or null.</summary>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 

@@ -6,6 +6,9 @@ namespace SoundButton.Platform.Objects;
 /// </summary>
 public abstract class EngineObject
 {
-    /// <summary>True from the moment the object is removed; the object is never revived.</summary>
+    /// <summary>
+    /// True from the moment the object is removed. A removed object is revived only when its owner hands it, torn
+    /// down, to <see cref="Runtime.GameWorld.TryReinstantiate"/> (a transition cover's blocks, kept for the next cover).
+    /// </summary>
     internal bool IsDestroyed { get; set; }
 }

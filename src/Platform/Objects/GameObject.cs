@@ -82,6 +82,42 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>Whether this removed object has been torn down whole: its components' teardown is done.</summary>
+    internal bool IsTornDown
+    {
+        get
+        {
+            if (!IsDestroyed)
+            {
+                return false;
+            }
+
+            foreach (var c in _components)
+            {
+                if (!c.IsDestroyed)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    // A torn-down object made a new one again, up to its components: what the constructor leaves.
+    internal void ResetForReuse(string name)
+    {
+        Name = name;
+        Tag = "";
+        Scene = null;
+        IsRegistered = false;
+        PersistsAcrossLoads = false;
+        _activeSelf = true;
+        _activeInHierarchy = false;
+        _activeVersion = -1;
+        IsDestroyed = false;
+    }
+
     internal void SetActiveWithoutNotify(bool active)
     {
         _activeSelf = active;

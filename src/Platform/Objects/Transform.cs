@@ -289,6 +289,18 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> more children, for a parent about to take thousands at once (a cover
+    /// its blocks), whose list would otherwise grow by doubling, copying itself each time.
+    /// </summary>
+    public void ReserveChildren(int count)
+    {
+        if (count > 0)
+        {
+            (_children ??= new List<Transform>(count)).EnsureCapacity(_children.Count + count);
+        }
+    }
+
     /// <summary>Finds a direct or nested child by a '/'-separated path of names.</summary>
     public Transform? Find(string path)
     {
@@ -314,6 +326,26 @@ public sealed class Transform : Component
         }
 
         return current;
+    }
+
+    /// <inheritdoc/>
+    protected internal override bool ResetForReuse()
+    {
+        if (Parent is not null || _children is { Count: > 0 } || _store is not null)
+        {
+            return false;
+        }
+
+        _children = null;
+        _own = TransformNode.Identity;
+        _handle = -1;
+        _branchChildren = false;
+        _worldInverse = null;
+        _worldInverseVersion = 0;
+        _worldInverseValid = false;
+        _eulerHint = default;
+        _eulerHintValid = true;
+        return true;
     }
 
     internal void ClearChildrenForTeardown()

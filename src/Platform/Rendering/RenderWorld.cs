@@ -73,6 +73,15 @@ public sealed class RenderWorld
     /// <summary>Tells the render world that an object's activity or parent changed, or that one was removed.</summary>
     internal void VisibilityChanged() => _visibilityStale = true;
 
+    /// <summary>Drops the removed renderers from the list now rather than at the next frame.</summary>
+    internal void DropRemoved()
+    {
+        if (_dirty)
+        {
+            Compact();
+        }
+    }
+
     /// <summary>Draws <paramref name="drawable"/> within the main camera's list from the next frame on.</summary>
     public void Add(IViewDrawable drawable) => _viewDrawables.Add(drawable);
 
@@ -102,11 +111,7 @@ public sealed class RenderWorld
     /// </summary>
     public FrameDrawList BuildFrame(Action? emitOverlay = null)
     {
-        if (_dirty)
-        {
-            Compact();
-        }
-
+        DropRemoved();
         if (_visibilityStale)
         {
             RefreshVisibility();

@@ -140,6 +140,21 @@ public sealed class SpriteRenderer : Component
         Enabled = _enabled,
     };
 
+    /// <inheritdoc/>
+    protected internal override bool ResetForReuse()
+    {
+        _sprite = null;
+        _color = Color.White;
+        _sortingLayerName = "Default";
+        _sortingOrder = 0;
+        _flipX = false;
+        _layerIndex = -1;
+        _enabled = true;
+        _world = null;
+        Slot = -1;
+        return true;
+    }
+
     internal override void OnRegistered()
     {
         _world = Runtime.Render;

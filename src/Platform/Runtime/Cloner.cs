@@ -50,6 +50,114 @@ internal sealed class Cloner
         }
     }
 
+    /// <summary>
+    /// Makes <paramref name="target"/>, a torn-down object of <paramref name="runtime"/> without children whose
+    /// components are of <paramref name="source"/>'s types in <paramref name="source"/>'s order, into an unregistered
+    /// clone of <paramref name="source"/>: the state <see cref="CloneTree"/> gives a new one, in the same objects.
+    /// False, with nothing changed, when the shapes differ; false, with <paramref name="target"/> no longer usable,
+    /// when one of its components cannot be reset.
+    /// </summary>
+    public bool TryReuse(GameRuntime runtime, GameObject source, GameObject target)
+    {
+        if (!Matches(runtime, source, target))
+        {
+            return false;
+        }
+
+        var targets = target.ComponentList;
+        for (var i = 0; i < targets.Count; i++)
+        {
+            if (!targets[i].ResetForReuse())
+            {
+                return false;
+            }
+        }
+
+        var (map, pairs) = Buffers();
+        try
+        {
+            // The steps of CloneObject, in its order, on the kept objects instead of new ones.
+            target.ResetForReuse(source.Name);
+            target.Tag = source.Tag;
+            target.SetActiveWithoutNotify(source.ActiveSelf);
+            map.Add(source, target);
+            var t = target.Transform;
+            var from = source.Transform;
+            t.IsDestroyed = false;
+            map.Add(from, t);
+            t.LocalPosition = from.LocalPosition;
+            t.LocalRotation = from.LocalRotation;
+            t.LocalScale = from.LocalScale;
+            var components = source.ComponentList;
+            var next = 1;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c is Transform || c.IsDestroyed)
+                {
+                    continue;
+                }
+
+                var copy = targets[next++];
+                copy.IsDestroyed = false;
+                if (copy is Behaviour b)
+                {
+                    b.ResetBaseForReuse();
+                }
+
+                map.Add(c, copy);
+                pairs.Add((c, copy, InfoOf(c.GetType())));
+            }
+
+            CopyFields(map, pairs);
+            return true;
+        }
+        finally
+        {
+            Release(map, pairs);
+        }
+    }
+
+    // A single torn-down object, the transform first and then one component per live component of the source.
+    private static bool Matches(GameRuntime runtime, GameObject source, GameObject target)
+    {
+        if (!ReferenceEquals(target.Runtime, runtime) || target.IsTemplate || !target.IsTornDown
+            || target.Transform.Parent is not null || target.Transform.ChildList is { Count: > 0 })
+        {
+            return false;
+        }
+
+        var children = source.Transform.ChildList;
+        for (var i = 0; children is not null && i < children.Count; i++)
+        {
+            if (!children[i].GameObject.IsDestroyed)
+            {
+                return false;
+            }
+        }
+
+        var components = source.ComponentList;
+        var targets = target.ComponentList;
+        var next = 1;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is Transform || c.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (next >= targets.Count || targets[next].GetType() != c.GetType())
+            {
+                return false;
+            }
+
+            next++;
+        }
+
+        return next == targets.Count;
+    }
+
     // The map and pair list are reused: a cover clones thousands of small trees in one go. Cloning never nests
     // (component copiers only copy fields), so one pair of buffers per runtime serves every call.
     private (CloneMap, List<(Component, Component, ComponentTypeInfo)>) Buffers() => (_map, _pairs);

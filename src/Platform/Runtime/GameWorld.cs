@@ -66,6 +66,40 @@ public sealed class GameWorld
         return clone;
     }
 
+    /// <summary>
+    /// Makes <paramref name="removed"/>, an object of this world that was removed and has been torn down, into a
+    /// clone of <paramref name="template"/> at a world position and rotation, as <see cref="Instantiate"/> would make
+    /// a new one: the same state, the same lifecycle calls (Awake and OnEnable inside this call, Start before the
+    /// next fixed step), without allocating. Only for an object without children whose components are of the
+    /// template's types in the template's order, each of a type that can reset itself
+    /// (<see cref="Component.ResetForReuse"/>); false otherwise, when <paramref name="removed"/> must not be used
+    /// again. Whoever hands an object in must hold the only reference to it that is still used: a reference kept
+    /// from its earlier life sees it alive again.
+    /// </summary>
+    public bool TryReinstantiate(GameObject template, GameObject removed, Vector3 position, Quaternion rotation)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(removed);
+
+        // While a teardown runs, the lists that drop removed objects have not been compacted yet; the renderers'
+        // list is compacted lazily, and must be before a renderer comes back.
+        if (_lifecycle.IsFlushing)
+        {
+            return false;
+        }
+
+        _runtime.Render.DropRemoved();
+        if (!_cloner.TryReuse(_runtime, template, removed))
+        {
+            return false;
+        }
+
+        removed.Transform.Position = position;
+        removed.Transform.Rotation = rotation;
+        Adopt(removed, null);
+        return true;
+    }
+
     /// <summary>Clones trees into new templates with one shared map (content variants).</summary>
     public IReadOnlyList<GameObject> CloneAsTemplates(IReadOnlyList<GameObject> sources) => _cloner.CloneForest(_runtime, sources, asTemplate: true);
 

@@ -181,6 +181,9 @@ internal sealed class Lifecycle
         _objectsDirty = true;
     }
 
+    /// <summary>True while <see cref="FlushRemovals"/> tears objects down and the lists still hold them.</summary>
+    public bool IsFlushing { get; private set; }
+
     /// <summary>End-of-step teardown of everything removed during the step.</summary>
     public void FlushRemovals()
     {
@@ -189,16 +192,24 @@ internal sealed class Lifecycle
             return;
         }
 
-        for (var i = 0; i < _removed.Count; i++)
+        IsFlushing = true;
+        try
         {
-            TearDown(_removed[i]);
-        }
+            for (var i = 0; i < _removed.Count; i++)
+            {
+                TearDown(_removed[i]);
+            }
 
-        _removed.Clear();
-        _objects.RemoveAll(static o => o.IsDestroyed);
-        _updaters.RemoveAll(static b => b.IsDestroyed);
-        _fixedUpdaters.RemoveAll(static b => b.IsDestroyed);
-        _objectsDirty = false;
+            _removed.Clear();
+            _objects.RemoveAll(static o => o.IsDestroyed);
+            _updaters.RemoveAll(static b => b.IsDestroyed);
+            _fixedUpdaters.RemoveAll(static b => b.IsDestroyed);
+            _objectsDirty = false;
+        }
+        finally
+        {
+            IsFlushing = false;
+        }
     }
 
     /// <summary>Scene change: every object not kept across loads is removed and torn down at once.</summary>

@@ -35,7 +35,7 @@ public sealed class DelayedCallScheduler
         // A negative or undefined delay means "as soon as possible", never "before the calls already due": a call
         // is never due before the time it was scheduled at, which keeps the passes bounded (see RunDue).
         var due = _clock.Time + (seconds > 0f ? seconds : 0f);
-        _pending.Enqueue(new Entry(owner, handler), (due, _sequence++));
+        _pending.Enqueue(new Entry(owner, handler, owner.Life), (due, _sequence++));
     }
 
     /// <summary>
@@ -53,7 +53,7 @@ public sealed class DelayedCallScheduler
         while (_pending.TryPeek(out var entry, out var key) && key.DueAt <= now && key.Sequence < firstOfThisPass)
         {
             _pending.Dequeue();
-            if (!entry.Owner.IsAlive())
+            if (!entry.Owner.IsAlive() || entry.Life != entry.Owner.Life)
             {
                 continue;
             }
@@ -71,5 +71,5 @@ public sealed class DelayedCallScheduler
 
     internal static Action<Behaviour>? Resolve(Type type, string methodName) => ComponentTypeInfo.Of(type).FindHandler(methodName);
 
-    private readonly record struct Entry(Behaviour Owner, Action<Behaviour> Handler);
+    private readonly record struct Entry(Behaviour Owner, Action<Behaviour> Handler, int Life);
 }

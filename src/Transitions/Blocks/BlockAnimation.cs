@@ -72,5 +72,16 @@ internal sealed class BlockAnimation : IEnumerator
         return false;
     }
 
+    /// <summary>Back to the state of a new one, for a block that is reused; only when not <see cref="InUse"/>.</summary>
+    public BlockAnimation Cleared()
+    {
+        _skipping = false;
+        _begun = false;
+        _counter = 0;
+        _skip = 0;
+        _elapsed = 0f;
+        return this;
+    }
+
     public void Reset() => throw new NotSupportedException("A block animation is restarted with Begin.");
 }

@@ -70,8 +70,50 @@ public sealed class TransitionBlock : Behaviour
     private CurveMemo? _memo;
     private BlockAnimation? _animation;
 
+    // The enumerator of an earlier life, waiting for the start-up to take it up again.
+    private BlockAnimation? _kept;
+
     /// <summary>Sees every progress the block applies, before it applies it.</summary>
     internal Action<float>? ProgressObserver { get; set; }
+
+    /// <summary>
+    /// Every field as a new block has it, for a removed block that a later cover takes back (the builder's pool). An
+    /// animation enumerator that no stopped run still holds is kept, emptied, instead of being made again.
+    /// </summary>
+    protected override bool ResetForReuse()
+    {
+        _xScaleOverTime = null;
+        _yScaleOverTime = null;
+        _xPositionOverTime = null;
+        _yPositionOverTime = null;
+        _rotationOverTime = null;
+        _alphaOverTime = null;
+        _animationTime = 0f;
+        _transitionType = TransitionType.In;
+        _skipEveryXBlockUpdates = 0;
+        _useScale = true;
+        _usePosition = true;
+        _useRotation = true;
+        _useAlpha = true;
+        _transform = null;
+        _spriteRenderer = null;
+        _startScale = default;
+        _startPosition = default;
+        _startAngle = 0f;
+        _lastScaleX = 0f;
+        _lastScaleY = 0f;
+        _lastPositionX = 0f;
+        _lastPositionY = 0f;
+        _lastAngle = 0f;
+        _lastAlpha = 0f;
+        _startedUp = false;
+        _clock = null;
+        _memo = null;
+        _kept = _animation is { InUse: false } idle ? idle.Cleared() : null;
+        _animation = null;
+        ProgressObserver = null;
+        return true;
+    }
 
     /// <summary>Starts the block's animation; its first step runs inside this call, the rest one per fixed step.</summary>
     public void Animate()
@@ -123,7 +165,8 @@ public sealed class TransitionBlock : Behaviour
         _startedUp = true;
 
         // Made here, while the cover is built, so that the release of the block allocates nothing.
-        _animation ??= new BlockAnimation(this);
+        _animation ??= _kept ?? new BlockAnimation(this);
+        _kept = null;
         _transform = Transform;
         _spriteRenderer = GetComponent<SpriteRenderer>();
         _startScale = _transform.LocalScale;

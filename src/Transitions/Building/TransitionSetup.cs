@@ -27,7 +27,14 @@ public sealed class TransitionSetup : Behaviour
     // The single-precision value of pi / 180 the perspective scale was tuned with.
     private const float DegreesToRadians = 0.017453292f;
 
+    private readonly BlockPool _pool = new();
     private Camera? _camera;
+
+    /// <summary>Whether covers take the blocks of removed covers (see <see cref="BlockPool"/>); off, every block is a new clone.</summary>
+    internal bool ReuseBlocks { get; set; } = true;
+
+    /// <summary>The blocks kept for the next cover.</summary>
+    internal BlockPool Pool => _pool;
 
     /// <summary>
     /// Builds a cover and returns the order's scene object (a child of the camera, carrying the order script and
@@ -63,7 +70,10 @@ public sealed class TransitionSetup : Behaviour
             return null;
         }
 
-        order.GetComponent<TransitionOrder>()!.Setup(width, height, blockSize, type, prototype, camera);
+        var script = order.GetComponent<TransitionOrder>()!;
+        script.Pool = ReuseBlocks ? _pool : null;
+        script.Setup(width, height, blockSize, type, prototype, camera);
+        _pool.TrimTo(ReuseBlocks ? width * height : 0);
         Runtime.World.Destroy(prototype);
         PlaceInFrontOfCamera(order.Transform, blockSize * width);
         return order;

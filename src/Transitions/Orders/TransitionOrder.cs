@@ -4,6 +4,7 @@ using Microsoft.Extensions.Logging;
 using SoundButton.Platform.Objects;
 using SoundButton.Platform.Rendering;
 using SoundButton.Transitions.Blocks;
+using SoundButton.Transitions.Building;
 
 namespace SoundButton.Transitions.Orders;
 
@@ -66,6 +67,12 @@ public abstract class TransitionOrder : Behaviour
     internal Action<float>? ProgressObserver { get; set; }
 
     /// <summary>
+    /// Where the blocks come from besides new clones, and where they go when the cover is torn down: set by the
+    /// builder before <see cref="Setup"/>; none makes every block a new clone.
+    /// </summary>
+    internal BlockPool? Pool { get; set; }
+
+    /// <summary>
     /// Lays out a grid of clones of <paramref name="prototype"/> centred on this object's origin, builds the groups
     /// and fixes the release thresholds. Expects this object at the world origin, unrotated and at unit scale.
     /// </summary>
@@ -98,6 +105,7 @@ public abstract class TransitionOrder : Behaviour
         }
 
         _blocks = new TransitionBlock[_height, _width];
+        _transform.ReserveChildren(_width * _height);
         var half = blockSize * 0.5f;
         var xOffset = half - (_width * half);
         var yOffset = half - (_height * half);
@@ -190,13 +198,45 @@ public abstract class TransitionOrder : Behaviour
     /// <summary>Keeps the cover filling a view whose size (orthographic) or shape changes during the transition.</summary>
     protected override void Update() => FollowCameraSize();
 
+    /// <summary>
+    /// The cover is torn down, its blocks before it: they go to the pool for the next cover, and this order, dead
+    /// now, lets go of them, so that nothing of it can reach them as blocks of that cover.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        if (Pool is { } pool)
+        {
+            pool.Return(_blocks);
+            _blocks = new TransitionBlock[0, 0];
+            ClearGroups();
+            Pool = null;
+        }
+    }
+
     private TransitionBlock CreateBlock(int row, int column, float xOffset, float yOffset, GameObject prototype)
     {
         var position = new Vector3((_blockSize * column) + xOffset, (_blockSize * row) + yOffset, 0f);
-        var clone = Runtime.World.Instantiate(prototype, position, Quaternion.Identity);
+        var clone = ReuseOrClone(prototype, position);
         clone.Transform.LocalScale = new Vector3(_blockSize, _blockSize, 0f);
         clone.Transform.SetParent(_transform, worldPositionStays: true);
         return clone.GetComponent<TransitionBlock>()!;
+    }
+
+    // A kept block made a clone of the prototype again, or else a new clone: the same block either way.
+    private GameObject ReuseOrClone(GameObject prototype, Vector3 position)
+    {
+        if (Pool?.Take() is { } kept)
+        {
+            if (Runtime.World.TryReinstantiate(prototype, kept, position, Quaternion.Identity))
+            {
+                return kept;
+            }
+
+            // Kept blocks are all of one kind: one that does not fit the prototype means none does.
+            Pool.Clear();
+        }
+
+        return Runtime.World.Instantiate(prototype, position, Quaternion.Identity);
     }
 
     private void ReleaseGroup(int start, int end)

@@ -8,8 +8,10 @@ public sealed class TransitionOrderCheckerBoard : TransitionOrder
     /// <inheritdoc/>
     public override void BuildGroups()
     {
-        var odd = new List<TransitionBlock>();
-        var even = new List<TransitionBlock>();
+        // The even cells are the odd ones and the one over, when the cell count is odd.
+        var half = (_width * _height) / 2;
+        var odd = new List<TransitionBlock>(half);
+        var even = new List<TransitionBlock>(half + 1);
         for (var x = 0; x < _width; x++)
         {
             for (var y = 0; y < _height; y++)

@@ -40,9 +40,11 @@ public sealed class TransitionOrderCornerWipe : TransitionOrder
     private void EnqueueDiagonals(int firstLine, int endLine, int lineStep, int firstRow, int endRow, int rowStep)
     {
         var rising = _transitionStartCorner is TransitionStartCorner.TopRight or TransitionStartCorner.BottomLeft;
+        // One list serves every line: the queue copies each group in. No diagonal is longer than the shorter side.
+        var line = new List<TransitionBlock>(Math.Min(_width, _height));
         for (var a = firstLine; a != endLine; a += lineStep)
         {
-            var line = new List<TransitionBlock>();
+            line.Clear();
             for (var y = firstRow; y != endRow; y += rowStep)
             {
                 var x = rising ? a - y : a + y;

@@ -17,17 +17,20 @@ public sealed class TransitionOrderDiamond : TransitionOrder
     {
         TransitionEnumRandomizer.ResolveRandom(Runtime.Random, ref _direction);
         var n = Math.Max(_width, _height);
+
+        // One list serves every ring: the queue copies each group in. The largest ring has 2 (width + height) cells.
+        var ring = new List<TransitionBlock>(2 * (_width + _height));
         for (var i = 0; i < n; i++)
         {
             var radius = _direction == DiamondDirection.Outward ? i : n - 1 - i;
-            EnqueueGroup(CollectRing(radius));
+            EnqueueGroup(CollectRing(ring, radius));
         }
     }
 
     /// <summary>The cells at Manhattan distance <paramref name="radius"/> from the centre cell that lie in the grid.</summary>
-    private List<TransitionBlock> CollectRing(int radius)
+    private List<TransitionBlock> CollectRing(List<TransitionBlock> ring, int radius)
     {
-        var ring = new List<TransitionBlock>();
+        ring.Clear();
         if (radius < 0)
         {
             return ring;

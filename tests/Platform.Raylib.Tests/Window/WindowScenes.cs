@@ -25,7 +25,7 @@ public static class WindowScenes
     {
         if (args.Length < 1)
         {
-            Console.Error.WriteLine("usage: SCENE [OUTDIR]: scene, perspective, blocks, nodisplay, audio, fonts");
+            Console.Error.WriteLine("usage: SCENE [OUTDIR]: scene, perspective, blocks, nodisplay, audio, fonts, mipmaps");
             return 2;
         }
 
@@ -42,6 +42,7 @@ public static class WindowScenes
             "input" => InputScene(dir),
             "close" => CloseScene(),
             "fonts" => FontsScene(dir),
+            "mipmaps" => MipmapScene.Run(),
             _ => Unknown(args[0]),
         };
     }

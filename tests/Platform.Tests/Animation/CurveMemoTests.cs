@@ -32,16 +32,21 @@ public sealed class CurveMemoTests
     }
 
     [Fact]
-    public void A_curve_given_new_keys_is_worked_out_afresh()
+    public void A_curve_replaced_by_one_with_other_keys_is_worked_out_afresh()
     {
+        // Curves never change; a script that wants other values assigns a new curve, made from the old one's keys.
         var memo = new CurveMemo();
         var curve = Ease();
         var before = memo.Evaluate(1, curve, 0.5f);
+        var keys = curve.Keys;
+        keys[1] = new Keyframe(0.5f, 10f);
 
-        curve.Keys = [new Keyframe(0f, 10f), new Keyframe(1f, 20f)];
+        var replaced = new AnimationCurve(keys);
 
-        Assert.NotEqual(before, memo.Evaluate(1, curve, 0.5f));
-        Assert.Equal(curve.Evaluate(0.5f), memo.Evaluate(1, curve, 0.5f));
+        Assert.Equal(before, curve.Evaluate(0.5f));
+        Assert.NotEqual(before, memo.Evaluate(1, replaced, 0.5f));
+        Assert.Equal(replaced.Evaluate(0.5f), memo.Evaluate(1, replaced, 0.5f));
+        Assert.Equal(before, memo.Evaluate(1, curve, 0.5f));
     }
 
     [Fact]

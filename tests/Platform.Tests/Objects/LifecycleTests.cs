@@ -57,7 +57,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void Clones_copy_fields_remap_inner_references_copy_curves_and_share_assets()
+    public void Clones_copy_fields_remap_inner_references_and_share_curves_and_assets()
     {
         using var host = new HeadlessHost();
         var rt = host.Runtime;
@@ -84,7 +84,7 @@ public sealed class LifecycleTests
         Assert.Same(cloneInner, copy.Other);
         Assert.Same(cloneInner.GetComponent<SpriteRenderer>(), copy.Renderer);
         Assert.Same(sprite, copy.Asset);
-        Assert.NotSame(linker.Curve, copy.Curve);
+        Assert.Same(linker.Curve, copy.Curve); // immutable: shared, like the sprite
         Assert.Equal(0.5f, copy.Curve!.Evaluate(0.5f), 4);
         Assert.Equal(new[] { cloneInner, outside }, copy.Many);
         Assert.NotSame(linker.Many, copy.Many);

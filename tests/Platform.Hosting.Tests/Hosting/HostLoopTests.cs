@@ -7,7 +7,7 @@ namespace SoundButton.Platform.Tests.Hosting;
 public sealed class HostLoopTests
 {
     [Fact]
-    public void Each_frame_begins_at_the_source_is_stepped_by_its_time_and_reaches_every_observer_in_order_then_the_run_ends_for_each()
+    public void Each_frame_begins_at_the_source_is_stepped_and_measured_and_reaches_every_observer_in_order_then_the_run_ends_for_each()
     {
         using var host = new HeadlessHost();
         var journal = new List<string>();
@@ -15,7 +15,11 @@ public sealed class HostLoopTests
         var first = new Observer("a", journal);
         var second = new Observer("b", journal) { ReadPixels = true };
 
-        var result = HostLoop.Run(host.Runtime, source, [first, second], frameLimit: 3);
+        // A clock that moves 2 ms a reading: each measured step is then 2 ms long.
+        long ticks = 0;
+        var monitor = new FrameMonitor(() => ticks += 2, 1000) { Collecting = true };
+
+        var result = HostLoop.Run(host.Runtime, source, [first, second], frameLimit: 3, monitor);
 
         Assert.Equal(
             ["begin 1", "a 1", "b 1 [1,2,3,4]", "begin 2", "a 2", "b 2 [1,2,3,4]", "begin 3", "a 3", "b 3 [1,2,3,4]", "a ends 3", "b ends 3"],
@@ -23,6 +27,8 @@ public sealed class HostLoopTests
         Assert.Equal(new HostRunResult(3, HostRunOutcome.Ended, null), result);
         Assert.Equal(3, host.Runtime.Time.FrameCount);
         Assert.Equal(0.75, host.Runtime.Time.UnscaledTime, 1e-6);
+        Assert.Equal(3, monitor.Frames.Total);
+        Assert.Equal(2.0, monitor.Frames.Last, 1e-9);
     }
 
     public static TheoryData<string, long?, long, long> Stops => new()

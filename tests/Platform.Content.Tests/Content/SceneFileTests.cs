@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using SoundButton.Platform.Animation;
 using SoundButton.Platform.Rendering;
 
 namespace SoundButton.Platform.Tests.Content;
@@ -74,6 +75,12 @@ public sealed class SceneFileTests
         { """{ "objects": [ { "name": "A" }, { "name": "B", "position": [1, 2] } ] }""", "object 'B', property 'position'" },
         { """{ "objects": [ { "name": "A", "components": [ """, "not valid JSON" },
         { """{ "objects": [ { "name": "A", "components": [ { "type": "Wiring", "fields": { "Template": { "template": "templates/missing.json" } } } ] } ] }""", "templates/missing.json" },
+        { """{ "objects": [ { "name": "A", "components": [ { "type": "Wiring", "fields": { "Tint": "1234567" } } ] } ] }""", "'1234567' is not a colour (#RRGGBB or #RRGGBBAA)" },
+        { """{ "objects": [ { "name": "A", "components": [ { "type": "Wiring", "fields": { "Tint": "#12345" } } ] } ] }""", "'#12345' is not a colour" },
+        { """{ "objects": [ { "name": "A", "components": [ { "type": "Wiring", "fields": { "Tint": "#12345G" } } ] } ] }""", "'#12345G' is not a colour" },
+        { """{ "objects": [ { "name": "A", "components": [ { "type": "Wiring", "fields": { "Tint": [1, 0] } } ] } ] }""", "a colour is [r, g, b] or [r, g, b, a]" },
+        { """{ "objects": [ { "name": "A", "components": [ { "type": "Wiring", "fields": { "Curve": { "keys": [[0, 0, 1]] } } } ] } ] }""", "expected an array of 2 or 4 numbers, found [0, 0, 1]" },
+        { """{ "objects": [ { "name": "A", "components": [ { "type": "Wiring", "fields": { "Curve": { "keys": [5] } } } ] } ] }""", "a key is [time, value] or [time, value, inTangent, outTangent]" },
     };
 
     [Theory]
@@ -97,6 +104,35 @@ public sealed class SceneFileTests
         Assert.NotNull(host.Runtime.World.Find("Root")); // the scene that was loaded stays
         Assert.Null(host.Runtime.World.Find("A"));
         Assert.Equal(before, host.Runtime.World.Objects.Count);
+    }
+
+    // Colours as a scene file writes them, and the curve's two kinds of key; every channel different, so one read
+    // from the wrong bits shows.
+    public static TheoryData<string, float[]> Colours => new()
+    {
+        { "\"#12345678\"", [0x12 / 255f, 0x34 / 255f, 0x56 / 255f, 0x78 / 255f] },
+        { "\"#1A2B3C\"", [0x1A / 255f, 0x2B / 255f, 0x3C / 255f, 1f] },
+        { "[0.25, 0.5, 0.75]", [0.25f, 0.5f, 0.75f, 1f] },
+        { "[0.25, 0.5, 0.75, 0.125]", [0.25f, 0.5f, 0.75f, 0.125f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Colours))]
+    public void A_colour_is_read_channel_by_channel_with_full_alpha_unless_given(string json, float[] rgba)
+    {
+        var scene = Good.Replace("\"Tint\": [1, 0, 0, 0.5]", $"\"Tint\": {json}", StringComparison.Ordinal)
+            .Replace("[[0, 0], [1, 2, 0, 0]]", "[[0, 0], [1, 2], [2, 2, 1, 1]]", StringComparison.Ordinal);
+        using var content = new ContentFixture().Write("project.json", Project).Write("scenes/good.scene.json", scene)
+            .Write("templates/thing.json", Template);
+        using var host = content.Host(out var ok, r => r.Register<Wiring>());
+        Assert.True(ok);
+        host.Start().Step();
+
+        var w = host.Runtime.World.Find("Root")!.GetComponent<Wiring>()!;
+        Assert.Equal((rgba[0], rgba[1], rgba[2], rgba[3]), (w.Tint.R, w.Tint.G, w.Tint.B, w.Tint.A));
+        Assert.Equal(3, w.Curve!.Keys.Length);
+        Assert.Equal(new Keyframe(1, 2), w.Curve.Keys[1]);
+        Assert.Equal(new Keyframe(2, 2, 1, 1), w.Curve.Keys[2]);
     }
 
     [Fact]
