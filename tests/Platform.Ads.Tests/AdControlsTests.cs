@@ -164,6 +164,22 @@ public sealed class AdControlsTests
     }
 
     [Fact]
+    public void An_advert_shown_just_before_a_scene_load_keeps_its_controls_across_it()
+    {
+        using var ads = Showing(1.0);
+        ads.Host.AddScene("next", (_, _) => { });
+        ads.Host.Runtime.Scenes.LoadScene("next");
+        ads.Host.RunFor(2.2);
+
+        Tap(ads, Keys.Tab);
+        Assert.Equal(AdControl.Close, ads.Service.Focused);
+        Assert.True(RingAround(ads, SimulatedAdService.CloseButtonRect));
+        Press(ads, Centre(SimulatedAdService.CloseButtonRect));
+        Assert.False(ads.Service.IsShowingFullScreen);
+        Assert.Equal($"finished:{Interstitial}:Finished", ads.Listener.Journal[^1]);
+    }
+
+    [Fact]
     public void A_new_advert_starts_with_no_focus_and_no_note()
     {
         using var ads = Showing(3.2);

@@ -86,6 +86,28 @@ public sealed class CanvasTests
         Assert.False(ui.Canvas.FocusVisible);
     }
 
+    // The scene's canvas is on "UI" with order 0 and was enabled first; a second canvas, enabled later, has a
+    // button at the same spot. The higher layer wins, then the higher order, then the one enabled later.
+    [Theory]
+    [InlineData("Character", 9, 1)]
+    [InlineData("UI", -1, 1)]
+    [InlineData("UI", 0, 0)]
+    [InlineData("UI", 1, 0)]
+    [InlineData("Transition", -5, 0)]
+    public void Of_two_canvases_the_one_drawn_on_top_takes_the_press(string layer, int order, int playsBelow)
+    {
+        using var ui = new UiScene();
+        ui.AddButton("Play", new Vector2(540f, 960f));
+        var other = ui.Runtime.World.CreateObject("Other").AddComponent<Canvas>();
+        (other.SortingLayerName, other.SortingOrder) = (layer, order);
+        var button = ui.Add<UiButton>("Other button", new Vector2(540f, 960f), new Vector2(200f, 100f), other.GameObject);
+        var others = 0;
+        button.Clicked += () => others++;
+
+        ui.Click(new Vector2(540f, 960f));
+        Assert.Equal((playsBelow, 1 - playsBelow), (ui.Handlers.Plays, others));
+    }
+
     [Fact]
     public void A_click_that_hides_the_canvas_it_is_on_takes_effect_and_the_frame_loop_goes_on()
     {

@@ -56,12 +56,46 @@ public sealed class OverlayCanvasTests
         Assert.Contains(frame.Commands.ToArray(), c => c.Text == "top");
         Assert.Contains(frame.Commands.ToArray(), c => c.Outline > 0f && c.Color == UiColors.Focus);
 
+        // Shift is seen through the block too: Shift+Tab goes backwards, from the first button to the last.
+        var second = ui.Add<UiButton>("Second", new Vector2(540f, 1300f), new Vector2(300f, 120f), overlay.GameObject);
+        var last = ui.Add<UiButton>("Last", new Vector2(540f, 1600f), new Vector2(300f, 120f), overlay.GameObject);
+        ui.Tap(Keys.Tab, withHeld: Keys.LeftShift);
+        Assert.Same(last, overlay.Focused);
+        second.GameObject.SetActive(false);
+        last.GameObject.SetActive(false);
+
         // Without the block it still comes first: the press over both is its own.
         ui.Runtime.Input.Blocked = false;
         ui.Click(Spot);
         Assert.Equal(3, clicks);
         Assert.Equal(0, ui.Handlers.Plays);
         Assert.False(beneath.IsHovered);
+    }
+
+    [Fact]
+    public void A_shown_canvas_made_an_overlay_leaves_the_sorting_layers_and_comes_back_when_it_is_no_longer_one()
+    {
+        using var ui = new UiScene();
+        var button = ui.AddButton("Play", Spot);
+        button.label = "play";
+        ui.Host.Step();
+        Assert.Contains(ui.Frame, c => c.Text == "play");
+
+        ui.Canvas.Overlay = true;
+        ui.Host.Step();
+        Assert.DoesNotContain(ui.Frame, c => c.Text == "play");
+        ui.Canvas.Overlay = true;
+        ui.Canvas.Overlay = false;
+        ui.Host.Step();
+        Assert.Single(ui.Frame, c => c.Text == "play");
+
+        // Hidden and shown again as an overlay, it is still not drawn among the layers, and still takes presses.
+        ui.Canvas.Overlay = true;
+        ui.Canvas.GameObject.SetActive(false);
+        ui.Canvas.GameObject.SetActive(true);
+        ui.Click(Spot);
+        Assert.DoesNotContain(ui.Frame, c => c.Text == "play");
+        Assert.Equal(1, ui.Handlers.Plays);
     }
 
     [Fact]
