@@ -29,13 +29,8 @@ public sealed class FontConfigQueryTests : IDisposable
     public void Both_streams_are_read_as_they_come_and_a_run_past_the_timeout_is_killed(string name, string body, int length, string? warning)
     {
         _ = name;
-        var script = Path.Combine(_dir, "fc-match");
         var pidFile = Path.Combine(_dir, "pid");
-        File.WriteAllText(script, $"#!/bin/sh\necho $$ > '{pidFile}'\n{body}\n");
-        if (!OperatingSystem.IsWindows())
-        {
-            File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        }
+        var script = StandInFcMatch.Write(_dir, $"echo $$ > '{pidFile}'\n{body}");
 
         using var provider = new CapturingLoggerProvider();
         string? output;

@@ -58,11 +58,7 @@ public sealed class FontLocatorTests : IDisposable
         File.Delete(script);
         if (body is not null)
         {
-            File.WriteAllText(script, $"#!/bin/sh\n{body}\n");
-            if (!OperatingSystem.IsWindows())
-            {
-                File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            }
+            StandInFcMatch.Write(_dir, body);
         }
 
         using var provider = new CapturingLoggerProvider();
