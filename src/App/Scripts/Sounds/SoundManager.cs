@@ -161,6 +161,10 @@ public sealed class SoundManager : Behaviour
         }
 
         Player.SetTrigger(FixedTexts.PackTriggers[Button_Code]);
-        Log.LogInformation("{Line}", FixedTexts.PackLogLines[Button_Code]);
+        if (Log.IsEnabled(LogLevel.Information))
+        {
+            // Guarded: the call's argument array would be made on every press even with the line filtered out.
+            Log.LogInformation("{Line}", FixedTexts.PackLogLines[Button_Code]);
+        }
     }
 }
