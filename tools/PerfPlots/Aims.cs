@@ -21,6 +21,7 @@ public static class Aims
         results.AddRange(RatioAims(figures, "AnimateBenchmarks", "Animate", AnimateRatio, worstRound: false));
         results.Add(BuildAim(figures, 101, LargeBuildMilliseconds));
         results.Add(BuildAim(figures, 9, SmallBuildMilliseconds));
+        results.AddRange(BuildFrameTable.Check(figures));
         foreach (var windowCase in new[] { "view", "letterbox" })
         {
             results.Add(DesktopAim(figures, windowCase));

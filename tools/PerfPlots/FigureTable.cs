@@ -33,6 +33,7 @@ public static class FigureTable
         WriteDesktop(md, figures);
         WriteMeasures(md, figures);
         StartupTable.Write(md, figures);
+        BuildFrameTable.Write(md, figures);
         return md.ToString();
     }
 
@@ -146,7 +147,7 @@ public static class FigureTable
 
     private static void WriteMeasures(StringBuilder md, Figures figures)
     {
-        var measures = figures.Measures.Where(m => m.Kind != StartupTable.PhasesKind).ToList();
+        var measures = figures.Measures.Where(m => m.Kind != StartupTable.PhasesKind && !BuildFrameTable.IsBuildFrame(m.Kind)).ToList();
         if (measures.Count == 0)
         {
             return;
