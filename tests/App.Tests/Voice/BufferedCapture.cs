@@ -11,6 +11,7 @@ public sealed class BufferedCapture(Func<long, float> signal, int sampleRate = V
 {
     private readonly List<float> _buffer = [];
     private long _position;
+    private int _reads;
 
     /// <inheritdoc/>
     public int SampleRate => sampleRate;
@@ -23,6 +24,9 @@ public sealed class BufferedCapture(Func<long, float> signal, int sampleRate = V
 
     /// <summary>Samples captured per read during a take: a frame's worth of a 60 Hz loop.</summary>
     public int SamplesPerRead { get; init; } = sampleRate / 60;
+
+    /// <summary>Reads at the start of a take that capture nothing, as while a device is still opening.</summary>
+    public int OpeningReads { get; init; }
 
     /// <summary>Samples the device captured in the last take, handed over or not.</summary>
     public long Captured => _position;
@@ -42,6 +46,7 @@ public sealed class BufferedCapture(Func<long, float> signal, int sampleRate = V
 
         _buffer.Clear();
         _position = 0;
+        _reads = 0;
         State = AudioCaptureState.Recording;
         return true;
     }
@@ -56,7 +61,7 @@ public sealed class BufferedCapture(Func<long, float> signal, int sampleRate = V
         }
 
         _buffer.RemoveRange(0, count);
-        if (State == AudioCaptureState.Recording)
+        if (State == AudioCaptureState.Recording && ++_reads > OpeningReads)
         {
             for (var i = 0; i < SamplesPerRead; i++)
             {

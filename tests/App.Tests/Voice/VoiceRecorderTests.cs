@@ -107,6 +107,28 @@ public sealed class VoiceRecorderTests
         Assert.InRange(device.Captured / (double)Rate, 0.9, 1.1);
     }
 
+    public static TheoryData<string, int, string> Takes_of_a_device_slow_to_open => new()
+    {
+        // Let go before the device handed over anything: the tap was too short, whatever the device heard.
+        { "a tap of 5 frames", 5, VoiceTexts.TooShort },
+        // Held long enough and still nothing came: there was nothing to hear.
+        { "a hold of 1 s", 60, VoiceTexts.NothingHeard },
+    };
+
+    [Theory]
+    [MemberData(nameof(Takes_of_a_device_slow_to_open))]
+    public void A_device_that_captures_nothing_at_first_gets_the_note_the_hold_deserves(string name, int frames, string note)
+    {
+        // Six reads (a tenth of a second) before the first sample arrives, then silence.
+        var device = new BufferedCapture(_ => 0f) { OpeningReads = 6 };
+        using var v = new VoiceScene(device: device);
+
+        v.HoldRecord(frames);
+
+        Assert.True(v.Text(note) == v.Note, $"{name}: {v.Note}");
+        Assert.False(File.Exists(v.Store.FilePath), name);
+    }
+
     // A sine's peak, the level it shows at (the top 50 dB of the microphone's range, from the bottom up).
     public static TheoryData<string, float, float> Meter_levels => new()
     {

@@ -87,6 +87,8 @@ public sealed class VoiceRecorder : Behaviour
     private VoiceSaving? _saving;
     private AudioCaptureProblem _savingProblem;
     private double _savingSince;
+    private double _heldSince;
+    private bool _heldTooShort;
     private int _shownTexts = -1;
     private AudioCaptureState _shownState = (AudioCaptureState)(-1);
     private bool? _shownHasRecording;
@@ -218,6 +220,7 @@ public sealed class VoiceRecorder : Behaviour
         }
 
         _recording = true;
+        _heldSince = Runtime.Time.UnscaledTime;
         _taken = 0;
         _meter = 0f;
         _result = null;
@@ -267,6 +270,10 @@ public sealed class VoiceRecorder : Behaviour
         _saving = _store!.Store(_take.AsSpan(0, _taken).ToArray(), rate);
         _savingProblem = problem;
         _savingSince = Runtime.Time.UnscaledTime;
+
+        // A device takes a moment to open: a tap can end before it has handed over a single sample. Such a take
+        // holds no voice, but what the user did wrong is let go too soon, not stay silent.
+        _heldTooShort = _savingSince - _heldSince < VoiceMastering.ShortestVoiceSeconds;
     }
 
     private void Saved(VoiceSaveResult saved, AudioCaptureProblem problem)
@@ -283,7 +290,7 @@ public sealed class VoiceRecorder : Behaviour
                 _result = quiet ? null : VoiceTexts.TooShort;
                 break;
             case VoiceSaveOutcome.NoVoice:
-                _result = quiet ? null : VoiceTexts.NothingHeard;
+                _result = quiet ? null : _heldTooShort ? VoiceTexts.TooShort : VoiceTexts.NothingHeard;
                 break;
             default:
                 _result = VoiceTexts.SaveFailed;

@@ -11,7 +11,7 @@ public sealed class NeedsMoreServices : NeedsServices
 
     public ISettingsStore? StoreInAwake { get; private set; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         StoreInAwake = Store;

@@ -1,4 +1,6 @@
-namespace SoundButton.Platform.Tests.Storage;
+using Xunit;
+
+namespace SoundButton.TestSupport;
 
 /// <summary>A theory about Unix files (links, named pipes, devices, modes); skipped on Windows.</summary>
 public sealed class UnixTheoryAttribute : TheoryAttribute

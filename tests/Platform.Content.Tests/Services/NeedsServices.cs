@@ -19,7 +19,7 @@ public class NeedsServices : Behaviour
 
     public IMicrophone? MicrophoneInAwake { get; private set; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Woke = true;
         TallyInAwake = _tally;
