@@ -42,20 +42,11 @@ aot_exe=artifacts/bench-aot/SoundButton
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 
-median() { sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) { print "nan" } else if (NR % 2) { print v[(NR + 1) / 2] } else { print (v[NR / 2] + v[NR / 2 + 1]) / 2 } }'; }
+# median, now_ns and record (one JSON object a line into $results).
+source bench/results.sh
 field() { sed -n "s/.*$1=\([^ ]*\).*/\1/p"; }
-now_ns() { date +%s%N; }
 results=$SOUNDBUTTON_DESKTOP_RESULTS
 : >"$results"
-# One JSON object a line from NAME VALUE pairs; values that are not numbers are quoted.
-record() {
-  local line="" sep=""
-  while [ $# -ge 2 ]; do
-    if [[ $2 =~ ^-?[0-9]+([.][0-9]+)?([eE][-+]?[0-9]+)?$ ]]; then line+="$sep\"$1\":$2"; else line+="$sep\"$1\":\"$2\""; fi
-    sep=","; shift 2
-  done
-  echo "{$line}" >>"$results"
-}
 record kind machine cores "$(nproc)" sdk "$(dotnet --version)" runs "$runs" seconds "$seconds" \
   commit "$(git rev-parse --short HEAD 2>/dev/null || echo unknown)" date "$(date -u +%Y-%m-%dT%H:%M:%SZ)"
 

@@ -35,20 +35,12 @@ aot_exe=artifacts/bench-aot/SoundButton
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 
-median() { sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) { print "nan" } else if (NR % 2) { print v[(NR + 1) / 2] } else { print (v[NR / 2] + v[NR / 2 + 1]) / 2 } }'; }
-now_ns() { date +%s%N; }
+# median, now_ns and record (one JSON object a line into $results).
+source bench/results.sh
 # The milliseconds of one phase ("font 46.6 ms") or cost ("uploads 21.9 ms") in the trace line; 0 when absent.
 phase() { sed -n "s/.*[:,;] $1 \([0-9.]*\) ms.*/\1/p" "$data/trace" | head -n 1 | grep . || echo 0; }
 results=$SOUNDBUTTON_STARTUP_RESULTS
 : >"$results"
-record() {
-  local line="" sep=""
-  while [ $# -ge 2 ]; do
-    if [[ $2 =~ ^-?[0-9]+([.][0-9]+)?([eE][-+]?[0-9]+)?$ ]]; then line+="$sep\"$1\":$2"; else line+="$sep\"$1\":\"$2\""; fi
-    sep=","; shift 2
-  done
-  echo "{$line}" >>"$results"
-}
 record kind machine cores "$(nproc)" sdk "$(dotnet --version)" runs "$runs" \
   commit "$(git rev-parse --short HEAD 2>/dev/null || echo unknown)" date "$(date -u +%Y-%m-%dT%H:%M:%SZ)"
 echo "display $DISPLAY; $(nproc) cores; $runs runs; load $(cut -d' ' -f1-3 /proc/loadavg)"

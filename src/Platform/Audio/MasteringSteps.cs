@@ -3,8 +3,8 @@ namespace SoundButton.Platform.Audio;
 /// <summary>
 /// The steps that finish a clip of mono samples (-1 to 1): the rumble filtered out, raised-cosine fades and the peak
 /// brought to a level. The built-in clips are made with them and a recorded or dropped voice goes through the same,
-/// so that both sit side by side at one level and with one sound. Arithmetic is in double, each sample rounded to
-/// float once, so the same input always gives the same bytes.
+/// so that both sit side by side at one level and with one sound. Filter states and gains are computed in double
+/// precision; a change to what a step computes changes the shipped clips when they are next made (a test compares them).
 /// </summary>
 public static class MasteringSteps
 {

@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using SoundButton.Platform.Content;
+using SoundButton.Platform.Content.Formats;
 using RL = Raylib_cs.Raylib;
 
 namespace SoundButton.Platform.Raylib.Tests.Window;
@@ -43,6 +45,28 @@ internal static unsafe class MipmapScene
         {
             var levels = new byte[MipChain.TotalBytes(width, height)];
             random.NextBytes(levels.AsSpan(0, width * height * 4));
+            Console.WriteLine($"mips {width}x{height} {Compare(levels, width, height, read, bind, store)}");
+        }
+
+        // The content's own images, premultiplied as the backend uploads them.
+        var root = ContentLibrary.Locate()!;
+        foreach (var path in Directory.GetFiles(root, "*.png", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var png = PngReader.Decode(File.ReadAllBytes(path), static info => MipmappedUpload.Buffer(info.Width, info.Height)).Value!;
+            var (width, height) = (png.Info.Width, png.Info.Height);
+            Premultiply.Rgba(png.Pixels.AsSpan(0, width * height * 4));
+            Console.WriteLine($"content {Path.GetRelativePath(root, path)} {width} {height} {Compare(png.Pixels, width, height, read, bind, store)}");
+        }
+
+        RL.CloseWindow();
+        return 0;
+    }
+
+    // Uploads level 0 of levels, lets the driver make the rest, makes the chain in levels and compares:
+    // "DRIVER-LEVELS CHAIN-LEVELS DIFFERING-BYTES LARGEST-DIFFERENCE".
+    private static string Compare(byte[] levels, int width, int height, delegate* unmanaged<int, int, int, int, byte*, void> read, delegate* unmanaged<int, uint, void> bind, delegate* unmanaged<int, int, void> store)
+    {
+        {
             Texture2D texture;
             fixed (byte* data = levels)
             {
@@ -77,10 +101,7 @@ internal static unsafe class MipmapScene
                 largest = Math.Max(largest, d);
             }
 
-            Console.WriteLine($"mips {width}x{height} {texture.Mipmaps} {MipChain.LevelCount(width, height)} {differing} {largest}");
+            return $"{texture.Mipmaps} {MipChain.LevelCount(width, height)} {differing} {largest}";
         }
-
-        RL.CloseWindow();
-        return 0;
     }
 }

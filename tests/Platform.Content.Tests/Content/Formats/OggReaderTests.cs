@@ -109,6 +109,36 @@ public sealed class OggReaderTests
         return Patch(f, page, 27 + f[page + 26] + offset, bytes);
     }
 
+    // The identification header's fields at the edges of what is read (the header alone: the decoder is not asked).
+    public static TheoryData<string, Func<byte[], byte[]>, string?> EdgeHeaders => new()
+    {
+        { "eight channels", f => Patch(f, 0, 28 + 11, 8), null },
+        { "nine channels", f => Patch(f, 0, 28 + 11, 9), "has 9 channels (1 to 8 are supported)" },
+        { "the lowest rate", f => Patch32(f, 0, 28 + 12, 1000), null },
+        { "a rate below the lowest", f => Patch32(f, 0, 28 + 12, 999), "sample rate of 999 Hz" },
+        { "the highest rate", f => Patch32(f, 0, 28 + 12, 384_000), null },
+        { "a rate above the highest", f => Patch32(f, 0, 28 + 12, 384_001), "sample rate of 384001 Hz" },
+        { "block sizes 2^6 and 2^13", f => Patch(f, 0, 28 + 28, 0xD6), null },
+        { "block sizes 2^8 and 2^8", f => Patch(f, 0, 28 + 28, 0x88), null },
+        { "small block 2^5", f => Patch(f, 0, 28 + 28, 0xB5), "block sizes 2^5 and 2^11" },
+        { "large block 2^14", f => Patch(f, 0, 28 + 28, 0xE8), "block sizes 2^8 and 2^14" },
+        { "small block larger than the large", f => Patch(f, 0, 28 + 28, 0x9A), "block sizes 2^10 and 2^9" },
+        { "no framing bit", f => Patch(f, 0, 28 + 29, 0), "no framing bit" },
+    };
+
+    [Theory]
+    [MemberData(nameof(EdgeHeaders))]
+    public void The_identification_header_is_read_up_to_its_limits(string what, Func<byte[], byte[]> change, string? expected)
+    {
+        var header = OggReader.ReadHeader(change((byte[])Tone.Clone()));
+
+        Assert.True(header.Ok == (expected is null), $"{what}: {header.Problem}");
+        if (expected is not null)
+        {
+            Assert.Contains(expected, header.Problem, StringComparison.Ordinal);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(BadFiles))]
     public void A_bad_file_is_refused_with_what_is_wrong(string what, Func<byte[], byte[]> damage, string expected)

@@ -14,6 +14,7 @@ public sealed class PcmSoundTests
         Assert.Equal([0f, 0.25f, -1f], sound.ToMono());
         Assert.Equal([0f, 0.25f], sound.ToMono(maxFrames: 2));
         Assert.Empty(sound.ToMono(maxFrames: 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => sound.ToMono(maxFrames: -1));
     }
 
     [Fact]
