@@ -51,7 +51,13 @@ public sealed partial class LanguageLayoutWindowTests
     {
         using var scratch = new TempDirectory();
         var keep = Environment.GetEnvironmentVariable("SOUNDBUTTON_LAYOUT_SHOTS");
-        var runs = Screens.Select(screen => Task.Run(() => Shoot(scratch.Path, language, screen.Name, screen.Window, screen.Args, keep))).ToArray();
+        // Each run waits on an app for seconds: on threads of their own, not the shared pool, where a dozen such waits
+        // would hold back the workers of the headless tests running beside them (a dropped file's read, a save).
+        var runs = Screens.Select(screen => Task.Factory.StartNew(
+            () => Shoot(scratch.Path, language, screen.Name, screen.Window, screen.Args, keep),
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default)).ToArray();
         Task.WaitAll(runs);
         var screens = runs.Select(r => r.Result).ToList();
 
