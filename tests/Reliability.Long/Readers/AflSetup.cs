@@ -19,7 +19,10 @@ public sealed class AflSetup
     /// managed Vorbis decoder that checked Ogg files are handed to (where the build has it).
     /// </summary>
     private static readonly string[] Instrumented =
-        ["SoundButton.Platform.dll", "SoundButton.Platform.UI.dll", "SoundButton.Transitions.dll", "SoundButton.dll", "NVorbis.dll", "NLayer.dll"];
+        [
+            "SoundButton.Platform.dll", "SoundButton.Platform.Content.dll", "SoundButton.Platform.Storage.dll", "SoundButton.Platform.UI.dll",
+            "SoundButton.Transitions.dll", "SoundButton.dll", "NVorbis.dll", "NLayer.dll",
+        ];
 
     private readonly string _aflBin;
 
